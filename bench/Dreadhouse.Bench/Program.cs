@@ -1,0 +1,1 @@
+Console.WriteLine("usage: Dreadhouse.Bench <engine|physics|nav|desktop|backend>");

@@ -1,0 +1,1 @@
+Console.WriteLine("backend: not built yet");

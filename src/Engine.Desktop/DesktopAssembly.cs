@@ -1,0 +1,3 @@
+namespace Dreadhouse.Engine.Desktop;
+
+internal static class DesktopAssembly;

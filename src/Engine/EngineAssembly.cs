@@ -1,0 +1,3 @@
+namespace Dreadhouse.Engine;
+
+internal static class EngineAssembly;

@@ -1,0 +1,3 @@
+namespace Dreadhouse.Game;
+
+internal static class GameAssembly;
