@@ -1,0 +1,9 @@
+namespace Dreadhouse.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

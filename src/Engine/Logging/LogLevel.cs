@@ -1,0 +1,8 @@
+namespace Dreadhouse.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
