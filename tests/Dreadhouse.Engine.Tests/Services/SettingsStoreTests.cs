@@ -1,0 +1,254 @@
+using Dreadhouse.Engine.Logging;
+using Dreadhouse.Engine.Settings;
+
+namespace Dreadhouse.Engine.Tests.Services;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempDirectory _temp = new();
+    private readonly EngineLog _log = new();
+    private readonly MemoryLogSink _lines = new();
+
+    public SettingsStoreTests() => _log.Add(_lines);
+
+    public void Dispose() => _temp.Dispose();
+
+    private string SettingsFile => _temp.File(SettingsStore.FileName);
+
+    private SettingsStore Open() => SettingsStore.Open(_temp.Path, _log);
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_types()
+    {
+        var store = Open();
+        store.SetInt("Level", 3);
+        store.SetInt("Min", int.MinValue);
+        store.SetFloat("Volume", 0.1f);
+        store.SetFloat("Whole", 2f);
+        store.SetFloat("Broken", float.NaN);
+        store.SetFloat("Far", float.NegativeInfinity);
+        store.SetString("Name", "Ünïcødé \"quoted\"\n");
+        store.SetString("Empty", "");
+        store.Save();
+
+        var reopened = Open();
+
+        Assert.Equal(3, reopened.GetInt("Level"));
+        Assert.Equal(int.MinValue, reopened.GetInt("Min"));
+        Assert.Equal(0.1f, reopened.GetFloat("Volume"));
+        Assert.Equal(2f, reopened.GetFloat("Whole"));
+        Assert.Equal(-1, reopened.GetInt("Whole", -1));
+        Assert.True(float.IsNaN(reopened.GetFloat("Broken")));
+        Assert.Equal(float.NegativeInfinity, reopened.GetFloat("Far"));
+        Assert.Equal("Ünïcødé \"quoted\"\n", reopened.GetString("Name"));
+        Assert.True(reopened.HasKey("Empty"));
+        Assert.Empty(_lines.Entries);
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    public void Reading_a_value_as_another_type_returns_the_default(string storedAs)
+    {
+        var store = Open();
+        switch (storedAs)
+        {
+            case "int": store.SetInt("k", 1); break;
+            case "float": store.SetFloat("k", 1f); break;
+            default: store.SetString("k", "1"); break;
+        }
+
+        Assert.Equal(storedAs == "int" ? 1 : 42, store.GetInt("k", 42));
+        Assert.Equal(storedAs == "float" ? 1f : 4.2f, store.GetFloat("k", 4.2f));
+        Assert.Equal(storedAs == "string" ? "1" : "d", store.GetString("k", "d"));
+    }
+
+    [Fact]
+    public void Setting_another_type_replaces_the_value_and_deletions_persist()
+    {
+        var store = Open();
+        store.SetInt("k", 1);
+        store.SetString("k", "now text");
+        store.SetInt("gone", 1);
+        store.SetInt("kept", 2);
+        store.DeleteKey("gone");
+        store.DeleteKey("never there");
+        store.Save();
+
+        var reopened = Open();
+        Assert.Equal(0, reopened.GetInt("k"));
+        Assert.Equal("now text", reopened.GetString("k"));
+        Assert.False(reopened.HasKey("gone"));
+        Assert.Equal(2, reopened.GetInt("kept"));
+
+        reopened.DeleteAll();
+        Assert.False(reopened.HasKey("kept"));
+        Assert.True(Open().HasKey("kept"));
+        reopened.Save();
+        Assert.False(Open().HasKey("kept"));
+    }
+
+    [Fact]
+    public void A_missing_file_gives_an_empty_store_without_warnings()
+    {
+        var store = SettingsStore.Open(Path.Combine(_temp.Path, "not yet created"), _log);
+
+        Assert.False(store.HasKey("anything"));
+        Assert.Equal(7, store.GetInt("anything", 7));
+        Assert.Empty(_lines.Entries);
+
+        store.SetInt("first", 1);
+        store.Save();
+        Assert.True(File.Exists(store.FilePath));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"Level\":{\"int\":3}")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"Level\":3}")]
+    [InlineData("{\"Level\":{\"int\":\"three\"}}")]
+    [InlineData("{\"Level\":{\"int\":1.5}}")]
+    [InlineData("{\"Level\":{\"int\":1,\"float\":1}}")]
+    [InlineData("{\"Level\":{\"double\":1}}")]
+    public void A_corrupt_file_is_moved_aside_with_one_warning_and_the_store_starts_empty(string content)
+    {
+        File.WriteAllText(SettingsFile, content);
+
+        var store = Open();
+
+        var warning = Assert.Single(_lines.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(SettingsFile + ".bad", warning.Text);
+        Assert.Equal(content, File.ReadAllText(SettingsFile + ".bad"));
+        Assert.False(File.Exists(SettingsFile));
+        Assert.False(store.HasKey("Level"));
+
+        store.SetInt("Level", 4);
+        store.Save();
+        Assert.Equal(4, Open().GetInt("Level"));
+        Assert.Single(_lines.Entries);
+    }
+
+    [Fact]
+    public void A_half_written_temporary_file_left_by_a_crash_is_ignored_and_replaced()
+    {
+        var store = Open();
+        store.SetInt("Level", 2);
+        store.Save();
+        File.WriteAllText(SettingsFile + ".tmp", "{\"Level\":{\"in");
+
+        var reopened = Open();
+        Assert.Equal(2, reopened.GetInt("Level"));
+        reopened.SetInt("Level", 3);
+        reopened.Save();
+
+        Assert.Equal(3, Open().GetInt("Level"));
+        Assert.False(File.Exists(SettingsFile + ".tmp"));
+        Assert.Empty(_lines.Entries);
+    }
+
+    [Theory]
+    [InlineData(SaveStep.Write)]
+    [InlineData(SaveStep.Replace)]
+    public void A_failing_save_keeps_the_previous_file_and_the_values_in_memory(SaveStep failing)
+    {
+        var first = Open();
+        first.SetInt("Level", 1);
+        first.Save();
+        var before = File.ReadAllBytes(SettingsFile);
+        var files = new FaultyFileSystem();
+        var store = SettingsStore.Open(_temp.Path, _log, files);
+        store.SetInt("Level", 2);
+
+        files.Failing = failing;
+        store.Save();
+
+        var error = Assert.Single(_lines.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(SettingsFile, error.Text);
+        Assert.Equal(before, File.ReadAllBytes(SettingsFile));
+        Assert.Equal(1, Open().GetInt("Level"));
+        Assert.Equal(2, store.GetInt("Level"));
+
+        files.Failing = null;
+        store.Save();
+        Assert.Equal(2, Open().GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData("from the command line", "from the environment", null, "from the command line")]
+    [InlineData(null, "from the environment", "/xdg", "from the environment")]
+    [InlineData("  ", "from the environment", null, "from the environment")]
+    public void The_data_directory_prefers_the_command_line_then_the_environment(
+        string? commandLine, string? variable, string? configHome, string expected)
+    {
+        var resolved = DataDirectory.Resolve(commandLine, Environment(variable, configHome));
+
+        Assert.Equal(Path.GetFullPath(expected), resolved);
+    }
+
+    [Theory]
+    [InlineData("/xdg/config", "/xdg/config/dreadhouse")]
+    [InlineData(null, null)]
+    [InlineData("relative/config", null)]
+    public void On_linux_the_data_directory_follows_the_config_home(string? configHome, string? expected)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var home = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
+        var resolved = DataDirectory.Resolve(null, Environment(null, configHome));
+
+        Assert.Equal(expected ?? Path.Combine(home, ".config", "dreadhouse"), resolved);
+    }
+
+    private static Func<string, string?> Environment(string? dataDir, string? configHome) => name => name switch
+    {
+        DataDirectory.EnvironmentVariable => dataDir,
+        "XDG_CONFIG_HOME" => configHome,
+        _ => null,
+    };
+
+    public enum SaveStep
+    {
+        Write,
+        Replace,
+    }
+
+    // Real files, except that the chosen step dies half way, as a crash or a full disk would.
+    private sealed class FaultyFileSystem : ISettingsFileSystem
+    {
+        private readonly PhysicalSettingsFileSystem _real = new();
+
+        public SaveStep? Failing { get; set; }
+
+        public string? ReadText(string path) => _real.ReadText(path);
+
+        public void WriteDurably(string path, string text)
+        {
+            if (Failing == SaveStep.Write)
+            {
+                File.WriteAllText(path, text[..(text.Length / 2)]);
+                throw new IOException("No space left on device");
+            }
+
+            _real.WriteDurably(path, text);
+        }
+
+        public void Replace(string source, string destination)
+        {
+            if (Failing == SaveStep.Replace)
+            {
+                throw new UnauthorizedAccessException("Access denied");
+            }
+
+            _real.Replace(source, destination);
+        }
+
+        public void Delete(string path) => _real.Delete(path);
+    }
+}
