@@ -63,6 +63,7 @@ public sealed class InputState
         PointerPosition = _fedPointer;
     }
 
+    /// <summary>Feeds an axis; for the mouse deltas feed the whole movement since the previous frame, the last value fed wins.</summary>
     public void SetAxis(string name, float value)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -76,6 +77,7 @@ public sealed class InputState
         axis.Fed = value;
     }
 
+    /// <summary>Feeds a button's physical state; every change is kept, so a tap between two frames is not lost.</summary>
     public void SetButton(string name, bool held) => Button(name).Feed(held);
 
     /// <summary>Presses a button for one frame, as an on-screen button does: down now, up next frame.</summary>
