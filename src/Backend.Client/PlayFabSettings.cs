@@ -1,7 +1,41 @@
 namespace Dreadhouse.Backend.Client;
 
-/// <summary>Where the client sends its calls.</summary>
+/// <summary>Run-wide settings of the backend client.</summary>
 public static class PlayFabSettings
 {
+    private const string HostedDomain = ".playfabapi.com";
+
+    /// <summary>The backend title; logins that leave <c>TitleId</c> empty use this one.</summary>
     public static string TitleId { get; set; } = "";
+
+    /// <summary>
+    /// Replaces the hosted address. A value starting with "http" is used as it is (a local service);
+    /// anything else is a domain that follows the title id. Null means the hosted service.
+    /// </summary>
+    public static string? BaseUrl { get; set; }
+
+    /// <summary>How long a call may take before it fails with a connection error.</summary>
+    public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Hands every reply callback to the thread that must run it. The engine points this at its
+    /// main-thread queue; until then callbacks run where the reply arrived.
+    /// </summary>
+    public static Action<Action> Dispatcher { get; set; } = static callback => callback();
+
+    internal static string ResolveBaseUrl(string titleId)
+    {
+        var configured = BaseUrl;
+        if (string.IsNullOrEmpty(configured))
+        {
+            return "https://" + titleId + HostedDomain;
+        }
+
+        if (configured.StartsWith("http", StringComparison.OrdinalIgnoreCase))
+        {
+            return configured.TrimEnd('/');
+        }
+
+        return "https://" + titleId + "." + configured.TrimStart('.').TrimEnd('/');
+    }
 }

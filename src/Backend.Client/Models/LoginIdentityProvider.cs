@@ -1,0 +1,31 @@
+namespace Dreadhouse.Backend.Client.Models;
+
+/// <summary>How an account was created. Order matches the service's numbering; travels as the name.</summary>
+public enum LoginIdentityProvider
+{
+    Unknown,
+    PlayFab,
+    Custom,
+    GameCenter,
+    GooglePlay,
+    Steam,
+    XBoxLive,
+    PSN,
+    Kongregate,
+    Facebook,
+    IOSDevice,
+    AndroidDevice,
+    Twitch,
+    WindowsHello,
+    GameServer,
+    CustomServer,
+    NintendoSwitch,
+    FacebookInstantGames,
+    OpenIdConnect,
+    Apple,
+    NintendoSwitchAccount,
+    GooglePlayGames,
+    XboxMobileStore,
+    King,
+    BattleNet,
+}
