@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dreadhouse.Engine.Input;
+using Dreadhouse.Engine.InputSystem;
 
 namespace Dreadhouse.Engine.Tests.Services;
 

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Input;
+namespace Dreadhouse.Engine.InputSystem;
 
 /// <summary>One touch in the current frame; positions are screen pixels, origin bottom-left.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Input;
+namespace Dreadhouse.Engine.InputSystem;
 
 /// <summary>
 /// One button's state. The feed records edges as they happen; <see cref="Latch"/> turns

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Input;
+namespace Dreadhouse.Engine.InputSystem;
 
 public enum TouchPhase
 {

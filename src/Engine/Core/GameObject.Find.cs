@@ -1,0 +1,122 @@
+using System.Reflection;
+
+namespace Dreadhouse.Engine;
+
+// Scene-wide look-ups. They walk every loaded scene (the active one, then the persistent one) in
+// hierarchy order and only see live objects; inactive objects are skipped, as mainstream engines do.
+public sealed partial class GameObject
+{
+    public static GameObject? Find(string name)
+    {
+        foreach (var go in GameEngine.Require().Scenes.EnumerateLoaded())
+        {
+            if (go.ActiveInHierarchy && go.Name == name)
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    public static GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in GameEngine.Require().Scenes.EnumerateLoaded())
+        {
+            if (go.ActiveInHierarchy && go.CompareTag(tag))
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var go in GameEngine.Require().Scenes.EnumerateLoaded())
+        {
+            if (go.ActiveInHierarchy && go.CompareTag(tag))
+            {
+                found.Add(go);
+            }
+        }
+        return found.ToArray();
+    }
+
+    /// <summary>First live component of type T on an active object, in scene order.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var go in GameEngine.Require().Scenes.EnumerateLoaded())
+        {
+            if (includeInactive || go.ActiveInHierarchy)
+            {
+                var c = go.GetComponent<T>();
+                if (c is not null)
+                {
+                    return c;
+                }
+            }
+        }
+        return null;
+    }
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var go in GameEngine.Require().Scenes.EnumerateLoaded())
+        {
+            if (includeInactive || go.ActiveInHierarchy)
+            {
+                foreach (var c in go._components)
+                {
+                    if (c is T t && !c.IsDestroyed)
+                    {
+                        found.Add(t);
+                    }
+                }
+            }
+        }
+        return found.ToArray();
+    }
+
+    /// <summary>
+    /// Calls the public parameterless method <paramref name="methodName"/> on every enabled behaviour of
+    /// this object and its active descendants. Objects without such a method are passed over quietly.
+    /// </summary>
+    public void BroadcastMessage(string methodName)
+    {
+        if (!ActiveInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in _components.ToArray())
+        {
+            if (c is Behaviour { Enabled: true } b && !b.IsDestroyed)
+            {
+                MessageMethods.Find(b.GetType(), methodName)?.Invoke(b, null);
+            }
+        }
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.BroadcastMessage(methodName);
+        }
+    }
+
+    private static class MessageMethods
+    {
+        private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
+
+        public static MethodInfo? Find(Type type, string name)
+        {
+            lock (Cache)
+            {
+                if (!Cache.TryGetValue((type, name), out var method))
+                {
+                    method = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+                    Cache[(type, name)] = method;
+                }
+                return method;
+            }
+        }
+    }
+}

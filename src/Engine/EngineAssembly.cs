@@ -1,3 +1,0 @@
-namespace Dreadhouse.Engine;
-
-internal static class EngineAssembly;

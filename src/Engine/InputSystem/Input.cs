@@ -1,0 +1,29 @@
+using Dreadhouse.Engine.InputSystem;
+
+namespace Dreadhouse.Engine;
+
+/// <summary>The current engine's virtual input, as the game's components read it.</summary>
+public static class Input
+{
+    private static InputState State => GameEngine.Require().Input;
+
+    public static float GetAxis(string name) => State.GetAxis(name);
+
+    public static bool GetButton(string name) => State.GetButton(name);
+
+    public static bool GetButtonDown(string name) => State.GetButtonDown(name);
+
+    public static bool GetButtonUp(string name) => State.GetButtonUp(name);
+
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    public static bool GetMouseButton(int button) => State.GetPointerButton(button);
+
+    public static bool GetMouseButtonDown(int button) => State.GetPointerButtonDown(button);
+
+    public static bool GetMouseButtonUp(int button) => State.GetPointerButtonUp(button);
+
+    public static int TouchCount => State.TouchCount;
+
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+}

@@ -1,0 +1,125 @@
+using Dreadhouse.Engine.InputSystem;
+using Dreadhouse.Engine.Logging;
+
+namespace Dreadhouse.Engine.Testing;
+
+/// <summary>
+/// Drives a real engine headless for tests: build a scene, step frames or run seconds of game or real
+/// time, feed input, read the log. Each harness has its own throw-away data directory. A failing
+/// callback fails the test (the engine halts on callback errors) unless told otherwise.
+/// </summary>
+public sealed class EngineHarness : IDisposable
+{
+    private readonly string _dataDirectory;
+    private readonly bool _ownsDirectory;
+
+    public EngineHarness(float frameTime = HeadlessHost.DefaultFrameTime, string? dataDirectory = null, bool haltOnCallbackError = true)
+    {
+        _ownsDirectory = dataDirectory is null;
+        _dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "dreadhouse-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDirectory);
+        Host = new HeadlessHost(_dataDirectory, frameTime, haltOnCallbackError);
+        LogSink = new MemoryLogSink();
+        Engine.Log.Add(LogSink);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    public string DataDirectory => _dataDirectory;
+
+    public MemoryLogSink LogSink { get; }
+
+    public IReadOnlyList<string> LogTexts => LogSink.Texts;
+
+    public InputState Input => Engine.Input;
+
+    /// <summary>Registers a scene built by <paramref name="build"/> and makes it active now.</summary>
+    public EngineHarness LoadScene(string name, Action build)
+    {
+        Engine.Scenes.Register(name, build);
+        Engine.LoadFirstScene(name);
+        return this;
+    }
+
+    /// <summary>Loads an already registered scene now.</summary>
+    public EngineHarness LoadScene(string name)
+    {
+        Engine.LoadFirstScene(name);
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var end = Engine.Time.GameTimeExact + seconds - 1e-6;
+        var guard = 0;
+        while (Engine.Time.GameTimeExact < end)
+        {
+            if (++guard > 1_000_000)
+            {
+                throw new InvalidOperationException("game time does not move: is the time scale 0? Use RunRealSeconds.");
+            }
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real (unscaled) time have passed.</summary>
+    public void RunRealSeconds(float seconds)
+    {
+        var end = Engine.Time.UnscaledTimeExact + seconds - 1e-6;
+        while (Engine.Time.UnscaledTimeExact < end)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+            Host.RunFrame();
+        }
+        if (!condition())
+        {
+            throw new TimeoutException($"condition still false after {maxFrames} frames");
+        }
+    }
+
+    /// <summary>Presses a named button for one frame and runs that frame.</summary>
+    public void Press(string button)
+    {
+        Input.Press(button);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_ownsDirectory)
+        {
+            try
+            {
+                Directory.Delete(_dataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A file still open elsewhere; the temp directory is cleaned up by the system.
+            }
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Collections;
+using Dreadhouse.Engine.Testing;
+using Dreadhouse.Engine.Tweening;
+
+namespace Dreadhouse.Engine.Tests.Core;
+
+public class FrameOrderTests
+{
+    private sealed class Recorder : Behaviour
+    {
+        public List<string> Calls = new();
+
+        protected internal override void Awake() => Calls.Add("Awake");
+
+        protected internal override void OnEnable() => Calls.Add("OnEnable");
+
+        protected internal override void Start()
+        {
+            Calls.Add("Start");
+            StartCoroutine(Sequence());
+            Tween.To(this, () => 0f, _ => Calls.Add("tween"), 1f, 10f);
+        }
+
+        protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
+
+        protected internal override void Update() => Calls.Add("Update");
+
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+
+        protected internal override void OnDisable() => Calls.Add("OnDisable");
+
+        protected internal override void OnDestroy() => Calls.Add("OnDestroy");
+
+        private IEnumerator Sequence()
+        {
+            while (true)
+            {
+                yield return null;
+                Calls.Add("sequence");
+            }
+        }
+    }
+
+    [Fact]
+    public void One_frame_runs_its_phases_in_the_documented_order()
+    {
+        using var h = new EngineHarness(frameTime: 0.02f);
+        Recorder r = null!;
+        h.LoadScene("Test", () => r = new GameObject("r").AddComponent<Recorder>());
+        Assert.Equal(["Awake", "OnEnable"], r.Calls);
+
+        // A new behaviour joins the fixed steps only after its Start, which comes in the update phase.
+        h.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "tween", "LateUpdate"], r.Calls);
+
+        r.Calls.Clear();
+        h.Step();
+        Assert.Equal(["FixedUpdate", "Update", "sequence", "tween", "LateUpdate"], r.Calls);
+
+        r.Calls.Clear();
+        EngineObject.Destroy(r.GameObject);
+        Assert.Empty(r.Calls);
+        h.Step();
+        Assert.Equal(["FixedUpdate", "Update", "sequence", "tween", "LateUpdate", "OnDisable", "OnDestroy"], r.Calls);
+        Assert.False(r.IsAlive());
+    }
+}
