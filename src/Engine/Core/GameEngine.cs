@@ -72,6 +72,11 @@ public sealed class GameEngine : IDisposable
 
     public IFrameRenderer? Renderer { get; set; }
 
+    public ScreenState Screen { get; } = new();
+
+    /// <summary>Set by <see cref="Application.Quit"/>; the host closes after the frame.</summary>
+    public bool QuitRequested { get; set; }
+
     internal Lifecycle Lifecycle { get; }
 
     internal DestroyQueue Destroys { get; }
