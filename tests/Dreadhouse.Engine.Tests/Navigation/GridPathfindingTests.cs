@@ -97,8 +97,9 @@ public class GridPathfindingTests
             Assert.InRange(path.Corners[i].Z, 7 + Radius, 7 + Radius + 0.5f);
             Assert.InRange(path.Corners[i].X, 4.5f, 5.5f);
         }
-        // The shortest way round the wall's end, widened by the radius, is a little over this.
-        var shortest = Vector2.Distance(new(2, 2), new(5, 7 + Radius)) + Vector2.Distance(new(5, 7 + Radius), new(8, 2));
+        // The shortest way round the wall widened by the radius, over its two corners; cells add a little.
+        var left = new Vector2(4.9f - Radius, 7 + Radius);
+        var shortest = 2 * Vector2.Distance(new(2, 2), left) + 0.2f + 2 * Radius;
         Assert.InRange(path.Length, shortest - 0.01f, shortest + 0.3f);
     }
 
