@@ -70,7 +70,6 @@ public static class Launcher
         }
 
         GameScenes.Register(engine, options.Level);
-        //TESTSCENE
         if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Dreadhouse: unknown scene '{scene}'; the scenes are {string.Join(", ", engine.Scenes.Registered)}");
