@@ -27,10 +27,14 @@ public sealed class GameEngine : IDisposable
     /// <summary>Fixed steps allowed in one frame; the rest of a long stall is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 10;
 
+    /// <summary>Changed settings are written at most this often, so a crash loses at most this much.</summary>
+    public const double SettingsAutoSaveSeconds = 1.0;
+
     private readonly List<IFixedStepSystem> _fixedStepSystems = new();
     private readonly Action<Exception> _onQueuedError;
     private double _lastClock;
     private double _fixedAccumulator;
+    private double _lastSettingsSave;
 
     public GameEngine(EngineOptions options)
     {
@@ -109,7 +113,8 @@ public sealed class GameEngine : IDisposable
     /// <item>timed sequences resume; game-time tweens advance by scaled time, real-time tweens by unscaled time;</item>
     /// <item>LateUpdate;</item>
     /// <item>the host's renderer draws;</item>
-    /// <item>end of frame: pending destroys, then a pending scene switch or a background load's next step.</item>
+    /// <item>end of frame: pending destroys, then a pending scene switch or a background load's next step;
+    /// changed settings are saved (at most once per <see cref="SettingsAutoSaveSeconds"/> of real time).</item>
     /// </list>
     /// </summary>
     public void RunFrame()
@@ -134,6 +139,16 @@ public sealed class GameEngine : IDisposable
 
         Destroys.EndOfFrame();
         Scenes.EndOfFrame();
+        AutoSaveSettings();
+    }
+
+    private void AutoSaveSettings()
+    {
+        if (Settings.HasUnsavedChanges && Time.UnscaledTimeExact - _lastSettingsSave >= SettingsAutoSaveSeconds)
+        {
+            _lastSettingsSave = Time.UnscaledTimeExact;
+            Settings.Save();
+        }
     }
 
     private void AdvanceClocks()
