@@ -43,7 +43,7 @@ internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int nu
             var score = random.Next(0, 1_000_000);
             var gameData = JsonSerializer.Serialize(
                 $$"""{"LevelCompleted":{{score % 30}},"TotalScores":{{score}},"Coins":{{score % 977}},"Cash":0,"PlayerName":"Player {{number}}","SetPlayerName":true,"RemoveAds":false}""");
-            await CallAsync("UpdateUserData", $$"""{"Data":{"GameData":{{gameData}}}}""", measureFrom);
+            await CallAsync("UpdateUserData", $$$"""{"Data":{"GameData":{{{gameData}}}}}""", measureFrom);
             await CallAsync("UpdatePlayerStatistics", $$"""{"Statistics":[{"StatisticName":"TotalScore","Value":{{score}},"Version":0}]}""", measureFrom);
             await CallAsync("GetLeaderboard", Leaderboard, measureFrom);
         }

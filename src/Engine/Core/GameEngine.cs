@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Dreadhouse.Engine.InputSystem;
 using Dreadhouse.Engine.Logging;
 using Dreadhouse.Engine.Settings;
@@ -78,6 +79,9 @@ public sealed class GameEngine : IDisposable
 
     public ScreenState Screen { get; } = new();
 
+    /// <summary>Where the last frame's time went; the desktop host's frame-time overlay shows it.</summary>
+    public FrameTimings LastFrameTimings { get; private set; }
+
     /// <summary>Set by <see cref="Application.Quit"/>; the host closes after the frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -122,10 +126,13 @@ public sealed class GameEngine : IDisposable
         Current = this;
         AdvanceClocks();
 
+        var started = Stopwatch.GetTimestamp();
         Input.BeginFrame();
         MainThread.Drain(_onQueuedError);
 
+        var fixedStarted = Stopwatch.GetTimestamp();
         RunFixedSteps();
+        var fixedEnded = Stopwatch.GetTimestamp();
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdate();
@@ -135,11 +142,19 @@ public sealed class GameEngine : IDisposable
 
         Lifecycle.RunLateUpdate();
 
+        var renderStarted = Stopwatch.GetTimestamp();
         Renderer?.Render(this);
+        var renderEnded = Stopwatch.GetTimestamp();
 
         Destroys.EndOfFrame();
         Scenes.EndOfFrame();
         AutoSaveSettings();
+
+        var fixedSteps = Stopwatch.GetElapsedTime(fixedStarted, fixedEnded).TotalSeconds;
+        var beforeRender = Stopwatch.GetElapsedTime(started, renderStarted).TotalSeconds;
+        var afterRender = Stopwatch.GetElapsedTime(renderEnded).TotalSeconds;
+        LastFrameTimings = new FrameTimings(fixedSteps, beforeRender - fixedSteps + afterRender,
+            Stopwatch.GetElapsedTime(renderStarted, renderEnded).TotalSeconds);
     }
 
     private void AutoSaveSettings()
