@@ -1,0 +1,65 @@
+namespace Dreadhouse.Engine.UI;
+
+/// <summary>
+/// The enabled canvases of an engine, and the order their graphics are drawn and hit in: root canvases by
+/// sort order (then the order they were enabled), each depth first in hierarchy order, so later siblings
+/// draw on top. Hosts draw <see cref="CollectGraphics"/> front to back as listed: first is furthest back.
+/// </summary>
+public sealed class CanvasRegistry
+{
+    private static readonly Comparison<Entry> ByOrder = static (a, b) =>
+        a.Canvas.SortOrder != b.Canvas.SortOrder ? a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder) : a.Sequence.CompareTo(b.Sequence);
+
+    private readonly List<Entry> _canvases = new();
+    private readonly List<Entry> _roots = new();
+    private long _sequence;
+
+    public static CanvasRegistry For(GameEngine engine) => engine.Services.GetOrCreate(() => new CanvasRegistry());
+
+    /// <summary>Every shown graphic, back to front.</summary>
+    public void CollectGraphics(List<Graphic> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        _roots.Clear();
+        foreach (var entry in _canvases)
+        {
+            if (!entry.Canvas.IsDestroyed && entry.Canvas.IsRootCanvas)
+            {
+                _roots.Add(entry);
+            }
+        }
+        _roots.Sort(ByOrder);
+        foreach (var root in _roots)
+        {
+            Walk(root.Canvas.GameObject, into);
+        }
+    }
+
+    internal void Add(Canvas canvas) => _canvases.Add(new Entry(canvas, _sequence++));
+
+    internal void Remove(Canvas canvas) => _canvases.RemoveAll(e => e.Canvas == canvas);
+
+    private static void Walk(GameObject go, List<Graphic> into)
+    {
+        if (!go.ActiveInHierarchy || go.GetComponent<Canvas>() is { Enabled: false })
+        {
+            return;
+        }
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                into.Add(graphic);
+            }
+        }
+        var t = go.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Walk(t.GetChild(i).GameObject, into);
+        }
+    }
+
+    private readonly record struct Entry(Canvas Canvas, long Sequence);
+}

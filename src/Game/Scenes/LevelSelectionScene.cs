@@ -1,0 +1,12 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Game.Shell;
+
+namespace Dreadhouse.Game.Scenes;
+
+internal static class LevelSelectionScene
+{
+    public static void Build(GameSession session)
+    {
+        RunWideObjects.Add(session);
+    }
+}
