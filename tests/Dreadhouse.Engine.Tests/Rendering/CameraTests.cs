@@ -89,4 +89,25 @@ public class CameraTests
         Assert.Null(Camera.Main);
         Assert.Null(Camera.Current);
     }
+
+    [Fact]
+    public void The_broken_glass_effect_is_drawn_only_while_enabled_with_full_cracks_at_most()
+    {
+        using var h = new EngineHarness();
+        Camera camera = null!;
+        BrokenGlassEffect glass = null!;
+        h.LoadScene("View", () =>
+        {
+            camera = AddCamera("cam", 0);
+            glass = camera.GameObject.AddComponent<BrokenGlassEffect>();
+            glass.Enabled = false;
+            glass.Small = 0.3f;
+        });
+        Assert.Null(camera.BrokenGlass);
+
+        glass.Enabled = true;
+        glass.High = glass.Big = glass.Medium = 100f;
+        Assert.Same(glass, camera.BrokenGlass);
+        Assert.Equal((1f, 1f, 1f, 0.3f), (glass.High, glass.Big, glass.Medium, glass.Small));
+    }
 }
