@@ -90,4 +90,29 @@ public class MaterialAndRendererTests
         Assert.Equal(255, t.Pixels[4]); // second pixel of the first stored row
         Assert.Throws<ArgumentOutOfRangeException>(() => t.GetPixel(2, 0));
     }
+
+    [Fact]
+    public void Copies_keep_the_authored_settings_of_lights_cameras_and_effects()
+    {
+        using var h = new EngineHarness();
+        GameObject template = null!;
+        h.LoadScene("Room", () =>
+        {
+            template = new GameObject("rig");
+            var light = template.AddComponent<Light>();
+            light.Type = LightType.Spot;
+            light.Range = 3f;
+            light.Color = Color.Red;
+            var camera = template.AddComponent<Camera>();
+            camera.Depth = 4f;
+            camera.FieldOfView = 75f;
+            template.AddComponent<BrokenGlassEffect>().Small = 0.5f;
+        });
+
+        var copy = EngineObject.Instantiate(template);
+        var copiedLight = copy.GetComponent<Light>()!;
+        Assert.Equal((LightType.Spot, 3f, Color.Red), (copiedLight.Type, copiedLight.Range, copiedLight.Color));
+        Assert.Equal((4f, 75f), (copy.GetComponent<Camera>()!.Depth, copy.GetComponent<Camera>()!.FieldOfView));
+        Assert.Equal(0.5f, copy.GetComponent<BrokenGlassEffect>()!.Small);
+    }
 }
