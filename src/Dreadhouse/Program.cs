@@ -1,1 +1,3 @@
-Console.WriteLine("Dreadhouse");
+using Dreadhouse;
+
+return Launcher.Run(args);

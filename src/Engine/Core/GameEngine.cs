@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Dreadhouse.Engine.InputSystem;
 using Dreadhouse.Engine.Logging;
 using Dreadhouse.Engine.Settings;
@@ -27,10 +28,14 @@ public sealed class GameEngine : IDisposable
     /// <summary>Fixed steps allowed in one frame; the rest of a long stall is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 10;
 
+    /// <summary>Changed settings are written at most this often, so a crash loses at most this much.</summary>
+    public const double SettingsAutoSaveSeconds = 1.0;
+
     private readonly List<IFixedStepSystem> _fixedStepSystems = new();
     private readonly Action<Exception> _onQueuedError;
     private double _lastClock;
     private double _fixedAccumulator;
+    private double _lastSettingsSave;
 
     public GameEngine(EngineOptions options)
     {
@@ -74,6 +79,9 @@ public sealed class GameEngine : IDisposable
 
     public ScreenState Screen { get; } = new();
 
+    /// <summary>Where the last frame's time went; the desktop host's frame-time overlay shows it.</summary>
+    public FrameTimings LastFrameTimings { get; private set; }
+
     /// <summary>Set by <see cref="Application.Quit"/>; the host closes after the frame.</summary>
     public bool QuitRequested { get; set; }
 
@@ -109,7 +117,8 @@ public sealed class GameEngine : IDisposable
     /// <item>timed sequences resume; game-time tweens advance by scaled time, real-time tweens by unscaled time;</item>
     /// <item>LateUpdate;</item>
     /// <item>the host's renderer draws;</item>
-    /// <item>end of frame: pending destroys, then a pending scene switch or a background load's next step.</item>
+    /// <item>end of frame: pending destroys, then a pending scene switch or a background load's next step;
+    /// changed settings are saved (at most once per <see cref="SettingsAutoSaveSeconds"/> of real time).</item>
     /// </list>
     /// </summary>
     public void RunFrame()
@@ -117,10 +126,13 @@ public sealed class GameEngine : IDisposable
         Current = this;
         AdvanceClocks();
 
+        var started = Stopwatch.GetTimestamp();
         Input.BeginFrame();
         MainThread.Drain(_onQueuedError);
 
+        var fixedStarted = Stopwatch.GetTimestamp();
         RunFixedSteps();
+        var fixedEnded = Stopwatch.GetTimestamp();
 
         Lifecycle.RunStarts();
         Lifecycle.RunUpdate();
@@ -130,10 +142,28 @@ public sealed class GameEngine : IDisposable
 
         Lifecycle.RunLateUpdate();
 
+        var renderStarted = Stopwatch.GetTimestamp();
         Renderer?.Render(this);
+        var renderEnded = Stopwatch.GetTimestamp();
 
         Destroys.EndOfFrame();
         Scenes.EndOfFrame();
+        AutoSaveSettings();
+
+        var fixedSteps = Stopwatch.GetElapsedTime(fixedStarted, fixedEnded).TotalSeconds;
+        var beforeRender = Stopwatch.GetElapsedTime(started, renderStarted).TotalSeconds;
+        var afterRender = Stopwatch.GetElapsedTime(renderEnded).TotalSeconds;
+        LastFrameTimings = new FrameTimings(fixedSteps, beforeRender - fixedSteps + afterRender,
+            Stopwatch.GetElapsedTime(renderStarted, renderEnded).TotalSeconds);
+    }
+
+    private void AutoSaveSettings()
+    {
+        if (Settings.HasUnsavedChanges && Time.UnscaledTimeExact - _lastSettingsSave >= SettingsAutoSaveSeconds)
+        {
+            _lastSettingsSave = Time.UnscaledTimeExact;
+            Settings.Save();
+        }
     }
 
     private void AdvanceClocks()

@@ -41,7 +41,7 @@ public sealed class HeadlessHost : IGameHost
     public long Run(Func<GameEngine, bool> stop)
     {
         long frames = 0;
-        while (!stop(Engine))
+        while (!Engine.QuitRequested && !stop(Engine))
         {
             RunFrame();
             frames++;

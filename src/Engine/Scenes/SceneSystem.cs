@@ -165,7 +165,6 @@ public sealed class SceneSystem
             op.Steps.Dispose();
             op.BuildFinished = true;
             op.Progress = 0.9f;
-            return;
         }
 
         if (op.AllowSceneActivation)

@@ -31,6 +31,9 @@ public sealed class SettingsStore
 
     public string FilePath { get; }
 
+    /// <summary>True when a value changed since the last successful save.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
     /// <summary>
     /// Loads <see cref="FileName"/> from <paramref name="directory"/>. A missing file gives an
     /// empty store; an unreadable or corrupt one is moved aside with a ".bad" suffix, logged
@@ -76,11 +79,15 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values.Remove(key);
+        HasUnsavedChanges |= _values.Remove(key);
     }
 
     /// <summary>Forgets every key; the file keeps them until the next <see cref="Save"/>.</summary>
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        HasUnsavedChanges |= _values.Count > 0;
+        _values.Clear();
+    }
 
     /// <summary>
     /// Writes the file atomically: a temporary file beside it is flushed to the disk and then
@@ -94,6 +101,7 @@ public sealed class SettingsStore
         {
             _files.WriteDurably(temporary, Serialize());
             _files.Replace(temporary, FilePath);
+            HasUnsavedChanges = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -112,6 +120,7 @@ public sealed class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
+        HasUnsavedChanges = true;
     }
 
     private void Load()

@@ -10,6 +10,9 @@ namespace Dreadhouse.Engine;
 /// </summary>
 internal sealed class CoroutineScheduler
 {
+    // Frame times are floats: three frames of 0.1 s must count as the 0.3 s they are meant to be.
+    private const double TimeTolerance = 1e-6;
+
     private readonly GameEngine _engine;
     private readonly List<Coroutine> _running = new(256);
     private int _finished;
@@ -74,8 +77,8 @@ internal sealed class CoroutineScheduler
         return co.Wait switch
         {
             Coroutine.WaitKind.NextFrame => true,
-            Coroutine.WaitKind.GameTime => time.GameTimeExact >= co.WaitUntilTime,
-            Coroutine.WaitKind.RealTime => time.UnscaledTimeExact >= co.WaitUntilTime,
+            Coroutine.WaitKind.GameTime => time.GameTimeExact >= co.WaitUntilTime - TimeTolerance,
+            Coroutine.WaitKind.RealTime => time.UnscaledTimeExact >= co.WaitUntilTime - TimeTolerance,
             Coroutine.WaitKind.Until => co.Condition!(),
             Coroutine.WaitKind.While => !co.Condition!(),
             Coroutine.WaitKind.Task => co.Task!.IsCompleted,

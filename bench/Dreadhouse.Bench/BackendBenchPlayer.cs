@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Net;
+using System.Text;
+using System.Text.Json;
+
+namespace Dreadhouse.Bench;
+
+/// <summary>
+/// One simulated player: logs in, then saves, reports a score and reads the top 100, over and over,
+/// starting one call every <c>callInterval</c> (zero: back to back).
+/// </summary>
+internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int number, TimeSpan callInterval)
+{
+    private const int RoundsPerLogin = 10;
+    private const string Leaderboard =
+        """{"StatisticName":"TotalScore","StartPosition":0,"MaxResultsCount":100,"ProfileConstraints":{"ShowDisplayName":true,"ShowOrigination":true}}""";
+
+    private readonly Random random = new(number);
+    private string ticket = "";
+    private long nextCallAt;
+
+    public List<double> LatenciesMs { get; } = new(16_384);
+
+    public int Errors { get; private set; }
+
+    /// <param name="measureFrom">Calls before this moment warm up and are not counted.</param>
+    public async Task PlayAsync(long measureFrom, long stopAt)
+    {
+        // Spread the players over one interval so they do not call in step.
+        nextCallAt = Stopwatch.GetTimestamp() + (long)(random.NextDouble() * callInterval.TotalSeconds * Stopwatch.Frequency);
+        for (var round = 0; Stopwatch.GetTimestamp() < stopAt; round++)
+        {
+            if (round % RoundsPerLogin == 0)
+            {
+                var login = await CallAsync("LoginWithCustomID", $$"""{"TitleId":"{{titleId}}","CustomId":"bench-{{number}}","CreateAccount":true}""", measureFrom);
+                if (login is not null)
+                {
+                    using var reply = JsonDocument.Parse(login);
+                    ticket = reply.RootElement.GetProperty("data").GetProperty("SessionTicket").GetString() ?? "";
+                }
+            }
+
+            var score = random.Next(0, 1_000_000);
+            var gameData = JsonSerializer.Serialize(
+                $$"""{"LevelCompleted":{{score % 30}},"TotalScores":{{score}},"Coins":{{score % 977}},"Cash":0,"PlayerName":"Player {{number}}","SetPlayerName":true,"RemoveAds":false}""");
+            await CallAsync("UpdateUserData", $$$"""{"Data":{"GameData":{{{gameData}}}}}""", measureFrom);
+            await CallAsync("UpdatePlayerStatistics", $$"""{"Statistics":[{"StatisticName":"TotalScore","Value":{{score}},"Version":0}]}""", measureFrom);
+            await CallAsync("GetLeaderboard", Leaderboard, measureFrom);
+        }
+    }
+
+    /// <returns>The reply body of a successful call; null when it failed (counted as an error once measuring).</returns>
+    private async Task<byte[]?> CallAsync(string call, string body, long measureFrom)
+    {
+        await WaitForTurnAsync();
+        var started = Stopwatch.GetTimestamp();
+        byte[]? reply = null;
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/Client/" + call)
+            {
+                Content = new StringContent(body, Encoding.UTF8, "application/json"),
+            };
+            if (!call.StartsWith("Login", StringComparison.Ordinal))
+            {
+                request.Headers.Add("X-Authorization", ticket);
+            }
+
+            using var response = await http.SendAsync(request);
+            var bytes = await response.Content.ReadAsByteArrayAsync();
+            if (response.StatusCode == HttpStatusCode.OK && bytes.AsSpan().StartsWith("{\"code\":200,"u8))
+            {
+                reply = bytes;
+            }
+        }
+        catch (Exception failure) when (failure is HttpRequestException or TaskCanceledException)
+        {
+            reply = null;
+        }
+
+        if (started >= measureFrom)
+        {
+            LatenciesMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (reply is null)
+            {
+                Errors++;
+            }
+        }
+
+        return reply;
+    }
+
+    private async Task WaitForTurnAsync()
+    {
+        if (callInterval <= TimeSpan.Zero)
+        {
+            return;
+        }
+
+        var wait = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), nextCallAt);
+        if (wait > TimeSpan.Zero)
+        {
+            await Task.Delay(wait);
+        }
+
+        // Fixed rate: a late call is followed at once by the next, so slow replies cannot lower the load.
+        nextCallAt += (long)(callInterval.TotalSeconds * Stopwatch.Frequency);
+    }
+}

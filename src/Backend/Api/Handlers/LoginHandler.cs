@@ -1,0 +1,54 @@
+using Dreadhouse.Backend.Api.Contracts;
+using Dreadhouse.Backend.Sessions;
+using Dreadhouse.Backend.Storage;
+
+namespace Dreadhouse.Backend.Api.Handlers;
+
+/// <summary>The three logins: find or create the player, open a session.</summary>
+internal sealed class LoginHandler(BackendDatabase database, BackendOptions options)
+{
+    private const int MaxIdentityLength = 100;
+
+    public async Task<LoginResult> LoginAsync(
+        LoginRequest request, Origination provider, string identityField, string? identity, CallRecord record, CancellationToken cancellationToken)
+    {
+        if (string.IsNullOrEmpty(request.TitleId))
+        {
+            throw ApiException.Missing(nameof(request.TitleId));
+        }
+
+        if (!string.Equals(request.TitleId, options.TitleId, StringComparison.OrdinalIgnoreCase))
+        {
+            throw new ApiException(ApiErrorCode.InvalidTitleId, "Invalid title id.");
+        }
+
+        if (string.IsNullOrEmpty(identity))
+        {
+            throw ApiException.Missing(identityField);
+        }
+
+        if (identity.Length > MaxIdentityLength)
+        {
+            throw ApiException.InvalidField(identityField, $"The {identityField} field must be at most {MaxIdentityLength} characters.");
+        }
+
+        var now = options.Clock.GetUtcNow();
+        var expires = now + SessionTicket.Lifetime;
+        var ticket = SessionTicket.New();
+        var ticketHash = SessionTicket.Hash(ticket);
+        var outcome = await database.WriteAsync((connection, transaction) =>
+        {
+            var login = PlayerStore.Login(connection, transaction, provider, identity, request.CreateAccount ?? false, now);
+            if (login is not null)
+            {
+                SessionStore.Add(connection, transaction, ticketHash, login.PlayerId, now, expires);
+            }
+
+            return login;
+        }, cancellationToken) ?? throw new ApiException(ApiErrorCode.AccountNotFound, "User not found.");
+
+        record.Player = outcome.PlayerId;
+        var entityToken = new EntityTokenResponse(new EntityKey(outcome.EntityId, "title_player_account"), RandomIds.Secret(), expires.UtcDateTime);
+        return new LoginResult(outcome.PlayerId, ticket, outcome.NewlyCreated, outcome.PreviousLogin, entityToken);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Net;
+using Dreadhouse.Backend.Api;
+using Dreadhouse.Backend.Api.Handlers;
+using Dreadhouse.Backend.Storage;
+using Dreadhouse.Backend.Time;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+
+namespace Dreadhouse.Backend;
+
+/// <summary>Assembles the service: storage, handlers, endpoints, request log.</summary>
+internal static class BackendServer
+{
+    private const long MaxBodyBytes = 1024 * 1024;
+
+    /// <param name="listen">Explicit endpoints; null means the "urls" setting, or loopback port 5080.</param>
+    public static WebApplication Build(BackendOptions options, string[] args, Action<KestrelServerOptions>? listen)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+        });
+        // The framework's own per-request lines would double ours.
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        options.ConfigureLogging?.Invoke(builder.Logging);
+
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            listen?.Invoke(kestrel);
+        });
+        if (listen is null && string.IsNullOrEmpty(builder.Configuration["urls"]))
+        {
+            builder.WebHost.UseUrls("http://127.0.0.1:5080");
+        }
+
+        var database = new BackendDatabase(options.DatabasePath);
+        builder.Services.AddSingleton(options);
+        // A factory registration, so the container closes the file when the app is disposed.
+        builder.Services.AddSingleton(_ => database);
+        builder.Services.AddSingleton<PlayerStore>();
+        builder.Services.AddSingleton<SessionStore>();
+        builder.Services.AddSingleton<UserDataStore>();
+        builder.Services.AddSingleton<StatisticStore>();
+        builder.Services.AddSingleton<SessionGuard>();
+        builder.Services.AddSingleton<LoginHandler>();
+        builder.Services.AddSingleton<DisplayNameHandler>();
+        builder.Services.AddSingleton<UserDataHandler>();
+        builder.Services.AddSingleton<StatisticsHandler>();
+        builder.Services.AddSingleton<LeaderboardHandler>();
+
+        var app = builder.Build();
+        app.UseMiddleware<RequestLog>();
+        app.MapClientCalls();
+        app.MapTime(options.Clock);
+        app.MapFallback((RequestDelegate)(http => Envelope.WriteErrorAsync(
+            http, http.Features.Get<CallRecord>() ?? new CallRecord(), new ApiException(ApiErrorCode.InvalidRequest, "No such call."))));
+        return app;
+    }
+
+    public static bool IsLoopbackOnly(IEnumerable<string> addresses)
+        => addresses.All(address => Uri.TryCreate(address, UriKind.Absolute, out var uri)
+            && (uri.IsLoopback || (IPAddress.TryParse(uri.Host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip))));
+}

@@ -1,0 +1,58 @@
+using System.Net;
+
+namespace Dreadhouse.Backend;
+
+/// <summary>Runs the service inside the game's process, on loopback, with its file in the player's data folder.</summary>
+public static class LocalBackendHost
+{
+    public const string DatabaseFileName = "backend.db";
+
+    /// <summary>Starts the service on 127.0.0.1 and a free port; point the client's base address at <see cref="LocalBackend.BaseAddress"/>.</summary>
+    public static Task<LocalBackend> StartAsync(string dataDirectory, string titleId, CancellationToken cancellationToken = default)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
+        ArgumentException.ThrowIfNullOrEmpty(titleId);
+        Directory.CreateDirectory(dataDirectory);
+        return StartAsync(new BackendOptions { DatabasePath = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId }, cancellationToken);
+    }
+
+    internal static async Task<LocalBackend> StartAsync(BackendOptions options, CancellationToken cancellationToken = default)
+    {
+        var app = BackendServer.Build(options, [], kestrel => kestrel.Listen(IPAddress.Loopback, 0));
+        try
+        {
+            await app.StartAsync(cancellationToken);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            throw;
+        }
+
+        var address = app.Urls.First();
+        return new LocalBackend(app, new Uri(address));
+    }
+}
+
+/// <summary>A running embedded service; disposing stops it and releases its file.</summary>
+public sealed class LocalBackend : IAsyncDisposable
+{
+    private readonly WebApplication app;
+
+    internal LocalBackend(WebApplication app, Uri baseAddress)
+    {
+        this.app = app;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>For example http://127.0.0.1:49152/ — calls go to {BaseAddress}Client/{Call}.</summary>
+    public Uri BaseAddress { get; }
+
+    internal IServiceProvider Services => app.Services;
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}

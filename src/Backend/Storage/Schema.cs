@@ -1,0 +1,71 @@
+using Microsoft.Data.Sqlite;
+
+namespace Dreadhouse.Backend.Storage;
+
+/// <summary>Brings the file up to the current layout; each step runs once, tracked by user_version.</summary>
+internal static class Schema
+{
+    // Append new steps; never edit one that has shipped.
+    private static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE players (
+            id            TEXT    NOT NULL PRIMARY KEY,
+            entity_id     TEXT    NOT NULL UNIQUE,
+            origination   INTEGER NOT NULL,
+            display_name  TEXT    COLLATE NOCASE UNIQUE,
+            created_at    INTEGER NOT NULL,
+            last_login_at INTEGER,
+            data_version  INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE TABLE login_identities (
+            provider    INTEGER NOT NULL,
+            external_id TEXT    NOT NULL,
+            player_id   TEXT    NOT NULL REFERENCES players (id),
+            PRIMARY KEY (provider, external_id)
+        ) WITHOUT ROWID;
+        CREATE TABLE sessions (
+            ticket_hash BLOB    NOT NULL PRIMARY KEY,
+            player_id   TEXT    NOT NULL REFERENCES players (id),
+            expires_at  INTEGER NOT NULL
+        ) WITHOUT ROWID;
+        CREATE INDEX sessions_by_player ON sessions (player_id, expires_at);
+        CREATE TABLE user_data (
+            player_id  TEXT    NOT NULL REFERENCES players (id),
+            key        TEXT    NOT NULL,
+            value      TEXT    NOT NULL,
+            permission INTEGER NOT NULL,
+            updated_at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, key)
+        ) WITHOUT ROWID;
+        CREATE TABLE statistic_definitions (
+            name        TEXT    NOT NULL PRIMARY KEY,
+            aggregation TEXT    NOT NULL,
+            version     INTEGER NOT NULL,
+            created_at  INTEGER NOT NULL
+        ) WITHOUT ROWID;
+        CREATE TABLE statistics (
+            player_id   TEXT    NOT NULL REFERENCES players (id),
+            name        TEXT    NOT NULL REFERENCES statistic_definitions (name),
+            value       INTEGER NOT NULL,
+            changed_seq INTEGER NOT NULL,
+            updated_at  INTEGER NOT NULL,
+            PRIMARY KEY (player_id, name)
+        ) WITHOUT ROWID;
+        CREATE INDEX statistics_board ON statistics (name, value DESC, changed_seq ASC);
+        """,
+    ];
+
+    public static void Migrate(SqliteConnection connection)
+    {
+        var current = Convert.ToInt32(Sql.Scalar(connection, null, "PRAGMA user_version"));
+        for (var step = current; step < Steps.Length; step++)
+        {
+            using var transaction = connection.BeginTransaction();
+            Sql.Execute(connection, transaction, Steps[step]);
+            // PRAGMA takes no parameters; the value is our own step counter, never input.
+            Sql.Execute(connection, transaction, $"PRAGMA user_version = {step + 1}");
+            transaction.Commit();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Engine.Desktop;
+using Dreadhouse.Engine.Logging;
+using Dreadhouse.Engine.Settings;
+using Dreadhouse.Game;
+
+namespace Dreadhouse;
+
+/// <summary>Starts the game as the command line says: in the window or headless, for a while or until closed.</summary>
+public static class Launcher
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadUsage = 2;
+
+    public static int Run(string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Dreadhouse: {error}; {CommandLine.Usage}");
+            return BadUsage;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Help);
+            return Ok;
+        }
+
+        string dataDirectory;
+        try
+        {
+            dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Dreadhouse: cannot use the data directory: {e.Message}");
+            return Failed;
+        }
+
+        IGameHost host;
+        try
+        {
+            host = options.Headless
+                ? new HeadlessHost(dataDirectory, options.FixedDeltaTime)
+                : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen });
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return Failed;
+        }
+
+        using (host)
+        {
+            return RunGame(host, options);
+        }
+    }
+
+    private static int RunGame(IGameHost host, LaunchOptions options)
+    {
+        var engine = host.Engine;
+        engine.Log.Add(new ConsoleLogSink());
+        using var file = options.LogFile is null ? null : new FileLogSink(options.LogFile);
+        if (file is not null)
+        {
+            engine.Log.Add(file);
+        }
+
+        GameScenes.Register(engine, options.Level);
+        if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
+        {
+            Console.Error.WriteLine($"Dreadhouse: unknown scene '{scene}'; the scenes are {string.Join(", ", engine.Scenes.Registered)}");
+            return BadUsage;
+        }
+
+        engine.LoadFirstScene(options.Scene);
+        var frames = 0L;
+        host.Run(e => options.Frames is { } n ? frames++ >= n : options.Seconds is { } s && e.Time.UnscaledTimeExact >= s);
+
+        if (options.Screenshot is { } path && host is DesktopHost desktop)
+        {
+            if (desktop.TakeScreenshot(path) is { } failure)
+            {
+                Console.Error.WriteLine($"Dreadhouse: {failure}");
+                return Failed;
+            }
+        }
+
+        engine.Settings.Save();
+        return Ok;
+    }
+}

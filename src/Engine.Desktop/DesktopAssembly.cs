@@ -1,3 +1,0 @@
-namespace Dreadhouse.Engine.Desktop;
-
-internal static class DesktopAssembly;

@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using Dreadhouse.Engine.Desktop.Diagnostics;
+using Dreadhouse.Engine.Desktop.Input;
+using Dreadhouse.Engine.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Dreadhouse.Engine.Desktop;
+
+/// <summary>
+/// Runs an engine in a native window: the real clock drives the frames, the keyboard and mouse feed
+/// the virtual input, the window's renderer draws, and closing the window saves the settings.
+/// </summary>
+public sealed partial class DesktopHost : IGameHost
+{
+    private readonly InputMapper _input;
+    private readonly FrameRenderer _renderer;
+    private readonly FrameStats _stats = new();
+    private readonly FrameTimeOverlay _overlay = new();
+    private long _lastFrameStart;
+    private bool _cursorLocked;
+    private string? _screenshotPath;
+    private string? _screenshotError;
+    private bool _disposed;
+
+    /// <exception cref="NoDisplayException">There is no display to open the window on.</exception>
+    public DesktopHost(string dataDirectory, DesktopHostOptions? options = null)
+    {
+        options ??= new DesktopHostOptions();
+        if (!DisplayCheck.DisplayNamed(Environment.GetEnvironmentVariable))
+        {
+            throw new NoDisplayException();
+        }
+
+        Engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, Clock = new RealClock() });
+        try
+        {
+            OpenWindow(options);
+        }
+        catch
+        {
+            Engine.Dispose();
+            throw;
+        }
+
+        _input = new InputMapper(KeyBindings.From(Engine.Settings));
+        _renderer = new FrameRenderer(Engine.Log);
+        Engine.Renderer = _renderer;
+        UpdateScreen();
+    }
+
+    public GameEngine Engine { get; }
+
+    public bool OverlayVisible
+    {
+        get => _overlay.Visible;
+        set => _overlay.Visible = value;
+    }
+
+    public void RunFrame()
+    {
+        var started = Stopwatch.GetTimestamp();
+        var frameSeconds = _lastFrameStart == 0 ? 0 : Stopwatch.GetElapsedTime(_lastFrameStart, started).TotalSeconds;
+        _lastFrameStart = started;
+
+        HandleWindowKeys();
+        UpdateScreen();
+        _input.Feed(Engine.Input, Engine.Screen.Height);
+
+        Raylib.BeginDrawing();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Engine.RunFrame();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        ApplyCursor();
+
+        _stats.Add(frameSeconds, Engine.LastFrameTimings, allocated);
+        _overlay.Draw(_stats);
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            _screenshotError = ScreenCapture.Save(path);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    public long Run(Func<GameEngine, bool> stop)
+    {
+        long frames = 0;
+        while (!stop(Engine) && !Engine.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            RunFrame();
+            frames++;
+        }
+
+        return frames;
+    }
+
+    /// <summary>Draws one more frame and saves it as a PNG; returns null, or why the file could not be written.</summary>
+    public string? TakeScreenshot(string path)
+    {
+        _screenshotPath = Path.GetFullPath(path);
+        _screenshotError = null;
+        RunFrame();
+        return _screenshotError;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Engine.Settings.Save();
+        Engine.Renderer = null;
+        _renderer.Dispose();
+        Engine.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private void OpenWindow(DesktopHostOptions options)
+    {
+        // The library's own messages would interleave with the game's log on standard output;
+        // its failures surface through the checks below instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var settings = Engine.Settings;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.AllowVSync && settings.GetInt(WindowSettings.VSync, 1) != 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new NoDisplayException();
+        }
+
+        // Escape belongs to the game (the pause panel), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        var cap = settings.GetInt(WindowSettings.FrameRateCap, WindowSettings.DefaultFrameRateCap);
+        Raylib.SetTargetFPS(options.AllowVSync ? Math.Max(0, cap) : 0);
+        if (options.Fullscreen ?? settings.GetInt(WindowSettings.Fullscreen) != 0)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        var altEnter = Raylib.IsKeyPressed(KeyboardKey.Enter)
+            && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter)
+        {
+            // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe.
+            Raylib.ToggleBorderlessWindowed();
+            Engine.Settings.SetInt(WindowSettings.Fullscreen, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 1 : 0);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _overlay.Visible = !_overlay.Visible;
+        }
+    }
+
+    private void UpdateScreen()
+    {
+        Engine.Screen.Width = Raylib.GetScreenWidth();
+        Engine.Screen.Height = Raylib.GetScreenHeight();
+    }
+
+    private void ApplyCursor()
+    {
+        var locked = Engine.Screen.CursorLocked;
+        if (locked == _cursorLocked)
+        {
+            return;
+        }
+
+        _cursorLocked = locked;
+        if (locked)
+        {
+            Raylib.DisableCursor();
+        }
+        else
+        {
+            Raylib.EnableCursor();
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Dreadhouse.Engine.Desktop;
+
+/// <summary>How the window opens; what the player chose before (fullscreen, frame-rate cap) comes from the settings.</summary>
+public sealed record DesktopHostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public string Title { get; init; } = "Dreadhouse";
+
+    /// <summary>True or false overrides the saved window mode for this run; null keeps it.</summary>
+    public bool? Fullscreen { get; init; }
+
+    /// <summary>Off in benchmarks, which must not wait for the display's refresh.</summary>
+    public bool AllowVSync { get; init; } = true;
+
+    /// <summary>Opens the audio device; tests leave it off so they never depend on a sound server.</summary>
+    public bool Audio { get; init; } = true;
+}

@@ -1,0 +1,70 @@
+using Dreadhouse.Engine.InputSystem;
+using Raylib_cs;
+
+namespace Dreadhouse.Engine.Desktop.Input;
+
+/// <summary>
+/// Feeds the engine's virtual input from the window's keyboard and mouse once per frame, before the
+/// engine latches it: movement axes, the mouse deltas and wheel, the game's named buttons, and the
+/// pointer with its y flipped to the engine's bottom-left origin.
+/// </summary>
+internal sealed class InputMapper
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+
+    private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private KeyBindings _bindings;
+
+    public InputMapper(KeyBindings bindings)
+    {
+        _bindings = bindings;
+    }
+
+    /// <summary>Takes new bindings, as after the player changes them in a menu.</summary>
+    public void Rebind(KeyBindings bindings) => _bindings = bindings;
+
+    public void Feed(InputState input, int screenHeight)
+    {
+        var b = _bindings;
+        input.SetAxis(Horizontal, Axis(b.MoveLeft, KeyboardKey.Left, b.MoveRight, KeyboardKey.Right));
+        input.SetAxis(Vertical, Axis(b.MoveBack, KeyboardKey.Down, b.MoveForward, KeyboardKey.Up));
+
+        var delta = Raylib.GetMouseDelta();
+        input.SetAxis(InputState.MouseX, delta.X * b.MouseSensitivity);
+        input.SetAxis(InputState.MouseY, -delta.Y * b.MouseSensitivity);
+        input.SetAxis(InputState.ScrollWheel, Raylib.GetMouseWheelMove());
+
+        input.SetButton("Jump", Raylib.IsKeyDown(b.Jump));
+        input.SetButton("Interact", Raylib.IsKeyDown(b.Interact));
+        input.SetButton("Door", Raylib.IsKeyDown(b.Door));
+        input.SetButton("Rope", Raylib.IsKeyDown(b.Rope));
+        var cancel = Raylib.IsKeyDown(b.Cancel);
+        input.SetButton("Cancel", cancel);
+        input.SetButton("Pause", cancel);
+
+        var pointer = Raylib.GetMousePosition();
+        input.SetPointer(new Vector2(pointer.X, screenHeight - pointer.Y));
+        for (var i = 0; i < PointerButtons.Length; i++)
+        {
+            input.SetPointerButton(i, Raylib.IsMouseButtonDown(PointerButtons[i]));
+        }
+    }
+
+    private static float Axis(KeyboardKey negative, KeyboardKey negativeAlt, KeyboardKey positive, KeyboardKey positiveAlt)
+    {
+        var value = 0f;
+        if (Raylib.IsKeyDown(negative) || Raylib.IsKeyDown(negativeAlt))
+        {
+            value -= 1f;
+        }
+
+        if (Raylib.IsKeyDown(positive) || Raylib.IsKeyDown(positiveAlt))
+        {
+            value += 1f;
+        }
+
+        return value;
+    }
+}

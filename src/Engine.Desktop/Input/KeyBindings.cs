@@ -1,0 +1,80 @@
+using Dreadhouse.Engine.Settings;
+using Raylib_cs;
+
+namespace Dreadhouse.Engine.Desktop.Input;
+
+/// <summary>
+/// Which key drives which virtual input. Each binding is a settings key ("Key.Jump" = "Space", named as
+/// in <see cref="KeyboardKey"/>); a missing or unknown name falls back to the default. The arrow keys
+/// always move as well, whatever the movement keys are bound to.
+/// </summary>
+internal sealed class KeyBindings
+{
+    public const string MouseSensitivityKey = "Input.MouseSensitivity";
+    public const float DefaultMouseSensitivity = 0.1f;
+
+    public static readonly IReadOnlyList<(string Action, KeyboardKey Default)> Defaults =
+    [
+        ("MoveLeft", KeyboardKey.A),
+        ("MoveRight", KeyboardKey.D),
+        ("MoveForward", KeyboardKey.W),
+        ("MoveBack", KeyboardKey.S),
+        ("Jump", KeyboardKey.Space),
+        ("Interact", KeyboardKey.E),
+        ("Door", KeyboardKey.F),
+        ("Rope", KeyboardKey.R),
+        ("Cancel", KeyboardKey.Escape),
+    ];
+
+    private KeyBindings(Dictionary<string, KeyboardKey> keys, float mouseSensitivity)
+    {
+        MoveLeft = keys["MoveLeft"];
+        MoveRight = keys["MoveRight"];
+        MoveForward = keys["MoveForward"];
+        MoveBack = keys["MoveBack"];
+        Jump = keys["Jump"];
+        Interact = keys["Interact"];
+        Door = keys["Door"];
+        Rope = keys["Rope"];
+        Cancel = keys["Cancel"];
+        MouseSensitivity = mouseSensitivity;
+    }
+
+    public KeyboardKey MoveLeft { get; }
+
+    public KeyboardKey MoveRight { get; }
+
+    public KeyboardKey MoveForward { get; }
+
+    public KeyboardKey MoveBack { get; }
+
+    public KeyboardKey Jump { get; }
+
+    public KeyboardKey Interact { get; }
+
+    public KeyboardKey Door { get; }
+
+    public KeyboardKey Rope { get; }
+
+    public KeyboardKey Cancel { get; }
+
+    /// <summary>"Mouse X" / "Mouse Y" per pixel of mouse movement.</summary>
+    public float MouseSensitivity { get; }
+
+    public static string SettingsKey(string action) => "Key." + action;
+
+    public static KeyBindings From(SettingsStore settings)
+    {
+        var keys = new Dictionary<string, KeyboardKey>(StringComparer.Ordinal);
+        foreach (var (action, fallback) in Defaults)
+        {
+            var name = settings.GetString(SettingsKey(action), fallback.ToString());
+            keys[action] = Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && key != KeyboardKey.Null
+                ? key
+                : fallback;
+        }
+
+        var sensitivity = settings.GetFloat(MouseSensitivityKey, DefaultMouseSensitivity);
+        return new KeyBindings(keys, float.IsFinite(sensitivity) && sensitivity > 0f ? sensitivity : DefaultMouseSensitivity);
+    }
+}

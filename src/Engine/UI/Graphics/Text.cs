@@ -1,0 +1,90 @@
+namespace Dreadhouse.Engine.UI;
+
+/// <summary>Where a text sits in its rectangle.</summary>
+public enum TextAlignment
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>
+/// A string drawn in its rectangle. The model has no font: line breaking and sizes go through the engine's
+/// <see cref="ITextMeasurer"/>, which a host with a real font replaces.
+/// </summary>
+public sealed class Text : Graphic
+{
+    [SerializeField] private string _value = "";
+    [SerializeField] private int _fontSize = 24;
+    [SerializeField] private TextAlignment _alignment = TextAlignment.UpperLeft;
+    [SerializeField] private bool _wrap = true;
+    [SerializeField] private float _lineSpacing = 1f;
+
+    /// <summary>The string shown; null reads back as empty.</summary>
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
+
+    /// <summary>Character height in canvas units.</summary>
+    public int FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = Math.Max(1, value);
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => _alignment = value;
+    }
+
+    /// <summary>Breaks lines at spaces to fit the rectangle's width; otherwise only at line breaks in the string.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => _wrap = value;
+    }
+
+    /// <summary>Multiplies the measurer's line height.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => _lineSpacing = value;
+    }
+
+    public float LineHeight => Measurer.LineHeight(_fontSize) * _lineSpacing;
+
+    /// <summary>The lines as they are drawn, after wrapping to the rectangle's width.</summary>
+    public void GetLines(List<string> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        TextLayout.BreakLines(_value, _fontSize, _wrap ? RectTransform.Size.X : float.PositiveInfinity, Measurer, into);
+    }
+
+    /// <summary>The size the text needs without wrapping, in canvas units.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var lines = new List<string>();
+            TextLayout.BreakLines(_value, _fontSize, float.PositiveInfinity, Measurer, lines);
+            var width = 0f;
+            foreach (var line in lines)
+            {
+                width = MathF.Max(width, Measurer.Width(line, _fontSize));
+            }
+            return new Vector2(width, lines.Count * LineHeight);
+        }
+    }
+
+    private ITextMeasurer Measurer => TextMeasurer.For(GameObject.Engine);
+}

@@ -1,3 +1,0 @@
-namespace Dreadhouse.Game;
-
-internal static class GameAssembly;

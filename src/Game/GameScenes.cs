@@ -1,0 +1,36 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Game.Scenes;
+using Dreadhouse.Game.Shell;
+using Dreadhouse.Game.Shell.Synth;
+
+namespace Dreadhouse.Game;
+
+/// <summary>The game's five scenes, registered on an engine; the host then loads the first scene.</summary>
+public static class GameScenes
+{
+    /// <summary>
+    /// Registers the splash scene (the build's first), "MainMenu", "LevelSelection", "Loading" and
+    /// "GamePlay". With <paramref name="startLevel"/> (1 to 10) the run skips the menus: the first scene
+    /// becomes "Loading" with that level selected, which is handy for trying out one level.
+    /// </summary>
+    /// <returns>The run's session, holding the one progress record every scene shares.</returns>
+    public static GameSession Register(GameEngine engine, int? startLevel = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (startLevel is < 1 or > LevelProgress.LevelCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(startLevel), startLevel, $"levels are numbered 1 to {LevelProgress.LevelCount}");
+        }
+        var session = new GameSession { StartLevel = startLevel ?? 0 };
+        var scenes = engine.Scenes;
+        scenes.Register(SceneNames.Splash, () => SplashScene.Build(session));
+        scenes.Register(SceneNames.MainMenu, () => MainMenuScene.Build(session));
+        scenes.Register(SceneNames.LevelSelection, () => LevelSelectionScene.Build(session));
+        scenes.Register(SceneNames.Loading, () => LoadingScene.Build(session));
+        scenes.Register(SceneNames.GamePlay, () => GamePlayScene.Build(session));
+        scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
+        // The sounds render on worker threads while the splash shows; the menu is the first to need them.
+        _ = SoundLibrary.WarmUp();
+        return session;
+    }
+}

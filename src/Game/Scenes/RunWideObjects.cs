@@ -1,0 +1,20 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Game.Services;
+using Dreadhouse.Game.Shell;
+
+namespace Dreadhouse.Game.Scenes;
+
+/// <summary>
+/// The objects every scene carries so that it works when opened first: the game manager and the
+/// advertising controller. The run's first copies survive; later copies remove themselves.
+/// </summary>
+internal static class RunWideObjects
+{
+    public static void Add(GameSession session)
+    {
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.Gdata = session.Data;
+        manager.LevelSelected = session.StartLevel;
+        new GameObject("MonetizationManager").AddComponent<MonetizationManager>();
+    }
+}

@@ -1,0 +1,25 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game.Services;
+
+/// <summary>
+/// Stand-in for the advertising controller until the ad networks are wired: it keeps the run's
+/// first copy, like the real one, and only logs the requests it gets.
+/// </summary>
+public sealed class MonetizationManager : Behaviour
+{
+    public static MonetizationManager? instance;
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    public void ShowInterstitialMediation() => Log.Info("interstitial requested (no ad network yet)");
+}

@@ -1,0 +1,8 @@
+namespace Dreadhouse.Backend.Tests.Fixtures;
+
+/// <summary>The client's settings and login are run-wide, so its tests take turns.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ClientRun
+{
+    public const string Name = "client run";
+}

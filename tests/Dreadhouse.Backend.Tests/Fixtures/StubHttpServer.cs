@@ -1,0 +1,89 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Dreadhouse.Backend.Tests.Fixtures;
+
+/// <summary>
+/// A loopback listener that answers every request with one fixed raw HTTP reply, or never answers
+/// (reply null). It records each request line, so a test can tell what was sent.
+/// </summary>
+public sealed class StubHttpServer : IAsyncDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource stop = new();
+    private readonly string? reply;
+    private readonly Task serving;
+
+    public StubHttpServer(string? reply)
+    {
+        this.reply = reply;
+        listener.Start();
+        serving = ServeAsync();
+    }
+
+    public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+
+    public ConcurrentQueue<string> RequestLines { get; } = new();
+
+    public static string Raw(int status, string contentType, string body)
+        => $"HTTP/1.1 {status} Stub\r\nContent-Type: {contentType}\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}";
+
+    public async ValueTask DisposeAsync()
+    {
+        await stop.CancelAsync();
+        listener.Stop();
+        await serving;
+        stop.Dispose();
+    }
+
+    private async Task ServeAsync()
+    {
+        try
+        {
+            while (true)
+            {
+                var client = await listener.AcceptTcpClientAsync(stop.Token);
+                _ = AnswerAsync(client);
+            }
+        }
+        catch (Exception stopped) when (stopped is OperationCanceledException or SocketException or ObjectDisposedException)
+        {
+        }
+    }
+
+    private async Task AnswerAsync(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                var head = new StringBuilder();
+                var buffer = new byte[4096];
+                while (!head.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
+                {
+                    var read = await stream.ReadAsync(buffer, stop.Token);
+                    if (read == 0)
+                    {
+                        return;
+                    }
+
+                    head.Append(Encoding.ASCII.GetString(buffer, 0, read));
+                }
+
+                RequestLines.Enqueue(head.ToString()[..head.ToString().IndexOf('\r', StringComparison.Ordinal)]);
+                if (reply is null)
+                {
+                    await Task.Delay(Timeout.Infinite, stop.Token);
+                }
+
+                await stream.WriteAsync(Encoding.UTF8.GetBytes(reply!), stop.Token);
+            }
+            catch (Exception stopped) when (stopped is OperationCanceledException or IOException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Text.Json;
+using Dreadhouse.Backend.Tests.Fixtures;
+
+namespace Dreadhouse.Backend.Tests;
+
+public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<BackendFixture>
+{
+    private readonly string statistic = "Score" + Guid.NewGuid().ToString("N")[..12];
+
+    [Fact]
+    public async Task Highest_first_ties_by_who_reached_the_value_first_positions_from_zero()
+    {
+        var a = await backend.NewPlayerAsync();
+        var b = await backend.NewPlayerAsync();
+        var c = await backend.NewPlayerAsync();
+        await ReportAsync(a.Ticket, 50);
+        await ReportAsync(b.Ticket, 70);
+        await ReportAsync(c.Ticket, 50);
+        await ReportAsync(a.Ticket, 50); // re-sending the same value keeps a's place
+
+        var board = await BoardAsync(a.Ticket, new { StatisticName = statistic });
+
+        Assert.Equal([b.PlayFabId, a.PlayFabId, c.PlayFabId], board.Select(e => e.GetProperty("PlayFabId").GetString()));
+        Assert.Equal([70, 50, 50], board.Select(e => e.GetProperty("StatValue").GetInt32()));
+        Assert.Equal([0, 1, 2], board.Select(e => e.GetProperty("Position").GetInt32()));
+    }
+
+    [Fact]
+    public async Task The_last_reported_value_counts_even_when_lower()
+    {
+        var player = await backend.NewPlayerAsync();
+        var rival = await backend.NewPlayerAsync();
+        await ReportAsync(player.Ticket, 90);
+        await ReportAsync(rival.Ticket, 60);
+
+        await ReportAsync(player.Ticket, 30);
+        var board = await BoardAsync(player.Ticket, new { StatisticName = statistic });
+
+        Assert.Equal([rival.PlayFabId, player.PlayFabId], board.Select(e => e.GetProperty("PlayFabId").GetString()));
+        Assert.Equal(30, board[1].GetProperty("StatValue").GetInt32());
+    }
+
+    [Fact]
+    public async Task Pages_are_capped_at_100_default_10_and_continue_from_the_start_position()
+    {
+        var players = new List<(string PlayFabId, string Ticket)>();
+        for (var score = 0; score < 120; score++)
+        {
+            var player = await backend.NewPlayerAsync();
+            await ReportAsync(player.Ticket, score);
+            players.Add(player);
+        }
+
+        var top = await BoardAsync(players[0].Ticket, new { StatisticName = statistic, StartPosition = 0, MaxResultsCount = 100 });
+        var rest = await BoardAsync(players[0].Ticket, new { StatisticName = statistic, StartPosition = 100, MaxResultsCount = 100 });
+        var byDefault = await BoardAsync(players[0].Ticket, new { StatisticName = statistic });
+        var tooMany = await backend.CallAsync("GetLeaderboard", new { StatisticName = statistic, MaxResultsCount = 101 }, players[0].Ticket);
+
+        Assert.Equal(100, top.Count);
+        Assert.Equal(Enumerable.Range(0, 100), top.Select(e => e.GetProperty("Position").GetInt32()));
+        Assert.Equal(Enumerable.Range(20, 100).Reverse(), top.Select(e => e.GetProperty("StatValue").GetInt32()));
+        Assert.Equal(Enumerable.Range(100, 20), rest.Select(e => e.GetProperty("Position").GetInt32()));
+        Assert.Equal(players[0].PlayFabId, rest[^1].GetProperty("PlayFabId").GetString());
+        Assert.Equal(10, byDefault.Count);
+        tooMany.AssertError("InvalidParams");
+    }
+
+    [Fact]
+    public async Task Profile_carries_display_name_and_origination_only_when_asked()
+    {
+        var player = await backend.NewPlayerAsync();
+        var name = "Ghoul" + Guid.NewGuid().ToString("N")[..8];
+        await backend.CallAsync("UpdateUserTitleDisplayName", new { DisplayName = name }, player.Ticket);
+        await ReportAsync(player.Ticket, 5);
+
+        var asked = (await BoardAsync(player.Ticket, new
+        {
+            StatisticName = statistic,
+            ProfileConstraints = new { ShowDisplayName = true, ShowOrigination = true },
+        }))[0];
+        var plain = (await BoardAsync(player.Ticket, new { StatisticName = statistic }))[0];
+
+        Assert.Equal(name, asked.GetProperty("DisplayName").GetString());
+        Assert.Equal(name, asked.GetProperty("Profile").GetProperty("DisplayName").GetString());
+        Assert.Equal("Custom", asked.GetProperty("Profile").GetProperty("Origination").GetString());
+        Assert.Equal(player.PlayFabId, plain.GetProperty("Profile").GetProperty("PlayerId").GetString());
+        Assert.False(plain.GetProperty("Profile").TryGetProperty("Origination", out _));
+    }
+
+    [Fact]
+    public async Task An_unknown_statistic_has_an_empty_board()
+    {
+        var player = await backend.NewPlayerAsync();
+
+        var board = await BoardAsync(player.Ticket, new { StatisticName = statistic });
+
+        Assert.Empty(board);
+    }
+
+    private async Task ReportAsync(string ticket, int value)
+    {
+        var reply = await backend.CallAsync("UpdatePlayerStatistics",
+            new { Statistics = new[] { new { StatisticName = statistic, Value = value, Version = 0 } } }, ticket);
+        Assert.Equal(JsonValueKind.Object, reply.Data.ValueKind);
+    }
+
+    private async Task<List<JsonElement>> BoardAsync(string ticket, object request)
+        => [.. (await backend.CallAsync("GetLeaderboard", request, ticket)).Data.GetProperty("Leaderboard").EnumerateArray()];
+}

@@ -1,0 +1,83 @@
+using System.Net;
+using Dreadhouse.Backend.Tests.Fixtures;
+
+namespace Dreadhouse.Backend.Tests;
+
+public sealed class MalformedRequestTests(BackendFixture backend) : IClassFixture<BackendFixture>
+{
+    public static TheoryData<string, string> LoginBodies => new()
+    {
+        { "LoginWithCustomID", "not json" },
+        { "LoginWithCustomID", "" },
+        { "LoginWithCustomID", "null" },
+        { "LoginWithCustomID", "[1,2]" },
+        { "LoginWithCustomID", """{"TitleId":"D7E4D","CustomId":"x","CreateAccount":"yes"}""" },
+        { "LoginWithCustomID", """{"TitleId":"D7E4D","CreateAccount":true}""" },
+        { "LoginWithCustomID", """{"CustomId":"x","CreateAccount":true}""" },
+        { "LoginWithAndroidDeviceID", """{"TitleId":"D7E4D","CreateAccount":true}""" },
+        { "LoginWithGameCenter", """{"TitleId":"D7E4D","PlayerId":""}""" },
+        { "LoginWithCustomID", """{"TitleId":"D7E4D","CustomId":"x""" },
+    };
+
+    public static TheoryData<string, string> PlayerBodies => new()
+    {
+        { "UpdateUserData", "{" },
+        { "UpdateUserData", """{"Data":{"GameData":5}}""" },
+        { "UpdateUserData", """{"Data":{"GameData":"x"},"Permission":"Secret"}""" },
+        { "UpdateUserTitleDisplayName", "{}" },
+        { "UpdatePlayerStatistics", "{}" },
+        { "UpdatePlayerStatistics", """{"Statistics":[]}""" },
+        { "UpdatePlayerStatistics", """{"Statistics":[{"Value":1}]}""" },
+        { "UpdatePlayerStatistics", """{"Statistics":[{"StatisticName":"TotalScore"}]}""" },
+        { "UpdatePlayerStatistics", """{"Statistics":[{"StatisticName":"TotalScore","Value":3000000000}]}""" },
+        { "GetLeaderboard", "{}" },
+        { "GetLeaderboard", """{"StatisticName":"TotalScore","StartPosition":-1}""" },
+        { "GetUserData", """{"Keys":"GameData"}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoginBodies))]
+    public async Task Unreadable_login_bodies_are_invalid_params(string call, string body)
+        => await AssertInvalidParamsAsync(call, body, ticket: null);
+
+    [Theory]
+    [MemberData(nameof(PlayerBodies))]
+    public async Task Unreadable_call_bodies_are_invalid_params_and_change_nothing(string call, string body)
+    {
+        var (_, ticket) = await backend.NewPlayerAsync();
+
+        await AssertInvalidParamsAsync(call, body, ticket);
+
+        var data = await backend.CallAsync("GetUserData", "{}", ticket);
+        Assert.Equal(0u, data.Data.GetProperty("DataVersion").GetUInt32());
+    }
+
+    [Fact]
+    public async Task A_body_that_is_not_declared_json_is_refused()
+    {
+        var reply = await backend.CallAsync("LoginWithCustomID", """{"TitleId":"D7E4D","CustomId":"x"}""", contentType: "text/plain");
+
+        reply.AssertError("InvalidContentType", HttpStatusCode.UnsupportedMediaType);
+    }
+
+    [Fact]
+    public async Task Unknown_members_and_null_optional_fields_are_accepted()
+    {
+        var reply = await backend.CallAsync("LoginWithCustomID",
+            """{"TitleId":"D7E4D","CustomId":"tolerant","CreateAccount":true,"InfoRequestParameters":null,"CustomTags":{"a":"b"},"Extra":[1]}""");
+
+        Assert.Equal(HttpStatusCode.OK, reply.Status);
+    }
+
+    private async Task AssertInvalidParamsAsync(string call, string body, string? ticket)
+    {
+        var reply = await backend.CallAsync(call, body, ticket);
+        var asSuccess = await backend.CallAsync(call, body, ticket, reportErrorAsSuccess: true);
+
+        reply.AssertError("InvalidParams");
+        Assert.Equal(1000, reply.Body.GetProperty("errorCode").GetInt32());
+        Assert.DoesNotContain(" at Dreadhouse", reply.Body.GetProperty("errorMessage").GetString(), StringComparison.Ordinal);
+        Assert.Equal(HttpStatusCode.OK, asSuccess.Status);
+        Assert.Equal("InvalidParams", asSuccess.Error);
+    }
+}

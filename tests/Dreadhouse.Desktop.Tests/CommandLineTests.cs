@@ -1,0 +1,54 @@
+namespace Dreadhouse.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var (options, error) = CommandLine.Parse(
+            ["--data-dir", "d", "--scene=Menu", "--headless", "--fixed-dt", "0.02", "--seconds", "1.5", "--log", "l.txt", "--fullscreen"]);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new LaunchOptions
+            {
+                DataDirectory = "d", Scene = "Menu", Headless = true, FixedDeltaTime = 0.02f, Seconds = 1.5, LogFile = "l.txt", Fullscreen = true,
+            },
+            options);
+    }
+
+    [Fact]
+    public void NoArgumentsKeepEveryDefault() => Assert.Equal(new LaunchOptions(), CommandLine.Parse([]).Options);
+
+    [Theory]
+    [InlineData("--level 3 --frames 10 --screenshot s.png --windowed", 3, 10L, false)]
+    [InlineData("--level=10", 10, null, null)]
+    public void LevelFramesAndWindowMode(string line, int level, long? frames, bool? fullscreen)
+    {
+        var options = CommandLine.Parse(line.Split(' ')).Options!;
+        Assert.Equal((level, frames, fullscreen), (options.Level!.Value, options.Frames, options.Fullscreen));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("extra", "unknown option 'extra'")]
+    [InlineData("--scene", "--scene needs a value")]
+    [InlineData("--data-dir=", "--data-dir needs a value")]
+    [InlineData("--level 0", "--level needs a whole number from 1 to 10, not '0'")]
+    [InlineData("--level 11", "--level needs a whole number from 1 to 10, not '11'")]
+    [InlineData("--frames -5", "--frames needs a whole number of at least 1, not '-5'")]
+    [InlineData("--seconds abc", "--seconds needs a positive number of seconds, not 'abc'")]
+    [InlineData("--headless --fixed-dt 0", "--fixed-dt needs a positive number of seconds, not '0'")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--fixed-dt 0.1", "--fixed-dt needs --headless")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window; it cannot be used with --headless")]
+    [InlineData("--scene A --level 2", "--scene and --level cannot be used together")]
+    [InlineData("--frames 2 --seconds 2", "--frames and --seconds cannot be used together")]
+    [InlineData("--windowed --fullscreen", "--windowed and --fullscreen cannot be used together")]
+    public void BadArgumentsAreNamed(string line, string expected)
+    {
+        var (options, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(options);
+        Assert.Equal(expected, error);
+    }
+}

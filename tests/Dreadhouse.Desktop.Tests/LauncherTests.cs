@@ -1,0 +1,69 @@
+namespace Dreadhouse.Desktop.Tests;
+
+/// <summary>The executable's exits that need no window: usage errors, help and a headless run.</summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class LauncherTests : IDisposable
+{
+    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-launcher-" + Guid.NewGuid().ToString("N"));
+    private readonly TextWriter _out = Console.Out;
+    private readonly TextWriter _err = Console.Error;
+    private readonly StringWriter _stdout = new();
+    private readonly StringWriter _stderr = new();
+
+    public LauncherTests()
+    {
+        Console.SetOut(_stdout);
+        Console.SetError(_stderr);
+    }
+
+    [Fact]
+    public void AnUnknownOptionPrintsOneUsageLineAndExitsWithTwo()
+    {
+        Assert.Equal(2, Launcher.Run(["--nope"]));
+        var line = Assert.Single(Lines(_stderr));
+        Assert.Contains("unknown option '--nope'", line);
+        Assert.Contains(CommandLine.Usage, line);
+    }
+
+    [Fact]
+    public void HelpListsTheOptions()
+    {
+        Assert.Equal(0, Launcher.Run(["--help"]));
+        Assert.Contains("--screenshot FILE", _stdout.ToString());
+    }
+
+    [Fact]
+    public void AHeadlessRunLogsToStandardOutputOneLinePerEntry()
+    {
+        Assert.Equal(0, Launcher.Run(["--headless", "--fixed-dt", "0.02", "--frames", "3", "--data-dir", _dataDirectory]));
+        Assert.Contains("scene loaded: Splash", Lines(_stdout));
+        Assert.True(File.Exists(Path.Combine(_dataDirectory, "settings.json")));
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsAUsageError()
+    {
+        Assert.Equal(2, Launcher.Run(["--headless", "--frames", "1", "--scene", "Attic", "--data-dir", _dataDirectory]));
+        Assert.Contains("unknown scene 'Attic'", _stderr.ToString());
+    }
+
+    public void Dispose()
+    {
+        Console.SetOut(_out);
+        Console.SetError(_err);
+        if (Directory.Exists(_dataDirectory))
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+    }
+
+    private static string[] Lines(StringWriter writer) =>
+        writer.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+}
+
+/// <summary>Tests that swap the process's console writers must not run alongside each other.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ConsoleCollection
+{
+    public const string Name = "console";
+}
