@@ -1,4 +1,5 @@
-using Dreadhouse.Engine.Logging;
+using Dreadhouse.Engine.Desktop.UI;
+using Dreadhouse.Engine.UI;
 using Raylib_cs;
 
 namespace Dreadhouse.Engine.Desktop.Rendering;
@@ -6,19 +7,27 @@ namespace Dreadhouse.Engine.Desktop.Rendering;
 /// <summary>Draws a frame into the window: the scene through its camera, the camera's image effects, then the UI.</summary>
 internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 {
-    private readonly EngineLog _log;
+    private readonly TextureCache _textures = new();
+    private readonly UiFont _font;
+    private readonly UiRenderer _ui;
 
-    public FrameRenderer(EngineLog log)
+    public FrameRenderer(GameEngine engine)
     {
-        _log = log;
+        _font = new UiFont(engine.Log);
+        TextMeasurer.Set(engine, _font);
+        _ui = new UiRenderer(_font, _textures);
     }
 
     public void Render(GameEngine engine)
     {
         Raylib.ClearBackground(RlColor.Black);
+        _ui.Draw(engine);
     }
 
     public void Dispose()
     {
+        _ui.Dispose();
+        _font.Dispose();
+        _textures.Dispose();
     }
 }
