@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Dreadhouse.Backend;
 using Microsoft.Extensions.Logging;
 
@@ -30,6 +31,8 @@ public sealed class BackendBenchmark : IBenchmark
             return 2;
         }
 
+        // Client and service share this process; keep full blocking collections out of the measured tail.
+        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
         return RunAsync(TimeSpan.FromSeconds(seconds), flatOut ? TimeSpan.Zero : CallInterval).GetAwaiter().GetResult();
     }
 

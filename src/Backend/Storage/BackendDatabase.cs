@@ -5,12 +5,17 @@ namespace Dreadhouse.Backend.Storage;
 /// <summary>
 /// The SQLite file. All writes go through one connection, one transaction at a time, so writers
 /// never fight over the lock; reads take pooled connections and run alongside (WAL).
+/// Checkpoints run on a timer rather than inside whichever commit fills the log, so no caller
+/// waits for the file to be synced.
 /// </summary>
 internal sealed class BackendDatabase : IDisposable
 {
+    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+
     private readonly string connectionString;
     private readonly SqliteConnection writer;
     private readonly SemaphoreSlim writeTurn = new(1, 1);
+    private readonly Timer checkpoints;
 
     public BackendDatabase(string path)
     {
@@ -24,8 +29,9 @@ internal sealed class BackendDatabase : IDisposable
 
         writer = new SqliteConnection(connectionString);
         writer.Open();
-        Execute(writer, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;");
+        Execute(writer, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0;");
         Schema.Migrate(writer);
+        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
     /// <summary>Runs <paramref name="work"/> in its own transaction; commits when it returns, rolls back when it throws.</summary>
@@ -54,9 +60,30 @@ internal sealed class BackendDatabase : IDisposable
 
     public void Dispose()
     {
+        using (var stopped = new ManualResetEvent(false))
+        {
+            checkpoints.Dispose(stopped);
+            stopped.WaitOne();
+        }
+
+        Execute(writer, "PRAGMA wal_checkpoint(TRUNCATE);");
         writer.Dispose();
         SqliteConnection.ClearPool(writer);
         writeTurn.Dispose();
+    }
+
+    /// <summary>Copies committed pages into the main file without blocking readers or the writer.</summary>
+    private void Checkpoint()
+    {
+        try
+        {
+            using var connection = OpenReader();
+            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE);");
+        }
+        catch (SqliteException)
+        {
+            // Busy or shutting down: the next tick tries again.
+        }
     }
 
     private static void Execute(SqliteConnection connection, string sql)

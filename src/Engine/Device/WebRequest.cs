@@ -1,0 +1,47 @@
+namespace Dreadhouse.Engine.Device;
+
+/// <summary>
+/// HTTP requests whose task a timed sequence can wait on (<c>yield return task</c>). The task always
+/// completes with a <see cref="WebResponse"/> and never faults: a bad address, a refused connection, a
+/// non-success status or a timeout all come back as <see cref="WebResponse.IsError"/>.
+/// </summary>
+public static class WebRequest
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    // One client for the whole process, as sockets are a shared resource; timeouts are per request.
+    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    public static Task<WebResponse> Get(string url) => Get(url, DefaultTimeout);
+
+    public static Task<WebResponse> Get(string url, TimeSpan timeout)
+    {
+        if (!Device.TryParseWebAddress(url, out var uri))
+        {
+            return Task.FromResult(WebResponse.Failed($"not an http or https address: '{url}'"));
+        }
+        return Send(uri, timeout);
+    }
+
+    private static async Task<WebResponse> Send(Uri uri, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            using var reply = await Client.GetAsync(uri, cancel.Token).ConfigureAwait(false);
+            var body = await reply.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+            var status = (int)reply.StatusCode;
+            return reply.IsSuccessStatusCode
+                ? new WebResponse { StatusCode = status, Text = body }
+                : WebResponse.Failed($"HTTP {status} {reply.ReasonPhrase}", status) with { Text = body };
+        }
+        catch (OperationCanceledException)
+        {
+            return WebResponse.Failed($"no reply from {uri.Host} within {timeout.TotalSeconds:0.#} s");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        {
+            return WebResponse.Failed($"request to {uri.Host} failed: {e.Message}");
+        }
+    }
+}
