@@ -81,7 +81,7 @@ internal sealed unsafe class UiFont : ITextMeasurer, IDisposable
     {
         if (_owned)
         {
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadTexture(Font.Texture);
         }
     }
 }
