@@ -39,7 +39,8 @@ internal static class BackendServer
 
         var database = new BackendDatabase(options.DatabasePath);
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(database);
+        // A factory registration, so the container closes the file when the app is disposed.
+        builder.Services.AddSingleton(_ => database);
         builder.Services.AddSingleton<PlayerStore>();
         builder.Services.AddSingleton<SessionStore>();
         builder.Services.AddSingleton<UserDataStore>();

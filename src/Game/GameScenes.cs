@@ -1,6 +1,7 @@
 using Dreadhouse.Engine;
 using Dreadhouse.Game.Scenes;
 using Dreadhouse.Game.Shell;
+using Dreadhouse.Game.Shell.Synth;
 
 namespace Dreadhouse.Game;
 
@@ -28,6 +29,8 @@ public static class GameScenes
         scenes.Register(SceneNames.Loading, () => LoadingScene.Build(session));
         scenes.Register(SceneNames.GamePlay, () => GamePlayScene.Build(session));
         scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
+        // The sounds render on worker threads while the splash shows; the menu is the first to need them.
+        _ = SoundLibrary.WarmUp();
         return session;
     }
 }

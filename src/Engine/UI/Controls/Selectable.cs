@@ -132,7 +132,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     public virtual void OnPointerExit(PointerEventData eventData) => _pointerInside = false;
 
-    public virtual void OnPointerDown(PointerEventData eventData) => _pointerDown = eventData.Button == 0 || _pointerDown;
+    public virtual void OnPointerDown(PointerEventData eventData) => _pointerDown = true;
 
     public virtual void OnPointerUp(PointerEventData eventData) => _pointerDown = false;
 }

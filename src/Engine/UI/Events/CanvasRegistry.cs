@@ -3,8 +3,17 @@ namespace Dreadhouse.Engine.UI;
 /// <summary>
 /// The enabled canvases of an engine, and the order their graphics are drawn and hit in: root canvases by
 /// sort order (then the order they were enabled), each depth first in hierarchy order, so later siblings
-/// draw on top. Hosts draw <see cref="CollectGraphics"/> front to back as listed: first is furthest back.
+/// draw on top. Hosts draw <see cref="CollectGraphics"/> in the order listed: first is furthest back.
 /// </summary>
+/// <remarks>
+/// Drawing a graphic: map its local points to screen pixels (origin bottom-left) with
+/// <see cref="RectTransform.LocalToScreen"/> and use <see cref="Graphic.DrawColor"/>, which already holds the
+/// control's state tint and the canvas groups' opacity. An <see cref="Image"/> gives its triangles through
+/// <see cref="Image.BuildMesh"/> and its picture through <see cref="Image.DrawSprite"/> (none: a plain colour).
+/// A <see cref="Text"/> gives its lines through <see cref="Text.GetLines"/>, placed by its alignment in its
+/// rectangle, at <see cref="Text.FontSize"/> times the canvas scale factor. A focused <see cref="InputField"/>
+/// wants a caret after <see cref="InputField.CaretPosition"/> characters of its text component.
+/// </remarks>
 public sealed class CanvasRegistry
 {
     private static readonly Comparison<Entry> ByOrder = static (a, b) =>

@@ -134,6 +134,8 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    protected internal override void Awake() => _ = RectTransform;
+
     protected internal override void OnEnable() => CanvasRegistry.For(GameObject.Engine).Add(this);
 
     protected internal override void OnDisable() => CanvasRegistry.For(GameObject.Engine).Remove(this);

@@ -1,0 +1,90 @@
+using Dreadhouse.Engine.InputSystem;
+using Dreadhouse.Engine.Settings;
+
+namespace Dreadhouse.Engine.Physics;
+
+/// <summary>
+/// The player rig: walks with "Horizontal"/"Vertical", turns the body with "Mouse X", pitches its
+/// first child (the camera) with "Mouse Y", jumps on "Jump" and falls with gravity, all through the
+/// <see cref="CharacterController"/> on the same object. Mouse sensitivity and inversion come from the
+/// settings keys <see cref="SensitivityKey"/> and <see cref="InvertKey"/>, read every frame so that a
+/// settings screen takes effect at once.
+/// </summary>
+public sealed class FirstPersonController : Behaviour
+{
+    public const string SensitivityKey = "mouse_sensitivity";
+    public const string InvertKey = "mouse_invert";
+
+    /// <summary>Metres per second.</summary>
+    public float WalkSpeed = 3f;
+
+    /// <summary>Upward speed at take-off, metres per second.</summary>
+    public float JumpSpeed = 4.5f;
+
+    public float Gravity = 9.81f;
+
+    /// <summary>Degrees turned per unit of mouse axis at sensitivity 1.</summary>
+    public float LookDegreesPerUnit = 2f;
+
+    public float MaxPitch = 85f;
+
+    private CharacterController? _controller;
+    private float _pitch;
+    private float _verticalSpeed;
+
+    /// <summary>Current camera pitch in degrees, positive looking down.</summary>
+    public float Pitch => _pitch;
+
+    public CharacterController Controller =>
+        _controller ??= GameObject.GetComponent<CharacterController>() ?? GameObject.AddComponent<CharacterController>();
+
+    protected internal override void Awake() => _ = Controller;
+
+    protected internal override void Update()
+    {
+        var dt = Time.DeltaTime;
+        Look();
+        if (dt <= 0f)
+        {
+            return;
+        }
+        var input = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        if (input.LengthSquared() > 1f)
+        {
+            input = Vector2.Normalize(input);
+        }
+        var walk = (Transform.Right * input.X + Transform.Forward * input.Y) * WalkSpeed;
+        walk.Y = 0f;
+        var controller = Controller;
+        if (controller.IsGrounded)
+        {
+            // A small push down keeps the controller on the ground on slopes and down steps.
+            _verticalSpeed = Input.GetButtonDown("Jump") ? JumpSpeed : -1f;
+        }
+        else
+        {
+            _verticalSpeed -= Gravity * dt;
+        }
+        var flags = controller.Move((walk + Vector3.UnitY * _verticalSpeed) * dt);
+        if ((flags & CollisionFlags.Above) != 0 && _verticalSpeed > 0f)
+        {
+            _verticalSpeed = 0f;
+        }
+    }
+
+    private void Look()
+    {
+        var sensitivity = Prefs.GetFloat(SensitivityKey, 1f) * LookDegreesPerUnit;
+        var invert = Prefs.GetInt(InvertKey, 0) != 0 ? -1f : 1f;
+        var yaw = Input.GetAxis("Mouse X") * sensitivity;
+        if (yaw != 0f)
+        {
+            Transform.Rotate(new Vector3(0f, yaw, 0f), Space.World);
+        }
+        _pitch = Math.Clamp(_pitch - Input.GetAxis("Mouse Y") * sensitivity * invert, -MaxPitch, MaxPitch);
+        if (Transform.ChildCount > 0)
+        {
+            Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * MathF.PI / 180f);
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JitterWorld = Jitter2.World;
+
+namespace Dreadhouse.Engine.Physics;
+
+/// <summary>
+/// The physics of one engine: bodies, colliders, triggers, contact callbacks and queries, on a
+/// single-threaded, deterministic simulation stepped once per fixed step after the fixed-update callbacks.
+/// </summary>
+/// <remarks>
+/// <para>Each fixed step: static colliders and kinematic bodies take their transforms' poses, pending
+/// forces apply, the simulation steps, dynamic bodies write their poses to their transforms, wheels
+/// and triggers are evaluated, then the contact callbacks run (see <see cref="ContactTracker"/>).</para>
+/// <para>When a collider is disabled, destroyed, or its object deactivated while it touches or
+/// overlaps something, its contacts end silently: neither side gets an exit callback. If it comes
+/// back while still touching, both sides get an enter again. Changing a collider's shape settings
+/// counts as a disable and enable.</para>
+/// </remarks>
+public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroadPhaseFilter
+{
+    private readonly GameEngine _engine;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _ownBodyColliders = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private int _nextId = 1;
+
+    private PhysicsWorld(GameEngine engine)
+    {
+        _engine = engine;
+        Jitter = new JitterWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = this,
+        };
+        Contacts = new ContactTracker(this);
+        InitQueries();
+    }
+
+    /// <summary>The engine's physics world, created and registered for fixed steps on first use.</summary>
+    public static PhysicsWorld For(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        return engine.Services.GetOrCreate(() =>
+        {
+            var world = new PhysicsWorld(engine);
+            engine.AddFixedStepSystem(world);
+            return world;
+        });
+    }
+
+    internal JitterWorld Jitter { get; }
+
+    internal ContactTracker Contacts { get; }
+
+    internal GameEngine Engine => _engine;
+
+    /// <summary>Every enabled collider, in the order they were enabled (triggers and the character controller included).</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal List<Collider> Triggers => _triggers;
+
+    internal List<Rigidbody> Bodies => _bodies;
+
+    public LayerCollisionMatrix Layers { get; } = new();
+
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity;
+        set => Jitter.Gravity = value;
+    }
+
+    public void FixedStep(float dt)
+    {
+        if (Jitter.IsDisposed)
+        {
+            return;
+        }
+        SyncBeforeStep(dt);
+        StepWheels(dt);
+        Jitter.Step(dt, false);
+        SyncAfterStep();
+        Contacts.Collect();
+        Contacts.Dispatch();
+    }
+
+    /// <summary>The collider a physics shape belongs to, if it is one of ours and enabled.</summary>
+    internal Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
+        proxy is RigidBodyShape shape && _byShape.TryGetValue(shape.ShapeId, out var c) ? c : null;
+
+    internal Collider? ColliderOf(ulong shapeId) => _byShape.TryGetValue(shapeId, out var c) ? c : null;
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var a = ColliderOf(proxyA);
+        var b = ColliderOf(proxyB);
+        if (a is null || b is null)
+        {
+            return true;
+        }
+        // Triggers never make contacts; the tracker tests their overlaps itself.
+        return !a.IsTrigger && !b.IsTrigger && Layers.Collide(a.GameObject.Layer, b.GameObject.Layer);
+    }
+
+    public void Dispose()
+    {
+        if (!Jitter.IsDisposed)
+        {
+            Jitter.Dispose();
+        }
+    }
+}

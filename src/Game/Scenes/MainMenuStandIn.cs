@@ -1,0 +1,16 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Game.Shell;
+
+namespace Dreadhouse.Game.Scenes;
+
+/// <summary>The main menu's music and play button, until the full menu takes over.</summary>
+internal sealed class MainMenuStandIn : Behaviour
+{
+    protected override void Start() => SoundManager.Instance?.PlayBackgroundMusic(AudioClipsSource.Instance?.MainMenuClip);
+
+    public void PlayButtonClick()
+    {
+        GameManager.instance!.ChangeScene(SceneNames.LevelSelection);
+        ClickSound.Play();
+    }
+}

@@ -1,0 +1,81 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Engine.UI;
+
+namespace Dreadhouse.Game.Scenes.Ui;
+
+/// <summary>The shell's pictures, drawn in code once per process.</summary>
+internal static class Artwork
+{
+    private static readonly Lazy<Sprite> ButtonFace = new(() => SpriteFactory.RoundedRectangle(64, 64, 12f, Color.White, "button"));
+    private static readonly Lazy<Sprite> PadlockSprite = new(() => DrawPadlock(48, 60));
+    private static readonly Lazy<Sprite> SpinnerSprite = new(() => DrawSpinner(96));
+    private static readonly Lazy<Sprite> CoinSprite = new(() => SpriteFactory.Circle(32, Palette.Gold, "coin"));
+    private static readonly Lazy<Sprite> VignetteSprite = new(() => DrawVignette(128));
+
+    /// <summary>White rounded face, tinted per button.</summary>
+    public static Sprite Button => ButtonFace.Value;
+
+    public static Sprite Padlock => PadlockSprite.Value;
+
+    public static Sprite Spinner => SpinnerSprite.Value;
+
+    public static Sprite Coin => CoinSprite.Value;
+
+    /// <summary>Clear in the middle, black at the edges: the darkness closing in.</summary>
+    public static Sprite Vignette => VignetteSprite.Value;
+
+    private static Sprite DrawPadlock(int width, int height)
+    {
+        var bodyTop = height * 0.45f;
+        var cx = width * 0.5f;
+        var shackleRadius = width * 0.28f;
+        return SpriteFactory.Paint(width, height, (x, y) =>
+        {
+            var px = x + 0.5f;
+            var py = y + 0.5f;
+            if (py >= bodyTop && px > 3f && px < width - 3f && py < height - 2f)
+            {
+                // The keyhole: a dark dot over a slot.
+                var keyhole = MathF.Abs(px - cx) < 3f && py > bodyTop + 8f && py < bodyTop + 22f
+                    || (px - cx) * (px - cx) + (py - bodyTop - 9f) * (py - bodyTop - 9f) < 25f;
+                return keyhole ? Palette.Night : Palette.Rust;
+            }
+            var dx = px - cx;
+            var dy = py - bodyTop;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            var inShackle = py < bodyTop && MathF.Abs(d - shackleRadius) < 4f && dy < 0f
+                || py >= bodyTop - 2f && py < bodyTop + 2f && MathF.Abs(MathF.Abs(dx) - shackleRadius) < 4f;
+            return inShackle ? Palette.Ash : Color.Clear;
+        }, "padlock");
+    }
+
+    private static Sprite DrawSpinner(int size)
+    {
+        var r = size * 0.5f;
+        return SpriteFactory.Paint(size, size, (x, y) =>
+        {
+            var dx = x + 0.5f - r;
+            var dy = y + 0.5f - r;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            if (d > r - 1f || d < r - 12f)
+            {
+                return Color.Clear;
+            }
+            // A ring that fades round its turn, so each step reads as movement.
+            var turn = (MathF.Atan2(dy, dx) / (2f * MathF.PI) + 1f) % 1f;
+            return Palette.Blood with { A = 0.15f + 0.85f * turn };
+        }, "spinner");
+    }
+
+    private static Sprite DrawVignette(int size)
+    {
+        var r = size * 0.5f;
+        return SpriteFactory.Paint(size, size, (x, y) =>
+        {
+            var dx = (x + 0.5f - r) / r;
+            var dy = (y + 0.5f - r) / r;
+            var d = MathF.Sqrt(dx * dx + dy * dy);
+            return Color.Black with { A = Math.Clamp((d - 0.45f) * 1.4f, 0f, 0.95f) };
+        }, "vignette");
+    }
+}

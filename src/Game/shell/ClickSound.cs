@@ -1,0 +1,7 @@
+namespace Dreadhouse.Game.Shell;
+
+/// <summary>The sound of every button press.</summary>
+public static class ClickSound
+{
+    public static void Play() => SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.GenericButtonClip);
+}

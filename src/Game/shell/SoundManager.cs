@@ -1,0 +1,180 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Engine.Audio;
+
+namespace Dreadhouse.Game.Shell;
+
+/// <summary>
+/// Every sound of the game goes through here: one source for effects, one for music, a general switch
+/// kept in the settings store and a switch for each source.
+/// </summary>
+public sealed class SoundManager : Singleton<SoundManager>
+{
+    public const string SoundsSettingsKey = "sounds_settings_key";
+
+    [SerializeField] private AudioClip? _defaultBGClip;
+    private bool _soundEnabled = true;
+    private bool _effectEnabled = true;
+    private bool _musicEnabled = true;
+    private AudioSource _BGAudioSource = null!;
+    private AudioSource _FGAudioSource = null!;
+    private float _effectsVolume;
+    private float _musicVolume;
+
+    public AudioClip? DefaultBGClip
+    {
+        get => _defaultBGClip;
+        set => _defaultBGClip = value;
+    }
+
+    /// <summary>The general switch; setting it turns both sources on or off, whatever their own switches say.</summary>
+    public bool EnableSounds
+    {
+        get => _soundEnabled;
+        set
+        {
+            _soundEnabled = value;
+            _BGAudioSource.Enabled = value;
+            _FGAudioSource.Enabled = value;
+        }
+    }
+
+    public bool MusicEnabled
+    {
+        get => _musicEnabled;
+        set
+        {
+            _musicEnabled = value;
+            _BGAudioSource.Enabled = value;
+        }
+    }
+
+    public bool EffectsEnabled
+    {
+        get => _effectEnabled;
+        set
+        {
+            _effectEnabled = value;
+            _FGAudioSource.Enabled = value;
+        }
+    }
+
+    public float EffectsVolume
+    {
+        set
+        {
+            _effectsVolume = MathF.Max(value, 0f);
+            _FGAudioSource.Volume = Math.Clamp(_effectsVolume, 0f, 1f);
+        }
+    }
+
+    public float MusicVolume
+    {
+        set
+        {
+            _musicVolume = MathF.Max(value, 0f);
+            _BGAudioSource.Volume = Math.Clamp(_musicVolume, 0f, 1f);
+        }
+    }
+
+    protected override void Awake()
+    {
+        _FGAudioSource = AddSource("(AudioSource)FG");
+        _BGAudioSource = AddSource("(AudioSource)BG");
+        _soundEnabled = ReadSoundSwitch(_soundEnabled);
+    }
+
+    public void Play()
+    {
+        if (_defaultBGClip is null)
+        {
+            Log.Warning("Default Audio Clip is required for SoundManager ");
+            return;
+        }
+        PlayBackgroundMusic(_defaultBGClip);
+    }
+
+    public void PlayBackgroundMusic(AudioClip? clip)
+    {
+        if (!_soundEnabled || clip is null)
+        {
+            return;
+        }
+        _BGAudioSource.Clip = clip;
+        _BGAudioSource.Loop = true;
+        _BGAudioSource.Play();
+    }
+
+    /// <summary>Plays the clip over whatever effects are sounding.</summary>
+    public void PlayEffect(AudioClip? clip)
+    {
+        if (!_soundEnabled || clip is null)
+        {
+            return;
+        }
+        Log.Info(clip.Description + "     PlayEffect");
+        _FGAudioSource.PlayOneShot(clip);
+    }
+
+    /// <summary>Makes the clip the effects source's own and plays it, whatever the general switch says.</summary>
+    public void PlayEffect(AudioClip? clip, bool loop)
+    {
+        _FGAudioSource.Clip = clip;
+        _FGAudioSource.Loop = loop;
+        _FGAudioSource.Play();
+    }
+
+    /// <summary>A voice line cuts off every effect before it.</summary>
+    public void PlayVocal(AudioClip? clip)
+    {
+        if (!_soundEnabled || clip is null)
+        {
+            return;
+        }
+        _FGAudioSource.Stop();
+        _FGAudioSource.Clip = clip;
+        _FGAudioSource.Play();
+    }
+
+    /// <summary>Silences every effect, one-shots and loops alike; the argument only names the caller's intent.</summary>
+    public void StopEffect(AudioClip? clip)
+    {
+        Log.Info("StopEffect called");
+        _FGAudioSource.Stop();
+    }
+
+    public bool IsEffectsPlaying() => _FGAudioSource.IsPlaying;
+
+    public void Pause() => EnableSounds = false;
+
+    public void Resume() => EnableSounds = true;
+
+    public void PersistSetting()
+    {
+        Prefs.SetString(SoundsSettingsKey, _soundEnabled ? "True" : "False");
+        Prefs.Save();
+    }
+
+    private AudioSource AddSource(string label)
+    {
+        var source = GameObject.AddComponent<AudioSource>();
+        source.Name = label;
+        source.PlayOnAwake = false;
+        return source;
+    }
+
+    /// <summary>"True" or "False" in any letter case, blanks around allowed; anything else keeps <paramref name="current"/>.</summary>
+    private static bool ReadSoundSwitch(bool current)
+    {
+        if (!Prefs.HasKey(SoundsSettingsKey))
+        {
+            return current;
+        }
+        var stored = Prefs.GetString(SoundsSettingsKey, "");
+        if (bool.TryParse(stored.Trim(), out var value))
+        {
+            return value;
+        }
+        Log.Warning("SoundManager: ignoring stored " + SoundsSettingsKey + " value '" + stored + "'; sound stays on");
+        return current;
+    }
+}

@@ -1,0 +1,42 @@
+using Dreadhouse.Engine.Audio;
+
+namespace Dreadhouse.Game.Shell.Synth;
+
+/// <summary>
+/// The synthesised clip of every catalogue slot, made once per process and shared by every scene.
+/// <see cref="WarmUp"/> renders them on worker threads while the splash screen shows; a clip wanted
+/// before then is rendered on the spot (or waited for, if a worker is already on it).
+/// </summary>
+public static class SoundLibrary
+{
+    /// <summary>Mono at 22.05 kHz: plenty for these sounds and half the work of 44.1 kHz.</summary>
+    public const int SampleRate = 22050;
+
+    private static readonly Dictionary<string, (SoundRecipe Recipe, Lazy<AudioClip> Clip)> BySlot =
+        SoundRecipes.All.ToDictionary(
+            r => r.Slot,
+            r => (r, new Lazy<AudioClip>(() => AudioClip.Create(r.Slot, r.Description, r.Render(SampleRate), SampleRate), LazyThreadSafetyMode.ExecutionAndPublication)),
+            StringComparer.Ordinal);
+
+    private static Task? _warmUp;
+
+    /// <summary>Slot names in catalogue order.</summary>
+    public static IEnumerable<string> Slots => SoundRecipes.All.Select(r => r.Slot);
+
+    public static bool Loops(string slot) => Entry(slot).Recipe.Loops;
+
+    /// <summary>The slot's clip, mono at <see cref="SampleRate"/>; the same clip every time.</summary>
+    public static AudioClip Clip(string slot) => Entry(slot).Clip.Value;
+
+    /// <summary>Starts rendering every clip in the background; later calls return the same task.</summary>
+    public static Task WarmUp()
+    {
+        lock (BySlot)
+        {
+            return _warmUp ??= Task.Run(() => Parallel.ForEach(BySlot.Values, e => _ = e.Clip.Value));
+        }
+    }
+
+    private static (SoundRecipe Recipe, Lazy<AudioClip> Clip) Entry(string slot) =>
+        BySlot.TryGetValue(slot, out var entry) ? entry : throw new ArgumentException($"no sound is made for slot '{slot}'", nameof(slot));
+}

@@ -1,0 +1,47 @@
+using Dreadhouse.Engine.UI;
+
+namespace Dreadhouse.Engine.Tests.UI;
+
+public class TextTests
+{
+    [Theory]
+    // The stand-in measurer makes a character of size 10 five units wide.
+    [InlineData("the quick brown fox", 50f, true, new[] { "the quick", "brown fox" })]
+    [InlineData("unbreakableword here", 50f, true, new[] { "unbreakableword", "here" })]
+    [InlineData("one\ntwo three", 1000f, true, new[] { "one", "two three" })]
+    [InlineData("the quick brown fox", 50f, false, new[] { "the quick brown fox" })]
+    public void Lines_break_at_spaces_to_fit_the_width_and_at_line_breaks(string value, float width, bool wrap, string[] expected)
+    {
+        using var ui = new UiScene();
+        var text = new GameObject("t").AddComponent<Text>();
+        text.Transform.SetParent(ui.Canvas.Transform, false);
+        text.RectTransform.SizeDelta = new Vector2(width, 100f);
+        text.FontSize = 10;
+        text.Wrap = wrap;
+        text.Value = value;
+        var lines = new List<string>();
+
+        text.GetLines(lines);
+
+        Assert.Equal(expected, lines);
+    }
+
+    [Fact]
+    public void A_host_measurer_replaces_the_stand_in()
+    {
+        using var ui = new UiScene();
+        TextMeasurer.Set(ui.Harness.Engine, new Monospace(2f));
+        var text = new GameObject("t").AddComponent<Text>();
+        text.Value = "abc\nde";
+        text.FontSize = 10;
+
+        Assert.Equal(new Vector2(6f, 20f), text.PreferredSize);
+    }
+
+    private sealed class Monospace(float advance) : ITextMeasurer
+    {
+        public float Width(ReadOnlySpan<char> text, int fontSize) => text.Length * advance;
+
+        public float LineHeight(int fontSize) => fontSize;
+    }
+}

@@ -1,0 +1,2 @@
+// Game statics and the engine's current instance are process-wide, so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
