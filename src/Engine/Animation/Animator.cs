@@ -8,7 +8,8 @@ namespace Dreadhouse.Engine.Animation;
 /// <remarks>
 /// Each frame, in its own Update and in scaled game time times <see cref="Speed"/>, the animator advances
 /// the current state, fires the animation events passed, takes at most one transition (the new state
-/// starts at time 0) and then evaluates the current state's motion.
+/// starts at time 0, with no blending) and then evaluates the current state's motion. Parameters set by
+/// behaviours that update after the animator are seen in the next frame.
 /// </remarks>
 public sealed partial class Animator : Behaviour
 {

@@ -2,7 +2,8 @@ namespace Dreadhouse.Engine.Audio;
 
 /// <summary>
 /// An engine's audio output: the backend that plays voices, the global pause and the master volume.
-/// Headless by default; the desktop host sets its own <see cref="Backend"/> before the first scene.
+/// Headless by default; the desktop host sets its own <see cref="Backend"/> before the first scene
+/// (voices already started on the old backend are not carried over).
 /// </summary>
 public sealed class AudioSystem
 {

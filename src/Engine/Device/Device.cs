@@ -27,7 +27,20 @@ public static class Device
     }
 
     /// <summary>The machine's name as the operating system reports it.</summary>
-    public static string Name => Environment.MachineName;
+    public static string Name
+    {
+        get
+        {
+            try
+            {
+                return Environment.MachineName;
+            }
+            catch (InvalidOperationException)
+            {
+                return "unknown";
+            }
+        }
+    }
 
     public static string OperatingSystem => RuntimeInformation.OSDescription;
 

@@ -39,8 +39,9 @@ public static class WebRequest
         {
             return WebResponse.Failed($"no reply from {uri.Host} within {timeout.TotalSeconds:0.#} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever went wrong on the way, the caller gets an answer, not an exception.
             return WebResponse.Failed($"request to {uri.Host} failed: {e.Message}");
         }
     }

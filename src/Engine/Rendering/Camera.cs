@@ -29,6 +29,9 @@ public sealed class Camera : Behaviour
     /// <summary>The camera that is drawn: the enabled one with the greatest depth, or null.</summary>
     public static Camera? Current => GameEngine.Current is { } e ? RenderWorld.Of(e).DrawnCamera : null;
 
+    /// <summary>The broken-glass effect on this camera's object while it is enabled, for the renderer to draw over the view.</summary>
+    public BrokenGlassEffect? BrokenGlass => GetComponent<BrokenGlassEffect>() is { IsActiveAndEnabled: true } effect ? effect : null;
+
     /// <summary>Width over height of the screen.</summary>
     public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
 

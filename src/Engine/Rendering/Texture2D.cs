@@ -23,7 +23,7 @@ public sealed class Texture2D
 
     public int Height { get; }
 
-    /// <summary>Four bytes (R, G, B, A) per pixel. Writing here directly? Call <see cref="MarkChanged"/> afterwards.</summary>
+    /// <summary>Four bytes (R, G, B, A) per pixel. After writing here directly, call <see cref="MarkChanged"/>.</summary>
     public byte[] Pixels { get; }
 
     public int Version { get; private set; }

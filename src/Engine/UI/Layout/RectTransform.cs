@@ -133,9 +133,10 @@ public sealed class RectTransform : Component
         get
         {
             var r = Bounds(LocalToScreen);
-            var x = (int)MathF.Round(r.X);
-            var y = (int)MathF.Round(r.Y);
-            return new PixelRect(x, y, (int)MathF.Round(r.XMax) - x, (int)MathF.Round(r.YMax) - y);
+            // Edges round half up, the same way on both sides, so neighbours share an edge without a gap.
+            var x = Snap(r.X);
+            var y = Snap(r.Y);
+            return new PixelRect(x, y, Snap(r.XMax) - x, Snap(r.YMax) - y);
         }
     }
 
@@ -166,6 +167,8 @@ public sealed class RectTransform : Component
 
     /// <summary>The rectangle of the object, adding one if a UI component needs it and none is there yet.</summary>
     internal static RectTransform Require(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+
+    private static int Snap(float v) => (int)MathF.Floor(v + 0.5f);
 
     private Canvas? RootCanvasHere => GameObject.GetComponent<Canvas>() is { IsRootCanvas: true } canvas ? canvas : null;
 

@@ -1,0 +1,11 @@
+namespace Dreadhouse.Engine.Navigation;
+
+/// <summary>Result of <see cref="NavMesh.SamplePosition"/>: the nearest walkable point and how far it was.</summary>
+public struct NavMeshHit
+{
+    public Vector3 Position;
+
+    public float Distance;
+
+    public bool Hit;
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using Dreadhouse.Engine.Device;
+using Dreadhouse.Engine.Testing;
+
+namespace Dreadhouse.Engine.Tests.Device;
+
+public class WebRequestTests
+{
+    private sealed class TimeClient : Behaviour
+    {
+        public string Url = "";
+        public Task<WebResponse>? Pending;
+        public string? Reply;
+
+        public IEnumerator Fetch()
+        {
+            Pending = WebRequest.Get(Url);
+            yield return Pending;
+            Reply = Pending.Result.Text;
+        }
+    }
+
+    [Fact]
+    public async Task A_reply_comes_back_as_text_inside_a_timed_sequence()
+    {
+        using var server = new LoopbackServer();
+        using var h = new EngineHarness();
+        TimeClient client = null!;
+        h.LoadScene("Menu", () =>
+        {
+            client = new GameObject("time").AddComponent<TimeClient>();
+            client.Url = server.Url("/time");
+        });
+
+        client.StartCoroutine(client.Fetch());
+        var response = await client.Pending!;
+        Assert.False(response.IsError, response.Error);
+        Assert.Equal(200, response.StatusCode);
+        Assert.Null(client.Reply);
+
+        h.Step(); // the sequence resumes on the main thread in the next frame
+        Assert.Equal(LoopbackServer.TimeReply, client.Reply);
+    }
+
+    [Fact]
+    public async Task A_missing_page_is_an_error_with_its_status()
+    {
+        using var server = new LoopbackServer();
+        var response = await WebRequest.Get(server.Url("/nothing-here"));
+        Assert.True(response.IsError);
+        Assert.Equal(404, response.StatusCode);
+        Assert.Contains("404", response.Error);
+    }
+
+    [Fact]
+    public async Task A_server_that_is_not_there_is_an_error()
+    {
+        var response = await WebRequest.Get($"http://127.0.0.1:{LoopbackServer.FreePort()}/time", TimeSpan.FromSeconds(5));
+        Assert.True(response.IsError);
+        Assert.Equal(0, response.StatusCode);
+        Assert.Contains("127.0.0.1", response.Error);
+    }
+
+    [Theory]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("not an address")]
+    [InlineData("")]
+    public async Task An_address_that_is_not_http_is_an_error_and_never_a_throw(string url)
+    {
+        var response = await WebRequest.Get(url);
+        Assert.True(response.IsError);
+        Assert.Equal("", response.Text);
+        Assert.Contains("not an http or https address", response.Error);
+    }
+}
