@@ -70,6 +70,7 @@ public static class Launcher
         }
 
         GameScenes.Register(engine, options.Level);
+        DesktopTestScene.Register(engine);
         if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Dreadhouse: unknown scene '{scene}'; the scenes are {string.Join(", ", engine.Scenes.Registered)}");

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Dreadhouse.Engine.Desktop.Diagnostics;
 using Dreadhouse.Engine.Desktop.Input;
 using Dreadhouse.Engine.Desktop.Rendering;
+using Dreadhouse.Engine.UI;
 using Raylib_cs;
 
 namespace Dreadhouse.Engine.Desktop;
@@ -13,6 +14,7 @@ namespace Dreadhouse.Engine.Desktop;
 public sealed partial class DesktopHost : IGameHost
 {
     private readonly InputMapper _input;
+    private readonly TextEntryFeed _textEntry = new();
     private readonly FrameRenderer _renderer;
     private readonly FrameStats _stats = new();
     private readonly FrameTimeOverlay _overlay = new();
@@ -43,7 +45,7 @@ public sealed partial class DesktopHost : IGameHost
         }
 
         _input = new InputMapper(KeyBindings.From(Engine.Settings));
-        _renderer = new FrameRenderer(Engine.Log);
+        _renderer = new FrameRenderer(Engine);
         Engine.Renderer = _renderer;
         UpdateScreen();
     }
@@ -64,7 +66,9 @@ public sealed partial class DesktopHost : IGameHost
 
         HandleWindowKeys();
         UpdateScreen();
-        _input.Feed(Engine.Input, Engine.Screen.Height);
+        var events = EventSystem.For(Engine);
+        _input.Feed(Engine.Input, Engine.Screen.Height, events.IsTyping);
+        _textEntry.Feed(events);
 
         Raylib.BeginDrawing();
         var allocated = GC.GetAllocatedBytesForCurrentThread();

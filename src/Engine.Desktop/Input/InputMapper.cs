@@ -25,22 +25,23 @@ internal sealed class InputMapper
     /// <summary>Takes new bindings, as after the player changes them in a menu.</summary>
     public void Rebind(KeyBindings bindings) => _bindings = bindings;
 
-    public void Feed(InputState input, int screenHeight)
+    /// <param name="typing">An input field takes the keys: the game's controls read as released meanwhile.</param>
+    public void Feed(InputState input, int screenHeight, bool typing)
     {
         var b = _bindings;
-        input.SetAxis(Horizontal, Axis(b.MoveLeft, KeyboardKey.Left, b.MoveRight, KeyboardKey.Right));
-        input.SetAxis(Vertical, Axis(b.MoveBack, KeyboardKey.Down, b.MoveForward, KeyboardKey.Up));
+        input.SetAxis(Horizontal, typing ? 0f : Axis(b.MoveLeft, KeyboardKey.Left, b.MoveRight, KeyboardKey.Right));
+        input.SetAxis(Vertical, typing ? 0f : Axis(b.MoveBack, KeyboardKey.Down, b.MoveForward, KeyboardKey.Up));
 
         var delta = Raylib.GetMouseDelta();
         input.SetAxis(InputState.MouseX, delta.X * b.MouseSensitivity);
         input.SetAxis(InputState.MouseY, -delta.Y * b.MouseSensitivity);
         input.SetAxis(InputState.ScrollWheel, Raylib.GetMouseWheelMove());
 
-        input.SetButton("Jump", Raylib.IsKeyDown(b.Jump));
-        input.SetButton("Interact", Raylib.IsKeyDown(b.Interact));
-        input.SetButton("Door", Raylib.IsKeyDown(b.Door));
-        input.SetButton("Rope", Raylib.IsKeyDown(b.Rope));
-        var cancel = Raylib.IsKeyDown(b.Cancel);
+        input.SetButton("Jump", !typing && Raylib.IsKeyDown(b.Jump));
+        input.SetButton("Interact", !typing && Raylib.IsKeyDown(b.Interact));
+        input.SetButton("Door", !typing && Raylib.IsKeyDown(b.Door));
+        input.SetButton("Rope", !typing && Raylib.IsKeyDown(b.Rope));
+        var cancel = !typing && Raylib.IsKeyDown(b.Cancel);
         input.SetButton("Cancel", cancel);
         input.SetButton("Pause", cancel);
 

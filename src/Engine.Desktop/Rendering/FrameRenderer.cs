@@ -1,24 +1,42 @@
-using Dreadhouse.Engine.Logging;
-using Raylib_cs;
+using Dreadhouse.Engine.Desktop.UI;
+using Dreadhouse.Engine.Rendering;
+using Dreadhouse.Engine.UI;
 
 namespace Dreadhouse.Engine.Desktop.Rendering;
 
-/// <summary>Draws a frame into the window: the scene through its camera, the camera's image effects, then the UI.</summary>
+/// <summary>Draws a frame into the window: the scene through its camera, the camera's broken-glass effect, then the UI.</summary>
 internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 {
-    private readonly EngineLog _log;
+    private readonly TextureCache _textures = new();
+    private readonly UiFont _font;
+    private readonly WorldRenderer _world;
+    private readonly GlassOverlay _glass = new();
+    private readonly UiRenderer _ui;
 
-    public FrameRenderer(EngineLog log)
+    public FrameRenderer(GameEngine engine)
     {
-        _log = log;
+        _font = new UiFont(engine.Log);
+        TextMeasurer.Set(engine, _font);
+        _world = new WorldRenderer(_textures, engine.Log);
+        _ui = new UiRenderer(_font, _textures);
     }
 
     public void Render(GameEngine engine)
     {
-        Raylib.ClearBackground(RlColor.Black);
+        var camera = _world.Draw(engine);
+        if (camera?.GetComponent<BrokenGlassEffect>() is { IsActiveAndEnabled: true } glass)
+        {
+            _glass.Draw(glass, engine.Screen.Width, engine.Screen.Height);
+        }
+
+        _ui.Draw(engine);
     }
 
     public void Dispose()
     {
+        _ui.Dispose();
+        _world.Dispose();
+        _font.Dispose();
+        _textures.Dispose();
     }
 }

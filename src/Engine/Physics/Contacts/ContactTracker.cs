@@ -101,7 +101,7 @@ internal sealed partial class ContactTracker
         }
     }
 
-    /// <summary>The first live contact point, and the normal pointing from the second body towards the first.</summary>
+    /// <summary>The first live contact point, and the normal pointing from the second body towards the first (the library points it the other way).</summary>
     private static void ContactOf(ref ContactData data, RigidBody body1, out Vector3 point, out Vector3 normal)
     {
         ref var contact = ref data.Contact0;
@@ -121,7 +121,7 @@ internal sealed partial class ContactTracker
             }
         }
         point = (Vector3)body1.Position + (Vector3)contact.RelativePosition1;
-        normal = contact.Normal;
+        normal = -(Vector3)contact.Normal;
     }
 
     private static Vector3 VelocityOf(Collider collider, bool beforeStep) => collider switch

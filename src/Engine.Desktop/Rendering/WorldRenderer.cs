@@ -1,0 +1,271 @@
+using Dreadhouse.Engine.Rendering;
+using Dreadhouse.Engine.Desktop.UI;
+using Raylib_cs;
+using Camera = Dreadhouse.Engine.Rendering.Camera;
+using Material = Dreadhouse.Engine.Rendering.Material;
+
+namespace Dreadhouse.Engine.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene through the drawn camera: the sky or background, the mesh renderers with the lit
+/// shader (the eight point and spot lights nearest the camera, the first directional light, ambient and
+/// fog), then the particles as camera-facing squares. Nothing is allocated or uploaded per frame once the
+/// scene's meshes and textures have been seen.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly LitShader _lit = new();
+    private readonly Shader _sky;
+    private readonly Raylib_cs.Material _material;
+    private readonly Vector4[] _lightPositionRange = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector4[] _lightDirectionCone = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector3[] _lightColor = new Vector3[ShaderSources.MaxLights];
+    private (float Distance, Light Light)[] _candidates = new (float, Light)[16];
+    private readonly Raylib_cs.Texture2D _dot;
+
+    public WorldRenderer(TextureCache textures, Dreadhouse.Engine.Logging.EngineLog log)
+    {
+        _textures = textures;
+        if (!_lit.Valid)
+        {
+            log.Warning("the lighting shader did not compile on this graphics driver; surfaces are drawn unlit");
+        }
+
+        _sky = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
+        _material = Raylib.LoadMaterialDefault();
+        if (_lit.Valid)
+        {
+            _material.Shader = _lit.Shader;
+        }
+
+        var dot = Raylib.GenImageGradientRadial(32, 32, 0f, RlColor.White, new RlColor(255, 255, 255, 0));
+        _dot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the scene; returns the camera drawn, or null when there is none and the view was cleared to black.</summary>
+    public Camera? Draw(GameEngine engine)
+    {
+        var world = RenderWorld.Of(engine);
+        var camera = world.DrawnCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return null;
+        }
+
+        var env = world.Environment;
+        var view = camera.Transform;
+        var position = view.Position;
+        var rotation = view.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? env.Skybox : null;
+        Raylib.ClearBackground(UiRenderer.ToRl(sky is null ? camera.BackgroundColor : env.FogColor) with { A = 255 });
+        if (sky is not null)
+        {
+            DrawSky(engine, camera, sky, env, forward, up);
+        }
+
+        var rlCamera = new Camera3D(Handedness.ToGl(position), Handedness.ToGl(position + forward), Handedness.ToGl(up), camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, MathF.Max(camera.FarClipPlane, camera.NearClipPlane + 0.01f));
+        Raylib.BeginMode3D(rlCamera);
+        SetFrameUniforms(world, env, position);
+        DrawMeshes(world, transparent: false);
+        DrawMeshes(world, transparent: true);
+        DrawParticles(world, rotation);
+        Raylib.EndMode3D();
+        return camera;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_dot);
+        Raylib.UnloadShader(_sky);
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void SetFrameUniforms(RenderWorld world, RenderEnvironment env, Vector3 cameraPosition)
+    {
+        if (!_lit.Valid)
+        {
+            return;
+        }
+
+        _lit.Set(_lit.Ambient, Rgb(env.AmbientLight));
+        _lit.Set(_lit.ViewPosition, Handedness.ToGl(cameraPosition));
+        var fogMode = !env.Fog ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        _lit.Set(_lit.FogColorMode, new Vector4(Rgb(env.FogColor), fogMode));
+        _lit.Set(_lit.FogParameters, new Vector3(env.FogDensity, env.FogStartDistance, env.FogEndDistance));
+
+        var sunDirection = Vector3.UnitY;
+        var sunColor = Vector3.Zero;
+        var count = 0;
+        foreach (var light in world.Lights.Items)
+        {
+            if (light.Type == LightType.Directional)
+            {
+                if (sunColor == Vector3.Zero)
+                {
+                    sunDirection = Handedness.ToGl(light.Direction);
+                    sunColor = Rgb(light.Color) * light.Intensity;
+                }
+
+                continue;
+            }
+
+            if (count == _candidates.Length)
+            {
+                Array.Resize(ref _candidates, count * 2);
+            }
+
+            _candidates[count++] = (Vector3.DistanceSquared(light.Transform.Position, cameraPosition) - light.Range * light.Range, light);
+        }
+
+        // The lights whose reach comes nearest the camera matter most.
+        var chosen = _candidates.AsSpan(0, count);
+        chosen.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        var used = Math.Min(count, ShaderSources.MaxLights);
+        for (var i = 0; i < used; i++)
+        {
+            var light = chosen[i].Light;
+            _lightPositionRange[i] = new Vector4(Handedness.ToGl(light.Transform.Position), light.Range);
+            var cone = light.Type == LightType.Spot ? MathF.Cos(light.SpotAngle * 0.5f * Mathf.Deg2Rad) : -2f;
+            _lightDirectionCone[i] = new Vector4(Handedness.ToGl(light.Direction), cone);
+            _lightColor[i] = Rgb(light.Color) * light.Intensity;
+        }
+
+        chosen.Clear();
+        _lit.Set(_lit.LightCount, used);
+        if (used > 0)
+        {
+            _lit.Set(_lit.LightPositionRange, _lightPositionRange, used);
+            _lit.Set(_lit.LightDirectionCone, _lightDirectionCone, used);
+            _lit.Set(_lit.LightColor, _lightColor, used);
+        }
+
+        _lit.Set(_lit.SunDirection, sunDirection);
+        _lit.Set(_lit.SunColor, sunColor);
+    }
+
+    private unsafe void DrawMeshes(RenderWorld world, bool transparent)
+    {
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        foreach (var renderer in world.Renderers.Items)
+        {
+            if (renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var material = renderer.SharedMaterial;
+            var color = material?.Color ?? Color.White;
+            if ((color.A < 0.999f) != transparent || color.A <= 0f)
+            {
+                continue;
+            }
+
+            map->Color = UiRenderer.ToRl(color);
+            map->Texture = material?.Texture is { } texture ? _textures.Get(texture) : _textures.White;
+            if (_lit.Valid)
+            {
+                _lit.Set(_lit.Emission, material is null ? Vector3.Zero : Rgb(material.EmissionColor));
+            }
+
+            Raylib.DrawMesh(_meshes.Get(mesh), _material, Handedness.ToGl(renderer.Transform.LocalToWorldMatrix));
+        }
+    }
+
+    private void DrawParticles(RenderWorld world, Quaternion cameraRotation)
+    {
+        var systems = world.ParticleSystems.Items;
+        if (systems.Length == 0)
+        {
+            return;
+        }
+
+        var right = Handedness.ToGl(Vector3.Transform(Vector3.UnitX, cameraRotation));
+        var up = Handedness.ToGl(Vector3.Transform(Vector3.UnitY, cameraRotation));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var system in systems)
+        {
+            var particles = system.Particles;
+            if (particles.Length == 0)
+            {
+                continue;
+            }
+
+            var material = system.Material;
+            var texture = material?.Texture is { } t ? _textures.Get(t) : _dot;
+            var tint = material?.Color ?? Color.White;
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var p in particles)
+            {
+                Rlgl.CheckRenderBatchLimit(4);
+                var c = UiRenderer.ToRl(new Color(p.Color.R * tint.R, p.Color.G * tint.G, p.Color.B * tint.B, p.Color.A * tint.A));
+                var centre = Handedness.ToGl(p.Position);
+                var r = right * (p.Size * 0.5f);
+                var u = up * (p.Size * 0.5f);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Corner(centre - r + u, 0f, 1f);
+                Corner(centre - r - u, 0f, 0f);
+                Corner(centre + r - u, 1f, 0f);
+                Corner(centre + r + u, 1f, 1f);
+            }
+
+            Rlgl.End();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawSky(GameEngine engine, Camera camera, Material sky, RenderEnvironment env, Vector3 forward, Vector3 up)
+    {
+        var width = engine.Screen.Width;
+        var height = engine.Screen.Height;
+        var tan = MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var right = Vector3.Cross(up, forward);
+        SetSky("cameraRight", Handedness.ToGl(right) * tan * aspect);
+        SetSky("cameraUp", Handedness.ToGl(up) * tan);
+        SetSky("cameraForward", Handedness.ToGl(forward));
+        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "viewport"), new Vector4(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "skyColor"), new Vector4(Rgb(sky.Color), 1f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "rotation"), sky.GetFloat(Material.RotationProperty) * Mathf.Deg2Rad, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "textured"), sky.Texture is null ? 0 : 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "fogColorAmount"), new Vector4(Rgb(env.FogColor), env.Fog ? 0.8f : 0f), ShaderUniformDataType.Vec4);
+        Raylib.BeginShaderMode(_sky);
+        if (sky.Texture is { } texture)
+        {
+            var t = _textures.Get(texture);
+            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+        }
+        else
+        {
+            Raylib.DrawRectangle(0, 0, width, height, RlColor.White);
+        }
+
+        Raylib.EndShaderMode();
+    }
+
+    private void SetSky(string name, Vector3 value) =>
+        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, name), value, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}

@@ -1,0 +1,212 @@
+using Dreadhouse.Engine.Desktop.Rendering;
+using Dreadhouse.Engine.UI;
+using Raylib_cs;
+using Image = Dreadhouse.Engine.UI.Image;
+
+namespace Dreadhouse.Engine.Desktop.UI;
+
+/// <summary>
+/// Draws the enabled canvases over the 3D view, in their sort order: images as textured triangles
+/// (sprite, colour, fill), texts in the UI font, and the caret of the focused input field. The UI's
+/// coordinates have their origin at the bottom-left; the window's at the top-left.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private const float CaretBlinkSeconds = 0.5f;
+
+    private readonly UiFont _font;
+    private readonly TextureCache _textures;
+    private readonly List<Graphic> _graphics = new();
+    private readonly List<UIVertex> _vertices = new();
+    private readonly Dictionary<Text, TextLines> _lines = new();
+    private readonly List<Text> _stale = new();
+    private float _screenHeight;
+
+    public UiRenderer(UiFont font, TextureCache textures)
+    {
+        _font = font;
+        _textures = textures;
+    }
+
+    public void Draw(GameEngine engine)
+    {
+        CanvasRegistry.For(engine).CollectGraphics(_graphics);
+        if (_graphics.Count == 0)
+        {
+            return;
+        }
+
+        _screenHeight = engine.Screen.Height;
+        var focused = EventSystem.For(engine).FocusedInputField;
+        var caretOn = (engine.Time.UnscaledTimeExact % (2 * CaretBlinkSeconds)) < CaretBlinkSeconds;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var graphic in _graphics)
+        {
+            switch (graphic)
+            {
+                case Image image:
+                    DrawImage(image);
+                    break;
+                case Text text:
+                    DrawText(text, focused is { TextComponent: { } t } && t == text && caretOn ? focused.CaretPosition : -1);
+                    break;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        ForgetDestroyedTexts();
+    }
+
+    public void Dispose() => _lines.Clear();
+
+    private Vector2 ToWindow(Vector2 screen) => new(screen.X, _screenHeight - screen.Y);
+
+    private void DrawImage(Image image)
+    {
+        var color = ToRl(image.DrawColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        image.BuildMesh(_vertices);
+        if (_vertices.Count == 0)
+        {
+            return;
+        }
+
+        var toScreen = image.RectTransform.LocalToScreen;
+        var texture = image.DrawSprite is { } sprite ? _textures.Get(sprite) : _textures.White;
+        Rlgl.CheckRenderBatchLimit(_vertices.Count);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (var v in _vertices)
+        {
+            var p = ToWindow(Vector2.Transform(v.Position, toScreen));
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(Text text, int caret)
+    {
+        var color = ToRl(text.DrawColor);
+        if (color.A == 0 || (text.Value.Length == 0 && caret < 0))
+        {
+            return;
+        }
+
+        var lines = LinesOf(text);
+        var rect = text.RectTransform.LocalRect;
+        var toScreen = text.RectTransform.LocalToScreen;
+        var scale = new Vector2(toScreen.M11, toScreen.M12).Length();
+        var rotation = -MathF.Atan2(toScreen.M12, toScreen.M11) * 180f / MathF.PI;
+        var lineHeight = text.LineHeight;
+        var fontSize = text.FontSize;
+        var block = lines.Count * lineHeight;
+        var (column, row) = Place(text.Alignment);
+        var top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.Y + (rect.Height + block) * 0.5f,
+            _ => rect.Y + block,
+        };
+        // Glyphs sit in the middle of their line's height.
+        var glyphInset = (lineHeight - fontSize) * 0.5f;
+        var caretLeft = caret;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var width = _font.Width(line, fontSize);
+            var left = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - width) * 0.5f,
+                _ => rect.XMax - width,
+            };
+            var lineTop = top - i * lineHeight - glyphInset;
+            if (line.Length > 0)
+            {
+                _font.Draw(line, ToWindow(Vector2.Transform(new Vector2(left, lineTop), toScreen)), fontSize, scale, rotation, color);
+            }
+
+            if (caretLeft >= 0 && (caretLeft <= line.Length || i == lines.Count - 1))
+            {
+                var x = left + _font.Width(line.AsSpan(0, Math.Min(caretLeft, line.Length)), fontSize) + 1f;
+                var from = ToWindow(Vector2.Transform(new Vector2(x, lineTop), toScreen));
+                var to = ToWindow(Vector2.Transform(new Vector2(x, lineTop - fontSize), toScreen));
+                Raylib.DrawLineEx(from, to, MathF.Max(1f, 2f * scale), color);
+                caretLeft = -1;
+            }
+            else if (caretLeft >= 0)
+            {
+                // Wrapping dropped the space between this line and the next.
+                caretLeft -= line.Length + 1;
+            }
+        }
+    }
+
+    private List<string> LinesOf(Text text)
+    {
+        var width = text.RectTransform.Size.X;
+        if (!_lines.TryGetValue(text, out var cached))
+        {
+            cached = new TextLines();
+            _lines.Add(text, cached);
+        }
+
+        if (!ReferenceEquals(cached.Value, text.Value) || cached.FontSize != text.FontSize || cached.Width != width || cached.Wrap != text.Wrap)
+        {
+            text.GetLines(cached.Lines);
+            cached.Value = text.Value;
+            cached.FontSize = text.FontSize;
+            cached.Width = width;
+            cached.Wrap = text.Wrap;
+        }
+
+        return cached.Lines;
+    }
+
+    private void ForgetDestroyedTexts()
+    {
+        foreach (var text in _lines.Keys)
+        {
+            if (text.IsDestroyed)
+            {
+                _stale.Add(text);
+            }
+        }
+
+        foreach (var text in _stale)
+        {
+            _lines.Remove(text);
+        }
+
+        _stale.Clear();
+    }
+
+    private static (int Column, int Row) Place(TextAlignment alignment) => ((int)alignment % 3, (int)alignment / 3);
+
+    internal static RlColor ToRl(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    private sealed class TextLines
+    {
+        public List<string> Lines { get; } = new();
+
+        public string? Value { get; set; }
+
+        public int FontSize { get; set; }
+
+        public float Width { get; set; }
+
+        public bool Wrap { get; set; }
+    }
+}

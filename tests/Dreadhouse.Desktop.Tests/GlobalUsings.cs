@@ -1,0 +1,1 @@
+global using RlColor = Raylib_cs.Color;

@@ -1,0 +1,80 @@
+using Dreadhouse.Engine.Desktop;
+using Raylib_cs;
+
+namespace Dreadhouse.Desktop.Tests;
+
+/// <summary>Opens the real window (under a virtual X server when there is no display) and checks what it drew.</summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-window-" + Guid.NewGuid().ToString("N"));
+
+    [SkippableFact]
+    public void TheTestSceneShowsItsBoxBackgroundAndText()
+    {
+        using var display = VirtualDisplay.Acquire(out var reason);
+        Skip.If(display is null, $"no window test here: {reason}");
+
+        var shot = Path.Combine(_dataDirectory, "shot.png");
+        using (var host = new DesktopHost(_dataDirectory, new DesktopHostOptions { AllowVSync = false, Fullscreen = false }))
+        {
+            DesktopTestScene.Register(host.Engine);
+            host.Engine.LoadFirstScene(DesktopTestScene.Name);
+            host.Run(e => e.Time.FrameCount >= 5);
+            Assert.Null(host.TakeScreenshot(shot));
+            Assert.Equal((1280, 720), (host.Engine.Screen.Width, host.Engine.Screen.Height));
+        }
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var centre = Raylib.GetImageColor(image, 640, 360);
+            Assert.True(centre is { R: > 230, G: > 230, B: > 230 }, $"the emissive box should be bright at the centre, was {centre}");
+            AssertNear(DesktopTestScene.Background, Raylib.GetImageColor(image, 2, 2));
+
+            var (x, y, w, h) = DesktopTestScene.TextBox;
+            var textPixels = 0;
+            for (var py = y; py < y + h; py++)
+            {
+                for (var px = x; px < x + w; px++)
+                {
+                    var c = Raylib.GetImageColor(image, px, py);
+                    if (Near(DesktopTestScene.TextColor, c, 40))
+                    {
+                        textPixels++;
+                    }
+                }
+            }
+
+            Assert.True(textPixels > 200, $"the label's box should hold text-coloured pixels, found {textPixels}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void WithoutADisplayTheHostSaysSoInOneLine()
+    {
+        Assert.False(DisplayCheck.DisplayNamed(_ => null) && OperatingSystem.IsLinux());
+        Assert.Equal("no display available: set DISPLAY, or run with --headless", new NoDisplayException().Message);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDirectory))
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+    }
+
+    private static void AssertNear(Dreadhouse.Engine.Color expected, RlColor actual) =>
+        Assert.True(Near(expected, actual, 6), $"expected about {expected}, was {actual}");
+
+    private static bool Near(Dreadhouse.Engine.Color expected, RlColor actual, int tolerance) =>
+        Math.Abs(expected.R * 255 - actual.R) <= tolerance
+        && Math.Abs(expected.G * 255 - actual.G) <= tolerance
+        && Math.Abs(expected.B * 255 - actual.B) <= tolerance;
+}
