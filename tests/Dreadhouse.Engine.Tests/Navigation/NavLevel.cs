@@ -1,23 +1,16 @@
 using System.Numerics;
-using Dreadhouse.Engine.Navigation;
+using Dreadhouse.Engine.Physics;
 
 namespace Dreadhouse.Engine.Tests.Navigation;
 
-/// <summary>Builds a test level's static boxes and hands them to the engine's navigation bake.</summary>
-internal sealed class NavLevel : INavGeometrySource
+/// <summary>Static level boxes for navigation tests: objects with a box collider, as scenes build them.</summary>
+internal static class NavLevel
 {
-    private readonly NavGeometry _geometry = new();
-
-    public void Box(string name, Vector3 center, Vector3 size)
+    public static GameObject Box(string name, Vector3 center, Vector3 size)
     {
-        _ = name;
-        _geometry.Boxes.Add(new NavBox(center, Quaternion.Identity, size / 2));
-    }
-
-    public void Use(GameEngine engine) => NavigationSystem.For(engine).Source = this;
-
-    public void Collect(GameEngine engine, NavGeometry into)
-    {
-        into.Boxes.AddRange(_geometry.Boxes);
+        var go = new GameObject(name);
+        go.Transform.Position = center;
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
     }
 }

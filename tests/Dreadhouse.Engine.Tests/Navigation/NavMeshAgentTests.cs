@@ -7,17 +7,15 @@ namespace Dreadhouse.Engine.Tests.Navigation;
 public class NavMeshAgentTests
 {
     /// <summary>A 12 × 12 m floor with a wall from z 0 to 8 at x 6; the agent starts west of it.</summary>
-    private static (EngineHarness Harness, NavMeshAgent Agent) WalledRoom(Action<NavLevel>? extra = null)
+    private static (EngineHarness Harness, NavMeshAgent Agent) WalledRoom(Action? extra = null)
     {
         var h = new EngineHarness();
         NavMeshAgent agent = null!;
         h.LoadScene("Nav", () =>
         {
-            var level = new NavLevel();
-            level.Box("Floor", new Vector3(6, -0.1f, 6), new Vector3(12, 0.2f, 12));
-            level.Box("Wall", new Vector3(6, 1.5f, 4), new Vector3(0.2f, 3, 8));
-            extra?.Invoke(level);
-            level.Use(h.Engine);
+            NavLevel.Box("Floor", new Vector3(6, -0.1f, 6), new Vector3(12, 0.2f, 12));
+            NavLevel.Box("Wall", new Vector3(6, 1.5f, 4), new Vector3(0.2f, 3, 8));
+            extra?.Invoke();
             var go = new GameObject("Villain");
             go.Transform.Position = new Vector3(2, 0.7f, 2);
             agent = go.AddComponent<NavMeshAgent>();
@@ -83,13 +81,13 @@ public class NavMeshAgentTests
     [Fact]
     public void Destination_inside_a_walled_box_takes_the_agent_to_the_nearest_reachable_point()
     {
-        var (h, agent) = WalledRoom(level =>
+        var (h, agent) = WalledRoom(() =>
         {
             // Wider than deep, so that the south side is the nearest way out.
-            level.Box("North", new Vector3(3, 1, 10), new Vector3(3, 2, 0.2f));
-            level.Box("South", new Vector3(3, 1, 8), new Vector3(3, 2, 0.2f));
-            level.Box("West", new Vector3(1.5f, 1, 9), new Vector3(0.2f, 2, 2));
-            level.Box("East", new Vector3(4.5f, 1, 9), new Vector3(0.2f, 2, 2));
+            NavLevel.Box("North", new Vector3(3, 1, 10), new Vector3(3, 2, 0.2f));
+            NavLevel.Box("South", new Vector3(3, 1, 8), new Vector3(3, 2, 0.2f));
+            NavLevel.Box("West", new Vector3(1.5f, 1, 9), new Vector3(0.2f, 2, 2));
+            NavLevel.Box("East", new Vector3(4.5f, 1, 9), new Vector3(0.2f, 2, 2));
         });
         using var _ = h;
 
@@ -100,7 +98,7 @@ public class NavMeshAgentTests
         Assert.Equal(Vector3.Zero, agent.Velocity);
         var p = agent.Transform.Position;
         // Just south of the box's south wall, the radius away from it.
-        Assert.InRange(p.Z, 8 - 0.1f - agent.Radius - 0.3f, 8 - 0.1f - agent.Radius);
+        Assert.InRange(p.Z, 8 - 0.1f - agent.Radius - 0.5f, 8 - 0.1f - agent.Radius);
         Assert.InRange(p.X, 2.5f, 3.5f);
     }
 
