@@ -83,7 +83,7 @@ public class NavMeshAgentTests
     {
         var (h, agent) = WalledRoom(() =>
         {
-            // Wider than deep, so that the south side is the nearest way out.
+            // Wider than deep, and the destination near its south side: that is the nearest way out.
             NavLevel.Box("North", new Vector3(3, 1, 10), new Vector3(3, 2, 0.2f));
             NavLevel.Box("South", new Vector3(3, 1, 8), new Vector3(3, 2, 0.2f));
             NavLevel.Box("West", new Vector3(1.5f, 1, 9), new Vector3(0.2f, 2, 2));
@@ -91,7 +91,7 @@ public class NavMeshAgentTests
         });
         using var _ = h;
 
-        Assert.True(agent.SetDestination(new Vector3(3, 0, 9)));
+        Assert.True(agent.SetDestination(new Vector3(3, 0, 8.6f)));
         h.RunSeconds(6);
 
         Assert.Equal(NavMeshPathStatus.PathPartial, agent.PathStatus);
