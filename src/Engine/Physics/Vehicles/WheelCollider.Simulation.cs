@@ -28,8 +28,12 @@ public sealed partial class WheelCollider
         }
     }
 
-    /// <summary>One sub-step of suspension and tyre impulses; <paramref name="massShare"/> is the body mass this wheel carries.</summary>
-    internal void Push(Rigidbody rigidbody, float h, float massShare, Vector3 gravity)
+    /// <summary>
+    /// One sub-step <paramref name="h"/> of suspension and tyre impulses; <paramref name="massShare"/> is the body
+    /// mass this wheel carries. Grip also cancels the gravity the coming step of <paramref name="dt"/> will add, so a
+    /// braked car on a slope stays put.
+    /// </summary>
+    internal void Push(Rigidbody rigidbody, float h, float dt, float massShare, Vector3 gravity)
     {
         if (!IsGrounded)
         {
@@ -57,15 +61,14 @@ public sealed partial class WheelCollider
         var forwardSpeed = Vector3.Dot(velocity, forward);
         var sideSpeed = Vector3.Dot(velocity, side);
 
-        // Sideways grip cancels sliding, including what gravity adds this sub-step, so a parked car does not creep.
         var sideGrip = _sidewaysFriction * normalImpulse;
-        var sideImpulse = Math.Clamp(-(sideSpeed + Vector3.Dot(gravity, side) * h) * massShare, -sideGrip, sideGrip);
+        var sideImpulse = Math.Clamp(-(sideSpeed + Vector3.Dot(gravity, side) * dt) * massShare, -sideGrip, sideGrip);
 
         var drive = MotorTorque / _radius * h;
         float forwardImpulse;
         if (BrakeTorque > 0f)
         {
-            var speedAfter = forwardSpeed + drive / massShare + Vector3.Dot(gravity, forward) * h;
+            var speedAfter = forwardSpeed + drive / massShare + Vector3.Dot(gravity, forward) * dt;
             var brake = BrakeTorque / _radius * h;
             forwardImpulse = drive + Math.Clamp(-speedAfter * massShare, -brake, brake);
         }

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
                 {
                     foreach (var wheel in wheels)
                     {
-                        wheel.Push(rigidbody, h, share, Gravity);
+                        wheel.Push(rigidbody, h, dt, share, Gravity);
                     }
                 }
             }

@@ -43,8 +43,35 @@ internal sealed class PcmBuffer
         }
     }
 
-    /// <summary>Adds a voice over the whole buffer, given absolute time.</summary>
-    public void AddAll(Func<float, float> voice) => Add(0f, Seconds, voice);
+    /// <summary>
+    /// Adds a voice over the whole buffer, given absolute time. On a loop the voice runs a quarter
+    /// second past the end and that overrun is crossfaded into the start, so filters and noise join
+    /// the seam without a jump.
+    /// </summary>
+    public void AddAll(Func<float, float> voice)
+    {
+        if (!Loops)
+        {
+            Add(0f, Seconds, voice);
+            return;
+        }
+        var fade = Math.Min(Length / 4, SampleRate / 4);
+        var main = new float[Length];
+        for (var i = 0; i < Length; i++)
+        {
+            main[i] = voice((float)i / SampleRate);
+        }
+        for (var i = 0; i < fade; i++)
+        {
+            var overrun = voice((float)(Length + i) / SampleRate);
+            var w = (float)i / fade;
+            main[i] = main[i] * w + overrun * (1f - w);
+        }
+        for (var i = 0; i < Length; i++)
+        {
+            Samples[i] += main[i];
+        }
+    }
 
     /// <summary>Passes every sample through <paramref name="effect"/> in order (filters keep state).</summary>
     public void Process(Func<float, float> effect)

@@ -1,0 +1,160 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Engine.Audio;
+using Dreadhouse.Game.Shell;
+using Dreadhouse.Game.Tests.Support;
+
+namespace Dreadhouse.Game.Tests.Sound;
+
+public sealed class SoundManagerTests : GameTest
+{
+    private static readonly AudioClip Knock = AudioClip.Create("knock", "A knock", new float[2205], 22050);
+    private static readonly AudioClip Hum = AudioClip.Create("hum", "A hum", new float[22050], 22050);
+
+    private SoundManager Manager()
+    {
+        Harness.LoadScene("Empty", () => { });
+        return SoundManager.Instance!;
+    }
+
+    [Theory]
+    [InlineData("false", false)]
+    [InlineData("FALSE", false)]
+    [InlineData("  True  ", true)]
+    [InlineData("True", true)]
+    [InlineData("yes", true)]
+    [InlineData("", true)]
+    public void Reads_the_sound_switch_in_any_letter_case_and_with_blanks(string stored, bool enabled)
+    {
+        Harness.Engine.Settings.SetString(SoundManager.SoundsSettingsKey, stored);
+
+        Assert.Equal(enabled, Manager().EnableSounds);
+    }
+
+    [Fact]
+    public void Starts_with_sound_on_and_writes_nothing_when_the_switch_was_never_stored()
+    {
+        var manager = Manager();
+
+        Assert.True(manager.EnableSounds);
+        Assert.False(Prefs.HasKey(SoundManager.SoundsSettingsKey));
+    }
+
+    [Fact]
+    public void A_stored_switch_of_the_wrong_type_leaves_sound_on()
+    {
+        Harness.Engine.Settings.SetInt(SoundManager.SoundsSettingsKey, 0);
+
+        Assert.True(Manager().EnableSounds);
+    }
+
+    [Fact]
+    public void Persists_the_switch_as_text_that_reads_back()
+    {
+        var manager = Manager();
+        manager.Pause();
+
+        manager.PersistSetting();
+
+        Assert.Equal("False", Prefs.GetString(SoundManager.SoundsSettingsKey));
+    }
+
+    [Fact]
+    public void Effects_overlap_and_are_logged_with_their_description()
+    {
+        var manager = Manager();
+
+        manager.PlayEffect(Knock);
+        manager.PlayEffect(Knock);
+
+        Assert.Equal(2, Harness.Audio().Active.Count);
+        Assert.Equal(2, Harness.LogTexts.Count(t => t == "A knock     PlayEffect"));
+        Assert.True(manager.IsEffectsPlaying());
+    }
+
+    [Fact]
+    public void StopEffect_silences_one_shots_and_loops_alike()
+    {
+        var manager = Manager();
+        manager.PlayEffect(Hum, true);
+        manager.PlayEffect(Knock);
+        Assert.Equal(2, Harness.Audio().Active.Count);
+
+        manager.StopEffect(Knock);
+
+        Assert.Empty(Harness.Audio().Active);
+        Assert.False(manager.IsEffectsPlaying());
+        Assert.Contains("StopEffect called", Harness.LogTexts);
+    }
+
+    [Theory]
+    [InlineData(1.7f, 1f)]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.4f, 0.4f)]
+    public void Volumes_are_clamped_on_the_sources(float set, float heard)
+    {
+        var manager = Manager();
+
+        manager.EffectsVolume = set;
+        manager.MusicVolume = set;
+        manager.PlayEffect(Knock);
+        manager.PlayBackgroundMusic(Hum);
+
+        Assert.All(Harness.Audio().Active, v => Assert.Equal(heard, v.Parameters.Volume, 4));
+    }
+
+    [Fact]
+    public void With_sound_off_new_music_is_ignored_and_the_old_stays_silent()
+    {
+        var manager = Manager();
+        manager.PlayBackgroundMusic(Hum);
+
+        manager.EnableSounds = false;
+        manager.PlayBackgroundMusic(Knock);
+        manager.PlayEffect(Knock);
+
+        Assert.Empty(Harness.Audio().Active);
+        Assert.Single(Harness.Audio().History);
+    }
+
+    [Fact]
+    public void Music_off_keeps_the_new_clip_silent_until_sounds_are_enabled_again()
+    {
+        var manager = Manager();
+        manager.MusicEnabled = false;
+
+        manager.PlayBackgroundMusic(Hum);
+        manager.PlayEffect(Knock);
+        Assert.Equal([Knock], Harness.Audio().Active.Select(v => v.Clip));
+
+        manager.EnableSounds = true;
+        manager.PlayBackgroundMusic(Hum);
+        Assert.Contains(Harness.Audio().Active, v => v.Clip == Hum && v.Loop);
+    }
+
+    [Fact]
+    public void Play_without_a_default_clip_warns_and_with_one_loops_it()
+    {
+        var manager = Manager();
+
+        manager.Play();
+        Assert.Contains("Default Audio Clip is required for SoundManager ", Harness.LogTexts);
+        Assert.Empty(Harness.Audio().Active);
+
+        manager.DefaultBGClip = Hum;
+        manager.Play();
+        Assert.Contains(Harness.Audio().Active, v => v.Clip == Hum && v.Loop);
+    }
+
+    [Fact]
+    public void Is_created_once_with_its_two_labelled_sources_and_survives_scene_changes()
+    {
+        Harness.Engine.Scenes.Register("Next", () => { });
+        var manager = Manager();
+
+        SceneManager.LoadScene("Next");
+        Harness.Step();
+
+        Assert.Same(manager, SoundManager.Instance);
+        Assert.Equal(["(AudioSource)FG", "(AudioSource)BG"], manager.GameObject.GetComponents<AudioSource>().Select(s => s.Name));
+    }
+}
