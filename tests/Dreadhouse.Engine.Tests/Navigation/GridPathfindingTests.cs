@@ -22,7 +22,7 @@ public class GridPathfindingTests
         var start = grid.ClampedCellOf(new Vector3(2.1f, 0, 2.1f));
         var goal = grid.ClampedCellOf(new Vector3(8.1f, 0, 4.1f));
 
-        Assert.True(search.FindPath(start, goal, Radius, ref path) > 0);
+        Assert.True(search.FindPath(start, goal, new GridRegions(grid, Radius), ref path) > 0);
 
         // 24 cells along x, 8 along z: 16 straight and 8 diagonal steps.
         Assert.Equal(16 + 8 * MathF.Sqrt(2), search.CostTo(goal), 3);
@@ -58,7 +58,7 @@ public class GridPathfindingTests
                 continue;
             }
             var expected = Dijkstra(grid, start, goal);
-            var found = search.FindPath(start, goal, Radius, ref path) > 0;
+            var found = search.FindPath(start, goal, regions, ref path) > 0;
 
             Assert.Equal(regions[start] == regions[goal], found);
             if (found)

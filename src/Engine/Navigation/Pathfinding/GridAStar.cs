@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Dreadhouse.Engine.Navigation;
 
 /// <summary>
@@ -22,6 +25,7 @@ internal sealed class GridAStar
     private readonly MinHeap _open;
     private readonly int[] _offsets;
     private int _search;
+    private bool[] _walkable = [];
 
     public GridAStar(NavGrid grid)
     {
@@ -42,14 +46,14 @@ internal sealed class GridAStar
 
     /// <summary>
     /// Finds the cheapest cell path from <paramref name="start"/> to <paramref name="goal"/>, both walkable
-    /// for <paramref name="radius"/>, and writes its jump points goal first into <paramref name="reversedPath"/>.
+    /// in <paramref name="area"/>, and writes its jump points goal first into <paramref name="reversedPath"/>.
     /// </summary>
     /// <returns>The number of cells written, or 0 when the goal cannot be reached.</returns>
-    public int FindPath(int start, int goal, float radius, ref int[] reversedPath)
+    public int FindPath(int start, int goal, GridRegions area, ref int[] reversedPath)
     {
         var grid = _grid;
-        var clearance = grid.Clearance;
-        if (clearance[start] < radius || clearance[goal] < radius)
+        var walkable = area.Walkable;
+        if (!walkable[start] || !walkable[goal])
         {
             return 0;
         }
@@ -60,6 +64,7 @@ internal sealed class GridAStar
         }
         var search = _search;
         var w = grid.Width;
+        _walkable = walkable;
         var goalX = goal % w;
         var goalZ = goal / w;
         var offsets = _offsets;
@@ -90,11 +95,11 @@ internal sealed class GridAStar
             var gCurrent = g[current];
             for (var d = 0; d < 8; d++)
             {
-                if (!IsSuccessorDirection(current, from, d, radius))
+                if (!IsSuccessorDirection(current, from, d))
                 {
                     continue;
                 }
-                var jump = d < 4 ? JumpStraight(current, offsets[d], d, goal, radius) : JumpDiagonal(current, d, goal, radius);
+                var jump = d < 4 ? JumpStraight(current, offsets[d], d, goal) : JumpDiagonal(current, d, goal);
                 if (jump < 0)
                 {
                     continue;
@@ -114,15 +119,15 @@ internal sealed class GridAStar
     /// sides opened up next to it matter; from a diagonal, the diagonal and its two straight parts. Every
     /// other neighbour is reached at least as cheaply through the parent.
     /// </summary>
-    private bool IsSuccessorDirection(int cell, int parent, int d, float radius)
+    private bool IsSuccessorDirection(int cell, int parent, int d)
     {
-        var clearance = _grid.Clearance;
+        var walkable = _walkable;
         if (d >= 4)
         {
             var needs = DiagonalNeeds[d - 4];
             var a = BitOperations.TrailingZeroCount(needs);
             var b = BitOperations.Log2((uint)needs);
-            if (clearance[cell + _offsets[a]] < radius || clearance[cell + _offsets[b]] < radius)
+            if (!walkable[cell + _offsets[a]] || !walkable[cell + _offsets[b]])
             {
                 return false;
             }
@@ -148,25 +153,26 @@ internal sealed class GridAStar
                 return true;
             }
             // A side, or the diagonal ahead towards it, when the side is open (the forced neighbours).
-            return (dx == 0 || dx == px) && dz != 0 && clearance[cell + dz * w] >= radius;
+            return (dx == 0 || dx == px) && dz != 0 && walkable[cell + dz * w];
         }
         if (dz == pz && dx == 0)
         {
             return true;
         }
-        return (dz == 0 || dz == pz) && dx != 0 && clearance[cell + dx] >= radius;
+        return (dz == 0 || dz == pz) && dx != 0 && walkable[cell + dx];
     }
 
     /// <summary>Walks straight from <paramref name="cell"/> until the goal, a wall, or a cell where a side opens up.</summary>
-    private int JumpStraight(int cell, int step, int d, int goal, float radius)
+    /// <remarks>The scans are the hot loop of the search; the padding ring keeps every read inside the array, so they read without bounds checks.</remarks>
+    private int JumpStraight(int cell, int step, int d, int goal)
     {
-        var clearance = _grid.Clearance;
+        ref var walkable = ref MemoryMarshal.GetArrayDataReference(_walkable);
         // The two sides of this direction.
         var side = d is 0 or 2 ? _grid.Width : 1;
         while (true)
         {
             var next = cell + step;
-            if (clearance[next] < radius)
+            if (!Unsafe.Add(ref walkable, next))
             {
                 return -1;
             }
@@ -174,8 +180,8 @@ internal sealed class GridAStar
             {
                 return next;
             }
-            if ((clearance[next + side] >= radius && clearance[cell + side] < radius) ||
-                (clearance[next - side] >= radius && clearance[cell - side] < radius))
+            if ((Unsafe.Add(ref walkable, next + side) && !Unsafe.Add(ref walkable, cell + side)) ||
+                (Unsafe.Add(ref walkable, next - side) && !Unsafe.Add(ref walkable, cell - side)))
             {
                 return next;
             }
@@ -184,9 +190,9 @@ internal sealed class GridAStar
     }
 
     /// <summary>Walks diagonally until the goal, a blocked corner, or a cell from which a straight jump finds something.</summary>
-    private int JumpDiagonal(int cell, int d, int goal, float radius)
+    private int JumpDiagonal(int cell, int d, int goal)
     {
-        var clearance = _grid.Clearance;
+        ref var walkable = ref MemoryMarshal.GetArrayDataReference(_walkable);
         var needs = DiagonalNeeds[d - 4];
         var a = BitOperations.TrailingZeroCount(needs);
         var b = BitOperations.Log2((uint)needs);
@@ -194,16 +200,16 @@ internal sealed class GridAStar
         var stepB = _offsets[b];
         while (true)
         {
-            if (clearance[cell + stepA] < radius || clearance[cell + stepB] < radius)
+            if (!Unsafe.Add(ref walkable, cell + stepA) || !Unsafe.Add(ref walkable, cell + stepB))
             {
                 return -1;
             }
             var next = cell + stepA + stepB;
-            if (clearance[next] < radius)
+            if (!Unsafe.Add(ref walkable, next))
             {
                 return -1;
             }
-            if (next == goal || JumpStraight(next, stepA, a, goal, radius) >= 0 || JumpStraight(next, stepB, b, goal, radius) >= 0)
+            if (next == goal || JumpStraight(next, stepA, a, goal) >= 0 || JumpStraight(next, stepB, b, goal) >= 0)
             {
                 return next;
             }

@@ -1,12 +1,11 @@
 namespace Dreadhouse.Engine.Navigation;
 
-/// <summary>Whether a straight walk between two points stays on cells walkable for a radius.</summary>
+/// <summary>Whether a straight walk between two points stays on walkable cells.</summary>
 internal static class GridLineOfSight
 {
     /// <summary>Visits every cell the segment touches (both cells where it passes exactly through a corner).</summary>
-    public static bool IsClear(NavGrid grid, Vector2 from, Vector2 to, float radius)
+    public static bool IsClear(NavGrid grid, bool[] walkable, Vector2 from, Vector2 to)
     {
-        var clearance = grid.Clearance;
         var inv = 1f / grid.CellSize;
         var fx = (from.X - grid.OriginX) * inv;
         var fz = (from.Y - grid.OriginZ) * inv;
@@ -21,7 +20,7 @@ internal static class GridLineOfSight
             return false;
         }
         var w = grid.Width;
-        if (clearance[z * w + x] < radius)
+        if (!walkable[z * w + x])
         {
             return false;
         }
@@ -39,7 +38,7 @@ internal static class GridLineOfSight
             if (MathF.Abs(maxX - maxZ) < 1e-6f)
             {
                 // Through a corner: the agent's body brushes both side cells.
-                if (clearance[z * w + x + stepX] < radius || clearance[(z + stepZ) * w + x] < radius)
+                if (!walkable[z * w + x + stepX] || !walkable[(z + stepZ) * w + x])
                 {
                     return false;
                 }
@@ -61,7 +60,7 @@ internal static class GridLineOfSight
                 maxZ += deltaZ;
                 steps--;
             }
-            if (clearance[z * w + x] < radius)
+            if (!walkable[z * w + x])
             {
                 return false;
             }

@@ -13,13 +13,18 @@ internal sealed class GridRegions
     {
         Radius = radius;
         _label = new int[grid.CellCount];
+        Walkable = new bool[grid.CellCount];
+        for (var i = 0; i < Walkable.Length; i++)
+        {
+            Walkable[i] = grid.IsWalkable(i, radius);
+        }
         Array.Fill(_label, -1);
         var stack = new Stack<int>();
         var w = grid.Width;
         var next = 0;
         for (var seed = 0; seed < grid.CellCount; seed++)
         {
-            if (_label[seed] >= 0 || !grid.IsWalkable(seed, radius))
+            if (_label[seed] >= 0 || !Walkable[seed])
             {
                 continue;
             }
@@ -39,11 +44,14 @@ internal sealed class GridRegions
 
     public float Radius { get; }
 
+    /// <summary>Walkable cells for this radius, one byte each so that searches stay in cache.</summary>
+    public bool[] Walkable { get; }
+
     public int this[int cell] => _label[cell];
 
     private void Visit(NavGrid grid, int cell, int label, Stack<int> stack)
     {
-        if (_label[cell] < 0 && grid.IsWalkable(cell, Radius))
+        if (_label[cell] < 0 && Walkable[cell])
         {
             _label[cell] = label;
             stack.Push(cell);

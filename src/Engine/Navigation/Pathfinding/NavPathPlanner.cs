@@ -63,13 +63,13 @@ internal sealed class NavPathPlanner
         }
         else
         {
-            var count = _search.FindPath(startCell, goalCell, radius, ref _cells);
+            var count = _search.FindPath(startCell, goalCell, regions, ref _cells);
             if (count == 0)
             {
                 // Same area by construction; kept as a guard so a game component never sees a throw.
                 return NavMeshPathStatus.PathInvalid;
             }
-            _smoother.Smooth(_cells.AsSpan(0, count), start, goal, radius, path);
+            _smoother.Smooth(_cells.AsSpan(0, count), start, goal, regions.Walkable, path);
         }
         path.Status = status;
         return status;

@@ -12,7 +12,7 @@ internal sealed class PathSmoother
     public PathSmoother(NavGrid grid) => _grid = grid;
 
     /// <param name="reversedCells">The cell path, goal first, as the search wrote it.</param>
-    public void Smooth(ReadOnlySpan<int> reversedCells, Vector3 start, Vector3 goal, float radius, NavMeshPath into)
+    public void Smooth(ReadOnlySpan<int> reversedCells, Vector3 start, Vector3 goal, bool[] walkable, NavMeshPath into)
     {
         var turnCount = CollectTurns(reversedCells);
         var grid = _grid;
@@ -23,7 +23,7 @@ internal sealed class PathSmoother
         while (i < turnCount)
         {
             // Try the goal itself first: on open ground one sight test settles the whole path.
-            if (GridLineOfSight.IsClear(grid, anchor, goalFlat, radius))
+            if (GridLineOfSight.IsClear(grid, walkable, anchor, goalFlat))
             {
                 break;
             }
@@ -31,7 +31,7 @@ internal sealed class PathSmoother
             var farthest = i;
             for (var j = turnCount - 1; j > i; j--)
             {
-                if (GridLineOfSight.IsClear(grid, anchor, Flat(_turns[j]), radius))
+                if (GridLineOfSight.IsClear(grid, walkable, anchor, Flat(_turns[j])))
                 {
                     farthest = j;
                     break;
