@@ -14,9 +14,7 @@ internal static class GamePlayScene
         SoundCatalogue.Add();
         yield return 0.4f;
 
-        var canvas = UiKit.Canvas("GamePlayCanvas");
-        UiKit.Fill("Background", canvas, new Color(0.06f, 0.045f, 0.04f));
-        UiKit.Fill("Vignette", canvas, Color.White, Artwork.Vignette);
+        var canvas = UiKit.Screen("GamePlayCanvas", new Color(0.06f, 0.045f, 0.04f));
         yield return 0.6f;
 
         var play = canvas.GameObject.AddComponent<GamePlayStandIn>();

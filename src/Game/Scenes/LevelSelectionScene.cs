@@ -18,9 +18,7 @@ internal static class LevelSelectionScene
         RunWideObjects.Add(session);
         SoundCatalogue.Add();
 
-        var canvas = UiKit.Canvas("LevelSelectionCanvas");
-        UiKit.Fill("Background", canvas, Palette.Night);
-        UiKit.Fill("Vignette", canvas, Color.White, Artwork.Vignette);
+        var canvas = UiKit.Screen("LevelSelectionCanvas", Palette.Night);
         var top = new Vector2(0.5f, 1f);
         UiKit.Label("Title", canvas, top, new Vector2(0f, -80f), new Vector2(900f, 80f), "CHOOSE YOUR NIGHT", 56, Palette.Bone);
 

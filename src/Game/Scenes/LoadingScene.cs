@@ -12,9 +12,7 @@ internal static class LoadingScene
     {
         RunWideObjects.Add(session);
 
-        var canvas = UiKit.Canvas("LoadingCanvas");
-        UiKit.Fill("Background", canvas, Palette.Night);
-        UiKit.Fill("Vignette", canvas, Color.White, Artwork.Vignette);
+        var canvas = UiKit.Screen("LoadingCanvas", Palette.Night);
         var centre = new Vector2(0.5f, 0.5f);
         var caption = UiKit.Label("LoadingText", canvas, centre, new Vector2(0f, 60f), new Vector2(600f, 60f), "LOADING...", 44, Palette.Bone);
         UiKit.Label("Hint", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(1000f, 40f), "Keep quiet. He hears everything.", 26, Palette.Ash);

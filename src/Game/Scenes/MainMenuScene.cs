@@ -11,9 +11,7 @@ internal static class MainMenuScene
         RunWideObjects.Add(session);
         SoundCatalogue.Add();
 
-        var canvas = UiKit.Canvas("MainMenuCanvas");
-        UiKit.Fill("Background", canvas, Palette.Night);
-        UiKit.Fill("Vignette", canvas, Color.White, Artwork.Vignette);
+        var canvas = UiKit.Screen("MainMenuCanvas", Palette.Night);
         var menu = canvas.GameObject.AddComponent<MainMenuStandIn>();
         var centre = new Vector2(0.5f, 0.5f);
         UiKit.Label("Title", canvas, centre, new Vector2(0f, 150f), new Vector2(1000f, 120f), "DREADHOUSE", 96, Palette.Blood);

@@ -15,6 +15,17 @@ internal static class UiKit
         return rect;
     }
 
+    /// <summary>A canvas over a plain background darkened towards the edges: every shell screen starts so.</summary>
+    public static RectTransform Screen(string name, Color background, out Image backdrop)
+    {
+        var canvas = Canvas(name);
+        backdrop = Fill("Background", canvas, background);
+        Fill("Vignette", canvas, Color.White, Artwork.Vignette);
+        return canvas;
+    }
+
+    public static RectTransform Screen(string name, Color background) => Screen(name, background, out _);
+
     /// <summary>An element centred on <paramref name="anchor"/> (a fraction of the parent) and offset from it.</summary>
     public static RectTransform Element(string name, RectTransform parent, Vector2 anchor, Vector2 offset, Vector2 size)
     {
