@@ -19,7 +19,7 @@ public sealed class NavBenchmark : IBenchmark
 
     public int Run(string[] args)
     {
-        var settings = new NavBakeSettings { CellSize = 0.5f };
+        var settings = new NavBakeSettings();
         var bakeClock = Stopwatch.StartNew();
         var grid = NavGridBaker.Bake(BuildLevel(), settings, out _);
         bakeClock.Stop();

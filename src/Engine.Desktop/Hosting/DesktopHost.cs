@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Dreadhouse.Engine.Audio;
+using Dreadhouse.Engine.Desktop.Audio;
 using Dreadhouse.Engine.Desktop.Diagnostics;
 using Dreadhouse.Engine.Desktop.Input;
 using Dreadhouse.Engine.Desktop.Rendering;
@@ -16,6 +18,7 @@ public sealed partial class DesktopHost : IGameHost
     private readonly InputMapper _input;
     private readonly TextEntryFeed _textEntry = new();
     private readonly FrameRenderer _renderer;
+    private readonly RaylibAudioBackend? _audio;
     private readonly FrameStats _stats = new();
     private readonly FrameTimeOverlay _overlay = new();
     private long _lastFrameStart;
@@ -47,6 +50,15 @@ public sealed partial class DesktopHost : IGameHost
         _input = new InputMapper(KeyBindings.From(Engine.Settings));
         _renderer = new FrameRenderer(Engine);
         Engine.Renderer = _renderer;
+        if (options.Audio)
+        {
+            _audio = RaylibAudioBackend.TryOpen(Engine.Log);
+            if (_audio is not null)
+            {
+                AudioSystem.Of(Engine).Backend = _audio;
+            }
+        }
+
         UpdateScreen();
     }
 
@@ -69,6 +81,7 @@ public sealed partial class DesktopHost : IGameHost
         var events = EventSystem.For(Engine);
         _input.Feed(Engine.Input, Engine.Screen.Height, events.IsTyping);
         _textEntry.Feed(events);
+        _audio?.Tick();
 
         Raylib.BeginDrawing();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -120,6 +133,7 @@ public sealed partial class DesktopHost : IGameHost
         Engine.Renderer = null;
         _renderer.Dispose();
         Engine.Dispose();
+        _audio?.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -3,8 +3,8 @@ namespace Dreadhouse.Engine.Navigation;
 /// <summary>How walkable ground is baked. Agent radii are not baked in: each agent's radius is applied per query.</summary>
 public sealed record NavBakeSettings
 {
-    /// <summary>Grid cell size in metres; smaller is finer and slower.</summary>
-    public float CellSize { get; init; } = 0.3f;
+    /// <summary>Grid cell size in metres; smaller is finer and slower. Clearance is measured exactly, so doorways keep their width.</summary>
+    public float CellSize { get; init; } = 0.5f;
 
     /// <summary>Free height an agent needs above the floor.</summary>
     public float AgentHeight { get; init; } = 2f;

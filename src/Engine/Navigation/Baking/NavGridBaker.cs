@@ -37,7 +37,7 @@ internal sealed partial class NavGridBaker
 
     private string? CreateGrid()
     {
-        var cell = float.IsFinite(_settings.CellSize) ? Math.Clamp(_settings.CellSize, 0.05f, 10f) : 0.3f;
+        var cell = float.IsFinite(_settings.CellSize) ? Math.Clamp(_settings.CellSize, 0.05f, 10f) : 0.5f;
         if (!_geometry.TryGetBounds(out var min, out var max) || !float.IsFinite(min.X + min.Z + max.X + max.Z))
         {
             _grid = new NavGrid(0f, 0f, 3, 3, cell, _settings.MaxClimb);

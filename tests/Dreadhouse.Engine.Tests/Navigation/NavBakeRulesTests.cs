@@ -1,0 +1,94 @@
+using System.Numerics;
+using Dreadhouse.Engine.Navigation;
+using Dreadhouse.Engine.Physics;
+using Dreadhouse.Engine.Testing;
+
+namespace Dreadhouse.Engine.Tests.Navigation;
+
+public class NavBakeRulesTests
+{
+    public enum Plug
+    {
+        PlainBox,
+        KinematicBody,
+        DoorTag,
+        DoorMarkerOnParent,
+        Trigger,
+        DynamicBody,
+        DisabledCollider,
+    }
+
+    /// <summary>A wall across the room with a 1.6 m doorway, plugged by one object of the given kind.</summary>
+    [Theory]
+    [InlineData(Plug.PlainBox, false)]
+    [InlineData(Plug.KinematicBody, false)]
+    [InlineData(Plug.DoorTag, true)]
+    [InlineData(Plug.DoorMarkerOnParent, true)]
+    [InlineData(Plug.Trigger, true)]
+    [InlineData(Plug.DynamicBody, true)]
+    [InlineData(Plug.DisabledCollider, true)]
+    public void Only_static_solid_colliders_that_are_not_doors_block(Plug plug, bool passable)
+    {
+        using var h = new EngineHarness();
+        h.LoadScene("Doorway", () =>
+        {
+            NavLevel.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(12, 0.2f, 12));
+            NavLevel.Box("WallWest", new Vector3(-3.4f, 1.5f, 0), new Vector3(5.2f, 3, 0.2f));
+            NavLevel.Box("WallEast", new Vector3(3.4f, 1.5f, 0), new Vector3(5.2f, 3, 0.2f));
+            Block(plug);
+        });
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(new Vector3(0, 0, -4), new Vector3(0, 0, 4), path));
+
+        Assert.Equal(passable ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial, path.Status);
+    }
+
+    private static void Block(Plug plug)
+    {
+        var door = NavLevel.Box("Door", new Vector3(0, 1.2f, 0), new Vector3(1.6f, 2.4f, 0.1f));
+        switch (plug)
+        {
+            case Plug.KinematicBody:
+                door.AddComponent<Rigidbody>().IsKinematic = true;
+                break;
+            case Plug.DoorTag:
+                door.Tag = "Door";
+                break;
+            case Plug.DoorMarkerOnParent:
+                var hinge = new GameObject("DoorHinge");
+                hinge.AddComponent<NavMeshDoor>();
+                door.Transform.SetParent(hinge.Transform);
+                break;
+            case Plug.Trigger:
+                door.GetComponent<BoxCollider>()!.IsTrigger = true;
+                break;
+            case Plug.DynamicBody:
+                door.AddComponent<Rigidbody>().UseGravity = false;
+                break;
+            case Plug.DisabledCollider:
+                door.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+        }
+    }
+
+    [Fact]
+    public void Bake_follows_the_active_scene_and_rebakes_when_asked()
+    {
+        using var h = new EngineHarness();
+        h.Engine.Scenes.Register("Empty", () => { });
+        h.LoadScene("Floor", () => NavLevel.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10)));
+        Assert.True(NavMesh.SamplePosition(new Vector3(1, 1, 1), out var hit, 2));
+        Assert.Equal(new Vector3(1, 0, 1), hit.Position);
+
+        // A crate added after the scene was built counts once the scene rebakes.
+        NavLevel.Box("Crate", new Vector3(1, 0.5f, 1), new Vector3(1, 1, 1));
+        Assert.True(NavMesh.SamplePosition(new Vector3(1, 0, 1), out _, 0.1f));
+        NavMesh.Bake();
+        Assert.False(NavMesh.SamplePosition(new Vector3(1, 0, 1), out _, 0.1f));
+
+        h.Engine.Scenes.LoadScene("Empty");
+        h.Step();
+        Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 100));
+    }
+}
