@@ -80,8 +80,11 @@ internal sealed class UiRenderer : IDisposable
         var toScreen = image.RectTransform.LocalToScreen;
         var texture = image.DrawSprite is { } sprite ? _textures.Get(sprite) : _textures.White;
         Rlgl.CheckRenderBatchLimit(_vertices.Count);
+        // Begin resets the draw call to the default texture when the mode changes (after text, say), and
+        // SetTexture alone may open a draw call with a stale mode: setting it again after Begin covers both.
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         foreach (var v in _vertices)
         {

@@ -41,7 +41,7 @@ internal static class LevelSelectionScene
             if (i > 0)
             {
                 var rect = button.GameObject.GetComponent<RectTransform>()!;
-                handler.Locks[i - 1] = UiKit.Picture("Lock", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(48f, 60f), Artwork.Padlock, Color.White);
+                handler.Locks[i - 1] = UiKit.Picture("Lock", rect, new Vector2(1f, 0f), new Vector2(-26f, 30f), new Vector2(32f, 40f), Artwork.Padlock, Color.White);
             }
         }
 

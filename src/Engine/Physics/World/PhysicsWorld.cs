@@ -45,13 +45,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
     public static PhysicsWorld For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrCreate(() =>
-        {
-            var world = new PhysicsWorld(engine);
-            engine.AddFixedStepSystem(world);
-            return world;
-        });
+        // The lookup comes first, and the factory lives in its own method, so that queries allocate no closure.
+        return engine.Services.Get<PhysicsWorld>() ?? Create(engine);
     }
+
+    private static PhysicsWorld Create(GameEngine engine) => engine.Services.GetOrCreate(() =>
+    {
+        var world = new PhysicsWorld(engine);
+        engine.AddFixedStepSystem(world);
+        return world;
+    });
 
     internal JitterWorld Jitter { get; }
 
