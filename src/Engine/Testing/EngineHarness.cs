@@ -100,11 +100,12 @@ public sealed class EngineHarness : IDisposable
         }
     }
 
-    /// <summary>Presses a named button for one frame and runs that frame.</summary>
+    /// <summary>Holds a named button down for one frame (down in that frame, up in the next) and runs that frame.</summary>
     public void Press(string button)
     {
-        Input.Press(button);
+        Input.SetButton(button, true);
         Step();
+        Input.SetButton(button, false);
     }
 
     public void Dispose()
