@@ -37,7 +37,7 @@ internal sealed partial class GridAStar
     /// </summary>
     private static bool IsSuccessorDirection(int arrival, int sides, int d)
     {
-        if (d >= 4 && (sides & DiagonalNeeds[d - 4]) != DiagonalNeeds[d - 4])
+        if (d >= 4 && (sides & GridDirections.DiagonalNeeds[d - 4]) != GridDirections.DiagonalNeeds[d - 4])
         {
             return false;
         }
@@ -45,10 +45,10 @@ internal sealed partial class GridAStar
         {
             return true;
         }
-        var px = DirX[arrival];
-        var pz = DirZ[arrival];
-        var dx = DirX[d];
-        var dz = DirZ[d];
+        var px = GridDirections.X[arrival];
+        var pz = GridDirections.Z[arrival];
+        var dx = GridDirections.X[d];
+        var dz = GridDirections.Z[d];
         if (px != 0 && pz != 0)
         {
             // Diagonal arrival: continue diagonally or along either of its straight parts.

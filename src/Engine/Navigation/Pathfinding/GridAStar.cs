@@ -24,7 +24,6 @@ internal sealed partial class GridAStar
     private readonly int[] _heapIndex;
     private readonly byte[] _arrival;
     private readonly MinHeap _open;
-    private readonly int[] _offsets;
     private int _search;
 
     public GridAStar(NavGrid grid)
@@ -37,9 +36,6 @@ internal sealed partial class GridAStar
         _heapIndex = new int[n];
         _arrival = new byte[n];
         _open = new MinHeap(_heapIndex);
-        var w = grid.Width;
-        // East, north, west, south, then the diagonals NE, NW, SW, SE.
-        _offsets = [1, w, -1, -w, w + 1, w - 1, -w - 1, -w + 1];
     }
 
     /// <summary>Nodes taken off the open list by the last search.</summary>
@@ -66,6 +62,7 @@ internal sealed partial class GridAStar
         var search = _search;
         var w = grid.Width;
         var bits = area.Bits;
+        var diagonals = area.Diagonals;
         var goalX = goal % w;
         var goalZ = goal / w;
         var g = _g;
@@ -101,7 +98,7 @@ internal sealed partial class GridAStar
             for (uint dirs = Successors[_arrival[current] * 16 + sides]; dirs != 0; dirs &= dirs - 1)
             {
                 var d = BitOperations.TrailingZeroCount(dirs);
-                var jump = d < 4 ? bits.Jump(cx, cz, d, goalX, goalZ) : JumpDiagonal(bits, ref cells, cx, cz, d, goalX, goalZ);
+                var jump = d < 4 ? bits.Jump(cx, cz, d, goalX, goalZ) : diagonals.Jump(cx, cz, d, goalX, goalZ);
                 if (jump < 0)
                 {
                     continue;
@@ -115,44 +112,6 @@ internal sealed partial class GridAStar
         Expanded = expanded;
         return 0;
     }
-
-    /// <summary>Walks diagonally until the goal, a blocked corner, or a cell from which a straight jump finds something.</summary>
-    private int JumpDiagonal(WalkableBits bits, ref bool cells, int x, int z, int d, int goalX, int goalZ)
-    {
-        var needs = DiagonalNeeds[d - 4];
-        var a = BitOperations.TrailingZeroCount(needs);
-        var b = BitOperations.Log2((uint)needs);
-        var stepA = _offsets[a];
-        var stepB = _offsets[b];
-        var dx = DirX[d];
-        var dz = DirZ[d];
-        var cell = z * _grid.Width + x;
-        while (true)
-        {
-            if (!Unsafe.Add(ref cells, cell + stepA) || !Unsafe.Add(ref cells, cell + stepB))
-            {
-                return -1;
-            }
-            cell += stepA + stepB;
-            x += dx;
-            z += dz;
-            if (!Unsafe.Add(ref cells, cell))
-            {
-                return -1;
-            }
-            if ((x == goalX && z == goalZ) || bits.Jump(x, z, a, goalX, goalZ) >= 0 || bits.Jump(x, z, b, goalX, goalZ) >= 0)
-            {
-                return cell;
-            }
-        }
-    }
-
-    private static ReadOnlySpan<int> DirX => [1, 0, -1, 0, 1, -1, -1, 1];
-
-    private static ReadOnlySpan<int> DirZ => [0, 1, 0, -1, 1, 1, -1, -1];
-
-    /// <summary>Orthogonal directions each diagonal passes between, as bits of the direction numbers.</summary>
-    private static ReadOnlySpan<int> DiagonalNeeds => [0b0011, 0b0110, 0b1100, 0b1001];
 
     private void Relax(int n, int from, int direction, float cost, int dx, int dz, int search)
     {

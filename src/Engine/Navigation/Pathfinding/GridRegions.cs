@@ -19,6 +19,7 @@ internal sealed class GridRegions
             Walkable[i] = grid.IsWalkable(i, radius);
         }
         Bits = new WalkableBits(grid, Walkable);
+        Diagonals = new DiagonalRuns(grid, Walkable, Bits);
         Array.Fill(_label, -1);
         var stack = new Stack<int>();
         var w = grid.Width;
@@ -50,6 +51,9 @@ internal sealed class GridRegions
 
     /// <summary>The same cells as bit lines, for the search's straight jumps.</summary>
     public WalkableBits Bits { get; }
+
+    /// <summary>Where the search's diagonal jumps end, for this radius.</summary>
+    public DiagonalRuns Diagonals { get; }
 
     public int this[int cell] => _label[cell];
 
