@@ -27,7 +27,10 @@ internal sealed class DiagonalRuns
         }
     }
 
-    /// <summary>Jump from cell (<paramref name="x"/>, <paramref name="z"/>) along diagonal <paramref name="d"/> (4-7); the cell it stops at, or -1.</summary>
+    /// <summary>
+    /// Jump from cell (<paramref name="x"/>, <paramref name="z"/>) along diagonal <paramref name="d"/> (4-7):
+    /// the number of steps to where it stops, or 0 when a wall or blocked corner ends it first.
+    /// </summary>
     public int Jump(int x, int z, int d, int goalX, int goalZ)
     {
         var dx = GridDirections.X[d];
@@ -40,13 +43,13 @@ internal sealed class DiagonalRuns
         var second = Math.Max(toRow, toColumn);
         if (first >= 1 && first <= steps && SeesGoal(x + first * dx, z + first * dz, d, goalX, goalZ))
         {
-            return (z + first * dz) * _width + x + first * dx;
+            return first;
         }
         if (second >= 1 && second <= steps && SeesGoal(x + second * dx, z + second * dz, d, goalX, goalZ))
         {
-            return (z + second * dz) * _width + x + second * dx;
+            return second;
         }
-        return (run & 1) != 0 ? (z + steps * dz) * _width + x + steps * dx : -1;
+        return (run & 1) != 0 ? steps : 0;
     }
 
     /// <summary>Whether a diagonal run stops at this cell: the goal itself, or a straight jump finds something.</summary>
@@ -54,8 +57,8 @@ internal sealed class DiagonalRuns
     {
         var needs = GridDirections.DiagonalNeeds[d - 4];
         return (x == goalX && z == goalZ) ||
-            _bits.Jump(x, z, BitOperations.TrailingZeroCount(needs), goalX, goalZ) >= 0 ||
-            _bits.Jump(x, z, BitOperations.Log2((uint)needs), goalX, goalZ) >= 0;
+            _bits.Jump(x, z, BitOperations.TrailingZeroCount(needs), goalX, goalZ) > 0 ||
+            _bits.Jump(x, z, BitOperations.Log2((uint)needs), goalX, goalZ) > 0;
     }
 
     /// <summary>Fills one diagonal's runs, visiting each cell after the next one along it.</summary>
@@ -84,7 +87,7 @@ internal sealed class DiagonalRuns
                 // No goal: stops come from forced neighbours alone.
                 var nx = x + dx;
                 var nz = z + dz;
-                runs[cell] = _bits.Jump(nx, nz, a, -1, -1) >= 0 || _bits.Jump(nx, nz, b, -1, -1) >= 0
+                runs[cell] = _bits.Jump(nx, nz, a, -1, -1) > 0 || _bits.Jump(nx, nz, b, -1, -1) > 0
                     ? 1 << 1 | 1
                     : runs[next] + (1 << 1);
             }
