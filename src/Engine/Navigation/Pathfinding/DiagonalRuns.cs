@@ -10,16 +10,14 @@ internal sealed class DiagonalRuns
 {
     private readonly WalkableBits _bits;
     private readonly int _width;
-    private readonly int _cellCount;
 
-    /// <summary>Per diagonal, then per cell: steps &lt;&lt; 1, | 1 when the run ends on a stop rather than a wall.</summary>
+    /// <summary>Per cell, then per diagonal (so one cache line holds a node's four): steps &lt;&lt; 1, | 1 when the run ends on a stop rather than a wall.</summary>
     private readonly int[] _runs;
 
     public DiagonalRuns(NavGrid grid, bool[] walkable, WalkableBits bits)
     {
         _bits = bits;
         _width = grid.Width;
-        _cellCount = grid.CellCount;
         _runs = new int[4 * grid.CellCount];
         for (var k = 0; k < 4; k++)
         {
@@ -35,7 +33,7 @@ internal sealed class DiagonalRuns
     {
         var dx = GridDirections.X[d];
         var dz = GridDirections.Z[d];
-        var run = _runs[(d - 4) * _cellCount + z * _width + x];
+        var run = _runs[(z * _width + x) * 4 + d - 4];
         var steps = run >> 1;
         var toRow = (goalZ - z) * dz;
         var toColumn = (goalX - x) * dx;
@@ -70,7 +68,7 @@ internal sealed class DiagonalRuns
         var needs = GridDirections.DiagonalNeeds[k];
         var a = BitOperations.TrailingZeroCount(needs);
         var b = BitOperations.Log2((uint)needs);
-        var runs = _runs.AsSpan(k * _cellCount, _cellCount);
+        var runs = _runs;
         var w = grid.Width;
         for (var zi = 1; zi < grid.Depth - 1; zi++)
         {
@@ -87,9 +85,9 @@ internal sealed class DiagonalRuns
                 // No goal: stops come from forced neighbours alone.
                 var nx = x + dx;
                 var nz = z + dz;
-                runs[cell] = _bits.Jump(nx, nz, a, -1, -1) > 0 || _bits.Jump(nx, nz, b, -1, -1) > 0
+                runs[cell * 4 + k] = _bits.Jump(nx, nz, a, -1, -1) > 0 || _bits.Jump(nx, nz, b, -1, -1) > 0
                     ? 1 << 1 | 1
-                    : runs[next] + (1 << 1);
+                    : runs[next * 4 + k] + (1 << 1);
             }
         }
     }
