@@ -5,8 +5,10 @@ namespace Dreadhouse.Engine.Navigation;
 
 /// <summary>
 /// A* over a <see cref="NavGrid"/>: 8 neighbours, no cutting of blocked corners, octile heuristic,
-/// with jump point pruning so that open floor costs a few scans rather than a node per cell. The
-/// path comes out as jump points, joined by straight or diagonal runs of walkable cells.
+/// with jump point pruning so that open floor costs a few scans rather than a node per cell. Straight
+/// jumps scan 64 cells at a time (<see cref="WalkableBits"/>) and diagonal jumps read their length
+/// from a table (<see cref="DiagonalRuns"/>), both made once per radius. The path comes out as jump
+/// points, joined by straight or diagonal runs of walkable cells.
 /// Every array is sized once for the grid and reused, and a search number tells fresh entries from
 /// stale ones, so a query allocates nothing.
 /// </summary>
