@@ -1,4 +1,8 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Engine.Audio;
 using Dreadhouse.Engine.Desktop;
+using Dreadhouse.Engine.Desktop.Audio;
+using Dreadhouse.Engine.Logging;
 using Raylib_cs;
 
 namespace Dreadhouse.Desktop.Tests;
@@ -53,6 +57,31 @@ public sealed class WindowTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [SkippableFact]
+    public void WithoutAnAudioDeviceTheGameWarnsOnceAndPlaysSilently()
+    {
+        using var display = VirtualDisplay.Acquire(out var reason);
+        Skip.If(display is null, $"no window test here: {reason}");
+
+        var log = new MemoryLogSink();
+        var options = new DesktopHostOptions { AllowVSync = false, Fullscreen = false, LogSinks = [log], OpenAudioDevice = () => false };
+        using var host = new DesktopHost(_dataDirectory, options);
+        DesktopTestScene.Register(host.Engine);
+        host.Engine.LoadFirstScene(DesktopTestScene.Name);
+        host.RunFrame();
+        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        source.Clip = AudioClip.Silence("hum", 0.5f);
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(AudioClip.Silence("click", 0.1f));
+        host.Run(e => e.Time.FrameCount >= 5);
+
+        var warning = Assert.Single(log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Equal((LogLevel.Warning, "no audio device could be opened; the game runs without sound"), (warning.Level, warning.Text));
+        Assert.IsNotType<RaylibAudioBackend>(AudioSystem.Of(host.Engine).Backend);
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]
