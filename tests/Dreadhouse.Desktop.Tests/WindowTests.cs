@@ -52,6 +52,22 @@ public sealed class WindowTests : IDisposable
             }
 
             Assert.True(textPixels > 200, $"the label's box should hold text-coloured pixels, found {textPixels}");
+
+            // The context button shows its face, and its key's badge (a dark plate with light lettering) in the top-right corner.
+            var (bx, by, bw, bh) = DesktopTestScene.ButtonBox;
+            AssertNear(DesktopTestScene.ButtonColor, Raylib.GetImageColor(image, bx + 20, by + bh - 10));
+            var (plate, ink) = (0, 0);
+            for (var py = by; py < by + bh / 2; py++)
+            {
+                for (var px = bx + bw - 60; px < bx + bw; px++)
+                {
+                    var c = Raylib.GetImageColor(image, px, py);
+                    plate += c is { R: < 40, G: < 40, B: < 40 } ? 1 : 0;
+                    ink += c is { R: > 180, G: > 180, B: > 160 } ? 1 : 0;
+                }
+            }
+
+            Assert.True(plate > 150 && ink > 15, $"the key badge should show on the button, found {plate} plate and {ink} lettering pixels");
         }
         finally
         {

@@ -53,7 +53,7 @@ public sealed partial class DesktopHost : IGameHost
         }
 
         _input = new InputMapper(KeyBindings.From(Engine.Settings));
-        _renderer = new FrameRenderer(Engine);
+        _renderer = new FrameRenderer(Engine, name => _input.Bindings.LabelOf(name));
         Engine.Renderer = _renderer;
         if (options.Audio)
         {

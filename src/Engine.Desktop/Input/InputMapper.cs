@@ -22,6 +22,8 @@ internal sealed class InputMapper
         _bindings = bindings;
     }
 
+    public KeyBindings Bindings => _bindings;
+
     /// <summary>Takes new bindings, as after the player changes them in a menu.</summary>
     public void Rebind(KeyBindings bindings) => _bindings = bindings;
 
