@@ -10,16 +10,14 @@ internal sealed class DiagonalRuns
 {
     private readonly WalkableBits _bits;
     private readonly int _width;
-    private readonly int _cellCount;
 
-    /// <summary>Per diagonal, then per cell: steps &lt;&lt; 1, | 1 when the run ends on a stop rather than a wall.</summary>
+    /// <summary>Per cell, then per diagonal (so one cache line holds a node's four): steps &lt;&lt; 1, | 1 when the run ends on a stop rather than a wall.</summary>
     private readonly int[] _runs;
 
     public DiagonalRuns(NavGrid grid, bool[] walkable, WalkableBits bits)
     {
         _bits = bits;
         _width = grid.Width;
-        _cellCount = grid.CellCount;
         _runs = new int[4 * grid.CellCount];
         for (var k = 0; k < 4; k++)
         {
@@ -27,12 +25,15 @@ internal sealed class DiagonalRuns
         }
     }
 
-    /// <summary>Jump from cell (<paramref name="x"/>, <paramref name="z"/>) along diagonal <paramref name="d"/> (4-7); the cell it stops at, or -1.</summary>
+    /// <summary>
+    /// Jump from cell (<paramref name="x"/>, <paramref name="z"/>) along diagonal <paramref name="d"/> (4-7):
+    /// the number of steps to where it stops, or 0 when a wall or blocked corner ends it first.
+    /// </summary>
     public int Jump(int x, int z, int d, int goalX, int goalZ)
     {
         var dx = GridDirections.X[d];
         var dz = GridDirections.Z[d];
-        var run = _runs[(d - 4) * _cellCount + z * _width + x];
+        var run = _runs[(z * _width + x) * 4 + d - 4];
         var steps = run >> 1;
         var toRow = (goalZ - z) * dz;
         var toColumn = (goalX - x) * dx;
@@ -40,13 +41,13 @@ internal sealed class DiagonalRuns
         var second = Math.Max(toRow, toColumn);
         if (first >= 1 && first <= steps && SeesGoal(x + first * dx, z + first * dz, d, goalX, goalZ))
         {
-            return (z + first * dz) * _width + x + first * dx;
+            return first;
         }
         if (second >= 1 && second <= steps && SeesGoal(x + second * dx, z + second * dz, d, goalX, goalZ))
         {
-            return (z + second * dz) * _width + x + second * dx;
+            return second;
         }
-        return (run & 1) != 0 ? (z + steps * dz) * _width + x + steps * dx : -1;
+        return (run & 1) != 0 ? steps : 0;
     }
 
     /// <summary>Whether a diagonal run stops at this cell: the goal itself, or a straight jump finds something.</summary>
@@ -54,8 +55,8 @@ internal sealed class DiagonalRuns
     {
         var needs = GridDirections.DiagonalNeeds[d - 4];
         return (x == goalX && z == goalZ) ||
-            _bits.Jump(x, z, BitOperations.TrailingZeroCount(needs), goalX, goalZ) >= 0 ||
-            _bits.Jump(x, z, BitOperations.Log2((uint)needs), goalX, goalZ) >= 0;
+            _bits.Jump(x, z, BitOperations.TrailingZeroCount(needs), goalX, goalZ) > 0 ||
+            _bits.Jump(x, z, BitOperations.Log2((uint)needs), goalX, goalZ) > 0;
     }
 
     /// <summary>Fills one diagonal's runs, visiting each cell after the next one along it.</summary>
@@ -67,7 +68,7 @@ internal sealed class DiagonalRuns
         var needs = GridDirections.DiagonalNeeds[k];
         var a = BitOperations.TrailingZeroCount(needs);
         var b = BitOperations.Log2((uint)needs);
-        var runs = _runs.AsSpan(k * _cellCount, _cellCount);
+        var runs = _runs;
         var w = grid.Width;
         for (var zi = 1; zi < grid.Depth - 1; zi++)
         {
@@ -84,9 +85,9 @@ internal sealed class DiagonalRuns
                 // No goal: stops come from forced neighbours alone.
                 var nx = x + dx;
                 var nz = z + dz;
-                runs[cell] = _bits.Jump(nx, nz, a, -1, -1) >= 0 || _bits.Jump(nx, nz, b, -1, -1) >= 0
+                runs[cell * 4 + k] = _bits.Jump(nx, nz, a, -1, -1) > 0 || _bits.Jump(nx, nz, b, -1, -1) > 0
                     ? 1 << 1 | 1
-                    : runs[next] + (1 << 1);
+                    : runs[next * 4 + k] + (1 << 1);
             }
         }
     }

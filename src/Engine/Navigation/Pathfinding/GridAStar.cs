@@ -91,22 +91,23 @@ internal sealed partial class GridAStar
                 return WritePath(goal, ref reversedPath);
             }
             var gCurrent = g[current];
-            var cx = current % w;
             var cz = current / w;
+            var cx = current - cz * w;
             var sides = (Unsafe.Add(ref cells, current + 1) ? 1 : 0) | (Unsafe.Add(ref cells, current + w) ? 2 : 0) |
                 (Unsafe.Add(ref cells, current - 1) ? 4 : 0) | (Unsafe.Add(ref cells, current - w) ? 8 : 0);
             for (uint dirs = Successors[_arrival[current] * 16 + sides]; dirs != 0; dirs &= dirs - 1)
             {
                 var d = BitOperations.TrailingZeroCount(dirs);
-                var jump = d < 4 ? bits.Jump(cx, cz, d, goalX, goalZ) : diagonals.Jump(cx, cz, d, goalX, goalZ);
-                if (jump < 0)
+                var steps = d < 4 ? bits.Jump(cx, cz, d, goalX, goalZ) : diagonals.Jump(cx, cz, d, goalX, goalZ);
+                if (steps == 0)
                 {
                     continue;
                 }
-                var jx = jump % w;
-                var jz = jump / w;
-                var cost = gCurrent + Heuristic(jx - cx, jz - cz) / TieBreak;
-                Relax(jump, current, d, cost, jx - goalX, jz - goalZ, search);
+                var dx = steps * GridDirections.X[d];
+                var dz = steps * GridDirections.Z[d];
+                var jump = current + dz * w + dx;
+                var cost = gCurrent + Heuristic(dx, dz) / TieBreak;
+                Relax(jump, current, d, cost, cx + dx - goalX, cz + dz - goalZ, search);
             }
         }
         Expanded = expanded;

@@ -18,11 +18,9 @@ internal sealed class WalkableBits
     private readonly ulong[] _columns;
     private readonly int _rowStride;
     private readonly int _columnStride;
-    private readonly int _width;
 
     public WalkableBits(NavGrid grid, bool[] walkable)
     {
-        _width = grid.Width;
         _rowStride = (grid.Width + 63 >> 6) + 2;
         _columnStride = (grid.Depth + 63 >> 6) + 2;
         _rows = new ulong[_rowStride * grid.Depth];
@@ -40,23 +38,26 @@ internal sealed class WalkableBits
         }
     }
 
-    /// <summary>Jump from cell (<paramref name="x"/>, <paramref name="z"/>) along direction 0-3 (east, north, west, south); the cell it stops at, or -1 at a wall.</summary>
+    /// <summary>
+    /// Jump from cell (<paramref name="x"/>, <paramref name="z"/>) along direction 0-3 (east, north, west, south):
+    /// the number of cells to where it stops, or 0 when it runs into a wall.
+    /// </summary>
     public int Jump(int x, int z, int d, int goalX, int goalZ)
     {
         switch (d)
         {
             case 0:
                 var east = ScanUp(_rows, _rowStride, z, x, goalZ == z ? goalX : -1);
-                return east < 0 ? -1 : z * _width + east;
+                return east < 0 ? 0 : east - x;
             case 1:
                 var north = ScanUp(_columns, _columnStride, x, z, goalX == x ? goalZ : -1);
-                return north < 0 ? -1 : north * _width + x;
+                return north < 0 ? 0 : north - z;
             case 2:
                 var west = ScanDown(_rows, _rowStride, z, x, goalZ == z ? goalX : -1);
-                return west < 0 ? -1 : z * _width + west;
+                return west < 0 ? 0 : x - west;
             default:
                 var south = ScanDown(_columns, _columnStride, x, z, goalX == x ? goalZ : -1);
-                return south < 0 ? -1 : south * _width + x;
+                return south < 0 ? 0 : z - south;
         }
     }
 
