@@ -28,21 +28,26 @@ public class GridPathfindingTests
         Assert.Equal(16 + 8 * MathF.Sqrt(2), search.CostTo(goal), 3);
     }
 
-    /// <summary>Rooms and crates in several layouts: the pruned search must match a plain Dijkstra over every cell.</summary>
+    /// <summary>
+    /// Rooms and crates in several layouts: the pruned search must match a plain Dijkstra over every cell.
+    /// The wide levels run more than 64 cells a row, so jump scans cross from one bit word to the next.
+    /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Search_cost_matches_a_full_dijkstra(int seed)
+    [InlineData(1, 12f)]
+    [InlineData(2, 12f)]
+    [InlineData(3, 12f)]
+    [InlineData(4, 12f)]
+    [InlineData(5, 40f)]
+    [InlineData(6, 40f)]
+    public void Search_cost_matches_a_full_dijkstra(int seed, float size)
     {
         var random = new Random(seed);
-        var level = Floor(12);
-        Wall(level, 4, 0, 4.2f, 9);
-        Wall(level, 8, 3, 8.2f, 12);
-        for (var i = 0; i < 12; i++)
+        var level = Floor(size);
+        Wall(level, size / 3, 0, size / 3 + 0.2f, size * 0.75f);
+        Wall(level, size * 2 / 3, size / 4, size * 2 / 3 + 0.2f, size);
+        for (var i = 0; i < size; i++)
         {
-            var p = new Vector3(random.NextSingle() * 12, 0, random.NextSingle() * 12);
+            var p = new Vector3(random.NextSingle() * size, 0, random.NextSingle() * size);
             level.AddBox(p, p + new Vector3(0.3f + random.NextSingle(), 1, 0.3f + random.NextSingle()));
         }
         var grid = NavGridBaker.Bake(level, Settings, out _);
@@ -51,8 +56,8 @@ public class GridPathfindingTests
         var regions = new GridRegions(grid, Radius);
         for (var q = 0; q < 10; q++)
         {
-            var start = grid.ClampedCellOf(new Vector3(random.NextSingle() * 12, 0, random.NextSingle() * 12));
-            var goal = grid.ClampedCellOf(new Vector3(random.NextSingle() * 12, 0, random.NextSingle() * 12));
+            var start = grid.ClampedCellOf(new Vector3(random.NextSingle() * size, 0, random.NextSingle() * size));
+            var goal = grid.ClampedCellOf(new Vector3(random.NextSingle() * size, 0, random.NextSingle() * size));
             if (!grid.IsWalkable(start, Radius) || !grid.IsWalkable(goal, Radius))
             {
                 continue;
@@ -63,7 +68,8 @@ public class GridPathfindingTests
             Assert.Equal(regions[start] == regions[goal], found);
             if (found)
             {
-                Assert.Equal(expected, search.CostTo(goal), 2);
+                // Tight enough to tell straight from diagonal detours on long paths (99 against 70√2).
+                Assert.Equal(expected, search.CostTo(goal), 1e-3f);
             }
         }
     }

@@ -10,7 +10,7 @@ namespace Dreadhouse.Engine.Navigation;
 /// Every array is sized once for the grid and reused, and a search number tells fresh entries from
 /// stale ones, so a query allocates nothing.
 /// </summary>
-internal sealed class GridAStar
+internal sealed partial class GridAStar
 {
     private const float Diagonal = 1.41421356f;
 
@@ -22,10 +22,9 @@ internal sealed class GridAStar
     private readonly int[] _parent;
     private readonly int[] _searchOf;
     private readonly int[] _heapIndex;
+    private readonly byte[] _arrival;
     private readonly MinHeap _open;
-    private readonly int[] _offsets;
     private int _search;
-    private bool[] _walkable = [];
 
     public GridAStar(NavGrid grid)
     {
@@ -35,10 +34,8 @@ internal sealed class GridAStar
         _parent = new int[n];
         _searchOf = new int[n];
         _heapIndex = new int[n];
+        _arrival = new byte[n];
         _open = new MinHeap(_heapIndex);
-        var w = grid.Width;
-        // East, north, west, south, then the diagonals NE, NW, SW, SE.
-        _offsets = [1, w, -1, -w, w + 1, w - 1, -w - 1, -w + 1];
     }
 
     /// <summary>Nodes taken off the open list by the last search.</summary>
@@ -64,10 +61,10 @@ internal sealed class GridAStar
         }
         var search = _search;
         var w = grid.Width;
-        _walkable = walkable;
+        var bits = area.Bits;
+        var diagonals = area.Diagonals;
         var goalX = goal % w;
         var goalZ = goal / w;
-        var offsets = _offsets;
         var g = _g;
         var parent = _parent;
         var searchOf = _searchOf;
@@ -78,8 +75,10 @@ internal sealed class GridAStar
         searchOf[start] = search;
         g[start] = 0f;
         parent[start] = -1;
+        _arrival[start] = StartArrival;
         open.Push(start, Heuristic(start % w - goalX, start / w - goalZ));
         var expanded = 0;
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(walkable);
 
         while (open.Count > 0)
         {
@@ -91,146 +90,38 @@ internal sealed class GridAStar
                 Expanded = expanded;
                 return WritePath(goal, ref reversedPath);
             }
-            var from = parent[current];
             var gCurrent = g[current];
-            for (var d = 0; d < 8; d++)
+            var cz = current / w;
+            var cx = current - cz * w;
+            var sides = (Unsafe.Add(ref cells, current + 1) ? 1 : 0) | (Unsafe.Add(ref cells, current + w) ? 2 : 0) |
+                (Unsafe.Add(ref cells, current - 1) ? 4 : 0) | (Unsafe.Add(ref cells, current - w) ? 8 : 0);
+            for (uint dirs = Successors[_arrival[current] * 16 + sides]; dirs != 0; dirs &= dirs - 1)
             {
-                if (!IsSuccessorDirection(current, from, d))
+                var d = BitOperations.TrailingZeroCount(dirs);
+                var steps = d < 4 ? bits.Jump(cx, cz, d, goalX, goalZ) : diagonals.Jump(cx, cz, d, goalX, goalZ);
+                if (steps == 0)
                 {
                     continue;
                 }
-                var jump = d < 4 ? JumpStraight(current, offsets[d], d, goal) : JumpDiagonal(current, d, goal);
-                if (jump < 0)
-                {
-                    continue;
-                }
-                var jx = jump % w;
-                var jz = jump / w;
-                var cost = gCurrent + Heuristic(jx - current % w, jz - current / w) / TieBreak;
-                Relax(jump, current, cost, jx - goalX, jz - goalZ, search);
+                var dx = steps * GridDirections.X[d];
+                var dz = steps * GridDirections.Z[d];
+                var jump = current + dz * w + dx;
+                var cost = gCurrent + Heuristic(dx, dz) / TieBreak;
+                Relax(jump, current, d, cost, cx + dx - goalX, cz + dz - goalZ, search);
             }
         }
         Expanded = expanded;
         return 0;
     }
 
-    /// <summary>
-    /// Jump point pruning: from a node reached in a straight line only the straight continuation and the
-    /// sides opened up next to it matter; from a diagonal, the diagonal and its two straight parts. Every
-    /// other neighbour is reached at least as cheaply through the parent.
-    /// </summary>
-    private bool IsSuccessorDirection(int cell, int parent, int d)
-    {
-        var walkable = _walkable;
-        if (d >= 4)
-        {
-            var needs = DiagonalNeeds[d - 4];
-            var a = BitOperations.TrailingZeroCount(needs);
-            var b = BitOperations.Log2((uint)needs);
-            if (!walkable[cell + _offsets[a]] || !walkable[cell + _offsets[b]])
-            {
-                return false;
-            }
-        }
-        if (parent < 0)
-        {
-            return true;
-        }
-        var w = _grid.Width;
-        var px = Math.Sign(cell % w - parent % w);
-        var pz = Math.Sign(cell / w - parent / w);
-        var dx = DirX[d];
-        var dz = DirZ[d];
-        if (px != 0 && pz != 0)
-        {
-            // Diagonal arrival: continue diagonally or along either of its straight parts.
-            return (dx == px && dz == pz) || (dx == px && dz == 0) || (dx == 0 && dz == pz);
-        }
-        if (px != 0)
-        {
-            if (dx == px && dz == 0)
-            {
-                return true;
-            }
-            // A side, or the diagonal ahead towards it, when the side is open (the forced neighbours).
-            return (dx == 0 || dx == px) && dz != 0 && walkable[cell + dz * w];
-        }
-        if (dz == pz && dx == 0)
-        {
-            return true;
-        }
-        return (dz == 0 || dz == pz) && dx != 0 && walkable[cell + dx];
-    }
-
-    /// <summary>Walks straight from <paramref name="cell"/> until the goal, a wall, or a cell where a side opens up.</summary>
-    /// <remarks>The scans are the hot loop of the search; the padding ring keeps every read inside the array, so they read without bounds checks.</remarks>
-    private int JumpStraight(int cell, int step, int d, int goal)
-    {
-        ref var walkable = ref MemoryMarshal.GetArrayDataReference(_walkable);
-        // The two sides of this direction.
-        var side = d is 0 or 2 ? _grid.Width : 1;
-        while (true)
-        {
-            var next = cell + step;
-            if (!Unsafe.Add(ref walkable, next))
-            {
-                return -1;
-            }
-            if (next == goal)
-            {
-                return next;
-            }
-            if ((Unsafe.Add(ref walkable, next + side) && !Unsafe.Add(ref walkable, cell + side)) ||
-                (Unsafe.Add(ref walkable, next - side) && !Unsafe.Add(ref walkable, cell - side)))
-            {
-                return next;
-            }
-            cell = next;
-        }
-    }
-
-    /// <summary>Walks diagonally until the goal, a blocked corner, or a cell from which a straight jump finds something.</summary>
-    private int JumpDiagonal(int cell, int d, int goal)
-    {
-        ref var walkable = ref MemoryMarshal.GetArrayDataReference(_walkable);
-        var needs = DiagonalNeeds[d - 4];
-        var a = BitOperations.TrailingZeroCount(needs);
-        var b = BitOperations.Log2((uint)needs);
-        var stepA = _offsets[a];
-        var stepB = _offsets[b];
-        while (true)
-        {
-            if (!Unsafe.Add(ref walkable, cell + stepA) || !Unsafe.Add(ref walkable, cell + stepB))
-            {
-                return -1;
-            }
-            var next = cell + stepA + stepB;
-            if (!Unsafe.Add(ref walkable, next))
-            {
-                return -1;
-            }
-            if (next == goal || JumpStraight(next, stepA, a, goal) >= 0 || JumpStraight(next, stepB, b, goal) >= 0)
-            {
-                return next;
-            }
-            cell = next;
-        }
-    }
-
-    private static ReadOnlySpan<int> DirX => [1, 0, -1, 0, 1, -1, -1, 1];
-
-    private static ReadOnlySpan<int> DirZ => [0, 1, 0, -1, 1, 1, -1, -1];
-
-    /// <summary>Orthogonal directions each diagonal passes between, as bits of the direction numbers.</summary>
-    private static ReadOnlySpan<int> DiagonalNeeds => [0b0011, 0b0110, 0b1100, 0b1001];
-
-    private void Relax(int n, int from, float cost, int dx, int dz, int search)
+    private void Relax(int n, int from, int direction, float cost, int dx, int dz, int search)
     {
         if (_searchOf[n] != search)
         {
             _searchOf[n] = search;
             _g[n] = cost;
             _parent[n] = from;
+            _arrival[n] = (byte)direction;
             _open.Push(n, cost + Heuristic(dx, dz));
             return;
         }
@@ -241,6 +132,7 @@ internal sealed class GridAStar
         }
         _g[n] = cost;
         _parent[n] = from;
+        _arrival[n] = (byte)direction;
         _open.DecreaseKey(n, cost + Heuristic(dx, dz));
     }
 

@@ -1,9 +1,13 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Dreadhouse.Engine.Navigation;
 
 /// <summary>Whether a straight walk between two points stays on walkable cells.</summary>
 internal static class GridLineOfSight
 {
     /// <summary>Visits every cell the segment touches (both cells where it passes exactly through a corner).</summary>
+    /// <remarks>Both ends lie on inner cells, so every cell visited is inside the grid and is read without bounds checks.</remarks>
     public static bool IsClear(NavGrid grid, bool[] walkable, Vector2 from, Vector2 to)
     {
         var inv = 1f / grid.CellSize;
@@ -20,7 +24,9 @@ internal static class GridLineOfSight
             return false;
         }
         var w = grid.Width;
-        if (!walkable[z * w + x])
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(walkable);
+        var cell = z * w + x;
+        if (!Unsafe.Add(ref cells, cell))
         {
             return false;
         }
@@ -28,6 +34,7 @@ internal static class GridLineOfSight
         var dz = tz - fz;
         var stepX = Math.Sign(dx);
         var stepZ = Math.Sign(dz);
+        var rowStep = stepZ * w;
         var deltaX = stepX == 0 ? float.PositiveInfinity : MathF.Abs(1f / dx);
         var deltaZ = stepZ == 0 ? float.PositiveInfinity : MathF.Abs(1f / dz);
         var maxX = stepX > 0 ? (x + 1 - fx) * deltaX : stepX < 0 ? (fx - x) * deltaX : float.PositiveInfinity;
@@ -38,29 +45,28 @@ internal static class GridLineOfSight
             if (MathF.Abs(maxX - maxZ) < 1e-6f)
             {
                 // Through a corner: the agent's body brushes both side cells.
-                if (!walkable[z * w + x + stepX] || !walkable[(z + stepZ) * w + x])
+                if (!Unsafe.Add(ref cells, cell + stepX) || !Unsafe.Add(ref cells, cell + rowStep))
                 {
                     return false;
                 }
-                x += stepX;
-                z += stepZ;
+                cell += stepX + rowStep;
                 maxX += deltaX;
                 maxZ += deltaZ;
                 steps -= 2;
             }
             else if (maxX < maxZ)
             {
-                x += stepX;
+                cell += stepX;
                 maxX += deltaX;
                 steps--;
             }
             else
             {
-                z += stepZ;
+                cell += rowStep;
                 maxZ += deltaZ;
                 steps--;
             }
-            if (!walkable[z * w + x])
+            if (!Unsafe.Add(ref cells, cell))
             {
                 return false;
             }

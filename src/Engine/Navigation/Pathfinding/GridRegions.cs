@@ -18,6 +18,8 @@ internal sealed class GridRegions
         {
             Walkable[i] = grid.IsWalkable(i, radius);
         }
+        Bits = new WalkableBits(grid, Walkable);
+        Diagonals = new DiagonalRuns(grid, Walkable, Bits);
         Array.Fill(_label, -1);
         var stack = new Stack<int>();
         var w = grid.Width;
@@ -46,6 +48,12 @@ internal sealed class GridRegions
 
     /// <summary>Walkable cells for this radius, one byte each so that searches stay in cache.</summary>
     public bool[] Walkable { get; }
+
+    /// <summary>The same cells as bit lines, for the search's straight jumps.</summary>
+    public WalkableBits Bits { get; }
+
+    /// <summary>Where the search's diagonal jumps end, for this radius.</summary>
+    public DiagonalRuns Diagonals { get; }
 
     public int this[int cell] => _label[cell];
 

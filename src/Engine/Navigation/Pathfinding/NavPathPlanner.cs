@@ -156,32 +156,50 @@ internal sealed class NavPathPlanner
             {
                 break;
             }
-            for (var dz = -ring; dz <= ring; dz++)
+            var zFrom = Math.Max(cz - ring, 1);
+            var zTo = Math.Min(cz + ring, grid.Depth - 2);
+            var xFrom = Math.Max(cx - ring, 1);
+            var xTo = Math.Min(cx + ring, grid.Width - 2);
+            for (var z = zFrom; z <= zTo; z++)
             {
-                var onEdge = dz == -ring || dz == ring;
-                for (var dx = -ring; dx <= ring; dx += onEdge ? 1 : 2 * Math.Max(ring, 1))
+                if (z == cz - ring || z == cz + ring)
                 {
-                    var x = cx + dx;
-                    var z = cz + dz;
-                    if (x < 1 || z < 1 || x > grid.Width - 2 || z > grid.Depth - 2)
+                    for (var x = xFrom; x <= xTo; x++)
                     {
-                        continue;
+                        Consider(z * grid.Width + x, p, radius, regions, region, ref best, ref bestDistance);
                     }
-                    var c = grid.Index(x, z);
-                    if (!grid.IsWalkable(c, radius) || (regions is not null && regions[c] != region))
+                }
+                else
+                {
+                    // Inner rows of the ring: only its two side cells.
+                    if (cx - ring >= 1)
                     {
-                        continue;
+                        Consider(z * grid.Width + cx - ring, p, radius, regions, region, ref best, ref bestDistance);
                     }
-                    var d = Vector3.Distance(grid.CellCenter(c), p);
-                    if (d < bestDistance)
+                    if (cx + ring <= grid.Width - 2)
                     {
-                        bestDistance = d;
-                        best = c;
+                        Consider(z * grid.Width + cx + ring, p, radius, regions, region, ref best, ref bestDistance);
                     }
                 }
             }
         }
         return best;
+    }
+
+    /// <summary>Keeps <paramref name="cell"/> when it is walkable (in <paramref name="region"/> when areas are given) and nearer than the best so far.</summary>
+    private void Consider(int cell, Vector3 p, float radius, GridRegions? regions, int region, ref int best, ref float bestDistance)
+    {
+        // A cell with the area's label is walkable for its radius.
+        if (regions is null ? !Grid.IsWalkable(cell, radius) : regions[cell] != region)
+        {
+            return;
+        }
+        var d = Vector3.Distance(Grid.CellCenter(cell), p);
+        if (d < bestDistance)
+        {
+            bestDistance = d;
+            best = cell;
+        }
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -1,9 +1,8 @@
-using Dreadhouse.Engine.Device;
+using Dreadhouse.Engine.Platform;
 using Dreadhouse.Engine.Testing;
 using Dreadhouse.Engine.Tests.Services;
-using Platform = Dreadhouse.Engine.Device.Device;
 
-namespace Dreadhouse.Engine.Tests.Device;
+namespace Dreadhouse.Engine.Tests.Platform;
 
 public class DeviceTests
 {
@@ -35,7 +34,7 @@ public class DeviceTests
         var launcher = new RecordingLauncher();
         h.Engine.Services.Set<IUrlLauncher>(launcher);
 
-        Assert.Equal(opened, Platform.OpenUrl(url));
+        Assert.Equal(opened, Device.OpenUrl(url));
         if (opened)
         {
             Assert.Equal([new Uri(url).AbsoluteUri], launcher.Opened);
@@ -53,7 +52,7 @@ public class DeviceTests
     {
         using var h = new EngineHarness();
         h.Engine.Services.Set<IUrlLauncher>(new FailingLauncher());
-        Assert.False(Platform.OpenUrl("https://ok.example/"));
+        Assert.False(Device.OpenUrl("https://ok.example/"));
         Assert.Equal(["could not open 'https://ok.example/': no browser"], h.LogTexts);
     }
 
@@ -64,24 +63,24 @@ public class DeviceTests
         string first;
         using (var h = new EngineHarness(dataDirectory: data.Path))
         {
-            first = Platform.UniqueIdentifier;
-            Assert.Equal(first, Platform.UniqueIdentifier);
+            first = Device.UniqueIdentifier;
+            Assert.Equal(first, Device.UniqueIdentifier);
         }
         using (var h = new EngineHarness(dataDirectory: data.Path))
         {
-            Assert.Equal(first, Platform.UniqueIdentifier);
-            Assert.Equal(first, h.Engine.Settings.GetString(Platform.UniqueIdentifierKey));
+            Assert.Equal(first, Device.UniqueIdentifier);
+            Assert.Equal(first, h.Engine.Settings.GetString(Device.UniqueIdentifierKey));
         }
         using (var other = new EngineHarness())
         {
-            Assert.NotEqual(first, Platform.UniqueIdentifier);
+            Assert.NotEqual(first, Device.UniqueIdentifier);
         }
     }
 
     [Fact]
     public void Device_facts_are_never_empty()
     {
-        Assert.False(string.IsNullOrWhiteSpace(Platform.Name));
-        Assert.False(string.IsNullOrWhiteSpace(Platform.OperatingSystem));
+        Assert.False(string.IsNullOrWhiteSpace(Device.Name));
+        Assert.False(string.IsNullOrWhiteSpace(Device.OperatingSystem));
     }
 }

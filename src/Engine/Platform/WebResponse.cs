@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Device;
+namespace Dreadhouse.Engine.Platform;
 
 /// <summary>The outcome of a web request: the body text, or an error with a reason. Never both.</summary>
 public sealed record WebResponse

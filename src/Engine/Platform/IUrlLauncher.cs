@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Device;
+namespace Dreadhouse.Engine.Platform;
 
 /// <summary>Opens a checked http or https address outside the game. Tests put their own in the engine's services.</summary>
 public interface IUrlLauncher

@@ -1,8 +1,8 @@
 using System.Collections;
-using Dreadhouse.Engine.Device;
+using Dreadhouse.Engine.Platform;
 using Dreadhouse.Engine.Testing;
 
-namespace Dreadhouse.Engine.Tests.Device;
+namespace Dreadhouse.Engine.Tests.Platform;
 
 public class WebRequestTests
 {
