@@ -74,6 +74,7 @@ public static class Launcher
         var engine = host.Engine;
         GameScenes.Register(engine, options.Level);
         DesktopTestScene.Register(engine);
+        DemoScene.Register(engine.Scenes);
         if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Dreadhouse: unknown scene '{scene}'; the scenes are {string.Join(", ", engine.Scenes.Registered)}");
