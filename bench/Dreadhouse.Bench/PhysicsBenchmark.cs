@@ -16,7 +16,8 @@ public sealed class PhysicsBenchmark : IBenchmark
     private const int Triggers = 50;
     private const int Rays = 500;
     private const float Step = 0.02f;
-    private const int WarmUpSteps = 500;
+    // Long enough for the world-wide contact map to reach the size the scene keeps.
+    private const int WarmUpSteps = 3_000;
     private const int MeasuredSteps = 2_000;
 
     public string Name => "physics";

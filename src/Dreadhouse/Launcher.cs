@@ -40,12 +40,14 @@ public static class Launcher
             return Failed;
         }
 
+        using var file = options.LogFile is null ? null : new FileLogSink(options.LogFile);
+        ILogSink[] sinks = file is null ? [new ConsoleLogSink()] : [new ConsoleLogSink(), file];
         IGameHost host;
         try
         {
             host = options.Headless
                 ? new HeadlessHost(dataDirectory, options.FixedDeltaTime)
-                : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen });
+                : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen, LogSinks = sinks });
         }
         catch (NoDisplayException e)
         {
@@ -55,6 +57,14 @@ public static class Launcher
 
         using (host)
         {
+            if (host is HeadlessHost)
+            {
+                foreach (var sink in sinks)
+                {
+                    host.Engine.Log.Add(sink);
+                }
+            }
+
             return RunGame(host, options);
         }
     }
@@ -62,15 +72,9 @@ public static class Launcher
     private static int RunGame(IGameHost host, LaunchOptions options)
     {
         var engine = host.Engine;
-        engine.Log.Add(new ConsoleLogSink());
-        using var file = options.LogFile is null ? null : new FileLogSink(options.LogFile);
-        if (file is not null)
-        {
-            engine.Log.Add(file);
-        }
-
         GameScenes.Register(engine, options.Level);
         DesktopTestScene.Register(engine);
+        DemoScene.Register(engine.Scenes);
         if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
         {
             Console.Error.WriteLine($"Dreadhouse: unknown scene '{scene}'; the scenes are {string.Join(", ", engine.Scenes.Registered)}");

@@ -1,4 +1,8 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Engine.Audio;
 using Dreadhouse.Engine.Desktop;
+using Dreadhouse.Engine.Desktop.Audio;
+using Dreadhouse.Engine.Logging;
 using Raylib_cs;
 
 namespace Dreadhouse.Desktop.Tests;
@@ -48,11 +52,52 @@ public sealed class WindowTests : IDisposable
             }
 
             Assert.True(textPixels > 200, $"the label's box should hold text-coloured pixels, found {textPixels}");
+
+            // The context button shows its face, and its key's badge (a dark plate with light lettering) in the top-right corner.
+            var (bx, by, bw, bh) = DesktopTestScene.ButtonBox;
+            AssertNear(DesktopTestScene.ButtonColor, Raylib.GetImageColor(image, bx + 20, by + bh - 10));
+            var (plate, ink) = (0, 0);
+            for (var py = by; py < by + bh / 2; py++)
+            {
+                for (var px = bx + bw - 60; px < bx + bw; px++)
+                {
+                    var c = Raylib.GetImageColor(image, px, py);
+                    plate += c is { R: < 40, G: < 40, B: < 40 } ? 1 : 0;
+                    ink += c is { R: > 180, G: > 180, B: > 160 } ? 1 : 0;
+                }
+            }
+
+            Assert.True(plate > 150 && ink > 15, $"the key badge should show on the button, found {plate} plate and {ink} lettering pixels");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [SkippableFact]
+    public void WithoutAnAudioDeviceTheGameWarnsOnceAndPlaysSilently()
+    {
+        using var display = VirtualDisplay.Acquire(out var reason);
+        Skip.If(display is null, $"no window test here: {reason}");
+
+        var log = new MemoryLogSink();
+        var options = new DesktopHostOptions { AllowVSync = false, Fullscreen = false, LogSinks = [log], OpenAudioDevice = () => false };
+        using var host = new DesktopHost(_dataDirectory, options);
+        DesktopTestScene.Register(host.Engine);
+        host.Engine.LoadFirstScene(DesktopTestScene.Name);
+        host.RunFrame();
+        var source = new GameObject("speaker").AddComponent<AudioSource>();
+        source.Clip = AudioClip.Silence("hum", 0.5f);
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(AudioClip.Silence("click", 0.1f));
+        host.Run(e => e.Time.FrameCount >= 5);
+
+        var warning = Assert.Single(log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Equal((LogLevel.Warning, "no audio device could be opened; the game runs without sound"), (warning.Level, warning.Text));
+        Assert.IsNotType<RaylibAudioBackend>(AudioSystem.Of(host.Engine).Backend);
+        Assert.True(source.IsPlaying);
     }
 
     [Fact]

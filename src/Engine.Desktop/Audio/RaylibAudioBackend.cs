@@ -23,17 +23,22 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>The device's backend, or null (after one warning) when no audio device opens.</summary>
-    public static RaylibAudioBackend? TryOpen(EngineLog log)
+    /// <summary>The device's backend, or null (after one warning) when <paramref name="openDevice"/> finds no audio device.</summary>
+    public static RaylibAudioBackend? TryOpen(EngineLog log, Func<bool> openDevice)
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        if (openDevice())
         {
             return new RaylibAudioBackend();
         }
 
         log.Warning("no audio device could be opened; the game runs without sound");
         return null;
+    }
+
+    public static bool OpenDevice()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
     }
 
     public VoiceId Start(AudioClip clip, bool loop, in VoiceParameters parameters)

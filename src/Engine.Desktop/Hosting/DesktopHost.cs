@@ -37,6 +37,11 @@ public sealed partial class DesktopHost : IGameHost
         }
 
         Engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, Clock = new RealClock() });
+        foreach (var sink in options.LogSinks)
+        {
+            Engine.Log.Add(sink);
+        }
+
         try
         {
             OpenWindow(options);
@@ -48,11 +53,11 @@ public sealed partial class DesktopHost : IGameHost
         }
 
         _input = new InputMapper(KeyBindings.From(Engine.Settings));
-        _renderer = new FrameRenderer(Engine);
+        _renderer = new FrameRenderer(Engine, name => _input.Bindings.LabelOf(name));
         Engine.Renderer = _renderer;
         if (options.Audio)
         {
-            _audio = RaylibAudioBackend.TryOpen(Engine.Log);
+            _audio = RaylibAudioBackend.TryOpen(Engine.Log, options.OpenAudioDevice);
             if (_audio is not null)
             {
                 AudioSystem.Of(Engine).Backend = _audio;

@@ -1,3 +1,6 @@
+using Dreadhouse.Engine.Desktop.Audio;
+using Dreadhouse.Engine.Logging;
+
 namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>How the window opens; what the player chose before (fullscreen, frame-rate cap) comes from the settings.</summary>
@@ -20,4 +23,10 @@ public sealed record DesktopHostOptions
 
     /// <summary>Opens the audio device; tests leave it off so they never depend on a sound server.</summary>
     public bool Audio { get; init; } = true;
+
+    /// <summary>Attached to the engine's log before the window, font and audio device open, so their warnings are seen.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>Opens the audio device and says whether it is ready; tests replace it to play a machine without one.</summary>
+    internal Func<bool> OpenAudioDevice { get; init; } = RaylibAudioBackend.OpenDevice;
 }

@@ -8,6 +8,11 @@ namespace Dreadhouse.Engine.Desktop.Input;
 /// engine latches it: movement axes, the mouse deltas and wheel, the game's named buttons, and the
 /// pointer with its y flipped to the engine's bottom-left origin.
 /// </summary>
+/// <remarks>
+/// The named buttons: "Jump", "Interact", "Door", "Rope", and "Cancel" with "Pause" on the same key (Esc by
+/// default). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc never closes
+/// the window: the host clears the library's exit key.
+/// </remarks>
 internal sealed class InputMapper
 {
     public const string Horizontal = "Horizontal";
@@ -21,6 +26,8 @@ internal sealed class InputMapper
     {
         _bindings = bindings;
     }
+
+    public KeyBindings Bindings => _bindings;
 
     /// <summary>Takes new bindings, as after the player changes them in a menu.</summary>
     public void Rebind(KeyBindings bindings) => _bindings = bindings;

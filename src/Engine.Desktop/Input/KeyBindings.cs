@@ -63,6 +63,24 @@ internal sealed class KeyBindings
 
     public static string SettingsKey(string action) => "Key." + action;
 
+    /// <summary>The name of the key driving a virtual button, as drawn on the buttons it clicks; null for an unbound name.</summary>
+    public string? LabelOf(string virtualButton) => virtualButton switch
+    {
+        "Jump" => Label(Jump),
+        "Interact" => Label(Interact),
+        "Door" => Label(Door),
+        "Rope" => Label(Rope),
+        "Cancel" or "Pause" => Label(Cancel),
+        _ => null,
+    };
+
+    private static string Label(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => "Esc",
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((char)key).ToString(),
+        _ => key.ToString(),
+    };
+
     public static KeyBindings From(SettingsStore settings)
     {
         var keys = new Dictionary<string, KeyboardKey>(StringComparer.Ordinal);

@@ -13,12 +13,13 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly GlassOverlay _glass = new();
     private readonly UiRenderer _ui;
 
-    public FrameRenderer(GameEngine engine)
+    /// <param name="keyLabel">The name of the key bound to a virtual button, drawn on buttons with that shortcut.</param>
+    public FrameRenderer(GameEngine engine, Func<string, string?> keyLabel)
     {
         _font = new UiFont(engine.Log);
         TextMeasurer.Set(engine, _font);
         _world = new WorldRenderer(_textures, engine.Log);
-        _ui = new UiRenderer(_font, _textures);
+        _ui = new UiRenderer(_font, _textures, keyLabel);
     }
 
     public void Render(GameEngine engine)

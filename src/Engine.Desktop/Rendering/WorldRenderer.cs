@@ -17,7 +17,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures;
     private readonly LitShader _lit = new();
-    private readonly Shader _sky;
+    private readonly SkyShader _sky = new();
     private readonly Raylib_cs.Material _material;
     private readonly Vector4[] _lightPositionRange = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _lightDirectionCone = new Vector4[ShaderSources.MaxLights];
@@ -33,7 +33,6 @@ internal sealed class WorldRenderer : IDisposable
             log.Warning("the lighting shader did not compile on this graphics driver; surfaces are drawn unlit");
         }
 
-        _sky = Raylib.LoadShaderFromMemory(null, ShaderSources.SkyFragment);
         _material = Raylib.LoadMaterialDefault();
         if (_lit.Valid)
         {
@@ -84,7 +83,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(_dot);
-        Raylib.UnloadShader(_sky);
+        _sky.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }
@@ -242,15 +241,15 @@ internal sealed class WorldRenderer : IDisposable
         var tan = MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
         var aspect = height > 0 ? (float)width / height : 1f;
         var right = Vector3.Cross(up, forward);
-        SetSky("cameraRight", Handedness.ToGl(right) * tan * aspect);
-        SetSky("cameraUp", Handedness.ToGl(up) * tan);
-        SetSky("cameraForward", Handedness.ToGl(forward));
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "viewport"), new Vector4(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "skyColor"), new Vector4(Rgb(sky.Color), 1f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "rotation"), sky.GetFloat(Material.RotationProperty) * Mathf.Deg2Rad, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "textured"), sky.Texture is null ? 0 : 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, "fogColorAmount"), new Vector4(Rgb(env.FogColor), env.Fog ? 0.8f : 0f), ShaderUniformDataType.Vec4);
-        Raylib.BeginShaderMode(_sky);
+        _sky.Set(_sky.CameraRight, Handedness.ToGl(right) * tan * aspect);
+        _sky.Set(_sky.CameraUp, Handedness.ToGl(up) * tan);
+        _sky.Set(_sky.CameraForward, Handedness.ToGl(forward));
+        _sky.Set(_sky.Viewport, new Vector4(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        _sky.Set(_sky.SkyColor, new Vector4(Rgb(sky.Color), 1f));
+        _sky.Set(_sky.Rotation, sky.GetFloat(Material.RotationProperty) * Mathf.Deg2Rad);
+        _sky.Set(_sky.Textured, sky.Texture is null ? 0 : 1);
+        _sky.Set(_sky.FogColorAmount, new Vector4(Rgb(env.FogColor), env.Fog ? 0.8f : 0f));
+        Raylib.BeginShaderMode(_sky.Shader);
         if (sky.Texture is { } texture)
         {
             var t = _textures.Get(texture);
@@ -263,9 +262,6 @@ internal sealed class WorldRenderer : IDisposable
 
         Raylib.EndShaderMode();
     }
-
-    private void SetSky(string name, Vector3 value) =>
-        Raylib.SetShaderValue(_sky, Raylib.GetShaderLocation(_sky, name), value, ShaderUniformDataType.Vec3);
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }

@@ -5,8 +5,8 @@ namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// A small scene that shows what the window draws: a bright emissive box in the middle of the view,
-/// lit shapes turning around it, a floor, point lights and a flashlight, sparks, fog and a line of UI
-/// text. The window test checks its pixels and the desktop benchmark draws it.
+/// lit shapes turning around it, a floor, point lights and a flashlight, sparks, fog, a line of UI text
+/// and a context button that "Interact" clicks. The window test checks its pixels and the desktop benchmark draws it.
 /// </summary>
 public static class DesktopTestScene
 {
@@ -19,6 +19,11 @@ public static class DesktopTestScene
 
     /// <summary>The text's box on a 1280 × 720 screen, in pixels from the top-left.</summary>
     public static readonly (int X, int Y, int Width, int Height) TextBox = (40, 40, 600, 60);
+
+    public static readonly Color ButtonColor = new(0.55f, 0.08f, 0.08f);
+
+    /// <summary>The context button's box on a 1280 × 720 screen, in pixels from the top-left; its key badge sits in its top-right corner.</summary>
+    public static readonly (int X, int Y, int Width, int Height) ButtonBox = (1000, 600, 240, 80);
 
     public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
 
@@ -104,6 +109,17 @@ public static class DesktopTestScene
         text.Value = "DREADHOUSE";
         text.FontSize = 48;
         text.Color = TextColor;
+
+        var buttonObject = new GameObject("Use");
+        buttonObject.Transform.SetParent(canvasObject.Transform);
+        var buttonRect = buttonObject.AddComponent<RectTransform>();
+        buttonRect.AnchorMin = buttonRect.AnchorMax = buttonRect.Pivot = new Vector2(0f, 1f);
+        buttonRect.SizeDelta = new Vector2(ButtonBox.Width, ButtonBox.Height);
+        buttonRect.AnchoredPosition = new Vector2(ButtonBox.X, -ButtonBox.Y);
+        buttonObject.AddComponent<Image>().Color = ButtonColor;
+        var button = buttonObject.AddComponent<Button>();
+        button.Colors = new StateColors(Color.White, Color.White, Color.White, Color.White);
+        buttonObject.AddComponent<KeyboardShortcut>().VirtualButton = "Interact";
     }
 
     private sealed class Spinner : Behaviour

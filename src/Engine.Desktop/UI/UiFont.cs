@@ -15,11 +15,12 @@ namespace Dreadhouse.Engine.Desktop.UI;
 internal sealed unsafe class UiFont : ITextMeasurer, IDisposable
 {
     public const string FileName = "DejaVuSans.ttf";
-    private const int BaseSize = 48;
+    private const int BaseSize = 96;
     private const float LineHeightFactor = 1.2f;
     private static readonly int[] ExtraCodepoints = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193];
 
     private readonly bool _owned;
+    private bool _unloaded;
     private readonly byte[] _utf8 = new byte[1024];
 
     public UiFont(EngineLog log)
@@ -28,8 +29,15 @@ internal sealed unsafe class UiFont : ITextMeasurer, IDisposable
         if (File.Exists(path))
         {
             var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(ExtraCodepoints).ToArray();
-            Font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            _owned = Font.GlyphCount > 0;
+            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            _owned = font.GlyphCount > 0;
+            if (_owned)
+            {
+                // Mipmaps keep small captions crisp when the large atlas is scaled far down.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+            }
+
+            Font = font;
         }
 
         if (!_owned)
@@ -38,7 +46,7 @@ internal sealed unsafe class UiFont : ITextMeasurer, IDisposable
             Font = Raylib.GetFontDefault();
         }
 
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(Font.Texture, _owned ? TextureFilter.Trilinear : TextureFilter.Bilinear);
     }
 
     public Font Font { get; }
@@ -79,9 +87,11 @@ internal sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (_owned)
+        // Both the frame renderer and the engine (which holds the font as its text measurer) dispose it.
+        if (_owned && !_unloaded)
         {
-            Raylib.UnloadTexture(Font.Texture);
+            _unloaded = true;
+            Raylib.UnloadFont(Font);
         }
     }
 }

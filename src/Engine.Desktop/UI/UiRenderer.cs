@@ -8,23 +8,31 @@ namespace Dreadhouse.Engine.Desktop.UI;
 /// <summary>
 /// Draws the enabled canvases over the 3D view, in their sort order: images as textured triangles
 /// (sprite, colour, fill), texts in the UI font, and the caret of the focused input field. The UI's
-/// coordinates have their origin at the bottom-left; the window's at the top-left.
+/// coordinates have their origin at the bottom-left; the window's at the top-left. A button with a keyboard
+/// shortcut gets its key's name in a badge drawn over the button and its caption, under anything drawn later.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
     private const float CaretBlinkSeconds = 0.5f;
+    private const float BadgeFontSize = 22f;
+    private const float BadgeMinFontSize = 12f;
+    private static readonly Color BadgeFill = new(0.05f, 0.04f, 0.04f, 0.85f);
+    private static readonly Color BadgeInk = new(0.93f, 0.9f, 0.84f);
 
     private readonly UiFont _font;
     private readonly TextureCache _textures;
     private readonly List<Graphic> _graphics = new();
     private readonly List<UIVertex> _vertices = new();
     private readonly Dictionary<Text, TextLines> _lines = new();
+    private readonly Func<string, string?> _keyLabel;
     private readonly List<Text> _stale = new();
     private float _screenHeight;
 
-    public UiRenderer(UiFont font, TextureCache textures)
+    /// <param name="keyLabel">The name of the key bound to a virtual button, or null when none is.</param>
+    public UiRenderer(UiFont font, TextureCache textures, Func<string, string?> keyLabel)
     {
         _font = font;
+        _keyLabel = keyLabel;
         _textures = textures;
     }
 
@@ -41,17 +49,40 @@ internal sealed class UiRenderer : IDisposable
         var caretOn = (engine.Time.UnscaledTimeExact % (2 * CaretBlinkSeconds)) < CaretBlinkSeconds;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        KeyboardShortcut? badge = null;
         foreach (var graphic in _graphics)
         {
+            // The graphics of a button's subtree come in one run; its badge goes on once the run ends.
+            if (badge is not null && !graphic.Transform.IsChildOf(badge.Transform))
+            {
+                DrawBadge(badge);
+                badge = null;
+            }
+
             switch (graphic)
             {
                 case Image image:
                     DrawImage(image);
+                    if (image.GetComponent<KeyboardShortcut>() is { ShowsKey: true } shortcut)
+                    {
+                        if (badge is not null)
+                        {
+                            DrawBadge(badge);
+                        }
+
+                        badge = shortcut;
+                    }
+
                     break;
                 case Text text:
                     DrawText(text, focused is { TextComponent: { } t } && t == text && caretOn ? focused.CaretPosition : -1);
                     break;
             }
+        }
+
+        if (badge is not null)
+        {
+            DrawBadge(badge);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -153,6 +184,31 @@ internal sealed class UiRenderer : IDisposable
                 caretLeft -= line.Length + 1;
             }
         }
+    }
+
+    /// <summary>The key's name on a dark rounded plate in the button's top-right corner.</summary>
+    private void DrawBadge(KeyboardShortcut shortcut)
+    {
+        if (_keyLabel(shortcut.VirtualButton) is not { } label || shortcut.GetComponent<Graphic>() is not { } face)
+        {
+            return;
+        }
+
+        var rect = face.RectTransform.ScreenRect;
+        var scale = face.RectTransform.Canvas?.ScaleFactor ?? 1f;
+        var fontSize = (int)MathF.Max(BadgeMinFontSize, MathF.Round(BadgeFontSize * scale));
+        var padding = fontSize * 0.35f;
+        var height = fontSize * 1.3f;
+        var width = MathF.Max(height, _font.Width(label, fontSize) + 2f * padding);
+        var inset = MathF.Max(2f, 5f * scale);
+        var left = rect.X + rect.Width - width - inset;
+        var top = _screenHeight - (rect.Y + rect.Height) + inset;
+        var alpha = face.DrawColor.A;
+        var plate = new Rectangle(left, top, width, height);
+        Raylib.DrawRectangleRounded(plate, 0.45f, 6, ToRl(BadgeFill with { A = BadgeFill.A * alpha }));
+        Raylib.DrawRectangleRoundedLinesEx(plate, 0.45f, 6, MathF.Max(1f, scale), ToRl(BadgeInk with { A = 0.6f * alpha }));
+        var textLeft = left + (width - _font.Width(label, fontSize)) * 0.5f;
+        _font.Draw(label, new Vector2(textLeft, top + (height - fontSize) * 0.5f), fontSize, 1f, 0f, ToRl(BadgeInk with { A = alpha }));
     }
 
     private List<string> LinesOf(Text text)

@@ -62,4 +62,37 @@ public class ImageMeshTests
 
         Assert.Equal(new Rect(-50f, -50f, 100f, 100f), image.DrawRect);
     }
+
+    [Theory]
+    // rectangle size; the corner's width and height drawn (a 12-pixel border, shrunk together when the rectangle is smaller)
+    [InlineData(280f, 90f, 12f, 12f)]
+    [InlineData(16f, 90f, 8f, 12f)]
+    [InlineData(300f, 12f, 12f, 6f)]
+    public void A_sliced_image_keeps_its_sprite_border_at_its_own_size_and_stretches_only_the_middle(float width, float height, float cornerX, float cornerY)
+    {
+        using var ui = new UiScene();
+        var image = UiScene.AddImage(ui.Canvas.Transform, "face", Vector2.Zero, new Vector2(width, height));
+        image.Sprite = SpriteFactory.RoundedRectangle(64, 64, 12f, Color.White);
+        image.Type = ImageType.Sliced;
+        var mesh = new List<UIVertex>();
+
+        image.BuildMesh(mesh);
+
+        var r = image.RectTransform.LocalRect;
+        var xs = mesh.Select(v => v.Position.X).Distinct().Order().ToArray();
+        var ys = mesh.Select(v => v.Position.Y).Distinct().Order().ToArray();
+        Assert.Equal(new[] { r.X, r.X + cornerX, r.XMax - cornerX, r.XMax }.Distinct(), xs);
+        Assert.Equal(new[] { r.Y, r.Y + cornerY, r.YMax - cornerY, r.YMax }.Distinct(), ys);
+        // The bottom-left quad comes first and maps onto the sprite's whole corner, whatever the rectangle's size.
+        var innerCorner = mesh[2];
+        Assert.Equal(new Vector2(r.X + cornerX, r.Y + cornerY), innerCorner.Position);
+        Assert.Equal(new Vector2(12f / 64f, 1f - 12f / 64f), innerCorner.Uv);
+        var area = 0f;
+        for (var i = 0; i < mesh.Count; i += 3)
+        {
+            var (a, b, c) = (mesh[i].Position, mesh[i + 1].Position, mesh[i + 2].Position);
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
+        }
+        Assert.Equal(width * height, area, 2);
+    }
 }

@@ -44,6 +44,10 @@ public sealed partial class PhysicsWorld
                 own.AddShape(shape, MassInertiaUpdateMode.Preserve);
             }
             own.MotionType = collider.OwnMotionType;
+            if (own.MotionType != MotionType.Static)
+            {
+                BodyReserve.Reserve(Jitter, own);
+            }
             collider.Body = own;
             collider.OwnsBody = true;
             collider.SyncedPosition = collider.Transform.Position;
@@ -108,6 +112,7 @@ public sealed partial class PhysicsWorld
         body.Position = rigidbody.Transform.Position;
         body.Orientation = rigidbody.Transform.Rotation;
         body.Damping = (0f, 0f);
+        BodyReserve.Reserve(Jitter, body);
         rigidbody.Body = body;
         rigidbody.World = this;
         rigidbody.SyncedPosition = rigidbody.Transform.Position;

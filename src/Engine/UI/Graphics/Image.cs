@@ -8,6 +8,9 @@ public enum ImageType
 
     /// <summary>Only the part given by <see cref="Image.FillAmount"/> is drawn: loading bars, countdown rings.</summary>
     Filled,
+
+    /// <summary>The sprite's border drawn at its own size and only the middle stretched, so corners keep their shape.</summary>
+    Sliced,
 }
 
 public enum FillMethod
@@ -118,6 +121,11 @@ public sealed class Image : Graphic
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
+        if (_type == ImageType.Sliced && DrawSprite is { } sprite)
+        {
+            ImageMesh.Sliced(DrawRect, sprite, into);
+            return;
+        }
         ImageMesh.Build(DrawRect, _type == ImageType.Filled ? _fillMethod : null, _fillOrigin, _fillAmount, _fillClockwise, into);
     }
 }

@@ -39,6 +39,40 @@ internal static class ImageMesh
         }
     }
 
+    /// <summary>Nine quads: corners at the border's size (shrunk together when the rectangle is too small), edges and middle stretched.</summary>
+    public static void Sliced(Rect r, Sprite sprite, List<UIVertex> into)
+    {
+        var b = sprite.Border;
+        var fitX = Fit(b.Left + b.Right, r.Width);
+        var fitY = Fit(b.Bottom + b.Top, r.Height);
+        Span<float> xs = [r.X, r.X + b.Left * fitX, r.XMax - b.Right * fitX, r.XMax];
+        Span<float> ys = [r.Y, r.Y + b.Bottom * fitY, r.YMax - b.Top * fitY, r.YMax];
+        Span<float> us = [0f, b.Left / sprite.Width, 1f - b.Right / sprite.Width, 1f];
+        Span<float> vs = [1f, 1f - b.Bottom / sprite.Height, b.Top / sprite.Height, 0f];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                if (xs[column + 1] <= xs[column] || ys[row + 1] <= ys[row])
+                {
+                    continue;
+                }
+                var a = new UIVertex(new Vector2(xs[column], ys[row]), new Vector2(us[column], vs[row]));
+                var c = new UIVertex(new Vector2(xs[column], ys[row + 1]), new Vector2(us[column], vs[row + 1]));
+                var d = new UIVertex(new Vector2(xs[column + 1], ys[row + 1]), new Vector2(us[column + 1], vs[row + 1]));
+                var e = new UIVertex(new Vector2(xs[column + 1], ys[row]), new Vector2(us[column + 1], vs[row]));
+                into.Add(a);
+                into.Add(c);
+                into.Add(d);
+                into.Add(a);
+                into.Add(d);
+                into.Add(e);
+            }
+        }
+    }
+
+    private static float Fit(float borders, float size) => borders > size && borders > 0f ? size / borders : 1f;
+
     /// <summary>The part of the rectangle between fractions (x0, y0) and (x1, y1), measured from its bottom-left.</summary>
     private static void Quad(Rect r, float x0, float y0, float x1, float y1, List<UIVertex> into)
     {

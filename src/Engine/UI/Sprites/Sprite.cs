@@ -32,6 +32,9 @@ public sealed class Sprite
     /// <summary>Four bytes a pixel (red, green, blue, opacity), row by row from the top.</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>The edges kept unstretched when a <see cref="ImageType.Sliced"/> image draws the sprite: rounded corners, frames.</summary>
+    public SpriteBorder Border { get; set; }
+
     /// <summary>Grows by one at each <see cref="MarkChanged"/>, so a host knows to upload the pixels again.</summary>
     public int Version { get; private set; }
 
@@ -86,6 +89,12 @@ public sealed class Sprite
     }
 
     internal static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+}
+
+/// <summary>Pixels from each edge of a sprite; a sliced image draws them one canvas unit a pixel, stretching only the middle.</summary>
+public readonly record struct SpriteBorder(float Left, float Bottom, float Right, float Top)
+{
+    public static SpriteBorder All(float pixels) => new(pixels, pixels, pixels, pixels);
 }
 
 /// <summary>An image file that cannot be read: damaged, truncated, or in a form the decoder does not handle.</summary>

@@ -6,17 +6,19 @@ public static class SpriteFactory
     public static Sprite Solid(int width, int height, Color color, string name = "solid") =>
         Paint(width, height, (_, _) => color, name);
 
-    /// <summary>A rectangle with corners rounded to <paramref name="radius"/> pixels.</summary>
+    /// <summary>A rectangle with corners rounded to <paramref name="radius"/> pixels; its border keeps the corners round when sliced.</summary>
     public static Sprite RoundedRectangle(int width, int height, float radius, Color color, string name = "rounded")
     {
         var r = Math.Clamp(radius, 0f, Math.Min(width, height) * 0.5f);
-        return Coverage(width, height, color, name, (px, py) =>
+        var sprite = Coverage(width, height, color, name, (px, py) =>
         {
             // Distance outside the rectangle shrunk by the radius, minus the radius: negative inside.
             var qx = MathF.Max(MathF.Abs(px - width * 0.5f) - (width * 0.5f - r), 0f);
             var qy = MathF.Max(MathF.Abs(py - height * 0.5f) - (height * 0.5f - r), 0f);
             return MathF.Sqrt(qx * qx + qy * qy) - r;
         });
+        sprite.Border = SpriteBorder.All(MathF.Ceiling(r));
+        return sprite;
     }
 
     public static Sprite Circle(int diameter, Color color, string name = "circle") =>

@@ -81,6 +81,7 @@ internal static class UiKit
         var rect = Element(name, parent, anchor, offset, size);
         var face = rect.GameObject.AddComponent<Image>();
         face.Sprite = Artwork.Button;
+        face.Type = ImageType.Sliced;
         face.Color = Palette.Blood;
         var button = rect.GameObject.AddComponent<Button>();
         button.Colors = new StateColors(new Color(0.75f, 0.75f, 0.75f), Color.White, new Color(0.5f, 0.5f, 0.5f), new Color(0.3f, 0.3f, 0.3f));

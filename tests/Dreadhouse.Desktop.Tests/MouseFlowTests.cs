@@ -1,0 +1,174 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Dreadhouse.Engine;
+using Dreadhouse.Engine.Desktop;
+using Dreadhouse.Engine.Testing;
+using Dreadhouse.Engine.UI;
+using Dreadhouse.Game;
+
+namespace Dreadhouse.Desktop.Tests;
+
+/// <summary>
+/// Plays the shell in the real game's window with the real pointer: xdotool moves and clicks under a virtual
+/// X server, and the game's log says where the flow went. Button positions come from the scenes' UI model.
+/// </summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class MouseFlowTests : IDisposable
+{
+    private static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-mouse-" + Guid.NewGuid().ToString("N"));
+    private readonly BlockingCollection<string> _log = new();
+    private readonly List<string> _seen = new();
+
+    [SkippableFact]
+    public void SplashMenuLevelSelectionLoadingGamePlayAndBackByMouseWhileEscKeepsTheWindowOpen()
+    {
+        var xdotool = FindOnPath("xdotool");
+        Skip.If(xdotool is null, "no mouse flow test here: xdotool is not installed");
+        using var display = VirtualDisplay.Acquire(out var reason);
+        Skip.If(display is null, $"no mouse flow test here: {reason}");
+
+        var play = ButtonCentre("MainMenu", "PlayButton");
+        var level1 = ButtonCentre("LevelSelection", "Level1");
+        var back = ButtonCentre("GamePlay", "MainMenuButton");
+
+        using var game = StartGame(display!.Name);
+        try
+        {
+            WaitFor("scene loaded: MainMenu");
+            var window = Xdotool(xdotool!, display.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
+            Click(xdotool!, display.Name, window, play);
+            WaitFor("scene loaded: LevelSelection");
+            Click(xdotool!, display.Name, window, level1);
+            WaitFor("scene loaded: Loading");
+            WaitFor("scene loaded: GamePlay");
+            Click(xdotool!, display.Name, window, back);
+            WaitFor("scene loaded: MainMenu");
+
+            // Esc belongs to the game's pause panel: the window stays open and the menu still answers.
+            Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "key", "--delay", "200", "Escape");
+            Click(xdotool!, display.Name, window, play);
+            WaitFor("scene loaded: LevelSelection");
+        }
+        finally
+        {
+            Stop(game);
+        }
+    }
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        if (Directory.Exists(_dataDirectory))
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+    }
+
+    /// <summary>The button's centre in window pixels (y down), laid out in a headless engine at the window's size.</summary>
+    private static (int X, int Y) ButtonCentre(string scene, string button)
+    {
+        using var harness = new EngineHarness();
+        harness.Engine.Screen.Width = DesktopHostOptions.DefaultWidth;
+        harness.Engine.Screen.Height = DesktopHostOptions.DefaultHeight;
+        GameScenes.Register(harness.Engine);
+        harness.LoadScene(scene);
+        harness.Step(3);
+        var rect = GameObject.Find(button)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"no button '{button}' in {scene}");
+        var r = rect.ScreenRect;
+        return (r.X + r.Width / 2, DesktopHostOptions.DefaultHeight - (r.Y + r.Height / 2));
+    }
+
+    private Process StartGame(string displayName)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Dreadhouse.dll"), "--windowed", "--data-dir", _dataDirectory })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = displayName;
+        var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                _log.Add(line);
+            }
+        };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    private void WaitFor(string line)
+    {
+        var deadline = DateTime.UtcNow + StepTimeout;
+        while (true)
+        {
+            var left = deadline - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || !_log.TryTake(out var next, left))
+            {
+                Assert.Fail($"'{line}' was not logged within {StepTimeout.TotalSeconds} s; the log so far:\n{string.Join('\n', _seen)}");
+                return;
+            }
+
+            _seen.Add(next);
+            if (next == line)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Moves onto the point, then holds the button for a few frames: a press and release within one frame would not register.</summary>
+    private static void Click(string xdotool, string displayName, string window, (int X, int Y) at) =>
+        Xdotool(xdotool, displayName, "mousemove", "--window", window, at.X.ToString(), at.Y.ToString(),
+            "sleep", "0.3", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+
+    private static string Xdotool(string xdotool, string displayName, params string[] args)
+    {
+        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = displayName;
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = tool.StandardOutput.ReadToEndAsync();
+        var errors = tool.StandardError.ReadToEndAsync();
+        if (!tool.WaitForExit(StepTimeout))
+        {
+            tool.Kill();
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish within {StepTimeout.TotalSeconds} s");
+        }
+
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
+        return output.Result.Trim();
+    }
+
+    private static void Stop(Process game)
+    {
+        if (!game.HasExited)
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit(10_000);
+        }
+
+        game.Dispose();
+    }
+
+    private static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(directory => Path.Combine(directory, program))
+            .FirstOrDefault(File.Exists);
+}
