@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dreadhouse.Engine.Navigation;
 
 /// <summary>
@@ -30,6 +32,7 @@ internal sealed class DiagonalRuns
     /// Jump from cell (<paramref name="x"/>, <paramref name="z"/>) along diagonal <paramref name="d"/> (4-7):
     /// the number of steps to where it stops, or 0 when a wall or blocked corner ends it first.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Jump(int x, int z, int d, int goalX, int goalZ)
     {
         var dx = GridDirections.X[d];

@@ -42,6 +42,9 @@ internal sealed partial class GridAStar
     /// in <paramref name="area"/>, and writes its jump points goal first into <paramref name="reversedPath"/>.
     /// </summary>
     /// <returns>The number of cells written, or 0 when the goal cannot be reached.</returns>
+    // The search and its scans are compiled optimised from the first call: agents plan their first paths
+    // right after a scene loads, long before the runtime would recompile them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int FindPath(int start, int goal, GridRegions area, ref int[] reversedPath)
     {
         var grid = _grid;

@@ -8,6 +8,7 @@ internal static class GridLineOfSight
 {
     /// <summary>Visits every cell the segment touches (both cells where it passes exactly through a corner).</summary>
     /// <remarks>Both ends lie on inner cells, so every cell visited is inside the grid and is read without bounds checks.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool IsClear(NavGrid grid, bool[] walkable, Vector2 from, Vector2 to)
     {
         var inv = 1f / grid.CellSize;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dreadhouse.Engine.Navigation;
 
 /// <summary>Binary min-heap of cell numbers by key, tracking each cell's slot so keys can be lowered in place.</summary>
@@ -35,6 +37,7 @@ internal sealed class MinHeap
         return top;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SiftUp(int slot, int cell, float key)
     {
         var entries = _entries;
@@ -53,6 +56,7 @@ internal sealed class MinHeap
         _nodes[cell].HeapSlot = slot;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SiftDown(Entry moving, int count)
     {
         var entries = _entries;

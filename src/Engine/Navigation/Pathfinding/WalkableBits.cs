@@ -42,6 +42,7 @@ internal sealed class WalkableBits
     /// Jump from cell (<paramref name="x"/>, <paramref name="z"/>) along direction 0-3 (east, north, west, south):
     /// the number of cells to where it stops, or 0 when it runs into a wall.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Jump(int x, int z, int d, int goalX, int goalZ)
     {
         switch (d)
@@ -62,6 +63,7 @@ internal sealed class WalkableBits
     }
 
     /// <summary>The first stop after <paramref name="from"/> towards higher positions along <paramref name="line"/>, or -1 if it is blocked.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ScanUp(ulong[] bits, int stride, int line, int from, int goal)
     {
         ref var here = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bits), line * stride + 1);
@@ -94,6 +96,7 @@ internal sealed class WalkableBits
     }
 
     /// <summary>The first stop before <paramref name="from"/> towards lower positions along <paramref name="line"/>, or -1 if it is blocked.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int ScanDown(ulong[] bits, int stride, int line, int from, int goal)
     {
         ref var here = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bits), line * stride + 1);
