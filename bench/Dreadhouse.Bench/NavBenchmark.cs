@@ -12,6 +12,7 @@ public sealed class NavBenchmark : IBenchmark
 {
     private const float LevelSize = 60f;
     private const int Queries = 1000;
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
 
     public string Name => "nav";
 
@@ -33,11 +34,17 @@ public sealed class NavBenchmark : IBenchmark
         {
             pairs[i] = (RandomPoint(random), RandomPoint(random));
         }
-        // Warm up the code and the planner's buffers.
-        foreach (var (from, to) in pairs)
+        // Warm up the planner's buffers and the code: the runtime only swaps in its optimised builds of
+        // the search after a quiet spell of about 0.1 s, so a single pass would time half-compiled code.
+        var warmUp = Stopwatch.StartNew();
+        do
         {
-            planner.Plan(from, to, radius, path);
+            foreach (var (from, to) in pairs)
+            {
+                planner.Plan(from, to, radius, path);
+            }
         }
+        while (warmUp.Elapsed < WarmUpTime);
 
         var times = new double[Queries];
         long expanded = 0;
