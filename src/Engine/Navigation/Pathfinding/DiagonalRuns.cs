@@ -19,9 +19,10 @@ internal sealed class DiagonalRuns
         _bits = bits;
         _width = grid.Width;
         _runs = new int[4 * grid.CellCount];
+        var straightStops = StraightStops(grid, walkable);
         for (var k = 0; k < 4; k++)
         {
-            Fill(grid, walkable, k);
+            Fill(grid, walkable, straightStops, k);
         }
     }
 
@@ -60,14 +61,12 @@ internal sealed class DiagonalRuns
     }
 
     /// <summary>Fills one diagonal's runs, visiting each cell after the next one along it.</summary>
-    private void Fill(NavGrid grid, bool[] walkable, int k)
+    private void Fill(NavGrid grid, bool[] walkable, byte[] straightStops, int k)
     {
         var d = k + 4;
         var dx = GridDirections.X[d];
         var dz = GridDirections.Z[d];
         var needs = GridDirections.DiagonalNeeds[k];
-        var a = BitOperations.TrailingZeroCount(needs);
-        var b = BitOperations.Log2((uint)needs);
         var runs = _runs;
         var w = grid.Width;
         for (var zi = 1; zi < grid.Depth - 1; zi++)
@@ -75,20 +74,51 @@ internal sealed class DiagonalRuns
             var z = dz > 0 ? grid.Depth - 1 - zi : zi;
             for (var xi = 1; xi < w - 1; xi++)
             {
-                var x = dx > 0 ? w - 1 - xi : xi;
-                var cell = z * w + x;
+                var cell = z * w + (dx > 0 ? w - 1 - xi : xi);
                 var next = cell + dz * w + dx;
                 if (!walkable[cell] || !walkable[cell + dx] || !walkable[cell + dz * w] || !walkable[next])
                 {
                     continue;
                 }
-                // No goal: stops come from forced neighbours alone.
-                var nx = x + dx;
-                var nz = z + dz;
-                runs[cell * 4 + k] = _bits.Jump(nx, nz, a, -1, -1) > 0 || _bits.Jump(nx, nz, b, -1, -1) > 0
-                    ? 1 << 1 | 1
-                    : runs[next * 4 + k] + (1 << 1);
+                runs[cell * 4 + k] = (straightStops[next] & needs) != 0 ? 1 << 1 | 1 : runs[next * 4 + k] + (1 << 1);
             }
         }
+    }
+
+    /// <summary>
+    /// Per walkable cell, bit d set when a straight jump from it in direction d (0-3) finds a jump point
+    /// without any goal, worked out along each line from its far end.
+    /// </summary>
+    private static byte[] StraightStops(NavGrid grid, bool[] walkable)
+    {
+        var w = grid.Width;
+        var stops = new byte[grid.CellCount];
+        for (var d = 0; d < 4; d++)
+        {
+            var dx = GridDirections.X[d];
+            var dz = GridDirections.Z[d];
+            var step = dz * w + dx;
+            var side = dx != 0 ? w : 1;
+            for (var zi = 1; zi < grid.Depth - 1; zi++)
+            {
+                var z = dz > 0 ? grid.Depth - 1 - zi : zi;
+                for (var xi = 1; xi < w - 1; xi++)
+                {
+                    var cell = z * w + (dx > 0 ? w - 1 - xi : xi);
+                    var next = cell + step;
+                    if (!walkable[cell] || !walkable[next])
+                    {
+                        continue;
+                    }
+                    // The jump stops on the next cell when a side opens up there, else wherever the next cell's jump stops.
+                    var opens = (walkable[next + side] && !walkable[cell + side]) || (walkable[next - side] && !walkable[cell - side]);
+                    if (opens || (stops[next] >> d & 1) != 0)
+                    {
+                        stops[cell] |= (byte)(1 << d);
+                    }
+                }
+            }
+        }
+        return stops;
     }
 }

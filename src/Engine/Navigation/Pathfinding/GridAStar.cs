@@ -5,8 +5,10 @@ namespace Dreadhouse.Engine.Navigation;
 
 /// <summary>
 /// A* over a <see cref="NavGrid"/>: 8 neighbours, no cutting of blocked corners, octile heuristic,
-/// with jump point pruning so that open floor costs a few scans rather than a node per cell. The
-/// path comes out as jump points, joined by straight or diagonal runs of walkable cells.
+/// with jump point pruning so that open floor costs a few scans rather than a node per cell. Straight
+/// jumps scan 64 cells at a time (<see cref="WalkableBits"/>) and diagonal jumps read their length
+/// from a table (<see cref="DiagonalRuns"/>), both made once per radius. The path comes out as jump
+/// points, joined by straight or diagonal runs of walkable cells.
 /// Every array is sized once for the grid and reused, and a search number tells fresh entries from
 /// stale ones, so a query allocates nothing.
 /// </summary>
@@ -18,10 +20,7 @@ internal sealed partial class GridAStar
     private const float TieBreak = 1.0005f;
 
     private readonly NavGrid _grid;
-    private readonly float[] _g;
-    private readonly int[] _parent;
-    private readonly int[] _searchOf;
-    private readonly int[] _heapIndex;
+    private readonly SearchNode[] _nodes;
     private readonly byte[] _arrival;
     private readonly MinHeap _open;
     private int _search;
@@ -30,12 +29,9 @@ internal sealed partial class GridAStar
     {
         _grid = grid;
         var n = grid.CellCount;
-        _g = new float[n];
-        _parent = new int[n];
-        _searchOf = new int[n];
-        _heapIndex = new int[n];
+        _nodes = new SearchNode[n];
         _arrival = new byte[n];
-        _open = new MinHeap(_heapIndex);
+        _open = new MinHeap(_nodes);
     }
 
     /// <summary>Nodes taken off the open list by the last search.</summary>
@@ -56,7 +52,7 @@ internal sealed partial class GridAStar
         }
         if (++_search == int.MaxValue)
         {
-            Array.Clear(_searchOf);
+            Array.Clear(_nodes);
             _search = 1;
         }
         var search = _search;
@@ -65,16 +61,13 @@ internal sealed partial class GridAStar
         var diagonals = area.Diagonals;
         var goalX = goal % w;
         var goalZ = goal / w;
-        var g = _g;
-        var parent = _parent;
-        var searchOf = _searchOf;
-        var heapIndex = _heapIndex;
+        var nodes = _nodes;
         var open = _open;
         open.Clear();
 
-        searchOf[start] = search;
-        g[start] = 0f;
-        parent[start] = -1;
+        nodes[start].Search = search;
+        nodes[start].G = 0f;
+        nodes[start].Parent = -1;
         _arrival[start] = StartArrival;
         open.Push(start, Heuristic(start % w - goalX, start / w - goalZ));
         var expanded = 0;
@@ -83,14 +76,14 @@ internal sealed partial class GridAStar
         while (open.Count > 0)
         {
             var current = open.Pop();
-            heapIndex[current] = -1;
+            nodes[current].HeapSlot = -1;
             expanded++;
             if (current == goal)
             {
                 Expanded = expanded;
                 return WritePath(goal, ref reversedPath);
             }
-            var gCurrent = g[current];
+            var gCurrent = nodes[current].G;
             var cz = current / w;
             var cx = current - cz * w;
             var sides = (Unsafe.Add(ref cells, current + 1) ? 1 : 0) | (Unsafe.Add(ref cells, current + w) ? 2 : 0) |
@@ -116,22 +109,23 @@ internal sealed partial class GridAStar
 
     private void Relax(int n, int from, int direction, float cost, int dx, int dz, int search)
     {
-        if (_searchOf[n] != search)
+        ref var node = ref _nodes[n];
+        if (node.Search != search)
         {
-            _searchOf[n] = search;
-            _g[n] = cost;
-            _parent[n] = from;
+            node.Search = search;
+            node.G = cost;
+            node.Parent = from;
             _arrival[n] = (byte)direction;
             _open.Push(n, cost + Heuristic(dx, dz));
             return;
         }
-        if (cost >= _g[n] || _heapIndex[n] < 0)
+        if (cost >= node.G || node.HeapSlot < 0)
         {
             // Closed nodes stay closed: the octile heuristic is consistent.
             return;
         }
-        _g[n] = cost;
-        _parent[n] = from;
+        node.G = cost;
+        node.Parent = from;
         _arrival[n] = (byte)direction;
         _open.DecreaseKey(n, cost + Heuristic(dx, dz));
     }
@@ -145,12 +139,12 @@ internal sealed partial class GridAStar
     }
 
     /// <summary>Path cost of the last found path in cells (1 per straight step, √2 per diagonal).</summary>
-    public float CostTo(int cell) => _g[cell];
+    public float CostTo(int cell) => _nodes[cell].G;
 
     private int WritePath(int goal, ref int[] reversedPath)
     {
         var count = 0;
-        for (var c = goal; c >= 0; c = _parent[c])
+        for (var c = goal; c >= 0; c = _nodes[c].Parent)
         {
             if (count == reversedPath.Length)
             {

@@ -3,12 +3,11 @@ namespace Dreadhouse.Engine.Navigation;
 /// <summary>Binary min-heap of cell numbers by key, tracking each cell's slot so keys can be lowered in place.</summary>
 internal sealed class MinHeap
 {
-    private readonly int[] _slotOf;
-    private int[] _cells = new int[256];
-    private float[] _keys = new float[256];
+    private readonly SearchNode[] _nodes;
+    private Entry[] _entries = new Entry[256];
 
-    /// <param name="slotOf">Shared per-cell slot table; the heap writes a cell's slot there while it is queued.</param>
-    public MinHeap(int[] slotOf) => _slotOf = slotOf;
+    /// <param name="nodes">The search's per-cell nodes; the heap keeps a queued cell's <see cref="SearchNode.HeapSlot"/> there.</param>
+    public MinHeap(SearchNode[] nodes) => _nodes = nodes;
 
     public int Count { get; private set; }
 
@@ -16,52 +15,47 @@ internal sealed class MinHeap
 
     public void Push(int cell, float key)
     {
-        if (Count == _cells.Length)
+        if (Count == _entries.Length)
         {
-            Array.Resize(ref _cells, Count * 2);
-            Array.Resize(ref _keys, Count * 2);
+            Array.Resize(ref _entries, Count * 2);
         }
         SiftUp(Count++, cell, key);
     }
 
-    public void DecreaseKey(int cell, float key) => SiftUp(_slotOf[cell], cell, key);
+    public void DecreaseKey(int cell, float key) => SiftUp(_nodes[cell].HeapSlot, cell, key);
 
     public int Pop()
     {
-        var top = _cells[0];
+        var top = _entries[0].Cell;
         var last = --Count;
         if (last > 0)
         {
-            SiftDown(_cells[last], _keys[last], last);
+            SiftDown(_entries[last], last);
         }
         return top;
     }
 
     private void SiftUp(int slot, int cell, float key)
     {
-        var cells = _cells;
-        var keys = _keys;
+        var entries = _entries;
         while (slot > 0)
         {
             var parent = (slot - 1) >> 1;
-            if (keys[parent] <= key)
+            if (entries[parent].Key <= key)
             {
                 break;
             }
-            cells[slot] = cells[parent];
-            keys[slot] = keys[parent];
-            _slotOf[cells[slot]] = slot;
+            entries[slot] = entries[parent];
+            _nodes[entries[slot].Cell].HeapSlot = slot;
             slot = parent;
         }
-        cells[slot] = cell;
-        keys[slot] = key;
-        _slotOf[cell] = slot;
+        entries[slot] = new Entry(cell, key);
+        _nodes[cell].HeapSlot = slot;
     }
 
-    private void SiftDown(int cell, float key, int count)
+    private void SiftDown(Entry moving, int count)
     {
-        var cells = _cells;
-        var keys = _keys;
+        var entries = _entries;
         var slot = 0;
         while (true)
         {
@@ -70,21 +64,21 @@ internal sealed class MinHeap
             {
                 break;
             }
-            if (child + 1 < count && keys[child + 1] < keys[child])
+            if (child + 1 < count && entries[child + 1].Key < entries[child].Key)
             {
                 child++;
             }
-            if (keys[child] >= key)
+            if (entries[child].Key >= moving.Key)
             {
                 break;
             }
-            cells[slot] = cells[child];
-            keys[slot] = keys[child];
-            _slotOf[cells[slot]] = slot;
+            entries[slot] = entries[child];
+            _nodes[entries[slot].Cell].HeapSlot = slot;
             slot = child;
         }
-        cells[slot] = cell;
-        keys[slot] = key;
-        _slotOf[cell] = slot;
+        entries[slot] = moving;
+        _nodes[moving.Cell].HeapSlot = slot;
     }
+
+    private readonly record struct Entry(int Cell, float Key);
 }

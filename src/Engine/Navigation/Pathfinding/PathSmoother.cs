@@ -9,6 +9,9 @@ internal sealed class PathSmoother
     private readonly NavGrid _grid;
     private int[] _turns = new int[64];
 
+    /// <summary>The turns' cell centres on the floor plane, worked out once for all the sight tests.</summary>
+    private Vector2[] _turnPoints = new Vector2[64];
+
     public PathSmoother(NavGrid grid) => _grid = grid;
 
     /// <param name="reversedCells">The cell path, goal first, as the search wrote it.</param>
@@ -31,7 +34,7 @@ internal sealed class PathSmoother
             var farthest = i;
             for (var j = turnCount - 1; j > i; j--)
             {
-                if (GridLineOfSight.IsClear(grid, walkable, anchor, Flat(_turns[j])))
+                if (GridLineOfSight.IsClear(grid, walkable, anchor, _turnPoints[j]))
                 {
                     farthest = j;
                     break;
@@ -45,31 +48,41 @@ internal sealed class PathSmoother
         into.AddCorner(goal);
     }
 
-    private Vector2 Flat(int cell)
-    {
-        var c = _grid.CellCenter(cell);
-        return new Vector2(c.X, c.Z);
-    }
-
     /// <summary>The cells where the path changes direction, start to goal, without the start and goal cells.</summary>
     private int CollectTurns(ReadOnlySpan<int> reversedCells)
     {
+        if (reversedCells.Length < 3)
+        {
+            return 0;
+        }
         var count = 0;
+        var w = _grid.Width;
+        // Each cell's coordinates are worked out once, as the walk moves along.
+        var (x, z) = Coordinates(reversedCells[^1], w);
+        var (nextX, nextZ) = Coordinates(reversedCells[^2], w);
         for (var k = reversedCells.Length - 2; k >= 1; k--)
         {
-            if (Direction(reversedCells[k + 1], reversedCells[k]) == Direction(reversedCells[k], reversedCells[k - 1]))
+            var (afterX, afterZ) = Coordinates(reversedCells[k - 1], w);
+            var turns = Math.Sign(nextX - x) != Math.Sign(afterX - nextX) || Math.Sign(nextZ - z) != Math.Sign(afterZ - nextZ);
+            if (turns)
             {
-                continue;
+                if (count == _turns.Length)
+                {
+                    Array.Resize(ref _turns, count * 2);
+                    Array.Resize(ref _turnPoints, count * 2);
+                }
+                var center = _grid.CellCenter(reversedCells[k]);
+                _turns[count] = reversedCells[k];
+                _turnPoints[count++] = new Vector2(center.X, center.Z);
             }
-            if (count == _turns.Length)
-            {
-                Array.Resize(ref _turns, count * 2);
-            }
-            _turns[count++] = reversedCells[k];
+            (x, z, nextX, nextZ) = (nextX, nextZ, afterX, afterZ);
         }
         return count;
     }
 
-    private (int X, int Z) Direction(int from, int to) =>
-        (Math.Sign(_grid.XOf(to) - _grid.XOf(from)), Math.Sign(_grid.ZOf(to) - _grid.ZOf(from)));
+    private static (int X, int Z) Coordinates(int cell, int width)
+    {
+        var z = cell / width;
+        return (cell - z * width, z);
+    }
 }
