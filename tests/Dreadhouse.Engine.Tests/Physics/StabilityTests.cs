@@ -23,11 +23,12 @@ public class StabilityTests
         var crates = new List<Rigidbody>();
         h.LoadScene("Stack", () =>
         {
-            PhysicsFixtures.Floor();
             for (var i = 0; i < 5; i++)
             {
                 crates.Add(PhysicsFixtures.Body($"Crate{i}", new Vector3(0, 0.5f + i * 1.001f, 0), mass: 10f));
             }
+            // The floor comes after the crates here and before them elsewhere: contact pairs are ordered by creation.
+            PhysicsFixtures.Floor();
         });
         var top = crates[^1];
         var start = top.Position;
