@@ -40,8 +40,8 @@ internal sealed class InputMapper
         input.SetAxis(Vertical, typing ? 0f : Axis(b.MoveBack, KeyboardKey.Down, b.MoveForward, KeyboardKey.Up));
 
         var delta = Raylib.GetMouseDelta();
-        input.SetAxis(InputState.MouseX, delta.X * b.MouseSensitivity);
-        input.SetAxis(InputState.MouseY, -delta.Y * b.MouseSensitivity);
+        input.SetAxis(InputState.MouseX, delta.X * KeyBindings.MouseAxisPerPixel);
+        input.SetAxis(InputState.MouseY, -delta.Y * KeyBindings.MouseAxisPerPixel);
         input.SetAxis(InputState.ScrollWheel, Raylib.GetMouseWheelMove());
 
         input.SetButton("Jump", !typing && Raylib.IsKeyDown(b.Jump));

@@ -6,12 +6,13 @@ namespace Dreadhouse.Engine.Desktop.Input;
 /// <summary>
 /// Which key drives which virtual input. Each binding is a settings key ("Key.Jump" = "Space", named as
 /// in <see cref="KeyboardKey"/>); a missing or unknown name falls back to the default. The arrow keys
-/// always move as well, whatever the movement keys are bound to.
+/// always move as well, whatever the movement keys are bound to. How fast the view turns is the player
+/// rig's own setting ("mouse_sensitivity"); the host only turns pixels into axis units.
 /// </summary>
 internal sealed class KeyBindings
 {
-    public const string MouseSensitivityKey = "Input.MouseSensitivity";
-    public const float DefaultMouseSensitivity = 0.1f;
+    /// <summary>"Mouse X" / "Mouse Y" per pixel of mouse movement.</summary>
+    public const float MouseAxisPerPixel = 0.1f;
 
     public static readonly IReadOnlyList<(string Action, KeyboardKey Default)> Defaults =
     [
@@ -26,7 +27,7 @@ internal sealed class KeyBindings
         ("Cancel", KeyboardKey.Escape),
     ];
 
-    private KeyBindings(Dictionary<string, KeyboardKey> keys, float mouseSensitivity)
+    private KeyBindings(Dictionary<string, KeyboardKey> keys)
     {
         MoveLeft = keys["MoveLeft"];
         MoveRight = keys["MoveRight"];
@@ -37,7 +38,6 @@ internal sealed class KeyBindings
         Door = keys["Door"];
         Rope = keys["Rope"];
         Cancel = keys["Cancel"];
-        MouseSensitivity = mouseSensitivity;
     }
 
     public KeyboardKey MoveLeft { get; }
@@ -57,9 +57,6 @@ internal sealed class KeyBindings
     public KeyboardKey Rope { get; }
 
     public KeyboardKey Cancel { get; }
-
-    /// <summary>"Mouse X" / "Mouse Y" per pixel of mouse movement.</summary>
-    public float MouseSensitivity { get; }
 
     public static string SettingsKey(string action) => "Key." + action;
 
@@ -92,7 +89,6 @@ internal sealed class KeyBindings
                 : fallback;
         }
 
-        var sensitivity = settings.GetFloat(MouseSensitivityKey, DefaultMouseSensitivity);
-        return new KeyBindings(keys, float.IsFinite(sensitivity) && sensitivity > 0f ? sensitivity : DefaultMouseSensitivity);
+        return new KeyBindings(keys);
     }
 }

@@ -38,7 +38,7 @@ public static class DataDirectory
             return Path.Combine(Known(Environment.SpecialFolder.UserProfile), "Library", "Application Support", "Dreadhouse");
         }
 
-        // The base directory specification says relative values are to be ignored.
+        // XDG asks for relative values to be ignored.
         var configHome = environment("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(configHome) || !Path.IsPathRooted(configHome))
         {

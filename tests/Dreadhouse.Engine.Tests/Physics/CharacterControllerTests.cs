@@ -137,4 +137,26 @@ public class CharacterControllerTests
         Assert.Equal(CollisionFlags.Sides, flags & CollisionFlags.Sides);
         Assert.InRange(controller.Transform.Position.Z, 2.35f, 2.4f);
     }
+
+    [Fact]
+    public void The_pointer_is_locked_while_the_player_looks_around_and_freed_when_the_game_stops()
+    {
+        var (h, player) = Scene(() => { });
+        using var _ = h;
+        h.Step();
+        Assert.True(h.Engine.Screen.CursorLocked);
+
+        Time.TimeScale = 0f;
+        h.Input.SetAxis("Mouse X", 5f);
+        h.Step();
+        Assert.False(h.Engine.Screen.CursorLocked);
+        Assert.Equal(0f, player.Transform.EulerAngles.Y, 3);
+
+        Time.TimeScale = 1f;
+        h.Input.SetAxis("Mouse X", 0f);
+        h.Step();
+        Assert.True(h.Engine.Screen.CursorLocked);
+        player.Enabled = false;
+        Assert.False(h.Engine.Screen.CursorLocked);
+    }
 }

@@ -8,7 +8,8 @@ namespace Dreadhouse.Engine.Physics;
 /// first child (the camera) with "Mouse Y", jumps on "Jump" and falls with gravity, all through the
 /// <see cref="CharacterController"/> on the same object. Mouse sensitivity and inversion come from the
 /// settings keys <see cref="SensitivityKey"/> and <see cref="InvertKey"/>, read every frame so that a
-/// settings screen takes effect at once.
+/// settings screen takes effect at once. While it runs and the game is not stopped (time scale above 0)
+/// it holds the pointer locked to the view; a stopped game or a disabled controller frees it for menus.
 /// </summary>
 public sealed class FirstPersonController : Behaviour
 {
@@ -40,9 +41,17 @@ public sealed class FirstPersonController : Behaviour
 
     protected internal override void Awake() => _ = Controller;
 
+    protected internal override void OnDisable() => Screen.CursorLocked = false;
+
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;
+        var stopped = Time.TimeScale <= 0f;
+        Screen.CursorLocked = !stopped;
+        if (stopped)
+        {
+            return;
+        }
         Look();
         if (dt <= 0f)
         {

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Dreadhouse.Engine.Physics;
@@ -37,6 +38,11 @@ internal sealed partial class ContactTracker
 
     private void TestOverlap(Collider trigger, RigidBodyShape shape, IDynamicTreeProxy proxy)
     {
+        // Level geometry around a static volume (the floor under it, walls beside it) cannot pair with it: skip before the lookup.
+        if (!trigger.IsMover && proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static })
+        {
+            return;
+        }
         var other = _world.ColliderOf(proxy);
         if (other is null || other == trigger || other.IsTrigger || (!trigger.IsMover && !other.IsMover)
             || !_world.Layers.Collide(trigger.GameObject.Layer, other.GameObject.Layer))

@@ -36,6 +36,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
         {
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = this,
+            // Below the library's 6 + 4: five passes are one more than a pushed light crate needs to stay in line.
+            SolverIterations = (5, 2),
         };
         Contacts = new ContactTracker(this);
         InitQueries();
@@ -70,6 +72,16 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
     internal List<Rigidbody> Bodies => _bodies;
 
     public LayerCollisionMatrix Layers { get; } = new();
+
+    /// <summary>
+    /// Contact solver passes per step, then relaxation passes. The default is the fewest that keep
+    /// crate stacks, crates on slopes and pushed crates steady.
+    /// </summary>
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => Jitter.SolverIterations;
+        set => Jitter.SolverIterations = value;
+    }
 
     public Vector3 Gravity
     {
@@ -106,7 +118,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
             return true;
         }
         // Triggers never make contacts; the tracker tests their overlaps itself.
-        return !a.IsTrigger && !b.IsTrigger && Layers.Collide(a.GameObject.Layer, b.GameObject.Layer);
+        if (a.IsTrigger || b.IsTrigger || !Layers.Collide(a.GameObject.Layer, b.GameObject.Layer))
+        {
+            return false;
+        }
+        // A crate on a level box gets its contacts here; the library's own test is only for the rest.
+        return !BoxOnGroundContact.TryCollide(Jitter, (RigidBodyShape)proxyA, (RigidBodyShape)proxyB);
     }
 
     public void Dispose()
