@@ -101,13 +101,12 @@ internal sealed class CoroutineScheduler
             }
             catch (Exception e) when (e is not EngineHaltException)
             {
-                var text = $"timed sequence of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed: {e.GetType().Name}: {e.Message}";
-                Finish(co);
-                if (_engine.Lifecycle.HaltOnCallbackError)
-                {
-                    throw new EngineHaltException(text, e);
-                }
-                _engine.Log.Error(text + Environment.NewLine + e.StackTrace);
+                Fail(co, e);
+                return;
+            }
+            if (!co.IsRunning)
+            {
+                // The routine stopped its own sequence, say by deactivating its object.
                 return;
             }
             if (!more)
@@ -172,6 +171,17 @@ internal sealed class CoroutineScheduler
                 co.Wait = Coroutine.WaitKind.NextFrame;
                 return true;
         }
+    }
+
+    private void Fail(Coroutine co, Exception e)
+    {
+        var text = $"timed sequence of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed: {e.GetType().Name}: {e.Message}";
+        Finish(co);
+        if (_engine.Lifecycle.HaltOnCallbackError)
+        {
+            throw new EngineHaltException(text, e);
+        }
+        _engine.Log.Error(text + Environment.NewLine + e.StackTrace);
     }
 
     private void Finish(Coroutine co)

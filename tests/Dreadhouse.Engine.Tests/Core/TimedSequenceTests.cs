@@ -141,4 +141,22 @@ public class TimedSequenceTests
         h.Step();
         Assert.Equal(["opened"], log);
     }
+    [Fact]
+    public void A_sequence_may_deactivate_its_own_object_and_then_end()
+    {
+        var (h, host) = Scene();
+        using var _ = h;
+        var co = host.StartCoroutine(HideAndEnd());
+
+        h.Step(2);
+
+        Assert.False(co.IsRunning);
+        Assert.False(host.GameObject.ActiveSelf);
+
+        IEnumerator HideAndEnd()
+        {
+            yield return null;
+            host.GameObject.SetActive(false);
+        }
+    }
 }
