@@ -69,6 +69,20 @@ internal sealed class CoroutineScheduler
 
     private bool IsWaitOver(Coroutine co)
     {
+        try
+        {
+            return IsWaitOverUnguarded(co);
+        }
+        catch (Exception e) when (e is not EngineHaltException)
+        {
+            // A throwing wait condition is the routine's own failure: it ends the sequence, not the frame.
+            Fail(co, e);
+            return false;
+        }
+    }
+
+    private bool IsWaitOverUnguarded(Coroutine co)
+    {
         var time = _engine.Time;
         if (time.FrameCount <= co.YieldedOnFrame)
         {
