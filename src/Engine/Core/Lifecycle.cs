@@ -311,9 +311,16 @@ internal sealed class Lifecycle
         }
     }
 
-    private void ReportCallbackError(Behaviour b, string phase, Exception e)
+    public void ReportCallbackError(Behaviour b, string phase, Exception e) =>
+        ReportFailure($"{b.GetType().Name}.{phase} on '{b.Name}'", e);
+
+    /// <summary>
+    /// What happens when game code run by the engine throws — a callback, a UI handler, a timed sequence:
+    /// the frame halts (tests) or the failure is logged as an error and the frame goes on.
+    /// </summary>
+    public void ReportFailure(string what, Exception e)
     {
-        var text = $"{b.GetType().Name}.{phase} on '{b.Name}' failed: {e.GetType().Name}: {e.Message}";
+        var text = $"{what} failed: {e.GetType().Name}: {e.Message}";
         if (HaltOnCallbackError)
         {
             throw new EngineHaltException(text, e);

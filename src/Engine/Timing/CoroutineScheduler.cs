@@ -189,13 +189,8 @@ internal sealed class CoroutineScheduler
 
     private void Fail(Coroutine co, Exception e)
     {
-        var text = $"timed sequence of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed: {e.GetType().Name}: {e.Message}";
         Finish(co);
-        if (_engine.Lifecycle.HaltOnCallbackError)
-        {
-            throw new EngineHaltException(text, e);
-        }
-        _engine.Log.Error(text + Environment.NewLine + e.StackTrace);
+        _engine.Lifecycle.ReportFailure($"timed sequence of {co.Owner.GetType().Name} on '{co.Owner.Name}'", e);
     }
 
     private void Finish(Coroutine co)
