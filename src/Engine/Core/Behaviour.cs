@@ -39,9 +39,6 @@ public abstract partial class Behaviour : Component
     /// <summary>True while OnEnable has run and OnDisable has not, i.e. the behaviour takes part in the frame.</summary>
     internal bool IsRunning { get; set; }
 
-    /// <summary>Slot in the engine's update lists; -1 when not listed.</summary>
-    internal int UpdateSlot { get; set; } = -1;
-
     protected Behaviour()
     {
         Callbacks = BehaviourCallbacks.For(GetType());

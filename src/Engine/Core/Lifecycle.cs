@@ -22,8 +22,6 @@ internal sealed class Lifecycle
     /// <summary>When true a callback's exception stops the frame (tests); otherwise it is logged as an error.</summary>
     public bool HaltOnCallbackError { get; set; }
 
-    public int UpdateCount => _update.Count;
-
     public void RunFixedUpdate() => _fixedUpdate.ForEach(static b => b.FixedUpdate(), _onError, nameof(Behaviour.FixedUpdate));
 
     public void RunUpdate() => _update.ForEach(static b => b.Update(), _onError, nameof(Behaviour.Update));

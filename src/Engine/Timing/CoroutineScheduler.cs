@@ -19,8 +19,6 @@ internal sealed class CoroutineScheduler
 
     public CoroutineScheduler(GameEngine engine) => _engine = engine;
 
-    public int Count => _running.Count - _finished;
-
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
