@@ -39,6 +39,9 @@ public abstract partial class Behaviour : Component
     /// <summary>True while OnEnable has run and OnDisable has not, i.e. the behaviour takes part in the frame.</summary>
     internal bool IsRunning { get; set; }
 
+    /// <summary>In the per-phase lists; kept apart from <see cref="IsRunning"/> so a behaviour that is re-enabled from its own callback is listed once.</summary>
+    internal bool IsListed { get; set; }
+
     protected Behaviour()
     {
         Callbacks = BehaviourCallbacks.For(GetType());

@@ -135,6 +135,11 @@ internal sealed class Lifecycle
 
     private void List(Behaviour b)
     {
+        if (b.IsListed)
+        {
+            return;
+        }
+        b.IsListed = true;
         var c = b.Callbacks;
         if (c.HasFixedUpdate)
         {
@@ -152,10 +157,11 @@ internal sealed class Lifecycle
 
     private void Unlist(Behaviour b)
     {
-        if (!b.HasStarted)
+        if (!b.IsListed)
         {
             return;
         }
+        b.IsListed = false;
         var c = b.Callbacks;
         if (c.HasFixedUpdate)
         {
