@@ -1,3 +1,4 @@
+using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
 using Dreadhouse.Game.Scenes;
 using Dreadhouse.Game.Shell;
@@ -10,8 +11,9 @@ public static class GameScenes
 {
     /// <summary>
     /// Registers the splash scene (the build's first), "MainMenu", "LevelSelection", "Loading" and
-    /// "GamePlay". With <paramref name="startLevel"/> (1 to 10) the run skips the menus: the first scene
-    /// becomes "Loading" with that level selected, which is handy for trying out one level.
+    /// "GamePlay", and hands backend replies to the engine's main thread. With <paramref name="startLevel"/>
+    /// (1 to 10) the run skips the menus: the first scene becomes "Loading" with that level selected,
+    /// which is handy for trying out one level.
     /// </summary>
     /// <returns>The run's session, holding the one progress record every scene shares.</returns>
     public static GameSession Register(GameEngine engine, int? startLevel = null)
@@ -29,6 +31,8 @@ public static class GameScenes
         scenes.Register(SceneNames.Loading, () => LoadingScene.Build(session));
         scenes.Register(SceneNames.GamePlay, () => GamePlayScene.Build(session));
         scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
+        // Backend replies arrive on pool threads; their callbacks touch scene objects, so they wait for the frame loop.
+        PlayFabSettings.Dispatcher = engine.MainThread.Post;
         // The sounds render on worker threads while the splash shows; the menu is the first to need them.
         _ = SoundLibrary.WarmUp();
         return session;

@@ -103,8 +103,18 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void WithoutADisplayTheHostSaysSoInOneLine()
     {
-        Assert.False(DisplayCheck.DisplayNamed(_ => null) && OperatingSystem.IsLinux());
+        Assert.False(DisplayCheck.Available(_ => null) && OperatingSystem.IsLinux());
         Assert.Equal("no display available: set DISPLAY, or run with --headless", new NoDisplayException().Message);
+    }
+
+    [SkippableTheory]
+    [InlineData("DISPLAY", ":65000")]
+    [InlineData("WAYLAND_DISPLAY", "dreadhouse-no-such-display")]
+    public void ADisplayNamedButNotThereCountsAsNone(string variable, string name)
+    {
+        // Opening the window on it would crash the process inside the windowing library.
+        Skip.IfNot(OperatingSystem.IsLinux(), "display names are only checked on Linux");
+        Assert.False(DisplayCheck.Available(key => key == variable ? name : null));
     }
 
     public void Dispose()

@@ -31,7 +31,7 @@ public sealed partial class DesktopHost : IGameHost
     public DesktopHost(string dataDirectory, DesktopHostOptions? options = null)
     {
         options ??= new DesktopHostOptions();
-        if (!DisplayCheck.DisplayNamed(Environment.GetEnvironmentVariable))
+        if (!DisplayCheck.Available(Environment.GetEnvironmentVariable))
         {
             throw new NoDisplayException();
         }

@@ -28,7 +28,7 @@ internal sealed partial class VirtualDisplay : IDisposable
     public static VirtualDisplay? Acquire(out string? reason)
     {
         reason = null;
-        if (DisplayCheck.DisplayNamed(Environment.GetEnvironmentVariable))
+        if (DisplayCheck.Available(Environment.GetEnvironmentVariable))
         {
             return new VirtualDisplay(Environment.GetEnvironmentVariable("DISPLAY") ?? "", null);
         }

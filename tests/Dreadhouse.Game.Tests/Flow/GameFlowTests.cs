@@ -1,3 +1,4 @@
+using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
 using Dreadhouse.Engine.UI;
 using Dreadhouse.Game.Shell;
@@ -70,6 +71,19 @@ public sealed class GameFlowTests : GameTest
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => GameScenes.Register(Harness.Engine, level));
 
         Assert.Contains("1 to 10", error.Message);
+    }
+
+    [Fact]
+    public async Task Backend_replies_run_in_the_next_frame_not_where_they_arrive()
+    {
+        GameScenes.Register(Harness.Engine);
+        var ranOn = -1;
+
+        await Task.Run(() => PlayFabSettings.Dispatcher(() => ranOn = Environment.CurrentManagedThreadId));
+        Assert.Equal(-1, ranOn);
+        Harness.Step();
+
+        Assert.Equal(Environment.CurrentManagedThreadId, ranOn);
     }
 
     [Fact]
