@@ -218,9 +218,10 @@ public sealed class AudioSource : Behaviour
 
     private bool AnyOneShotActive()
     {
+        var backend = Backend;
         foreach (var (voice, _) in _oneShots)
         {
-            if (Backend.IsActive(voice))
+            if (backend.IsActive(voice))
             {
                 return true;
             }
@@ -230,12 +231,16 @@ public sealed class AudioSource : Behaviour
 
     private void PruneOneShots()
     {
-        if (_oneShots.Count > 0)
+        var backend = Backend;
+        // By index, not RemoveAll: its predicate would close over the backend and allocate every frame.
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
         {
-            var backend = Backend;
-            _oneShots.RemoveAll(o => !backend.IsActive(o.Voice));
+            if (!backend.IsActive(_oneShots[i].Voice))
+            {
+                _oneShots.RemoveAt(i);
+            }
         }
-        if (!_main.IsNone && !Backend.IsActive(_main))
+        if (!_main.IsNone && !backend.IsActive(_main))
         {
             _main = default;
         }

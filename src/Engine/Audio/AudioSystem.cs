@@ -16,7 +16,11 @@ public sealed class AudioSystem
         _backend = new HeadlessAudioBackend(() => engine.Time.UnscaledTimeExact);
     }
 
-    public static AudioSystem Of(GameEngine engine) => engine.Services.GetOrCreate(() => new AudioSystem(engine));
+    /// <summary>The engine's audio output, made on first use.</summary>
+    public static AudioSystem Of(GameEngine engine) => engine.Services.Get<AudioSystem>() ?? Create(engine);
+
+    // Apart from Of, whose every call from the sources' frame code would otherwise allocate this closure over the engine.
+    private static AudioSystem Create(GameEngine engine) => engine.Services.GetOrCreate(() => new AudioSystem(engine));
 
     public IAudioBackend Backend
     {

@@ -208,7 +208,8 @@ public sealed class GameEngine : IDisposable
         }
         if (steps == MaxFixedStepsPerFrame)
         {
-            _fixedAccumulator = Math.Min(_fixedAccumulator, step);
+            // Drop the rest of the stall entirely: a step left pending would run even after the time scale drops to 0.
+            _fixedAccumulator = 0;
         }
     }
 

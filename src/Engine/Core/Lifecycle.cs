@@ -182,8 +182,17 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>Wakes an object and its descendants, in hierarchy order.</summary>
+    public void WakeSubtree(GameObject root)
+    {
+        foreach (var go in Scene.EnumerateSubtree(root.Transform).ToList())
+        {
+            WakeObject(go);
+        }
+    }
+
     /// <summary>Wakes one object's components (not its children) if it is live and active.</summary>
-    public void WakeObject(GameObject go)
+    private void WakeObject(GameObject go)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy)
         {

@@ -25,7 +25,9 @@ public static class WebRequest
 
     private static async Task<WebResponse> Send(Uri uri, TimeSpan timeout)
     {
-        using var cancel = new CancellationTokenSource(timeout);
+        // The token source throws for a negative or huge timeout, which would fault the task: take those as "no limit".
+        var limit = timeout < TimeSpan.Zero || timeout.TotalMilliseconds > int.MaxValue ? Timeout.InfiniteTimeSpan : timeout;
+        using var cancel = new CancellationTokenSource(limit);
         try
         {
             using var reply = await Client.GetAsync(uri, cancel.Token).ConfigureAwait(false);

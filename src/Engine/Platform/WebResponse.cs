@@ -1,6 +1,6 @@
 namespace Dreadhouse.Engine.Platform;
 
-/// <summary>The outcome of a web request: the body text, or an error with a reason. Never both.</summary>
+/// <summary>The outcome of a web request: the body text, or an error with a reason (and the body of an error status, if any).</summary>
 public sealed record WebResponse
 {
     /// <summary>HTTP status code; 0 when no reply came (refused address, unreachable server, timeout).</summary>

@@ -98,8 +98,14 @@ public sealed class SceneSystem
         {
             return;
         }
+        var wasStaged = root.Scene.IsStaged;
         root.Scene.RemoveRoot(root);
         Persistent.AddRoot(root);
+        if (wasStaged)
+        {
+            // Marked while its scene is being built: it is live now, and that scene's activation will not reach it.
+            _engine.Lifecycle.WakeSubtree(root);
+        }
     }
 
     /// <summary>Live objects of the active scene, then of the persistent scene, depth first.</summary>

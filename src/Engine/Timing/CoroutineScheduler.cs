@@ -69,6 +69,20 @@ internal sealed class CoroutineScheduler
 
     private bool IsWaitOver(Coroutine co)
     {
+        try
+        {
+            return IsWaitOverUnguarded(co);
+        }
+        catch (Exception e) when (e is not EngineHaltException)
+        {
+            // A throwing wait condition is the routine's own failure: it ends the sequence, not the frame.
+            Fail(co, e);
+            return false;
+        }
+    }
+
+    private bool IsWaitOverUnguarded(Coroutine co)
+    {
         var time = _engine.Time;
         if (time.FrameCount <= co.YieldedOnFrame)
         {
@@ -101,13 +115,12 @@ internal sealed class CoroutineScheduler
             }
             catch (Exception e) when (e is not EngineHaltException)
             {
-                var text = $"timed sequence of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed: {e.GetType().Name}: {e.Message}";
-                Finish(co);
-                if (_engine.Lifecycle.HaltOnCallbackError)
-                {
-                    throw new EngineHaltException(text, e);
-                }
-                _engine.Log.Error(text + Environment.NewLine + e.StackTrace);
+                Fail(co, e);
+                return;
+            }
+            if (!co.IsRunning)
+            {
+                // The routine stopped its own sequence, say by deactivating its object.
                 return;
             }
             if (!more)
@@ -172,6 +185,17 @@ internal sealed class CoroutineScheduler
                 co.Wait = Coroutine.WaitKind.NextFrame;
                 return true;
         }
+    }
+
+    private void Fail(Coroutine co, Exception e)
+    {
+        var text = $"timed sequence of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed: {e.GetType().Name}: {e.Message}";
+        Finish(co);
+        if (_engine.Lifecycle.HaltOnCallbackError)
+        {
+            throw new EngineHaltException(text, e);
+        }
+        _engine.Log.Error(text + Environment.NewLine + e.StackTrace);
     }
 
     private void Finish(Coroutine co)

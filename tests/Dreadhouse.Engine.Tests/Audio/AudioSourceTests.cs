@@ -155,4 +155,38 @@ public class AudioSourceTests
         Assert.Equal(1f, stereo.Length);
         Assert.Throws<ArgumentException>(() => AudioClip.Create("odd", null, new float[3], 44100, channels: 2));
     }
+
+    [Fact]
+    public void A_playing_spatial_source_allocates_nothing_per_frame()
+    {
+        using var f = new Fixture();
+        var wind = AudioClip.Silence("wind", 10f);
+        f.Source.SpatialBlend = 1f;
+        f.Source.Clip = Music;
+        f.Source.Loop = true;
+        f.Source.Play();
+        f.Source.PlayOneShot(wind);
+        f.Source.PlayOneShot(wind, 0.5f);
+
+        void Frame(int i)
+        {
+            f.Source.Transform.Position = new Vector3(i, 0, 0);
+            f.H.Step();
+            _ = f.Source.IsPlaying;
+        }
+
+        // A second to settle, then one more: every voice still plays and follows the source.
+        for (var i = 0; i < 20; i++)
+        {
+            Frame(i);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 20; i < 40; i++)
+        {
+            Frame(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["music", "wind", "wind"], f.Playing);
+    }
 }

@@ -64,4 +64,28 @@ public class FrameOrderTests
         Assert.Equal(["FixedUpdate", "Update", "sequence", "tween", "LateUpdate", "OnDisable", "OnDestroy"], r.Calls);
         Assert.False(r.IsAlive());
     }
+
+    private sealed class FixedCounter : Behaviour
+    {
+        public int Steps;
+
+        protected internal override void FixedUpdate() => Steps++;
+    }
+
+    [Fact]
+    public void No_fixed_step_runs_at_time_scale_zero_even_right_after_a_stall()
+    {
+        // A quarter-second frame wants more fixed steps than one frame may run.
+        using var h = new EngineHarness(frameTime: 0.25f);
+        FixedCounter counter = null!;
+        h.LoadScene("Test", () => counter = new GameObject("c").AddComponent<FixedCounter>());
+        h.Step(2);
+        Assert.Equal(GameEngine.MaxFixedStepsPerFrame, counter.Steps);
+
+        Time.TimeScale = 0f;
+        counter.Steps = 0;
+        h.Step(3);
+
+        Assert.Equal(0, counter.Steps);
+    }
 }

@@ -185,4 +185,21 @@ public class SceneAndDestroyTests
         h.RunUntil(() => op.IsDone);
         Assert.Equal(["next.Awake"], Marker.Events);
     }
+
+    [Fact]
+    public void An_object_a_scene_marks_to_survive_while_it_is_built_still_wakes()
+    {
+        using var h = new EngineHarness();
+        Marker.Events = new();
+        h.Engine.Scenes.Register("Start", () => EngineObject.DontDestroyOnLoad(new GameObject("kept").AddComponent<Marker>()));
+        h.Engine.Scenes.Register("Next", () => EngineObject.DontDestroyOnLoad(new GameObject("kept later").AddComponent<Marker>()));
+        h.LoadScene("Start");
+        Assert.Equal(["kept.Awake"], Marker.Events);
+
+        var op = SceneManager.LoadSceneAsync("Next");
+        h.RunUntil(() => op.IsDone);
+
+        Assert.Equal(["kept.Awake", "kept later.Awake"], Marker.Events);
+        Assert.NotNull(GameObject.Find("kept later"));
+    }
 }

@@ -18,7 +18,7 @@ public class TimedSequenceTests
         return (h, host);
     }
 
-    private static IEnumerator After(YieldInstruction wait, List<string> log, string text)
+    private static IEnumerator After(YieldInstruction? wait, List<string> log, string text)
     {
         yield return wait;
         log.Add(text);
@@ -140,5 +140,40 @@ public class TimedSequenceTests
         open = true;
         h.Step();
         Assert.Equal(["opened"], log);
+    }
+    [Fact]
+    public void A_sequence_may_deactivate_its_own_object_and_then_end()
+    {
+        var (h, host) = Scene();
+        using var _ = h;
+        var co = host.StartCoroutine(HideAndEnd());
+
+        h.Step(2);
+
+        Assert.False(co.IsRunning);
+        Assert.False(host.GameObject.ActiveSelf);
+
+        IEnumerator HideAndEnd()
+        {
+            yield return null;
+            host.GameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_failing_wait_condition_ends_its_sequence_with_an_error_and_the_frame_goes_on()
+    {
+        using var h = new EngineHarness(haltOnCallbackError: false);
+        Host host = null!;
+        h.LoadScene("T", () => host = new GameObject("host").AddComponent<Host>());
+        var log = new List<string>();
+        var failing = host.StartCoroutine(After(new WaitUntil(() => throw new InvalidOperationException("broken")), log, "never"));
+        host.StartCoroutine(After(null, log, "next frame"));
+
+        h.Step();
+
+        Assert.False(failing.IsRunning);
+        Assert.Equal(["next frame"], log);
+        Assert.Contains(h.LogTexts, t => t.Contains("InvalidOperationException: broken"));
     }
 }

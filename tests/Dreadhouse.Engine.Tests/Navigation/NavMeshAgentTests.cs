@@ -168,4 +168,20 @@ public class NavMeshAgentTests
         Assert.InRange(MathF.Abs(agent.Transform.Position.X - 6), 0.1f + agent.Radius, 0.1f + agent.Radius + 0.3f);
         Assert.Equal(0f, agent.Transform.Position.Y, 3);
     }
+
+    [Fact]
+    public void A_walking_agent_allocates_nothing_per_frame()
+    {
+        var (h, agent) = WalledRoom();
+        using var _ = h;
+        agent.SetDestination(new Vector3(10, 0, 2));
+        h.Step(2);
+
+        var start = agent.Transform.Position;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        h.Step(60);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Vector3.Distance(start, agent.Transform.Position) > 1f);
+    }
 }

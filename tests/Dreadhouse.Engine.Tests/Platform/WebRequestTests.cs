@@ -62,6 +62,17 @@ public class WebRequestTests
     }
 
     [Theory]
+    [InlineData(-5.0)]
+    [InlineData(1e10)]
+    public async Task A_timeout_out_of_range_means_no_limit_rather_than_a_faulted_task(double seconds)
+    {
+        using var server = new LoopbackServer();
+        var response = await WebRequest.Get(server.Url("/time"), TimeSpan.FromSeconds(seconds));
+        Assert.False(response.IsError, response.Error);
+        Assert.Equal(LoopbackServer.TimeReply, response.Text);
+    }
+
+    [Theory]
     [InlineData("ftp://example.com/file")]
     [InlineData("not an address")]
     [InlineData("")]
