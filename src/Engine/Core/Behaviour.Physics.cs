@@ -52,12 +52,7 @@ public abstract partial class Behaviour
         }
         catch (Exception e) when (e is not EngineHaltException)
         {
-            var text = $"{GetType().Name}.{phase} on '{Name}' failed: {e.GetType().Name}: {e.Message}";
-            if (GameObject.Engine.Lifecycle.HaltOnCallbackError)
-            {
-                throw new EngineHaltException(text, e);
-            }
-            GameObject.Engine.Log.Error(text + Environment.NewLine + e.StackTrace);
+            GameObject.Engine.Lifecycle.ReportCallbackError(this, phase, e);
         }
     }
 }

@@ -39,8 +39,8 @@ public abstract partial class Behaviour : Component
     /// <summary>True while OnEnable has run and OnDisable has not, i.e. the behaviour takes part in the frame.</summary>
     internal bool IsRunning { get; set; }
 
-    /// <summary>Slot in the engine's update lists; -1 when not listed.</summary>
-    internal int UpdateSlot { get; set; } = -1;
+    /// <summary>In the per-phase lists; kept apart from <see cref="IsRunning"/> so a behaviour that is re-enabled from its own callback is listed once.</summary>
+    internal bool IsListed { get; set; }
 
     protected Behaviour()
     {

@@ -11,8 +11,6 @@ internal sealed class BehaviourList
     private int _holes;
     private int _passes;
 
-    public int Count => _items.Count - _holes;
-
     public void Add(Behaviour behaviour) => _items.Add(behaviour);
 
     public void Remove(Behaviour behaviour)

@@ -33,14 +33,4 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
 
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
-
-    /// <summary>Called by the engine when the owner becomes active or inactive, or the component is torn down.</summary>
-    internal virtual void OnOwnerActiveChanged(bool active)
-    {
-    }
-
-    /// <summary>Called for every component when it is torn down, after the behaviour callbacks.</summary>
-    internal virtual void OnTornDown()
-    {
-    }
 }

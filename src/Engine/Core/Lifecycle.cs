@@ -22,8 +22,6 @@ internal sealed class Lifecycle
     /// <summary>When true a callback's exception stops the frame (tests); otherwise it is logged as an error.</summary>
     public bool HaltOnCallbackError { get; set; }
 
-    public int UpdateCount => _update.Count;
-
     public void RunFixedUpdate() => _fixedUpdate.ForEach(static b => b.FixedUpdate(), _onError, nameof(Behaviour.FixedUpdate));
 
     public void RunUpdate() => _update.ForEach(static b => b.Update(), _onError, nameof(Behaviour.Update));
@@ -137,6 +135,11 @@ internal sealed class Lifecycle
 
     private void List(Behaviour b)
     {
+        if (b.IsListed)
+        {
+            return;
+        }
+        b.IsListed = true;
         var c = b.Callbacks;
         if (c.HasFixedUpdate)
         {
@@ -154,10 +157,11 @@ internal sealed class Lifecycle
 
     private void Unlist(Behaviour b)
     {
-        if (!b.HasStarted)
+        if (!b.IsListed)
         {
             return;
         }
+        b.IsListed = false;
         var c = b.Callbacks;
         if (c.HasFixedUpdate)
         {
@@ -311,9 +315,16 @@ internal sealed class Lifecycle
         }
     }
 
-    private void ReportCallbackError(Behaviour b, string phase, Exception e)
+    public void ReportCallbackError(Behaviour b, string phase, Exception e) =>
+        ReportFailure($"{b.GetType().Name}.{phase} on '{b.Name}'", e);
+
+    /// <summary>
+    /// What happens when game code run by the engine throws — a callback, a UI handler, a timed sequence:
+    /// the frame halts (tests) or the failure is logged as an error and the frame goes on.
+    /// </summary>
+    public void ReportFailure(string what, Exception e)
     {
-        var text = $"{b.GetType().Name}.{phase} on '{b.Name}' failed: {e.GetType().Name}: {e.Message}";
+        var text = $"{what} failed: {e.GetType().Name}: {e.Message}";
         if (HaltOnCallbackError)
         {
             throw new EngineHaltException(text, e);

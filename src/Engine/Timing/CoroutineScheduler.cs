@@ -19,8 +19,6 @@ internal sealed class CoroutineScheduler
 
     public CoroutineScheduler(GameEngine engine) => _engine = engine;
 
-    public int Count => _running.Count - _finished;
-
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var co = new Coroutine(owner, routine);
@@ -189,13 +187,8 @@ internal sealed class CoroutineScheduler
 
     private void Fail(Coroutine co, Exception e)
     {
-        var text = $"timed sequence of {co.Owner.GetType().Name} on '{co.Owner.Name}' failed: {e.GetType().Name}: {e.Message}";
         Finish(co);
-        if (_engine.Lifecycle.HaltOnCallbackError)
-        {
-            throw new EngineHaltException(text, e);
-        }
-        _engine.Log.Error(text + Environment.NewLine + e.StackTrace);
+        _engine.Lifecycle.ReportFailure($"timed sequence of {co.Owner.GetType().Name} on '{co.Owner.Name}'", e);
     }
 
     private void Finish(Coroutine co)

@@ -58,17 +58,4 @@ internal sealed class TweenRunner
             }
         }
     }
-
-    public int CountFor(EngineObject target)
-    {
-        var n = 0;
-        foreach (var t in _tweens)
-        {
-            if (t.IsActive && ReferenceEquals(t.Target, target))
-            {
-                n++;
-            }
-        }
-        return n;
-    }
 }

@@ -88,4 +88,29 @@ public class FrameOrderTests
 
         Assert.Equal(0, counter.Steps);
     }
+
+    private sealed class Restarts : Behaviour
+    {
+        public int Updates;
+
+        protected internal override void Start()
+        {
+            Enabled = false;
+            Enabled = true;
+        }
+
+        protected internal override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void A_behaviour_re_enabled_from_its_own_start_updates_once_a_frame()
+    {
+        using var h = new EngineHarness();
+        Restarts r = null!;
+        h.LoadScene("Test", () => r = new GameObject("r").AddComponent<Restarts>());
+
+        h.Step(3);
+
+        Assert.Equal(3, r.Updates);
+    }
 }

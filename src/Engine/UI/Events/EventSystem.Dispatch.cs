@@ -48,12 +48,7 @@ public sealed partial class EventSystem
         }
         catch (Exception e) when (e is not EngineHaltException)
         {
-            var text = $"{behaviour.GetType().Name} handling {what} on '{behaviour.Name}' failed: {e.GetType().Name}: {e.Message}";
-            if (_engine.Lifecycle.HaltOnCallbackError)
-            {
-                throw new EngineHaltException(text, e);
-            }
-            _engine.Log.Error(text + Environment.NewLine + e.StackTrace);
+            _engine.Lifecycle.ReportFailure($"{behaviour.GetType().Name} handling {what} on '{behaviour.Name}'", e);
         }
     }
 }
