@@ -25,11 +25,12 @@ internal sealed class TextEntryFeed
     public void Feed(EventSystem events)
     {
         _typed.Clear();
+        Span<char> utf16 = stackalloc char[2];
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (Rune.IsValid(c))
             {
-                _typed.Append(new Rune(c).ToString());
+                _typed.Append(utf16[..new Rune(c).EncodeToUtf16(utf16)]);
             }
         }
 
