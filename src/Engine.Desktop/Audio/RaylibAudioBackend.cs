@@ -92,10 +92,23 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>Asked for every source's voices every frame, so it looks at this voice only.</summary>
     public bool IsActive(VoiceId voice)
     {
-        Tick();
-        return _voices.ContainsKey(voice.Value);
+        if (!_voices.TryGetValue(voice.Value, out var v))
+        {
+            return false;
+        }
+
+        // A loop that ran out is restarted by the next tick, so it still counts as playing.
+        if (v.Loop || !RanOut(v))
+        {
+            return true;
+        }
+
+        _voices.Remove(voice.Value);
+        Release(v);
+        return false;
     }
 
     public float GetTime(VoiceId voice)
@@ -137,7 +150,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var (id, v) in _voices)
         {
-            if (v.Paused || _allPaused || Raylib.IsSoundPlaying(v.Sound))
+            if (!RanOut(v))
             {
                 continue;
             }
@@ -204,6 +217,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
         return sound;
     }
+
+    private bool RanOut(Voice v) => !v.Paused && !_allPaused && !Raylib.IsSoundPlaying(v.Sound);
 
     private void Apply(Voice v)
     {

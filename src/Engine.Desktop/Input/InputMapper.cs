@@ -20,22 +20,17 @@ internal sealed class InputMapper
 
     private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    private KeyBindings _bindings;
-
     public InputMapper(KeyBindings bindings)
     {
-        _bindings = bindings;
+        Bindings = bindings;
     }
 
-    public KeyBindings Bindings => _bindings;
-
-    /// <summary>Takes new bindings, as after the player changes them in a menu.</summary>
-    public void Rebind(KeyBindings bindings) => _bindings = bindings;
+    public KeyBindings Bindings { get; }
 
     /// <param name="typing">An input field takes the keys: the game's controls read as released meanwhile.</param>
     public void Feed(InputState input, int screenHeight, bool typing)
     {
-        var b = _bindings;
+        var b = Bindings;
         input.SetAxis(Horizontal, typing ? 0f : Axis(b.MoveLeft, KeyboardKey.Left, b.MoveRight, KeyboardKey.Right));
         input.SetAxis(Vertical, typing ? 0f : Axis(b.MoveBack, KeyboardKey.Down, b.MoveForward, KeyboardKey.Up));
 

@@ -7,6 +7,9 @@ namespace Dreadhouse.Engine.Audio;
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
+    /// <summary>How many voices the history keeps; a long headless run forgets the oldest.</summary>
+    public const int HistoryLimit = 1024;
+
     private readonly Func<double> _now;
     private readonly Dictionary<long, HeadlessVoice> _active = new();
     private readonly List<HeadlessVoice> _history = new();
@@ -38,7 +41,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         }
     }
 
-    /// <summary>Every voice ever started, in start order, including the ones that are over.</summary>
+    /// <summary>The voices started most recently (up to <see cref="HistoryLimit"/>), in start order, including the ones that are over.</summary>
     public IReadOnlyList<HeadlessVoice> History
     {
         get
@@ -55,6 +58,10 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         var id = new VoiceId(++_nextId);
         var voice = new HeadlessVoice(id, clip, loop, parameters, _last);
         _active[id.Value] = voice;
+        if (_history.Count == HistoryLimit)
+        {
+            _history.RemoveAt(0);
+        }
         _history.Add(voice);
         return id;
     }

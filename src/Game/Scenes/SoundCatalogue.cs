@@ -8,13 +8,19 @@ namespace Dreadhouse.Game.Scenes;
 /// <summary>Puts the scene's clip catalogue in, every slot filled with its synthesised clip.</summary>
 internal static class SoundCatalogue
 {
+    // Looked up once: every scene that plays sounds fills the same slots.
+    private static readonly (FieldInfo Field, string Slot)[] Slots = SoundLibrary.Slots
+        .Select(slot => (typeof(AudioClipsSource).GetField(slot, BindingFlags.Public | BindingFlags.Instance)!, slot))
+        .ToArray();
+
     public static AudioClipsSource Add()
     {
         var catalogue = new GameObject("AudioClipsSource").AddComponent<AudioClipsSource>();
-        foreach (var slot in SoundLibrary.Slots)
+        foreach (var (field, slot) in Slots)
         {
-            typeof(AudioClipsSource).GetField(slot, BindingFlags.Public | BindingFlags.Instance)!.SetValue(catalogue, SoundLibrary.Clip(slot));
+            field.SetValue(catalogue, SoundLibrary.Clip(slot));
         }
+
         return catalogue;
     }
 }

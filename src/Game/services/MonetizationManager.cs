@@ -1,4 +1,5 @@
 using Dreadhouse.Engine;
+using Dreadhouse.Game.Shell;
 
 namespace Dreadhouse.Game.Services;
 
@@ -10,16 +11,7 @@ public sealed class MonetizationManager : Behaviour
 {
     public static MonetizationManager? instance;
 
-    protected override void Awake()
-    {
-        if (instance.IsAlive() && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => RunWide.Keep(ref instance, this);
 
     public void ShowInterstitialMediation() => Log.Info("interstitial requested (no ad network yet)");
 }

@@ -23,16 +23,7 @@ public sealed class AudioManager : AudioClipsSource
     public Sprite? MusicBtnEnabledImage;
     public Sprite? MusicBtnDisabledImage;
 
-    protected override void Awake()
-    {
-        if (_instance.IsAlive() && _instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        _instance = this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void Awake() => RunWide.Keep(ref _instance, this);
 
     /// <summary>Plays music; a clip already under way (paused, say) goes on from where it was.</summary>
     public void PlaySingleBg(AudioClip? clip, float volume = 1f, bool loop = true)

@@ -189,4 +189,18 @@ public class AudioSourceTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(["music", "wind", "wind"], f.Playing);
     }
+
+    [Fact]
+    public void A_long_run_keeps_only_the_latest_voices_in_the_history()
+    {
+        using var f = new Fixture();
+        for (var i = 0; i < HeadlessAudioBackend.HistoryLimit + 10; i++)
+        {
+            f.Source.PlayOneShot(Click);
+        }
+        f.Source.PlayOneShot(Door);
+
+        Assert.Equal(HeadlessAudioBackend.HistoryLimit, f.Backend.History.Count);
+        Assert.Same(Door, f.Backend.History[^1].Clip);
+    }
 }

@@ -74,6 +74,40 @@ public class TriggerTests
         Assert.Equal(["TriggerEnter", "TriggerStay"], trigger.Kinds);
     }
 
+    private sealed class RebuildOnEnter : Behaviour
+    {
+        private bool _done;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (!_done)
+            {
+                _done = true;
+                other.Enabled = false;
+                other.Enabled = true;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_collider_disabled_and_enabled_in_a_callback_gets_no_stale_callback_from_the_same_step()
+    {
+        using var h = new EngineHarness(frameTime: 0.02f);
+        ContactRecorder second = null!;
+        h.LoadScene("Twin", () =>
+        {
+            PhysicsFixtures.Floor();
+            PhysicsFixtures.Box("First", new Vector3(0, 1, 3), new Vector3(4, 2, 1), trigger: true).GameObject.AddComponent<RebuildOnEnter>();
+            second = PhysicsFixtures.Box("Second", new Vector3(0, 1, 3), new Vector3(4, 2, 1), trigger: true).GameObject.AddComponent<ContactRecorder>();
+            PhysicsFixtures.Player(new Vector3(0, 0.05f, 0));
+        });
+        h.Input.SetAxis("Vertical", 1f);
+        h.RunUntil(() => second.Events.Count >= 3, 300);
+
+        // The player left and rejoined while the first volume's enter ran: the second volume's enter from that step is dropped, and it enters once, the step after.
+        Assert.Equal(["TriggerEnter", "TriggerStay", "TriggerStay"], second.Kinds.Take(3));
+    }
+
     [Fact]
     public void A_static_collider_inside_a_static_trigger_reports_nothing()
     {

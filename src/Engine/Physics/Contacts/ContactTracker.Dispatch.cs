@@ -4,20 +4,20 @@ namespace Dreadhouse.Engine.Physics;
 internal sealed partial class ContactTracker
 {
     /// <summary>
-    /// Sends the queued callbacks, A's side first. A callback may disable or deactivate colliders:
-    /// later callbacks of their pairs are skipped, as the disable rule says.
+    /// Sends the queued callbacks, A's side first. A callback may disable or deactivate colliders (and
+    /// enable them again): later callbacks of their pairs are skipped, as the disable rule says.
     /// </summary>
     public void Dispatch()
     {
         for (var i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            if (e.A.World is null || e.B.World is null)
+            if (!e.IsCurrent)
             {
                 continue;
             }
             Send(e.Kind, e.A, e.B, e.Point, e.Normal, e.RelativeVelocity);
-            if (e.A.World is null || e.B.World is null)
+            if (!e.IsCurrent)
             {
                 continue;
             }

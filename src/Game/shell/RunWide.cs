@@ -1,0 +1,22 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game.Shell;
+
+/// <summary>
+/// The rule of the components that live for the whole run: the first copy stays across scene changes,
+/// and a copy carried by a later scene removes its whole object at once.
+/// </summary>
+internal static class RunWide
+{
+    public static void Keep<T>(ref T? instance, T self) where T : Behaviour
+    {
+        if (instance.IsAlive() && instance != self)
+        {
+            EngineObject.Destroy(self.GameObject);
+            return;
+        }
+
+        instance = self;
+        EngineObject.DontDestroyOnLoad(self.GameObject);
+    }
+}
