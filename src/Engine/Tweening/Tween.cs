@@ -110,14 +110,13 @@ public sealed class Tween
         {
             return;
         }
+        IsActive = false;
         if (complete && Target.IsAlive())
         {
             Capture();
             Apply(EndProgress(Loops < 0 ? CompletedLoops : Loops - 1));
-            IsActive = false;
             _onComplete?.Invoke();
         }
-        IsActive = false;
     }
 
     /// <summary>Moves the tween on by <paramref name="dt"/> seconds and writes the value.</summary>

@@ -59,7 +59,7 @@ public sealed class KeyboardShortcut : Behaviour
 
         public List<KeyboardShortcut> Shortcuts { get; } = new();
 
-        public static Dispatcher For(GameEngine engine) => engine.Services.GetOrCreate(() => new Dispatcher(engine));
+        public static Dispatcher For(GameEngine engine) => engine.Services.GetOrCreate(engine, static e => new Dispatcher(e));
 
         public void ProcessFrame()
         {

@@ -24,7 +24,7 @@ public sealed partial class EventSystem
         _engine = engine;
     }
 
-    public static EventSystem For(GameEngine engine) => engine.Services.GetOrCreate(() => new EventSystem(engine));
+    public static EventSystem For(GameEngine engine) => engine.Services.GetOrCreate(engine, static e => new EventSystem(e));
 
     /// <summary>The event system of the running engine.</summary>
     public static EventSystem Current => For(GameEngine.Require());
