@@ -17,10 +17,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>The engine's audio output, made on first use.</summary>
-    public static AudioSystem Of(GameEngine engine) => engine.Services.Get<AudioSystem>() ?? Create(engine);
-
-    // Apart from Of, whose every call from the sources' frame code would otherwise allocate this closure over the engine.
-    private static AudioSystem Create(GameEngine engine) => engine.Services.GetOrCreate(() => new AudioSystem(engine));
+    public static AudioSystem Of(GameEngine engine) => engine.Services.GetOrCreate(engine, static e => new AudioSystem(e));
 
     public IAudioBackend Backend
     {

@@ -16,11 +16,8 @@ public sealed class NavigationSystem
     public static NavigationSystem For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.Get<NavigationSystem>() ?? Create(engine);
+        return engine.Services.GetOrCreate(engine, static e => new NavigationSystem(e));
     }
-
-    // Apart from For, whose every call from the agents' frame code would otherwise allocate this closure over the engine.
-    private static NavigationSystem Create(GameEngine engine) => engine.Services.GetOrCreate(() => new NavigationSystem(engine));
 
     /// <summary>Settings for the next bake.</summary>
     public NavBakeSettings Settings { get; set; } = new();

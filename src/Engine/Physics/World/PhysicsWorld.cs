@@ -47,16 +47,13 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
     public static PhysicsWorld For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        // The lookup comes first, and the factory lives in its own method, so that queries allocate no closure.
-        return engine.Services.Get<PhysicsWorld>() ?? Create(engine);
+        return engine.Services.GetOrCreate(engine, static e =>
+        {
+            var world = new PhysicsWorld(e);
+            e.AddFixedStepSystem(world);
+            return world;
+        });
     }
-
-    private static PhysicsWorld Create(GameEngine engine) => engine.Services.GetOrCreate(() =>
-    {
-        var world = new PhysicsWorld(engine);
-        engine.AddFixedStepSystem(world);
-        return world;
-    });
 
     internal JitterWorld Jitter { get; }
 
