@@ -1,5 +1,6 @@
 using Dreadhouse.Engine.Audio;
 using Dreadhouse.Engine.Testing;
+using Dreadhouse.Engine.Tests.Support;
 
 namespace Dreadhouse.Engine.Tests.Audio;
 
@@ -180,13 +181,7 @@ public class AudioSourceTests
         {
             Frame(i);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 20; i < 40; i++)
-        {
-            Frame(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(i => Frame(20 + i), framesPerWindow: 10));
         Assert.Equal(["music", "wind", "wind"], f.Playing);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dreadhouse.Engine.Navigation;
 using Dreadhouse.Engine.Testing;
+using Dreadhouse.Engine.Tests.Support;
 
 namespace Dreadhouse.Engine.Tests.Navigation;
 
@@ -178,10 +179,8 @@ public class NavMeshAgentTests
         h.Step(2);
 
         var start = agent.Transform.Position;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        h.Step(60);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(_ => h.Step(), framesPerWindow: 20));
         Assert.True(Vector3.Distance(start, agent.Transform.Position) > 1f);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dreadhouse.Engine.InputSystem;
+using Dreadhouse.Engine.Tests.Support;
 
 namespace Dreadhouse.Engine.Tests.Services;
 
@@ -151,13 +152,8 @@ public sealed class InputStateTests
         }
 
         Frame(0);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1; i < 1000; i++)
-        {
-            Frame(i);
-        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(i => Frame(1 + i), framesPerWindow: 333));
     }
 
     private static string Flags(bool held, bool down, bool up) =>
