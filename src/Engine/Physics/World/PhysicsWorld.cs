@@ -36,8 +36,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
         {
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = this,
-            // Below the library's 6 + 4: five passes are one more than a pushed light crate needs to stay in line.
-            SolverIterations = (5, 2),
+            // Below the library's 6 + 4: four passes are what a pushed light crate needs to stay in line.
+            SolverIterations = (4, 2),
         };
         Contacts = new ContactTracker(this);
         InitQueries();
