@@ -51,7 +51,7 @@ public sealed class GameEngine : IDisposable
         Input = new InputState();
         MainThread = new MainThreadQueue();
         Settings = SettingsStore.Open(options.DataDirectory, Log);
-        _onQueuedError = e => Log.Error($"main-thread work failed: {e.GetType().Name}: {e.Message}");
+        _onQueuedError = e => Lifecycle.ReportFailure("main-thread work", e);
         Current = this;
     }
 

@@ -220,11 +220,12 @@ internal sealed class Lifecycle
             return;
         }
         var subtree = Scene.EnumerateSubtree(go.Transform).ToList();
+        // By index: a callback may add a component to an object that is going, and it goes too.
         foreach (var g in subtree)
         {
-            foreach (var c in g.Components)
+            for (var i = 0; i < g.Components.Count; i++)
             {
-                if (c is Behaviour b)
+                if (g.Components[i] is Behaviour b)
                 {
                     Disable(b);
                     _engine.Coroutines.StopAll(b);
@@ -233,10 +234,11 @@ internal sealed class Lifecycle
         }
         foreach (var g in subtree)
         {
-            foreach (var c in g.Components)
+            for (var i = 0; i < g.Components.Count; i++)
             {
-                if (c is Behaviour { HasAwoken: true, IsDestroyed: false } b)
+                if (g.Components[i] is Behaviour { HasAwoken: true, IsDestroyed: false } b)
                 {
+                    Disable(b);
                     Invoke(b, static x => x.OnDestroy(), nameof(Behaviour.OnDestroy));
                 }
             }

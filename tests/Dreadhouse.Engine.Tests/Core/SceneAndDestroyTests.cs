@@ -13,6 +13,13 @@ public class SceneAndDestroyTests
         protected internal override void OnDestroy() => Events.Add($"{Name}.OnDestroy");
     }
 
+    private sealed class AddsOnTheWayOut : Behaviour
+    {
+        public Marker? Added;
+
+        protected internal override void OnDisable() => Added ??= GameObject.AddComponent<Marker>();
+    }
+
     private sealed class SwitchesScene : Behaviour
     {
         public bool RanAfterCall;
@@ -201,5 +208,21 @@ public class SceneAndDestroyTests
 
         Assert.Equal(["kept.Awake", "kept later.Awake"], Marker.Events);
         Assert.NotNull(GameObject.Find("kept later"));
+    }
+
+    [Fact]
+    public void A_component_added_while_its_object_is_torn_down_goes_with_it()
+    {
+        using var h = new EngineHarness();
+        Marker.Events = new();
+        AddsOnTheWayOut adder = null!;
+        h.LoadScene("T", () => adder = new GameObject("going").AddComponent<AddsOnTheWayOut>());
+
+        EngineObject.Destroy(adder.GameObject);
+        h.Step();
+
+        Assert.False(adder.GameObject.IsAlive());
+        Assert.False(adder.Added.IsAlive());
+        Assert.Equal(["going.Awake", "going.OnDestroy"], Marker.Events);
     }
 }
