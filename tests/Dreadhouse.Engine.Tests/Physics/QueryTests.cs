@@ -44,6 +44,31 @@ public class QueryTests
         Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance > 0 ? maxDistance : 100f, mask));
     }
 
+    [Theory]
+    [InlineData(-1f, "Left")]
+    [InlineData(1f, "Right")]
+    [InlineData(0f, "Cart")]
+    public void A_ray_names_the_collider_it_hits_on_a_body_with_several(float x, string expected)
+    {
+        using var h = new EngineHarness(frameTime: 0.02f);
+        h.LoadScene("Cart", () =>
+        {
+            var cart = PhysicsFixtures.Body("Cart", new Vector3(0, 0, 5), size: 0.5f);
+            cart.UseGravity = false;
+            foreach (var (name, side) in new[] { ("Left", -1f), ("Right", 1f) })
+            {
+                var part = new GameObject(name);
+                part.Transform.SetParent(cart.Transform, false);
+                part.Transform.LocalPosition = new Vector3(side, 0, 0);
+                part.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+            }
+        });
+        h.Step();
+        Assert.True(PhysicsQueries.Raycast(new Vector3(x, 0, 0), Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal(expected, hit.GameObject.Name);
+        Assert.Equal(4.75f, hit.Distance, 3);
+    }
+
     [Fact]
     public void A_ray_starting_inside_a_collider_sees_past_it()
     {

@@ -76,8 +76,8 @@ internal sealed partial class ContactTracker
                 {
                     continue;
                 }
-                var first = _world.ColliderOf(data.Key.Key1);
-                var second = _world.ColliderOf(data.Key.Key2);
+                var first = _world.ColliderOf(arbiter.Body1, data.Key.Key1);
+                var second = _world.ColliderOf(arbiter.Body2, data.Key.Key2);
                 if (first is null || second is null)
                 {
                     continue;

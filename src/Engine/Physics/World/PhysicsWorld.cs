@@ -102,9 +102,19 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
 
     /// <summary>The collider a physics shape belongs to, if it is one of ours and enabled.</summary>
     internal Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
-        proxy is RigidBodyShape shape && _byShape.TryGetValue(shape.ShapeId, out var c) ? c : null;
+        proxy is RigidBodyShape shape ? ColliderOf(shape.RigidBody, shape.ShapeId) : null;
 
-    internal Collider? ColliderOf(ulong shapeId) => _byShape.TryGetValue(shapeId, out var c) ? c : null;
+    /// <summary>
+    /// The collider of a shape on <paramref name="body"/>. Queries and contacts ask this thousands of
+    /// times a step; nearly every body carries one collider, which its tag names, so only bodies with
+    /// several colliders need the shape map.
+    /// </summary>
+    internal Collider? ColliderOf(RigidBody body, ulong shapeId) => body.Tag switch
+    {
+        Collider own => own,
+        Rigidbody { Colliders: [var only] } => only,
+        _ => _byShape.TryGetValue(shapeId, out var c) ? c : null,
+    };
 
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
