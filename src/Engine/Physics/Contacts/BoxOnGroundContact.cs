@@ -94,13 +94,17 @@ internal static class BoxOnGroundContact
         var second = groundFirst ? box : ground;
         JVector normal = groundFirst ? normalUp : -normalUp;
         world.GetOrCreateArbiter(first.ShapeId, second.ShapeId, first.RigidBody, second.RigidBody, out var arbiter);
+        // The world steps on one thread, so the locks the library's register call takes around every
+        // point guard nothing here; filling the contact record directly saves them on every crate.
+        ref var data = ref arbiter.Handle.Data;
+        data.ResetMode(ContactData.SolveMode.None);
         for (var i = 0; i < count; i++)
         {
             var onBox = Vector3.Transform(corners[i], groundRotation) + groundCenter;
             var onGround = onBox - normalUp * depths[i];
             JVector p1 = groundFirst ? onGround : onBox;
             JVector p2 = groundFirst ? onBox : onGround;
-            world.RegisterContact(arbiter, p1, p2, normal);
+            data.AddContact(p1, p2, normal);
         }
         return true;
     }

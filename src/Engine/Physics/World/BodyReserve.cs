@@ -9,9 +9,9 @@ namespace Dreadhouse.Engine.Physics;
 /// island's body set. They start empty and would otherwise grow inside the step each time contacts
 /// link bodies in a new way (a crate bumping a third neighbour, two small piles merging), so the step
 /// kept allocating long after the scene settled. Islands are pooled and handed from body to body, so
-/// every island a body ever brings in must be reserved. The world's pool of contact records gets a
-/// few per body for the same reason. Bound to fields of the pinned library version;
-/// a test fails if they move.
+/// every island a body ever brings in must be reserved, and the world's island pool must have room
+/// for one per body. The world's pool of contact records gets a few per body for the same reason.
+/// Bound to fields of the pinned library version; a test fails if they move.
 /// </summary>
 internal static class BodyReserve
 {
@@ -34,6 +34,8 @@ internal static class BodyReserve
         {
             pool.Push(new Arbiter());
         }
+        // Islands that merge go back to the world's pool: it can come to hold one per body.
+        IslandPool(world).EnsureCapacity(world.RigidBodies.Count);
     }
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
@@ -44,6 +46,9 @@ internal static class BodyReserve
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     internal static extern ref HashSet<RigidBody> IslandBodySet(Island island);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "islandPool")]
+    internal static extern ref Stack<Island> IslandPool(Jitter2.World world);
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "arbiterPool")]
     internal static extern ref Stack<Arbiter> ArbiterPool(Jitter2.World world);
