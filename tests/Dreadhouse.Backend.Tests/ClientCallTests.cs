@@ -5,20 +5,8 @@ using Dreadhouse.Backend.Tests.Fixtures;
 namespace Dreadhouse.Backend.Tests;
 
 [Collection(ClientRun.Name)]
-public sealed class ClientCallTests : IClassFixture<BackendFixture>, IDisposable
+public sealed class ClientCallTests(BackendFixture backend) : ClientTestBase(backend), IClassFixture<BackendFixture>
 {
-    public ClientCallTests(BackendFixture backend)
-    {
-        PlayFabClientAPI.ForgetAllCredentials();
-        PlayFabSettings.TitleId = BackendFixture.TitleId;
-        PlayFabSettings.BaseUrl = backend.BaseAddress.ToString();
-    }
-
-    public void Dispose()
-    {
-        PlayFabClientAPI.ForgetAllCredentials();
-        PlayFabSettings.BaseUrl = null;
-    }
 
     public static TheoryData<string> LoginKinds => ["custom", "android", "gamecenter"];
 

@@ -9,25 +9,10 @@ namespace Dreadhouse.Backend.Tests;
 
 /// <summary>What the client does before login, with broken services, and with the engine's dispatcher.</summary>
 [Collection(ClientRun.Name)]
-public sealed class ClientTransportTests : IClassFixture<BackendFixture>, IDisposable
+public sealed class ClientTransportTests(BackendFixture backend) : ClientTestBase(backend), IClassFixture<BackendFixture>
 {
     private const string RefusedLogin =
         """{"code":400,"status":"BadRequest","error":"InvalidTitleId","errorCode":1004,"errorMessage":"Invalid title id."}""";
-
-    public ClientTransportTests(BackendFixture backend)
-    {
-        PlayFabClientAPI.ForgetAllCredentials();
-        PlayFabSettings.TitleId = BackendFixture.TitleId;
-        PlayFabSettings.BaseUrl = backend.BaseAddress.ToString();
-    }
-
-    public void Dispose()
-    {
-        PlayFabClientAPI.ForgetAllCredentials();
-        PlayFabSettings.BaseUrl = null;
-        PlayFabSettings.Dispatcher = static callback => callback();
-        PlayFabSettings.RequestTimeout = TimeSpan.FromSeconds(10);
-    }
 
     [Fact]
     public async Task Before_any_login_every_other_call_fails_at_the_call_and_sends_nothing()
