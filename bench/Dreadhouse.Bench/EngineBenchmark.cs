@@ -1,6 +1,6 @@
-using System.Numerics;
 using System.Collections;
 using System.Diagnostics;
+using System.Numerics;
 using Dreadhouse.Engine;
 using Dreadhouse.Engine.Tweening;
 

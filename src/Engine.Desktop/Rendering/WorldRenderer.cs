@@ -1,5 +1,5 @@
-using Dreadhouse.Engine.Rendering;
 using Dreadhouse.Engine.Desktop.UI;
+using Dreadhouse.Engine.Rendering;
 using Raylib_cs;
 using Camera = Dreadhouse.Engine.Rendering.Camera;
 using Material = Dreadhouse.Engine.Rendering.Material;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Dreadhouse.Engine.Logging;
 using Dreadhouse.Engine.UI;

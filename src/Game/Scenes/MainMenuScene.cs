@@ -1,4 +1,3 @@
-using Dreadhouse.Engine;
 using Dreadhouse.Game.Scenes.Ui;
 
 namespace Dreadhouse.Game.Scenes;

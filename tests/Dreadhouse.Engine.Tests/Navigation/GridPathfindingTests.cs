@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dreadhouse.Engine.Navigation;
 
 namespace Dreadhouse.Engine.Tests.Navigation;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dreadhouse.Engine.Navigation;
 using Dreadhouse.Engine.Physics;
 using Dreadhouse.Engine.Testing;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dreadhouse.Engine.Physics;
 
 namespace Dreadhouse.Engine.Tests.Navigation;

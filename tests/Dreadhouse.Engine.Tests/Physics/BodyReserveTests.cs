@@ -1,6 +1,4 @@
 using Dreadhouse.Engine.Physics;
-using Jitter2.Dynamics;
-using Xunit;
 
 namespace Dreadhouse.Engine.Tests.Physics;
 

@@ -1,5 +1,4 @@
 using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Settings;
 using Dreadhouse.Engine.Testing;
 
 namespace Dreadhouse.Engine.Tests.Physics;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dreadhouse.Engine.InputSystem;
 using Dreadhouse.Engine.Tests.Support;
 

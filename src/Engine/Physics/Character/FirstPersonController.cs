@@ -1,6 +1,3 @@
-using Dreadhouse.Engine.InputSystem;
-using Dreadhouse.Engine.Settings;
-
 namespace Dreadhouse.Engine.Physics;
 
 /// <summary>
