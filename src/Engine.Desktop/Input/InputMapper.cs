@@ -9,8 +9,9 @@ namespace Dreadhouse.Engine.Desktop.Input;
 /// pointer with its y flipped to the engine's bottom-left origin.
 /// </summary>
 /// <remarks>
-/// The named buttons: "Jump", "Interact", "Door", "Rope", and "Cancel" with "Pause" on the same key (Esc by
-/// default). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc never closes
+/// The named buttons: "Jump", "Interact", "Door", "Rope", "Context1" to "Context4" (the context buttons in the
+/// order shown), "Digit0" to "Digit9" and "Submit" (typing a code), "Sprint", "View", and "Cancel" with "Pause" on
+/// the same key (Esc by default). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc never closes
 /// the window: the host clears the library's exit key.
 /// </remarks>
 internal sealed class InputMapper
@@ -48,6 +49,19 @@ internal sealed class InputMapper
         var cancel = !typing && Raylib.IsKeyDown(b.Cancel);
         input.SetButton("Cancel", cancel);
         input.SetButton("Pause", cancel);
+        for (var i = 0; i < KeyBindings.ContextButtons.Length; i++)
+        {
+            input.SetButton(KeyBindings.ContextButtons[i], !typing && Raylib.IsKeyDown(b.Context[i]));
+        }
+
+        for (var i = 0; i < KeyBindings.DigitButtons.Length; i++)
+        {
+            input.SetButton(KeyBindings.DigitButtons[i], !typing && (Raylib.IsKeyDown(KeyboardKey.Zero + i) || Raylib.IsKeyDown(KeyboardKey.Kp0 + i)));
+        }
+
+        input.SetButton("Submit", !typing && (Raylib.IsKeyDown(b.Submit) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
+        input.SetButton("Sprint", !typing && Raylib.IsKeyDown(b.Sprint));
+        input.SetButton("View", !typing && Raylib.IsKeyDown(b.View));
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(pointer.X, screenHeight - pointer.Y));

@@ -25,7 +25,20 @@ internal sealed class KeyBindings
         ("Door", KeyboardKey.F),
         ("Rope", KeyboardKey.R),
         ("Cancel", KeyboardKey.Escape),
+        ("Context1", KeyboardKey.One),
+        ("Context2", KeyboardKey.Two),
+        ("Context3", KeyboardKey.Three),
+        ("Context4", KeyboardKey.Four),
+        ("Submit", KeyboardKey.Enter),
+        ("Sprint", KeyboardKey.LeftShift),
+        ("View", KeyboardKey.C),
     ];
+
+    /// <summary>The context buttons' keys in the order the buttons are shown: "Context1" to "Context4".</summary>
+    public static readonly string[] ContextButtons = ["Context1", "Context2", "Context3", "Context4"];
+
+    /// <summary>"Digit0" to "Digit9", fed from the number keys for typing a code; not rebindable.</summary>
+    public static readonly string[] DigitButtons = ["Digit0", "Digit1", "Digit2", "Digit3", "Digit4", "Digit5", "Digit6", "Digit7", "Digit8", "Digit9"];
 
     private KeyBindings(Dictionary<string, KeyboardKey> keys)
     {
@@ -38,6 +51,10 @@ internal sealed class KeyBindings
         Door = keys["Door"];
         Rope = keys["Rope"];
         Cancel = keys["Cancel"];
+        Context = [keys["Context1"], keys["Context2"], keys["Context3"], keys["Context4"]];
+        Submit = keys["Submit"];
+        Sprint = keys["Sprint"];
+        View = keys["View"];
     }
 
     public KeyboardKey MoveLeft { get; }
@@ -58,6 +75,15 @@ internal sealed class KeyBindings
 
     public KeyboardKey Cancel { get; }
 
+    /// <summary>The keys of "Context1" to "Context4".</summary>
+    public IReadOnlyList<KeyboardKey> Context { get; }
+
+    public KeyboardKey Submit { get; }
+
+    public KeyboardKey Sprint { get; }
+
+    public KeyboardKey View { get; }
+
     public static string SettingsKey(string action) => "Key." + action;
 
     /// <summary>The name of the key driving a virtual button, as drawn on the buttons it clicks; null for an unbound name.</summary>
@@ -68,6 +94,13 @@ internal sealed class KeyBindings
         "Door" => Label(Door),
         "Rope" => Label(Rope),
         "Cancel" or "Pause" => Label(Cancel),
+        "Context1" => Label(Context[0]),
+        "Context2" => Label(Context[1]),
+        "Context3" => Label(Context[2]),
+        "Context4" => Label(Context[3]),
+        "Submit" => Label(Submit),
+        "Sprint" => Label(Sprint),
+        "View" => Label(View),
         _ => null,
     };
 

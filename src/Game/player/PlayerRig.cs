@@ -11,6 +11,7 @@ namespace Dreadhouse.Game.Player;
 /// <param name="View">The view camera, the root's first child, tagged "MainCamera", with the broken-glass effect (off).</param>
 /// <param name="Hands">First-person hands holding the fire rod; inactive.</param>
 /// <param name="HoldPoint">Where a taken crowbar comes to rest in view.</param>
+/// <param name="Torch">The spot light the player carries on the view.</param>
 public sealed record PlayerRigParts(GameObject Root, Camera View, GameObject Hands, Transform HoldPoint, Light Torch);
 
 /// <summary>Builds the one player rig a play scene holds.</summary>
