@@ -1,9 +1,7 @@
-using Dreadhouse.Engine.Desktop.Rendering;
-using Dreadhouse.Engine.UI;
 using Raylib_cs;
-using Image = Dreadhouse.Engine.UI.Image;
+using Image = Dreadhouse.Engine.Image;
 
-namespace Dreadhouse.Engine.Desktop.UI;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// Draws the enabled canvases over the 3D view, in their sort order: images as textured triangles

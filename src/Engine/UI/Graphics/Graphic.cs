@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Tweening;
-
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Something a canvas draws: it has a colour (tweenable with <c>TweenColor</c> and <c>TweenFade</c>) and may
