@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Dreadhouse.Engine;
 using Dreadhouse.Engine.Desktop;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;

@@ -8,6 +8,8 @@ internal static class BackendServer
 {
     private const long MaxBodyBytes = 1024 * 1024;
 
+    /// <param name="options">Storage, clock, title and logging of this service.</param>
+    /// <param name="args">Command-line arguments, read for the host's own settings.</param>
     /// <param name="listen">Explicit endpoints; null means the "urls" setting, or loopback port 5080.</param>
     public static WebApplication Build(BackendOptions options, string[] args, Action<KestrelServerOptions>? listen)
     {

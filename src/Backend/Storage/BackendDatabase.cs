@@ -12,14 +12,14 @@ internal sealed class BackendDatabase : IDisposable
 {
     private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
 
-    private readonly string connectionString;
-    private readonly SqliteConnection writer;
-    private readonly SemaphoreSlim writeTurn = new(1, 1);
-    private readonly Timer checkpoints;
+    private readonly string _connectionString;
+    private readonly SqliteConnection _writer;
+    private readonly SemaphoreSlim _writeTurn = new(1, 1);
+    private readonly Timer _checkpoints;
 
     public BackendDatabase(string path)
     {
-        connectionString = new SqliteConnectionStringBuilder
+        _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
@@ -27,33 +27,33 @@ internal sealed class BackendDatabase : IDisposable
             DefaultTimeout = 30,
         }.ToString();
 
-        writer = new SqliteConnection(connectionString);
-        writer.Open();
-        Execute(writer, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0;");
-        Schema.Migrate(writer);
-        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+        _writer = new SqliteConnection(_connectionString);
+        _writer.Open();
+        Execute(_writer, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0;");
+        Schema.Migrate(_writer);
+        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
     /// <summary>Runs <paramref name="work"/> in its own transaction; commits when it returns, rolls back when it throws.</summary>
     public async Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, CancellationToken cancellationToken)
     {
-        await writeTurn.WaitAsync(cancellationToken).ConfigureAwait(false);
+        await _writeTurn.WaitAsync(cancellationToken).ConfigureAwait(false);
         try
         {
-            using var transaction = writer.BeginTransaction();
-            var result = work(writer, transaction);
+            using var transaction = _writer.BeginTransaction();
+            var result = work(_writer, transaction);
             transaction.Commit();
             return result;
         }
         finally
         {
-            writeTurn.Release();
+            _writeTurn.Release();
         }
     }
 
     public SqliteConnection OpenReader()
     {
-        var connection = new SqliteConnection(connectionString);
+        var connection = new SqliteConnection(_connectionString);
         connection.Open();
         return connection;
     }
@@ -62,14 +62,14 @@ internal sealed class BackendDatabase : IDisposable
     {
         using (var stopped = new ManualResetEvent(false))
         {
-            checkpoints.Dispose(stopped);
+            _checkpoints.Dispose(stopped);
             stopped.WaitOne();
         }
 
-        Execute(writer, "PRAGMA wal_checkpoint(TRUNCATE);");
-        writer.Dispose();
-        SqliteConnection.ClearPool(writer);
-        writeTurn.Dispose();
+        Execute(_writer, "PRAGMA wal_checkpoint(TRUNCATE);");
+        _writer.Dispose();
+        SqliteConnection.ClearPool(_writer);
+        _writeTurn.Dispose();
     }
 
     /// <summary>Copies committed pages into the main file without blocking readers or the writer.</summary>

@@ -26,6 +26,8 @@ internal sealed class InputMapper
 
     public KeyBindings Bindings { get; }
 
+    /// <param name="input">The engine's input state, written for this frame.</param>
+    /// <param name="screenHeight">Window height in pixels, to turn the pointer into bottom-up coordinates.</param>
     /// <param name="typing">An input field takes the keys: the game's controls read as released meanwhile.</param>
     public void Feed(InputState input, int screenHeight, bool typing)
     {

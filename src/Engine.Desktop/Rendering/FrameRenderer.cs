@@ -9,6 +9,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly GlassOverlay _glass = new();
     private readonly UiRenderer _ui;
 
+    /// <param name="engine">The engine whose scenes and UI are drawn.</param>
     /// <param name="keyLabel">The name of the key bound to a virtual button, drawn on buttons with that shortcut.</param>
     public FrameRenderer(GameEngine engine, Func<string, string?> keyLabel)
     {

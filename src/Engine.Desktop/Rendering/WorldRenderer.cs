@@ -1,6 +1,4 @@
 using Raylib_cs;
-using Camera = Dreadhouse.Engine.Camera;
-using Material = Dreadhouse.Engine.Material;
 
 namespace Dreadhouse.Engine.Desktop;
 

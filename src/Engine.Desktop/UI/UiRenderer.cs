@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Image = Dreadhouse.Engine.Image;
 
 namespace Dreadhouse.Engine.Desktop;
 
@@ -26,6 +25,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<Text> _stale = new();
     private float _screenHeight;
 
+    /// <param name="font">The font text is laid out and drawn with.</param>
+    /// <param name="textures">Where sprites' textures are uploaded and kept.</param>
     /// <param name="keyLabel">The name of the key bound to a virtual button, or null when none is.</param>
     public UiRenderer(UiFont font, TextureCache textures, Func<string, string?> keyLabel)
     {

@@ -1,5 +1,3 @@
-using Dreadhouse.Engine;
-
 namespace Dreadhouse.Game;
 
 /// <summary>A bare main menu: the title, the play button and the coins.</summary>

@@ -11,8 +11,8 @@ public sealed class BackendFixture : IAsyncLifetime
 {
     public const string TitleId = "D7E4D";
 
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "dreadhouse-backend-" + Guid.NewGuid().ToString("N"));
-    private LocalBackend? backend;
+    private readonly string _directory = Path.Combine(Path.GetTempPath(), "dreadhouse-backend-" + Guid.NewGuid().ToString("N"));
+    private LocalBackend? _backend;
 
     public ManualClock Clock { get; } = new(new DateTimeOffset(2031, 4, 5, 7, 8, 9, TimeSpan.Zero));
 
@@ -20,30 +20,30 @@ public sealed class BackendFixture : IAsyncLifetime
 
     public HttpClient Http { get; } = new();
 
-    public Uri BaseAddress => backend!.BaseAddress;
+    public Uri BaseAddress => _backend!.BaseAddress;
 
     public async Task InitializeAsync()
     {
-        Directory.CreateDirectory(directory);
-        backend = await LocalBackendHost.StartAsync(new BackendOptions
+        Directory.CreateDirectory(_directory);
+        _backend = await LocalBackendHost.StartAsync(new BackendOptions
         {
-            DatabasePath = Path.Combine(directory, LocalBackendHost.DatabaseFileName),
+            DatabasePath = Path.Combine(_directory, LocalBackendHost.DatabaseFileName),
             TitleId = TitleId,
             Clock = Clock,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         });
-        Http.BaseAddress = backend.BaseAddress;
+        Http.BaseAddress = _backend.BaseAddress;
     }
 
     public async Task DisposeAsync()
     {
         Http.Dispose();
-        if (backend is not null)
+        if (_backend is not null)
         {
-            await backend.DisposeAsync();
+            await _backend.DisposeAsync();
         }
 
-        Directory.Delete(directory, recursive: true);
+        Directory.Delete(_directory, recursive: true);
     }
 
     public async Task<Reply> CallAsync(

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Dreadhouse.Engine.Tests;
 
 public class GridPathfindingTests

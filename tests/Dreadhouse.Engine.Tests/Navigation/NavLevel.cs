@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Dreadhouse.Engine.Tests;
 
 /// <summary>Static level boxes for navigation tests: objects with a box collider, as scenes build them.</summary>

@@ -1,6 +1,3 @@
-using Jitter2.Dynamics;
-using Xunit;
-
 namespace Dreadhouse.Engine.Tests;
 
 public sealed class BodyReserveTests

@@ -1,4 +1,3 @@
-
 namespace Dreadhouse.Engine.Tests;
 
 public class QueryTests

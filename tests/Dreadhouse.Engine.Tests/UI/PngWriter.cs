@@ -6,7 +6,7 @@ namespace Dreadhouse.Engine.Tests;
 /// <summary>Writes small PNG files for the decoder tests, with a chosen colour type and row filter.</summary>
 internal static class PngWriter
 {
-    /// <param name="samples">Row-major channel bytes in the colour type's layout (palette indices for type 3).</param>
+    // samples: row-major channel bytes in the colour type's layout (palette indices for type 3).
     public static byte[] Write(int width, int height, byte colorType, byte[] samples, byte filter = 0, byte[]? palette = null, byte[]? alpha = null, byte bitDepth = 8, byte interlace = 0)
     {
         var bpp = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };

@@ -15,6 +15,10 @@ internal sealed class PathSmoother
     public PathSmoother(NavGrid grid) => _grid = grid;
 
     /// <param name="reversedCells">The cell path, goal first, as the search wrote it.</param>
+    /// <param name="start">Where the path begins, as asked.</param>
+    /// <param name="goal">Where the path ends, as asked.</param>
+    /// <param name="walkable">Per cell, whether an agent may stand there.</param>
+    /// <param name="into">Receives the corners, start to goal.</param>
     public void Smooth(ReadOnlySpan<int> reversedCells, Vector3 start, Vector3 goal, bool[] walkable, NavMeshPath into)
     {
         var turnCount = CollectTurns(reversedCells);
