@@ -1,6 +1,3 @@
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.UI;
-
 namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>

@@ -1,7 +1,4 @@
 using System.Collections;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
 
 namespace Dreadhouse.Engine;
 

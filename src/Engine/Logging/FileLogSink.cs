@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Dreadhouse.Engine.Logging;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Appends entries to a file as "frame level: text", flushing every line so a crash

@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Logging;
-
-namespace Dreadhouse.Engine.Tests.Services;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class LogTests : IDisposable
 {

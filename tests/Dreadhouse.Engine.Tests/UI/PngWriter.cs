@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Engine.Tests.UI;
+namespace Dreadhouse.Engine.Tests;
 
 /// <summary>Writes small PNG files for the decoder tests, with a chosen colour type and row filter.</summary>
 internal static class PngWriter

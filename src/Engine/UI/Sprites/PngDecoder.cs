@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Reads PNG images with 8 bits a channel — grey, grey with opacity, RGB, RGBA and palette (with its
