@@ -106,6 +106,7 @@ internal sealed class KeyBindings
     private static string Label(KeyboardKey key) => key switch
     {
         KeyboardKey.Escape => "Esc",
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((char)key).ToString(),
         _ => key.ToString(),
     };

@@ -1,12 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Animation;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Navigation;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// An animal character: steered with the movement axes (turn with "Horizontal", run with "Vertical"), with a

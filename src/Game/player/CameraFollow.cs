@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>A chase camera: trails its target at a fixed distance, blending toward the target's height and heading.</summary>
 public sealed class CameraFollow : Behaviour

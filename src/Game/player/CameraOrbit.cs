@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// An overview camera: zooms with the wheel, turns while the right mouse button is held, and scrolls when

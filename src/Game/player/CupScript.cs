@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>The villain's cup on the kitchen table; it only notes what touches it.</summary>
 public sealed class CupScript : Behaviour

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>Marks a door the villain opens as he walks in, and holds the rotation he turns it to.</summary>
 public sealed class DoorOpener : Behaviour

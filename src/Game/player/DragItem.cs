@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>An inventory icon that can be dragged with the pointer; it goes back to its place when let go.</summary>
 public sealed class DragItem : Behaviour, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Animation;
-using Dreadhouse.Engine.Navigation;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>A training dummy that keeps playing its spell and can leave a freeze effect where its animation says.</summary>
 public sealed class DummyCOntrol : Behaviour

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>On an item lying in a level: tells the player rig that the player stands close enough to take it.</summary>
 public sealed class GrabThingsScript : Behaviour

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Tweening;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>A padlocked door: near it the hammer button is offered; the hammer knocks the lock away and the door swings open.</summary>
 public sealed class LockDoorOpener : Behaviour
@@ -27,6 +25,6 @@ public sealed class LockDoorOpener : Behaviour
     {
         check = false;
         DoorLock?.SetActive(false);
-        door?.Transform.TweenRotate(doorPstion, 1.5f);
+        door?.Transform.TweenRotate(doorPstion, OpenRespectiveDoor.SwingSeconds);
     }
 }

@@ -1,10 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Game.Player.Content;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>The parts of a built player rig that the level wires up.</summary>
 /// <param name="Root">Tagged "Player"; carries the capsule that trigger volumes see and the first-person controller.</param>
@@ -72,8 +68,8 @@ public static class PlayerRig
         hands.Transform.SetParent(viewObject.Transform, false);
         hands.Transform.LocalPosition = new Vector3(0.3f, -0.35f, 0.55f);
         var skin = new Color(0.86f, 0.68f, 0.56f);
-        Props.Shape("RightHand", hands.Transform, PrimitiveMesh.Capsule, new Vector3(0f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.09f), skin);
-        Props.Shape("LeftHand", hands.Transform, PrimitiveMesh.Capsule, new Vector3(-0.55f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.09f), skin);
+        PlayerShapes.Shape("RightHand", hands.Transform, PrimitiveMesh.Capsule, new Vector3(0f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.09f), skin);
+        PlayerShapes.Shape("LeftHand", hands.Transform, PrimitiveMesh.Capsule, new Vector3(-0.55f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.09f), skin);
         hands.SetActive(false);
 
         return new PlayerRigParts(root, view, hands, hold.Transform, torch);

@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>Turns the crosshair red while a pick-up is within arm's reach of the view; white again once one has been seen.</summary>
 public sealed class RayCasting : Behaviour

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>A rope tying a prisoner in the cellar; untying it sets the prisoner walking and the rope disappears.</summary>
 public sealed class Rope : Behaviour

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Player;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Raises a named virtual button from an on-screen button's click, as the key bound to it would: the press

@@ -1,11 +1,9 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Player.Content;
+namespace Dreadhouse.Game;
 
 /// <summary>Shapes the player's props and test scenes are built from: a primitive with a colour, optionally solid.</summary>
-internal static class Props
+internal static class PlayerShapes
 {
     public static GameObject Shape(string name, Transform? parent, Mesh mesh, Vector3 localPosition, Vector3 scale, Color color, Color? glow = null)
     {
