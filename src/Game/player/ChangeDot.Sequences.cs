@@ -102,6 +102,11 @@ public sealed partial class ChangeDot
     private static void Throw(GameObject carried)
     {
         carried.Transform.SetParent(null, true);
+        // Carried things keep their colliders off so they never block the player; in flight they must hit things.
+        foreach (var collider in carried.GetComponents<Collider>())
+        {
+            collider.Enabled = true;
+        }
         if (carried.GetComponent<Rigidbody>() is not { } body)
         {
             return;

@@ -26,6 +26,12 @@ public static class PlayerRig
     /// <summary>Stairs and the cellar ramp's lip are walked up, not jumped.</summary>
     public const float StepOffset = 0.35f;
 
+    /// <summary>
+    /// The capsule sits this far above the rig's origin, so a rig placed with its feet on the floor starts clear of
+    /// it: a sweep that starts touching the floor would not see it, and the player would fall through.
+    /// </summary>
+    public const float Lift = 0.04f;
+
     public static PlayerRigParts Build(Vector3 position, float heading)
     {
         var root = new GameObject("Player") { Tag = "Player" };
@@ -33,7 +39,7 @@ public static class PlayerRig
         var capsule = root.AddComponent<CharacterController>();
         capsule.Radius = Radius;
         capsule.Height = Height;
-        capsule.Center = new Vector3(0f, Height / 2f, 0f);
+        capsule.Center = new Vector3(0f, Height / 2f + Lift, 0f);
         capsule.StepOffset = StepOffset;
         capsule.SlopeLimit = 50f;
         var walker = root.AddComponent<FirstPersonController>();
