@@ -3,6 +3,7 @@ using Dreadhouse.Engine.Audio;
 using Dreadhouse.Engine.Desktop;
 using Dreadhouse.Engine.Desktop.Audio;
 using Dreadhouse.Engine.Logging;
+using Dreadhouse.Samples;
 using Raylib_cs;
 
 namespace Dreadhouse.Desktop.Tests;
