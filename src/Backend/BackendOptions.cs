@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>How one service instance runs.</summary>
 internal sealed class BackendOptions

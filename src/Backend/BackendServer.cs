@@ -1,11 +1,7 @@
 using System.Net;
-using Dreadhouse.Backend.Api;
-using Dreadhouse.Backend.Api.Handlers;
-using Dreadhouse.Backend.Storage;
-using Dreadhouse.Backend.Time;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
-namespace Dreadhouse.Backend;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Assembles the service: storage, handlers, endpoints, request log.</summary>
 internal static class BackendServer

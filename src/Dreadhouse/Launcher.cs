@@ -1,7 +1,5 @@
 using Dreadhouse.Engine;
 using Dreadhouse.Engine.Desktop;
-using Dreadhouse.Engine.Logging;
-using Dreadhouse.Engine.Settings;
 using Dreadhouse.Game;
 using Dreadhouse.Samples;
 

@@ -1,9 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
 
 namespace Dreadhouse.Samples;
 

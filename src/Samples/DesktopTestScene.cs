@@ -1,7 +1,5 @@
 using System.Numerics;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.UI;
 
 namespace Dreadhouse.Samples;
 

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// The SQLite file. All writes go through one connection, one transaction at a time, so writers

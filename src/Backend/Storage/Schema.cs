@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Brings the file up to the current layout; each step runs once, tracked by user_version.</summary>
 internal static class Schema

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 internal enum DataPermission
 {

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 
-namespace Dreadhouse.Engine.Logging;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Appends entries to a file as "frame level: text". The caller only queues the line; a background tick

@@ -1,9 +1,10 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Dreadhouse.Backend.Server;
 using Microsoft.Extensions.Logging;
 
-namespace Dreadhouse.Backend.Tests.Fixtures;
+namespace Dreadhouse.Backend.Tests;
 
 /// <summary>The real service on a loopback port, with its own database file and a hand-moved clock.</summary>
 public sealed class BackendFixture : IAsyncLifetime

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 
-namespace Dreadhouse.Backend.Tests.Fixtures;
+namespace Dreadhouse.Backend.Tests;
 
 /// <summary>Keeps every formatted log line the service writes.</summary>
 public sealed class CapturedLog : ILoggerProvider

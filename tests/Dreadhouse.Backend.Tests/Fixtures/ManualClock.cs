@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Tests.Fixtures;
+namespace Dreadhouse.Backend.Tests;
 
 /// <summary>A clock the test moves by hand; local time is UTC so expected texts are fixed.</summary>
 public sealed class ManualClock(DateTimeOffset start) : TimeProvider

@@ -1,7 +1,6 @@
-using Dreadhouse.Engine.Logging;
 using Microsoft.Extensions.Time.Testing;
 
-namespace Dreadhouse.Engine.Tests.Services;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class LogTests : IDisposable
 {

@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
-using Dreadhouse.Engine.UI;
 using StbImageWriteSharp;
 
-namespace Dreadhouse.Engine.Tests.UI;
+namespace Dreadhouse.Engine.Tests;
 
 public class PngTests
 {

@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Reads PNG images of every kind (grey, grey with opacity, RGB, RGBA and palette; 1 to 16 bits a

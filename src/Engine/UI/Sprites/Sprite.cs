@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A picture for the UI: width × height RGBA8 pixels, rows from the top, in a buffer of its own. Made in
