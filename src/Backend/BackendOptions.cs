@@ -1,3 +1,5 @@
+using Dreadhouse.Backend.Storage;
+
 namespace Dreadhouse.Backend;
 
 /// <summary>How one service instance runs.</summary>
@@ -9,6 +11,8 @@ internal sealed class BackendOptions
     public required string TitleId { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    public WalPolicy Wal { get; init; } = new();
 
     /// <summary>Extra logging set-up after the defaults (tests capture the request log, the benchmark quiets it).</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }

@@ -4,21 +4,32 @@ namespace Dreadhouse.Backend.Storage;
 
 /// <summary>
 /// The SQLite file. All writes go through one connection, one transaction at a time, so writers
-/// never fight over the lock; reads take pooled connections and run alongside (WAL).
-/// Checkpoints run on a timer rather than inside whichever commit fills the log, so no caller
-/// waits for the file to be synced.
+/// never fight over the lock; reads take pooled connections and run alongside (WAL). The log is
+/// folded back into the file in the write turn (see <see cref="WalPolicy"/>), so it stays bounded
+/// however steady the writes, and a full disk gets its space back as soon as a fold succeeds.
 /// </summary>
 internal sealed class BackendDatabase : IDisposable
 {
-    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+    private const int SqliteFull = 13;
+
+    // How long a fold waits for readers still on the log; they are short.
+    private const int FoldPatienceMs = 200;
 
     private readonly string connectionString;
+    private readonly string logPath;
     private readonly SqliteConnection writer;
     private readonly SemaphoreSlim writeTurn = new(1, 1);
-    private readonly Timer checkpoints;
+    private readonly WalPolicy policy;
+    private readonly ILogger logger;
+    private readonly ITimer folds;
+    private bool written;
+    private bool disposed;
 
-    public BackendDatabase(string path)
+    public BackendDatabase(string path, TimeProvider clock, ILogger logger, WalPolicy? policy = null)
     {
+        this.policy = policy ?? new WalPolicy();
+        this.logger = logger;
+        logPath = path + "-wal";
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -28,10 +39,20 @@ internal sealed class BackendDatabase : IDisposable
         }.ToString();
 
         writer = new SqliteConnection(connectionString);
-        writer.Open();
-        Execute(writer, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0;");
-        Schema.Migrate(writer);
-        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+        try
+        {
+            writer.Open();
+            Execute(writer, $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = {FoldPatienceMs};");
+            Schema.Migrate(writer);
+        }
+        catch
+        {
+            writer.Dispose();
+            SqliteConnection.ClearPool(writer);
+            throw;
+        }
+
+        folds = clock.CreateTimer(_ => _ = FoldOnTickAsync(), null, this.policy.Interval, this.policy.Interval);
     }
 
     /// <summary>Runs <paramref name="work"/> in its own transaction; commits when it returns, rolls back when it throws.</summary>
@@ -40,9 +61,27 @@ internal sealed class BackendDatabase : IDisposable
         await writeTurn.WaitAsync(cancellationToken).ConfigureAwait(false);
         try
         {
-            using var transaction = writer.BeginTransaction();
-            var result = work(writer, transaction);
-            transaction.Commit();
+            ObjectDisposedException.ThrowIf(disposed, this);
+            T result;
+            try
+            {
+                using var transaction = writer.BeginTransaction();
+                result = work(writer, transaction);
+                transaction.Commit();
+            }
+            catch (SqliteException failure) when (failure.SqliteErrorCode == SqliteFull)
+            {
+                // The log may be what fills the disk: give its space back so writes resume once there is room.
+                TryFold();
+                throw;
+            }
+
+            written = true;
+            if (LogBytes() >= policy.MaxLogBytes)
+            {
+                TryFold();
+            }
+
             return result;
         }
         finally
@@ -58,31 +97,70 @@ internal sealed class BackendDatabase : IDisposable
         return connection;
     }
 
+    /// <summary>Folds the log a last time; if that fails the log stays beside the file and is replayed at the next start.</summary>
     public void Dispose()
     {
-        using (var stopped = new ManualResetEvent(false))
+        folds.Dispose();
+        writeTurn.Wait();
+        try
         {
-            checkpoints.Dispose(stopped);
-            stopped.WaitOne();
-        }
+            if (disposed)
+            {
+                return;
+            }
 
-        Execute(writer, "PRAGMA wal_checkpoint(TRUNCATE);");
-        writer.Dispose();
-        SqliteConnection.ClearPool(writer);
-        writeTurn.Dispose();
+            disposed = true;
+            TryFold();
+            writer.Dispose();
+            SqliteConnection.ClearPool(writer);
+        }
+        finally
+        {
+            writeTurn.Release();
+        }
     }
 
-    /// <summary>Copies committed pages into the main file without blocking readers or the writer.</summary>
-    private void Checkpoint()
+    private async Task FoldOnTickAsync()
+    {
+        await writeTurn.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (written && !disposed)
+            {
+                TryFold();
+            }
+        }
+        finally
+        {
+            writeTurn.Release();
+        }
+    }
+
+    /// <summary>In the write turn only.</summary>
+    private void TryFold()
     {
         try
         {
-            using var connection = OpenReader();
-            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE);");
+            if (policy.Fold(writer))
+            {
+                written = false;
+            }
         }
-        catch (SqliteException)
+        catch (SqliteException failure)
         {
-            // Busy or shutting down: the next tick tries again.
+            logger.LogWarning("Could not fold the write-ahead log into the database ({Reason}); it is kept and tried again.", failure.Message);
+        }
+    }
+
+    private long LogBytes()
+    {
+        try
+        {
+            return new FileInfo(logPath).Length;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
         }
     }
 

@@ -1,11 +1,14 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Testing;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Dreadhouse.Backend.Tests.Fixtures;
 
-/// <summary>The real service on a loopback port, with its own database file and a hand-moved clock.</summary>
+/// <summary>The real service on a loopback port, with its own database file, a hand-moved clock (local time is UTC) and its log kept.</summary>
 public sealed class BackendFixture : IAsyncLifetime
 {
     public const string TitleId = "D7E4D";
@@ -13,13 +16,15 @@ public sealed class BackendFixture : IAsyncLifetime
     private readonly string directory = Path.Combine(Path.GetTempPath(), "dreadhouse-backend-" + Guid.NewGuid().ToString("N"));
     private LocalBackend? backend;
 
-    public ManualClock Clock { get; } = new(new DateTimeOffset(2031, 4, 5, 7, 8, 9, TimeSpan.Zero));
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2031, 4, 5, 7, 8, 9, TimeSpan.Zero));
 
-    public CapturedLog Log { get; } = new();
+    public FakeLoggerProvider Log { get; } = new();
 
     public HttpClient Http { get; } = new();
 
     public Uri BaseAddress => backend!.BaseAddress;
+
+    internal T Service<T>() where T : notnull => backend!.Services.GetRequiredService<T>();
 
     public async Task InitializeAsync()
     {
