@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// The standalone service's command line. Whatever stops it from starting (a file that is not a

@@ -1,6 +1,4 @@
-using Dreadhouse.Backend.Storage;
-
-namespace Dreadhouse.Backend;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>How one service instance runs.</summary>
 internal sealed class BackendOptions

@@ -1,17 +1,15 @@
 using System.Net;
-using Dreadhouse.Backend.Api;
-using Dreadhouse.Backend.Api.Handlers;
-using Dreadhouse.Backend.Storage;
-using Dreadhouse.Backend.Time;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
-namespace Dreadhouse.Backend;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Assembles the service: storage, handlers, endpoints, request log.</summary>
 internal static class BackendServer
 {
     private const long MaxBodyBytes = 1024 * 1024;
 
+    /// <param name="options">Storage, clock, title and logging of this service.</param>
+    /// <param name="args">Command-line arguments, read for the host's own settings.</param>
     /// <param name="listen">Explicit endpoints; null means the "urls" setting, or loopback port 5080.</param>
     public static WebApplication Build(BackendOptions options, string[] args, Action<KestrelServerOptions>? listen)
     {

@@ -1,25 +1,26 @@
 using System.Net;
 using System.Net.Sockets;
+using Dreadhouse.Backend.Server;
 
 namespace Dreadhouse.Backend.Tests;
 
 /// <summary>The standalone service refusing to start: one line, a non-zero exit, no stack trace.</summary>
 public sealed class BackendCommandTests : IDisposable
 {
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("dreadhouse-command-");
-    private readonly TcpListener taken = new(IPAddress.Loopback, 0);
+    private readonly DirectoryInfo _directory = Directory.CreateTempSubdirectory("dreadhouse-command-");
+    private readonly TcpListener _taken = new(IPAddress.Loopback, 0);
 
     public BackendCommandTests()
     {
-        taken.Start();
-        File.WriteAllText(Path.Combine(directory.FullName, "text.db"), new string('x', 4096));
-        Directory.CreateDirectory(Path.Combine(directory.FullName, "folder.db"));
+        _taken.Start();
+        File.WriteAllText(Path.Combine(_directory.FullName, "text.db"), new string('x', 4096));
+        Directory.CreateDirectory(Path.Combine(_directory.FullName, "folder.db"));
     }
 
     public void Dispose()
     {
-        taken.Stop();
-        directory.Delete(recursive: true);
+        _taken.Stop();
+        _directory.Delete(recursive: true);
     }
 
     [Theory]
@@ -27,11 +28,11 @@ public sealed class BackendCommandTests : IDisposable
     [InlineData("--db {dir}/folder.db", "is a folder")]
     [InlineData("--db {dir}/missing/backend.db", "folder does not exist")]
     [InlineData("--db {dir}/ok.db --urls notaurl", "notaurl")]
-    [InlineData("--db {dir}/ok.db --urls http://127.0.0.1:{taken}", "address already in use")]
+    [InlineData("--db {dir}/ok.db --urls http://127.0.0.1:{_taken}", "address already in use")]
     public async Task A_service_that_cannot_start_says_why_in_one_line(string arguments, string reason)
     {
-        var port = ((IPEndPoint)taken.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var args = ("--title T " + arguments).Replace("{dir}", directory.FullName, StringComparison.Ordinal).Replace("{taken}", port, StringComparison.Ordinal).Split(' ');
+        var port = ((IPEndPoint)_taken.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var args = ("--title T " + arguments).Replace("{dir}", _directory.FullName, StringComparison.Ordinal).Replace("{_taken}", port, StringComparison.Ordinal).Split(' ');
         using var errors = new StringWriter();
 
         var exit = await BackendCommand.RunAsync(args, errors);

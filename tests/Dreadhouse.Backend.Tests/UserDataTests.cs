@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json;
-using Dreadhouse.Backend.Tests.Fixtures;
 
 namespace Dreadhouse.Backend.Tests;
 

@@ -1,8 +1,8 @@
-using Dreadhouse.Backend.Storage;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Testing;
 using Microsoft.Extensions.Time.Testing;
+using Dreadhouse.Backend.Server;
 
 namespace Dreadhouse.Backend.Tests;
 
@@ -11,18 +11,18 @@ public sealed class WriteAheadLogTests : IDisposable
 {
     private const long SmallLog = 64 * 1024;
 
-    private readonly DirectoryInfo directory = Directory.CreateTempSubdirectory("dreadhouse-wal-");
-    private readonly FakeTimeProvider clock = new(new DateTimeOffset(2031, 4, 5, 7, 8, 9, TimeSpan.Zero));
-    private readonly FakeLogger logger = new();
+    private readonly DirectoryInfo _directory = Directory.CreateTempSubdirectory("dreadhouse-wal-");
+    private readonly FakeTimeProvider _clock = new(new DateTimeOffset(2031, 4, 5, 7, 8, 9, TimeSpan.Zero));
+    private readonly FakeLogger _logger = new();
 
-    private string DatabasePath => Path.Combine(directory.FullName, "backend.db");
+    private string DatabasePath => Path.Combine(_directory.FullName, "backend.db");
 
     private long LogBytes => File.Exists(DatabasePath + "-wal") ? new FileInfo(DatabasePath + "-wal").Length : 0;
 
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        directory.Delete(recursive: true);
+        _directory.Delete(recursive: true);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class WriteAheadLogTests : IDisposable
         await SaveAsync(database, player, "GameData", "{}");
         Assert.NotEqual(0, LogBytes);
 
-        clock.Advance(TimeSpan.FromSeconds(1));
+        _clock.Advance(TimeSpan.FromSeconds(1));
 
         Assert.Equal(0, LogBytes);
     }
@@ -85,19 +85,19 @@ public sealed class WriteAheadLogTests : IDisposable
             await SaveAsync(database, player, "GameData", "acknowledged");
         }
 
-        Assert.Contains(logger.Collector.GetSnapshot(), record => record.Level == LogLevel.Warning && record.Message.Contains("disk is full", StringComparison.Ordinal));
+        Assert.Contains(_logger.Collector.GetSnapshot(), record => record.Level == LogLevel.Warning && record.Message.Contains("disk is full", StringComparison.Ordinal));
         using var reopened = Open(new WalPolicy());
         var (_, entries) = new UserDataStore(reopened).Read(player, publicOnly: false);
         Assert.Equal("acknowledged", Assert.Single(entries).Value);
     }
 
-    private BackendDatabase Open(WalPolicy policy) => new(DatabasePath, clock, logger, policy);
+    private BackendDatabase Open(WalPolicy policy) => new(DatabasePath, _clock, _logger, policy);
 
     private Task<string> NewPlayerAsync(BackendDatabase database) => database.WriteAsync(
-        (connection, transaction) => PlayerStore.Login(connection, transaction, Origination.Custom, Guid.NewGuid().ToString("N"), true, clock.GetUtcNow())!.PlayerId,
+        (connection, transaction) => PlayerStore.Login(connection, transaction, Origination.Custom, Guid.NewGuid().ToString("N"), true, _clock.GetUtcNow())!.PlayerId,
         default);
 
     private Task SaveAsync(BackendDatabase database, string player, string key, string value) => database.WriteAsync(
-        (connection, transaction) => UserDataStore.Apply(connection, transaction, player, [new(key, value)], DataPermission.Private, clock.GetUtcNow()),
+        (connection, transaction) => UserDataStore.Apply(connection, transaction, player, [new(key, value)], DataPermission.Private, _clock.GetUtcNow()),
         default);
 }

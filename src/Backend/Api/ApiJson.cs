@@ -3,7 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Dreadhouse.Backend.Api;
+namespace Dreadhouse.Backend.Server;
 
 internal static class ApiJson
 {

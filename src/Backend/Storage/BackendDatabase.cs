@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// The SQLite file. All writes go through one connection, one transaction at a time, so writers
@@ -15,22 +15,22 @@ internal sealed class BackendDatabase : IDisposable
     // How long a fold waits for readers still on the log; they are short.
     private const int FoldPatienceMs = 200;
 
-    private readonly string connectionString;
-    private readonly string logPath;
-    private readonly SqliteConnection writer;
-    private readonly SemaphoreSlim writeTurn = new(1, 1);
-    private readonly WalPolicy policy;
-    private readonly ILogger logger;
-    private readonly ITimer folds;
-    private bool written;
-    private bool disposed;
+    private readonly string _connectionString;
+    private readonly string _logPath;
+    private readonly SqliteConnection _writer;
+    private readonly SemaphoreSlim _writeTurn = new(1, 1);
+    private readonly WalPolicy _policy;
+    private readonly ILogger _logger;
+    private readonly ITimer _folds;
+    private bool _written;
+    private bool _disposed;
 
     public BackendDatabase(string path, TimeProvider clock, ILogger logger, WalPolicy? policy = null)
     {
-        this.policy = policy ?? new WalPolicy();
-        this.logger = logger;
-        logPath = path + "-wal";
-        connectionString = new SqliteConnectionStringBuilder
+        _policy = policy ?? new WalPolicy();
+        _logger = logger;
+        _logPath = path + "-wal";
+        _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
@@ -38,35 +38,35 @@ internal sealed class BackendDatabase : IDisposable
             DefaultTimeout = 30,
         }.ToString();
 
-        writer = new SqliteConnection(connectionString);
+        _writer = new SqliteConnection(_connectionString);
         try
         {
-            writer.Open();
-            Execute(writer, $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = {FoldPatienceMs};");
-            Schema.Migrate(writer);
+            _writer.Open();
+            Execute(_writer, $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = {FoldPatienceMs};");
+            Schema.Migrate(_writer);
         }
         catch
         {
-            writer.Dispose();
-            SqliteConnection.ClearPool(writer);
+            _writer.Dispose();
+            SqliteConnection.ClearPool(_writer);
             throw;
         }
 
-        folds = clock.CreateTimer(_ => _ = FoldOnTickAsync(), null, this.policy.Interval, this.policy.Interval);
+        _folds = clock.CreateTimer(_ => _ = FoldOnTickAsync(), null, _policy.Interval, _policy.Interval);
     }
 
     /// <summary>Runs <paramref name="work"/> in its own transaction; commits when it returns, rolls back when it throws.</summary>
     public async Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, CancellationToken cancellationToken)
     {
-        await writeTurn.WaitAsync(cancellationToken).ConfigureAwait(false);
+        await _writeTurn.WaitAsync(cancellationToken).ConfigureAwait(false);
         try
         {
-            ObjectDisposedException.ThrowIf(disposed, this);
+            ObjectDisposedException.ThrowIf(_disposed, this);
             T result;
             try
             {
-                using var transaction = writer.BeginTransaction();
-                result = work(writer, transaction);
+                using var transaction = _writer.BeginTransaction();
+                result = work(_writer, transaction);
                 transaction.Commit();
             }
             catch (SqliteException failure) when (failure.SqliteErrorCode == SqliteFull)
@@ -76,8 +76,8 @@ internal sealed class BackendDatabase : IDisposable
                 throw;
             }
 
-            written = true;
-            if (LogBytes() >= policy.MaxLogBytes)
+            _written = true;
+            if (LogBytes() >= _policy.MaxLogBytes)
             {
                 TryFold();
             }
@@ -86,13 +86,13 @@ internal sealed class BackendDatabase : IDisposable
         }
         finally
         {
-            writeTurn.Release();
+            _writeTurn.Release();
         }
     }
 
     public SqliteConnection OpenReader()
     {
-        var connection = new SqliteConnection(connectionString);
+        var connection = new SqliteConnection(_connectionString);
         connection.Open();
         return connection;
     }
@@ -100,39 +100,39 @@ internal sealed class BackendDatabase : IDisposable
     /// <summary>Folds the log a last time; if that fails the log stays beside the file and is replayed at the next start.</summary>
     public void Dispose()
     {
-        folds.Dispose();
-        writeTurn.Wait();
+        _folds.Dispose();
+        _writeTurn.Wait();
         try
         {
-            if (disposed)
+            if (_disposed)
             {
                 return;
             }
 
-            disposed = true;
+            _disposed = true;
             TryFold();
-            writer.Dispose();
-            SqliteConnection.ClearPool(writer);
+            _writer.Dispose();
+            SqliteConnection.ClearPool(_writer);
         }
         finally
         {
-            writeTurn.Release();
+            _writeTurn.Release();
         }
     }
 
     private async Task FoldOnTickAsync()
     {
-        await writeTurn.WaitAsync().ConfigureAwait(false);
+        await _writeTurn.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (written && !disposed)
+            if (_written && !_disposed)
             {
                 TryFold();
             }
         }
         finally
         {
-            writeTurn.Release();
+            _writeTurn.Release();
         }
     }
 
@@ -141,14 +141,14 @@ internal sealed class BackendDatabase : IDisposable
     {
         try
         {
-            if (policy.Fold(writer))
+            if (_policy.Fold(_writer))
             {
-                written = false;
+                _written = false;
             }
         }
         catch (SqliteException failure)
         {
-            logger.LogWarning("Could not fold the write-ahead log into the database ({Reason}); it is kept and tried again.", failure.Message);
+            _logger.LogWarning("Could not fold the write-ahead log into the database ({Reason}); it is kept and tried again.", failure.Message);
         }
     }
 
@@ -156,7 +156,7 @@ internal sealed class BackendDatabase : IDisposable
     {
         try
         {
-            return new FileInfo(logPath).Length;
+            return new FileInfo(_logPath).Length;
         }
         catch (FileNotFoundException)
         {

@@ -1,7 +1,6 @@
-using Dreadhouse.Backend.Sessions;
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 internal sealed record LoginOutcome(string PlayerId, string EntityId, bool NewlyCreated, DateTime? PreviousLogin);
 

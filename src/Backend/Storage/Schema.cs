@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Brings the file up to the current layout; each step runs once, tracked by user_version.</summary>
 internal static class Schema
@@ -97,7 +97,7 @@ internal static class Schema
         var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (id, name) in named)
         {
-            var key = Api.Handlers.DisplayNameRules.Key(name);
+            var key = DisplayNameRules.Key(name);
             if (keys.Add(key))
             {
                 Sql.Execute(connection, transaction, "UPDATE players SET display_name_key = $key WHERE id = $id", ("$key", key), ("$id", id));

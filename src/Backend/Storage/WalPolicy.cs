@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// When the write-ahead log is folded back into the database file. Folding happens in the write

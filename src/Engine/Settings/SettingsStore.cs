@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Dreadhouse.Engine.Logging;
 
-namespace Dreadhouse.Engine.Settings;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The game's persistent key-value store, kept in one JSON file. Each value keeps the type

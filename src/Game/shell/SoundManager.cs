@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
 
-namespace Dreadhouse.Game.Shell;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Every sound of the game goes through here: one source for effects, one for music, a general switch

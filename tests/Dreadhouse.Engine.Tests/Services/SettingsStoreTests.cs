@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Logging;
-using Dreadhouse.Engine.Settings;
-
-namespace Dreadhouse.Engine.Tests.Services;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class SettingsStoreTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 
-namespace Dreadhouse.Backend.Api.Handlers;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// What a display name may hold and when two names are the same name. Names are kept composed
