@@ -1,5 +1,6 @@
 using Dreadhouse.Engine;
 using Dreadhouse.Engine.Desktop;
+using Dreadhouse.Samples;
 using Raylib_cs;
 
 namespace Dreadhouse.Desktop.Tests;
