@@ -10,6 +10,8 @@ internal sealed class BackendOptions
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    public WalPolicy Wal { get; init; } = new();
+
     /// <summary>Extra logging set-up after the defaults (tests capture the request log, the benchmark quiets it).</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
 }

@@ -68,6 +68,23 @@ public sealed class MalformedRequestTests(BackendFixture backend) : IClassFixtur
         Assert.Equal(HttpStatusCode.OK, reply.Status);
     }
 
+    [Theory]
+    [InlineData("POST", "/Client/GetUserData.json")]
+    [InlineData("GET", "/favicon.ico")]
+    [InlineData("GET", "/")]
+    [InlineData("POST", "/Client/NoSuchCall")]
+    [InlineData("GET", "/Client/GetUserData")]
+    [InlineData("POST", "/Client/")]
+    [InlineData("GET", "/Client/a.b/c.d")]
+    public async Task Unknown_paths_get_the_not_found_envelope(string method, string path)
+    {
+        using var response = await backend.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+        var text = await response.Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        Assert.Contains("\"error\":\"InvalidRequest\"", text, StringComparison.Ordinal);
+    }
+
     private async Task AssertInvalidParamsAsync(string call, string body, string? ticket)
     {
         var reply = await backend.CallAsync(call, body, ticket);

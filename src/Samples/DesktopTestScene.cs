@@ -1,4 +1,7 @@
-namespace Dreadhouse.Engine.Desktop;
+using System.Numerics;
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Samples;
 
 /// <summary>
 /// A small scene that shows what the window draws: a bright emissive box in the middle of the view,
@@ -40,7 +43,7 @@ public static class DesktopTestScene
 
     private static void Build()
     {
-        var env = RenderWorld.Of(GameEngine.Current!).Environment;
+        var env = GameEngine.Current!.Rendering.Environment;
         env.AmbientLight = new Color(0.08f, 0.08f, 0.1f);
         env.Fog = true;
         env.FogMode = FogMode.ExponentialSquared;
@@ -123,7 +126,7 @@ public static class DesktopTestScene
     {
         public float DegreesPerSecond { get; set; } = 90f;
 
-        protected internal override void Update() =>
+        protected override void Update() =>
             Transform.Rotate(new Vector3(DegreesPerSecond * 0.3f, DegreesPerSecond, 0f) * Time.DeltaTime);
     }
 }
