@@ -23,7 +23,8 @@ public sealed class PinCodeCheck : Behaviour
             return;
         }
         Log.Info("PlayerFound");
-        var heading = other.GameObject.Transform.EulerAngles.Y;
+        // Read back from a rotation, a heading set to 10° comes out a hair under it: round off the noise.
+        var heading = MathF.Round(other.GameObject.Transform.EulerAngles.Y, 3);
         if (heading > 0f && heading < 10f)
         {
             UIManager.Instance?.PinButton?.SetActive(true);
