@@ -1,6 +1,7 @@
 using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
 using Dreadhouse.Game.Scenes;
+using Dreadhouse.Game.Scenes.GamePlay;
 using Dreadhouse.Game.Shell;
 using Dreadhouse.Game.Shell.Synth;
 

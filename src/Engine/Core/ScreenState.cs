@@ -9,6 +9,9 @@ public sealed class ScreenState
 
     /// <summary>Whether the pointer is locked to the view (first-person looking) or free for menus.</summary>
     public bool CursorLocked { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; a game pauses when it loses it. Always true headless.</summary>
+    public bool Focused { get; set; } = true;
 }
 
 /// <summary>The current engine's screen size and cursor mode.</summary>
@@ -23,6 +26,8 @@ public static class Screen
         get => GameEngine.Require().Screen.CursorLocked;
         set => GameEngine.Require().Screen.CursorLocked = value;
     }
+
+    public static bool Focused => GameEngine.Require().Screen.Focused;
 }
 
 /// <summary>The running application as a whole.</summary>
