@@ -2,7 +2,6 @@ using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
 
 namespace Dreadhouse.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Dreadhouse.Engine.Navigation;
+using Dreadhouse.Engine;
 
 namespace Dreadhouse.Bench;
 

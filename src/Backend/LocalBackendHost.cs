@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Dreadhouse.Backend;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Runs the service inside the game's process, on loopback, with its file in the player's data folder.</summary>
 public static class LocalBackendHost

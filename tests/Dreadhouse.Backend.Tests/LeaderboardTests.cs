@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Dreadhouse.Backend.Tests.Fixtures;
 
 namespace Dreadhouse.Backend.Tests;
 

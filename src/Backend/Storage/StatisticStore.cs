@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 internal sealed record LeaderboardRow(
     string PlayerId, int Value, string? DisplayName, Origination Origination, DateTime Created, DateTime? LastLogin);

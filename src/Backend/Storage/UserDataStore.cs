@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 internal enum DataPermission
 {
@@ -54,8 +54,8 @@ internal sealed class UserDataStore(BackendDatabase database)
 
         var entries = new List<UserDataEntry>();
         using var command = Sql.Command(connection, transaction,
-            "SELECT key, value, permission, updated_at FROM user_data WHERE player_id = $id AND permission >= $least",
-            ("$id", playerId), ("$least", publicOnly ? (int)DataPermission.Public : (int)DataPermission.Private));
+            "SELECT key, value, permission, updated_at FROM user_data WHERE player_id = $id AND ($all OR permission = $public)",
+            ("$id", playerId), ("$all", !publicOnly), ("$public", (int)DataPermission.Public));
         using var row = command.ExecuteReader();
         while (row.Read())
         {

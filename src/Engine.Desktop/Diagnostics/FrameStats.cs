@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Desktop.Diagnostics;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// The recent frames' times, averaged over a short window so the overlay's figures can be read,

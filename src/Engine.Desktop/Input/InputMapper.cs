@@ -1,7 +1,6 @@
-using Dreadhouse.Engine.InputSystem;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Input;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// Feeds the engine's virtual input from the window's keyboard and mouse once per frame, before the

@@ -1,8 +1,4 @@
-using Dreadhouse.Engine.Desktop.UI;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.UI;
-
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>Draws a frame into the window: the scene through its camera, the camera's broken-glass effect, then the UI.</summary>
 internal sealed class FrameRenderer : IFrameRenderer, IDisposable

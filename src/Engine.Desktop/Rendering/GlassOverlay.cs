@@ -1,7 +1,6 @@
-using Dreadhouse.Engine.Rendering;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// The broken-glass effect drawn over the view. Every crack of a seed is made once, each with a threshold;

@@ -1,9 +1,6 @@
-using Dreadhouse.Engine.Desktop.Rendering;
-using Dreadhouse.Engine.UI;
 using Raylib_cs;
-using Image = Dreadhouse.Engine.UI.Image;
 
-namespace Dreadhouse.Engine.Desktop.UI;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// Draws the enabled canvases over the 3D view, in their sort order: images as textured triangles

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 /// <summary>Where an animator is: its state and how far that state has played.</summary>
 /// <param name="Name">The state's name.</param>

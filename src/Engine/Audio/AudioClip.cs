@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Audio;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A sound in memory: 32-bit float PCM samples from −1 to 1, interleaved when there is more than one

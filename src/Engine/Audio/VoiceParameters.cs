@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Audio;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// How loud and where a voice plays. <see cref="Volume"/> already includes the source's mute and the

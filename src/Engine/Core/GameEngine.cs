@@ -1,8 +1,4 @@
 using System.Diagnostics;
-using Dreadhouse.Engine.InputSystem;
-using Dreadhouse.Engine.Logging;
-using Dreadhouse.Engine.Settings;
-using Dreadhouse.Engine.Tweening;
 
 namespace Dreadhouse.Engine;
 

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>A cover image that fades away over 2 s when its object comes on.</summary>
 public sealed class EndSceneFade : Behaviour

@@ -1,9 +1,7 @@
 using System.Collections;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>Covers a cinematic cut: the full-screen image fades in over 2 s and out again over 2 s.</summary>
 public sealed class FadeImg : Behaviour

@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 public sealed partial class GamePlayHandler
 {

@@ -1,12 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Services;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Turns the play scene, which holds the objects of every level, into the selected level: switches on its
@@ -50,7 +45,7 @@ public sealed partial class GamePlayHandler : Behaviour
 
     private float cinematicLength;
 
-    /// <summary>Full-screen fade image carrying the <see cref="Level.FadeImg"/> component.</summary>
+    /// <summary>Full-screen fade image carrying the <see cref="Game.FadeImg"/> component.</summary>
     public Image FadeImg = null!;
 
     /// <summary>The countdown object (<see cref="TimerScript"/>), switched on when the player gets control.</summary>

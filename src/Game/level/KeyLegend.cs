@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>The legend of keys: clear for the first seconds of play, then faded away, back while the help key is held.</summary>
 public sealed class KeyLegend : Behaviour

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>The level-complete screen: main menu, restart and next level.</summary>
 public sealed class LevelCompleteHandler : ResultScreen

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The level's desktop controls outside its buttons: Esc (or P) pauses and resumes, and closes an open

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// One level's configuration, set in the play scene. Placements are scene objects whose transform gives a

@@ -1,9 +1,7 @@
 using System.Collections;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Types the level's objective letter by letter with a typewriter click per letter. The first press of the

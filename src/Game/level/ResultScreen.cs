@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Services;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// A result screen: once its panel has slid in, the stats box pops, the coin total shows, the buttons pop

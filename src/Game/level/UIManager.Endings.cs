@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Game.Services;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 // How a level ends: the listeners of the five event lists, the endings of won levels, the short sequence
 // before the failed panel, and the two result panels.

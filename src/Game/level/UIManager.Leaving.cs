@@ -1,10 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Game.Services;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 // Coins, the hint purchase, and the buttons that lead out of the level.
 public sealed partial class UIManager

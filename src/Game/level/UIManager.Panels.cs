@@ -1,11 +1,7 @@
 using System.Collections;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Game.Services;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 // The panels of play. Tweens marked real time work while the game stands still; the button layer's own
 // tweens run in game time.

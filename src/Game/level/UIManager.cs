@@ -1,11 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Events;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The in-level interface: every panel of a level, the coin counter, the blinking hint button and the five
@@ -129,6 +126,8 @@ public sealed partial class UIManager : Behaviour
     /// <summary>The current level's record.</summary>
     private static Levels R => G.GameLevels[LevelSelected - 1];
 
+    private static bool HasLevel => GamePlayHandler.instance is { } g && LevelSelected >= 1 && LevelSelected <= g.GameLevels.Length;
+
     protected override void Awake()
     {
         if (!Instance.IsAlive())
@@ -147,6 +146,11 @@ public sealed partial class UIManager : Behaviour
         }
         CoinsGamePlayText.Value = Gdata.Cash.ToString(CultureInfo.InvariantCulture);
         StartCoroutine(HintBlink());
+        if (!HasLevel)
+        {
+            Log.Error("UIManager: no level record for level " + LevelSelected.ToString(CultureInfo.InvariantCulture) + "; the level cannot start");
+            return;
+        }
         OnObjectivePannelShow();
         RegisterEndings();
         Helptext.Value = R.Objective;

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Level;
+namespace Dreadhouse.Game;
 
 /// <summary>The level-failed screen: main menu and restart.</summary>
 public sealed class levelFailedHandler : ResultScreen

@@ -1,10 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Level;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Services;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Each level's hint, revealed in the hint panel; and the one place that decides what a finished rewarded

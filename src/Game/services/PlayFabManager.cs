@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Serialization;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Services;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Stand-in for the backend client of the play scene until it is wired: saving keeps the record in the

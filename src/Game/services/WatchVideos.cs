@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
 
-namespace Dreadhouse.Game.Services;
+namespace Dreadhouse.Game;
 
 /// <summary>The watch-video panel's buttons: they grow in one after another, then the level freezes while the panel waits.</summary>
 public sealed class WatchVideos : Behaviour

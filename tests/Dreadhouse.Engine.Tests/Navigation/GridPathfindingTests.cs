@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Navigation;
-
-namespace Dreadhouse.Engine.Tests.Navigation;
+namespace Dreadhouse.Engine.Tests;
 
 public class GridPathfindingTests
 {

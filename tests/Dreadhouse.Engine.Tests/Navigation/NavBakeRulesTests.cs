@@ -1,8 +1,4 @@
-using Dreadhouse.Engine.Navigation;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Navigation;
+namespace Dreadhouse.Engine.Tests;
 
 public class NavBakeRulesTests
 {

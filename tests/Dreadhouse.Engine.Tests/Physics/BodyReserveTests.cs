@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Physics;
-
-namespace Dreadhouse.Engine.Tests.Physics;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class BodyReserveTests
 {

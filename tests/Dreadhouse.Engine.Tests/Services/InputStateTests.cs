@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.InputSystem;
-using Dreadhouse.Engine.Tests.Support;
-
-namespace Dreadhouse.Engine.Tests.Services;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class InputStateTests
 {

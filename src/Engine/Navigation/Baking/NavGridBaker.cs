@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Bakes <see cref="NavGeometry"/> into a <see cref="NavGrid"/>: solids are cut into vertical spans per

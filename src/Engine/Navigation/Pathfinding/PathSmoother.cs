@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Turns a cell path (cells joined by straight or diagonal runs) into few corners by string pulling:

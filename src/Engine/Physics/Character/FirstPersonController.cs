@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The player rig: walks with "Horizontal"/"Vertical", turns the body with "Mouse X", pitches its

@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Level;
-using Dreadhouse.Game.Scenes.GamePlay.Hud;
-using Dreadhouse.Game.Services;
 
-namespace Dreadhouse.Game.Scenes.GamePlay;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The play scene that every level is played in: the run-wide objects and the sounds, the set-up controller,

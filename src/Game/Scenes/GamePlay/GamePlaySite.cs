@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Level;
 
-namespace Dreadhouse.Game.Scenes.GamePlay;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// What the steps that build the play scene hand on to each other: the set-up controller and the level UI

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Scenes.GamePlay;
+namespace Dreadhouse.Game;
 
 /// <summary>The ten levels as data: how long each lasts, what the player is told, and which items it uses.</summary>
 internal static class LevelBook

@@ -1,8 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Level;
 
-namespace Dreadhouse.Game.Scenes.GamePlay;
+namespace Dreadhouse.Game;
 
 /// <summary>Turns the level book into the set-up controller's ten records, with the placements and cameras they name.</summary>
 internal static class LevelRecords

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Scenes.GamePlay;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Plain objects where the house, the player rig, the villains, the vans and the cameras go, so that every
@@ -53,7 +51,7 @@ internal static class StandInWorld
         view.Transform.SetParent(rig.Transform, false);
         view.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
         view.AddComponent<Camera>();
-        view.AddComponent<Engine.Audio.AudioListener>();
+        view.AddComponent<AudioListener>();
         var torch = view.AddComponent<Light>();
         torch.Type = LightType.Spot;
         torch.Color = new Color(1f, 0.92f, 0.8f);

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Scenes.GamePlay.Hud;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Lets the button layer's buttons act, by pointer or key, only while the layer is at full size: a panel

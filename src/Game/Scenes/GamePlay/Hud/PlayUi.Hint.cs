@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Scenes.Ui;
-using Dreadhouse.Game.Services;
 
-namespace Dreadhouse.Game.Scenes.GamePlay.Hud;
+namespace Dreadhouse.Game;
 
 // The hint panel: a bulb and two ways to pay until the hint is revealed, then its sentence and picture.
 internal static partial class PlayUi

@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Level;
-using Dreadhouse.Game.Scenes.Ui;
 
-namespace Dreadhouse.Game.Scenes.GamePlay.Hud;
+namespace Dreadhouse.Game;
 
 internal static partial class PlayUi
 {

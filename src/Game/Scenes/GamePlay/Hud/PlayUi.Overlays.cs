@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Level;
-using Dreadhouse.Game.Scenes.Ui;
 
-namespace Dreadhouse.Game.Scenes.GamePlay.Hud;
+namespace Dreadhouse.Game;
 
 // Full-screen images: the cinematic fade, the camera-caught overlay, the death overlay and the end cover.
 internal static partial class PlayUi

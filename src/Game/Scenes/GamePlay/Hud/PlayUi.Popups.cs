@@ -1,8 +1,6 @@
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Level;
-using Dreadhouse.Game.Scenes.Ui;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Scenes.GamePlay.Hud;
+namespace Dreadhouse.Game;
 
 // The objective panels, the inventory strip and pop-up, the PIN pad and the help strip.
 internal static partial class PlayUi

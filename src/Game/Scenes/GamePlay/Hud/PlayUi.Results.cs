@@ -1,10 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Level;
-using Dreadhouse.Game.Scenes.Ui;
-using Dreadhouse.Game.Services;
 
-namespace Dreadhouse.Game.Scenes.GamePlay.Hud;
+namespace Dreadhouse.Game;
 
 // The panels that stop or end the level: pause, time up, and the two result screens.
 internal static partial class PlayUi

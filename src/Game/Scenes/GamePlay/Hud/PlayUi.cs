@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Level;
-using Dreadhouse.Game.Scenes.Ui;
 
-namespace Dreadhouse.Game.Scenes.GamePlay.Hud;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The in-level interface on one canvas authored at 1280 × 720, back to front: the countdown and coins, the

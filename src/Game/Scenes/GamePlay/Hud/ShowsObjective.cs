@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Level;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Scenes.GamePlay.Hud;
+namespace Dreadhouse.Game;
 
 /// <summary>Writes the current level's objective into its text when the text first shows.</summary>
 internal sealed class ShowsObjective : Behaviour
