@@ -8,15 +8,19 @@ namespace Dreadhouse.Engine.Desktop;
 /// pointer with its y flipped to the engine's bottom-left origin.
 /// </summary>
 /// <remarks>
-/// The named buttons: "Jump", "Interact", "Door", "Rope", "Context1" to "Context4" (the context buttons in the
-/// order shown), "Digit0" to "Digit9" and "Submit" (typing a code), "Sprint", "View", and "Cancel" with "Pause" on
-/// the same key (Esc by default). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc never closes
-/// the window: the host clears the library's exit key.
+/// The named buttons: "Jump", "Interact", "Door", "Rope", and "Cancel" with "Pause" on the same key (Esc by
+/// default; P pauses too). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc
+/// never closes the window: the host clears the library's exit key. The level's buttons: "Submit" (Enter),
+/// "Objective", "Hint", "Help", "Inventory", "InventoryStrip", and "Digit0" to "Digit9" (number row and keypad).
+/// The player's: "Context1" to "Context4" (the context buttons in the order shown), "Sprint" and "View".
 /// </remarks>
 internal sealed class InputMapper
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
+
+    /// <summary>"Digit0" to "Digit9": the number row and the keypad, for PIN pads.</summary>
+    private static readonly string[] DigitButtons = ["Digit0", "Digit1", "Digit2", "Digit3", "Digit4", "Digit5", "Digit6", "Digit7", "Digit8", "Digit9"];
 
     private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
@@ -47,18 +51,22 @@ internal sealed class InputMapper
         input.SetButton("Rope", !typing && Raylib.IsKeyDown(b.Rope));
         var cancel = !typing && Raylib.IsKeyDown(b.Cancel);
         input.SetButton("Cancel", cancel);
-        input.SetButton("Pause", cancel);
+        input.SetButton("Pause", cancel || !typing && Raylib.IsKeyDown(b.Pause));
+        input.SetButton("Submit", !typing && (Raylib.IsKeyDown(b.Submit) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
+        input.SetButton("Objective", !typing && Raylib.IsKeyDown(b.Objective));
+        input.SetButton("Hint", !typing && Raylib.IsKeyDown(b.Hint));
+        input.SetButton("Help", !typing && Raylib.IsKeyDown(b.Help));
+        input.SetButton("Inventory", !typing && Raylib.IsKeyDown(b.Inventory));
+        input.SetButton("InventoryStrip", !typing && Raylib.IsKeyDown(b.InventoryStrip));
+        for (var d = 0; d < DigitButtons.Length; d++)
+        {
+            input.SetButton(DigitButtons[d], !typing && (Raylib.IsKeyDown(KeyboardKey.Zero + d) || Raylib.IsKeyDown(KeyboardKey.Kp0 + d)));
+        }
         for (var i = 0; i < KeyBindings.ContextButtons.Length; i++)
         {
             input.SetButton(KeyBindings.ContextButtons[i], !typing && Raylib.IsKeyDown(b.Context[i]));
         }
 
-        for (var i = 0; i < KeyBindings.DigitButtons.Length; i++)
-        {
-            input.SetButton(KeyBindings.DigitButtons[i], !typing && (Raylib.IsKeyDown(KeyboardKey.Zero + i) || Raylib.IsKeyDown(KeyboardKey.Kp0 + i)));
-        }
-
-        input.SetButton("Submit", !typing && (Raylib.IsKeyDown(b.Submit) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
         input.SetButton("Sprint", !typing && Raylib.IsKeyDown(b.Sprint));
         input.SetButton("View", !typing && Raylib.IsKeyDown(b.View));
 

@@ -24,20 +24,23 @@ internal sealed class KeyBindings
         ("Door", KeyboardKey.F),
         ("Rope", KeyboardKey.R),
         ("Cancel", KeyboardKey.Escape),
+        ("Pause", KeyboardKey.P),
+        ("Submit", KeyboardKey.Enter),
+        ("Objective", KeyboardKey.O),
+        ("Hint", KeyboardKey.H),
+        ("Help", KeyboardKey.F1),
+        ("Inventory", KeyboardKey.Tab),
+        ("InventoryStrip", KeyboardKey.I),
         ("Context1", KeyboardKey.One),
         ("Context2", KeyboardKey.Two),
         ("Context3", KeyboardKey.Three),
         ("Context4", KeyboardKey.Four),
-        ("Submit", KeyboardKey.Enter),
         ("Sprint", KeyboardKey.LeftShift),
         ("View", KeyboardKey.C),
     ];
 
     /// <summary>The context buttons' keys in the order the buttons are shown: "Context1" to "Context4".</summary>
     public static readonly string[] ContextButtons = ["Context1", "Context2", "Context3", "Context4"];
-
-    /// <summary>"Digit0" to "Digit9", fed from the number keys for typing a code; not rebindable.</summary>
-    public static readonly string[] DigitButtons = ["Digit0", "Digit1", "Digit2", "Digit3", "Digit4", "Digit5", "Digit6", "Digit7", "Digit8", "Digit9"];
 
     private KeyBindings(Dictionary<string, KeyboardKey> keys)
     {
@@ -50,8 +53,14 @@ internal sealed class KeyBindings
         Door = keys["Door"];
         Rope = keys["Rope"];
         Cancel = keys["Cancel"];
-        Context = [keys["Context1"], keys["Context2"], keys["Context3"], keys["Context4"]];
+        Pause = keys["Pause"];
         Submit = keys["Submit"];
+        Objective = keys["Objective"];
+        Hint = keys["Hint"];
+        Help = keys["Help"];
+        Inventory = keys["Inventory"];
+        InventoryStrip = keys["InventoryStrip"];
+        Context = [keys["Context1"], keys["Context2"], keys["Context3"], keys["Context4"]];
         Sprint = keys["Sprint"];
         View = keys["View"];
     }
@@ -74,10 +83,25 @@ internal sealed class KeyBindings
 
     public KeyboardKey Cancel { get; }
 
-    /// <summary>The keys of "Context1" to "Context4".</summary>
-    public IReadOnlyList<KeyboardKey> Context { get; }
+    /// <summary>A second pause key beside <see cref="Cancel"/>.</summary>
+    public KeyboardKey Pause { get; }
 
     public KeyboardKey Submit { get; }
+
+    public KeyboardKey Objective { get; }
+
+    public KeyboardKey Hint { get; }
+
+    public KeyboardKey Help { get; }
+
+    /// <summary>The inventory pop-up.</summary>
+    public KeyboardKey Inventory { get; }
+
+    /// <summary>The slide-out inventory strip.</summary>
+    public KeyboardKey InventoryStrip { get; }
+
+    /// <summary>The keys of "Context1" to "Context4".</summary>
+    public IReadOnlyList<KeyboardKey> Context { get; }
 
     public KeyboardKey Sprint { get; }
 
@@ -93,11 +117,17 @@ internal sealed class KeyBindings
         "Door" => Label(Door),
         "Rope" => Label(Rope),
         "Cancel" or "Pause" => Label(Cancel),
+        "Submit" => Label(Submit),
+        "Objective" => Label(Objective),
+        "Hint" => Label(Hint),
+        "Help" => Label(Help),
+        "Inventory" => Label(Inventory),
+        "InventoryStrip" => Label(InventoryStrip),
+        ['D', 'i', 'g', 'i', 't', var d] when d is >= '0' and <= '9' => d.ToString(),
         "Context1" => Label(Context[0]),
         "Context2" => Label(Context[1]),
         "Context3" => Label(Context[2]),
         "Context4" => Label(Context[3]),
-        "Submit" => Label(Submit),
         "Sprint" => Label(Sprint),
         "View" => Label(View),
         _ => null,
@@ -106,6 +136,7 @@ internal sealed class KeyBindings
     private static string Label(KeyboardKey key) => key switch
     {
         KeyboardKey.Escape => "Esc",
+        KeyboardKey.Enter => "Enter",
         KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((char)key).ToString(),
         _ => key.ToString(),

@@ -5,7 +5,8 @@ namespace Dreadhouse.Game;
 /// <summary>
 /// Gives the context buttons their keys by the order they came on screen: the newest answers "Interact"
 /// (E), the others "Context1" to "Context4" in the order shown, so each badge names the key that presses it.
-/// The fire button also answers the left mouse button while the view has the pointer.
+/// The fire button also answers the left mouse button while the view has the pointer. With <see cref="Stack"/>
+/// set, the buttons shown also line up in that order, the oldest lowest, so a few never overlap.
 /// </summary>
 public sealed class ContextButtonOrder : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class ContextButtonOrder : Behaviour
     public List<KeyboardShortcut> Buttons = new();
 
     public Button? FireButton;
+
+    /// <summary>Distance between stacked buttons in canvas units; 0 leaves each button where it was put.</summary>
+    public float Stack;
 
     private readonly List<KeyboardShortcut> _shown = new();
 
@@ -58,6 +62,10 @@ public sealed class ContextButtonOrder : Behaviour
         for (var i = 0; i < _shown.Count; i++)
         {
             _shown[i].VirtualButton = i == last ? NewestKey : i < OrderKeys.Length ? OrderKeys[i] : "";
+            if (Stack > 0f && _shown[i].GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, i * Stack);
+            }
         }
     }
 }

@@ -8,7 +8,8 @@ namespace Dreadhouse.Game;
 /// <param name="Hands">First-person hands holding the fire rod; inactive.</param>
 /// <param name="HoldPoint">Where a taken crowbar comes to rest in view.</param>
 /// <param name="Torch">The spot light the player carries on the view.</param>
-public sealed record PlayerRigParts(GameObject Root, Camera View, GameObject Hands, Transform HoldPoint, Light Torch);
+/// <param name="Rod">The burning fire rod in the hands, tagged "RodFire" until thrown.</param>
+public sealed record PlayerRigParts(GameObject Root, Camera View, GameObject Hands, Transform HoldPoint, Light Torch, GameObject Rod);
 
 /// <summary>Builds the one player rig a play scene holds.</summary>
 public static class PlayerRig
@@ -76,8 +77,34 @@ public static class PlayerRig
         var skin = new Color(0.86f, 0.68f, 0.56f);
         PlayerShapes.Shape("RightHand", hands.Transform, PrimitiveMesh.Capsule, new Vector3(0f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.09f), skin);
         PlayerShapes.Shape("LeftHand", hands.Transform, PrimitiveMesh.Capsule, new Vector3(-0.55f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.09f), skin);
+        var rod = FireRod(hands.Transform);
         hands.SetActive(false);
 
-        return new PlayerRigParts(root, view, hands, hold.Transform, torch);
+        return new PlayerRigParts(root, view, hands, hold.Transform, torch, rod);
+    }
+
+    /// <summary>
+    /// The rod held in the right hand, burning at its tip. Its collider stays off while it is held, so the
+    /// player's own capsule and the walls never count as something it touched; the throw switches it on.
+    /// </summary>
+    private static GameObject FireRod(Transform hands)
+    {
+        var rod = PlayerShapes.Shape("RodFire", hands, PrimitiveMesh.Cylinder, new Vector3(0f, 0.25f, 0.1f), new Vector3(0.04f, 0.35f, 0.04f), new Color(0.3f, 0.26f, 0.24f));
+        rod.Tag = "RodFire";
+        rod.Transform.LocalEulerAngles = new Vector3(30f, 0f, 0f);
+        var flame = new GameObject("Flame");
+        flame.Transform.SetParent(rod.Transform, false);
+        flame.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        flame.AddComponent<ParticleSystem>().UsePreset(ParticlePreset.Fire);
+        var glow = flame.AddComponent<Light>();
+        glow.Color = new Color(1f, 0.55f, 0.2f);
+        glow.Range = 5f;
+        glow.Intensity = 1.2f;
+        rod.AddComponent<CapsuleCollider>().Enabled = false;
+        var body = rod.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        rod.AddComponent<RodCheck>();
+        return rod;
     }
 }

@@ -173,6 +173,8 @@ public sealed class HazardTests : GameTest
             power.sparkEffect.SetActive(false);
         });
 
+        int Effects() => GameObject.FindObjectsOfType<ParticleSystem>(includeInactive: true).Length;
+        var before = Effects();
         power.CutDownPower();
         Harness.RunSeconds(0.55f);
         Assert.Equal(1f, power.Door!.Transform.LocalEulerAngles.Y, 0.1f);
@@ -182,9 +184,9 @@ public sealed class HazardTests : GameTest
         Assert.Equal(150f, power.Switch!.Transform.LocalEulerAngles.Z, 0.5f);
         Assert.Equal(Color.Red, power.lights!.GetComponent<MeshRenderer>()!.Material.Color);
         Assert.True(play.Won);
-        Assert.Equal(2, GameObject.FindObjectsOfType<ParticleSystem>(includeInactive: true).Length);
+        Assert.Equal(before + 1, Effects());
         Harness.RunSeconds(2.1f);
-        Assert.Single(GameObject.FindObjectsOfType<ParticleSystem>(includeInactive: true));
+        Assert.Equal(before, Effects());
     }
 
     [Fact]

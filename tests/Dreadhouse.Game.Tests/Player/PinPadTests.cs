@@ -73,8 +73,25 @@ public sealed class PinPadTests : GameTest
             door = PlayerShapes.Block("UtilityDoor", null, new Vector3(0f, 1f, 7f), new Vector3(0.9f, 2f, 0.05f), Color.White);
             pad = PlayerShapes.Volume("PinPad", null, new Vector3(0f, 1f, 5f), new Vector3(1.5f, 2f, 1.5f)).GameObject.AddComponent<PinCodeCheck>();
             pad.Door = door;
-            p.Ui.PinPanel = PinPadPanel.Build(p.Canvas, pad, () => p.Ui.PinPanel.SetActive(false));
+            p.Ui.PinPanel = Keypad(p.Canvas, pad);
         });
         return (play, pad, door);
+    }
+
+    /// <summary>A keypad panel as the level UI lays it out: digit keys and OK, each with its key.</summary>
+    private static GameObject Keypad(RectTransform canvas, PinCodeCheck pad)
+    {
+        var panel = UiKit.FullScreen("PinPanel", canvas);
+        pad.Code = UiKit.Label("Code", panel, new Vector2(0.5f, 0.9f), Vector2.Zero, new Vector2(300f, 60f), "", 40, Color.White);
+        for (var digit = 0; digit <= 9; digit++)
+        {
+            var value = digit;
+            var key = UiKit.Button("Digit" + digit, panel, new Vector2(0.1f + digit * 0.08f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), digit.ToString(System.Globalization.CultureInfo.InvariantCulture), () => pad.SetCode(value));
+            key.GameObject.AddComponent<KeyboardShortcut>().VirtualButton = "Digit" + digit;
+        }
+        UiKit.Button("OK", panel, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(120f, 60f), "OK", pad.OKbtn)
+            .GameObject.AddComponent<KeyboardShortcut>().VirtualButton = "Submit";
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 }

@@ -18,6 +18,14 @@ internal static class ContextButtonKit
         return button.GameObject;
     }
 
+    /// <summary>Keys a context button made elsewhere (the level UI's own) by the order it comes up in.</summary>
+    public static void Adopt(ContextButtonOrder order, GameObject button)
+    {
+        var shortcut = button.GetComponent<KeyboardShortcut>() ?? button.AddComponent<KeyboardShortcut>();
+        shortcut.VirtualButton = "";
+        order.Buttons.Add(shortcut);
+    }
+
     /// <summary>A context button that raises a virtual button, as the door and rope buttons do.</summary>
     public static GameObject Raising(ContextButtonOrder order, RectTransform parent, string name, string caption, Vector2 offset, string virtualButton) =>
         Create(order, parent, name, caption, offset, () => VirtualButton.Raise(virtualButton));
