@@ -89,7 +89,8 @@ internal static class PlayerContent
     /// </summary>
     private static void AddInventory(GamePlaySite site)
     {
-        var inventory = site.InventoryFrame.GameObject.AddComponent<InventoryPannelManager>();
+        // Not on the pop-up itself: that starts hidden, and the inventory must be reachable from the first take on.
+        var inventory = new GameObject("InventoryPannelManager").AddComponent<InventoryPannelManager>();
         var popupIcons = new GameObject[Icons.Length];
         var stripIcons = new GameObject[Icons.Length];
         var canvas = site.Canvas.GetComponent<Canvas>();

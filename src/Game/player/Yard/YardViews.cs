@@ -25,14 +25,6 @@ public sealed class YardViews : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetButtonDown("View"))
-        {
-            Next();
-        }
-        if (Input.GetButtonDown("Sprint"))
-        {
-            Bull?.SprintRun();
-        }
         if (Current == 2)
         {
             Aim();
