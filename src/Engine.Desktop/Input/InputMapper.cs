@@ -9,9 +9,10 @@ namespace Dreadhouse.Engine.Desktop.Input;
 /// pointer with its y flipped to the engine's bottom-left origin.
 /// </summary>
 /// <remarks>
-/// The named buttons: "Jump", "Interact", "Door", "Rope", and "Cancel" with "Pause" on the same key (Esc by
-/// default). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc never closes
-/// the window: the host clears the library's exit key.
+/// The named buttons: those of <see cref="KeyBindings.ButtonActions"/>, "Cancel" on Esc, and "Pause" on Esc or
+/// its own binding (P by default). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on
+/// "Cancel". Esc never closes the window: the host clears the library's exit key. The first key that went
+/// down is also fed by name, for screens that let the player pick a key.
 /// </remarks>
 internal sealed class InputMapper
 {
@@ -25,7 +26,8 @@ internal sealed class InputMapper
         Bindings = bindings;
     }
 
-    public KeyBindings Bindings { get; }
+    /// <summary>Replaced by the host whenever the settings change, so a new binding works at once.</summary>
+    public KeyBindings Bindings { get; set; }
 
     /// <param name="typing">An input field takes the keys: the game's controls read as released meanwhile.</param>
     public void Feed(InputState input, int screenHeight, bool typing)
@@ -39,13 +41,16 @@ internal sealed class InputMapper
         input.SetAxis(InputState.MouseY, -delta.Y * KeyBindings.MouseAxisPerPixel);
         input.SetAxis(InputState.ScrollWheel, Raylib.GetMouseWheelMove());
 
-        input.SetButton("Jump", !typing && Raylib.IsKeyDown(b.Jump));
-        input.SetButton("Interact", !typing && Raylib.IsKeyDown(b.Interact));
-        input.SetButton("Door", !typing && Raylib.IsKeyDown(b.Door));
-        input.SetButton("Rope", !typing && Raylib.IsKeyDown(b.Rope));
+        var names = KeyBindings.ButtonActions;
+        var keys = b.Buttons;
+        for (var i = 0; i < names.Length; i++)
+        {
+            input.SetButton(names[i], !typing && Raylib.IsKeyDown(keys[i]));
+        }
         var cancel = !typing && Raylib.IsKeyDown(b.Cancel);
         input.SetButton("Cancel", cancel);
-        input.SetButton("Pause", cancel);
+        input.SetButton("Pause", cancel || (!typing && Raylib.IsKeyDown(b.Pause)));
+        FeedKeyDown(input, typing);
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(pointer.X, screenHeight - pointer.Y));
@@ -54,6 +59,23 @@ internal sealed class InputMapper
             input.SetPointerButton(i, Raylib.IsMouseButtonDown(PointerButtons[i]));
         }
     }
+
+    // The library queues every key that went down; the queue is drained each frame so old presses never linger.
+    private static void FeedKeyDown(InputState input, bool typing)
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (!typing && KeyNames.TryGetValue(key, out var name))
+            {
+                input.SetKeyDown(name);
+            }
+        }
+    }
+
+    private static readonly Dictionary<int, string> KeyNames = Enum.GetValues<KeyboardKey>()
+        .Where(k => k != KeyboardKey.Null)
+        .DistinctBy(k => (int)k)
+        .ToDictionary(k => (int)k, k => k.ToString());
 
     private static float Axis(KeyboardKey negative, KeyboardKey negativeAlt, KeyboardKey positive, KeyboardKey positiveAlt)
     {
