@@ -1,10 +1,4 @@
 using System.Diagnostics;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Desktop.Audio;
-using Dreadhouse.Engine.Desktop.Diagnostics;
-using Dreadhouse.Engine.Desktop.Input;
-using Dreadhouse.Engine.Desktop.Rendering;
-using Dreadhouse.Engine.UI;
 using Raylib_cs;
 
 namespace Dreadhouse.Engine.Desktop;
@@ -15,10 +9,9 @@ namespace Dreadhouse.Engine.Desktop;
 /// </summary>
 public sealed partial class DesktopHost : IGameHost
 {
-    private readonly InputMapper _input;
     private readonly TextEntryFeed _textEntry = new();
-    private readonly FrameRenderer _renderer;
-    private readonly RaylibAudioBackend? _audio;
+    private InputMapper _input = null!;
+    private RaylibAudioBackend? _audio;
     private readonly FrameStats _stats = new();
     private readonly FrameTimeOverlay _overlay = new();
     private readonly bool _allowVSync;
@@ -40,34 +33,14 @@ public sealed partial class DesktopHost : IGameHost
             throw new NoDisplayException();
         }
 
-        Engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, Clock = new RealClock() });
-        foreach (var sink in options.LogSinks)
+        Engine = new GameEngine(new EngineOptions
         {
-            Engine.Log.Add(sink);
-        }
-
-        try
-        {
-            OpenWindow(options);
-        }
-        catch
-        {
-            Engine.Dispose();
-            throw;
-        }
-
-        _input = new InputMapper(KeyBindings.From(Engine.Settings));
-        _renderer = new FrameRenderer(Engine, name => _input.Bindings.LabelOf(name));
-        Engine.Renderer = _renderer;
-        if (options.Audio)
-        {
-            _audio = RaylibAudioBackend.TryOpen(Engine.Log, options.OpenAudioDevice);
-            if (_audio is not null)
-            {
-                AudioSystem.Of(Engine).Backend = _audio;
-            }
-        }
-
+            DataDirectory = dataDirectory,
+            Clock = new RealClock(),
+            LogSinks = options.LogSinks,
+            AudioBackend = options.Audio ? engine => _audio = RaylibAudioBackend.TryOpen(engine.Log, options.OpenAudioDevice) : null,
+            Renderer = engine => OpenWindow(engine, options),
+        });
         _windowSettings = ReadWindowSettings();
         _appliedSettings = Engine.Settings.Revision;
         UpdateScreen();
@@ -90,7 +63,7 @@ public sealed partial class DesktopHost : IGameHost
         HandleWindowKeys();
         ApplyChangedSettings();
         UpdateScreen();
-        var events = EventSystem.For(Engine);
+        var events = Engine.UI.Events;
         _input.Feed(Engine.Input, Engine.Screen.Height, events.IsTyping);
         _textEntry.Feed(events);
         _audio?.Tick();
@@ -142,19 +115,18 @@ public sealed partial class DesktopHost : IGameHost
 
         _disposed = true;
         Engine.Settings.Save();
-        Engine.Renderer = null;
-        _renderer.Dispose();
+        // The engine releases the renderer and the sound output it was given; the window goes last.
         Engine.Dispose();
-        _audio?.Dispose();
         Raylib.CloseWindow();
     }
 
-    private void OpenWindow(DesktopHostOptions options)
+    /// <summary>Opens the window as the settings say (vsync, frame-rate cap, fullscreen), then makes the renderer that draws into it.</summary>
+    private FrameRenderer OpenWindow(GameEngine engine, DesktopHostOptions options)
     {
         // The library's own messages would interleave with the game's log on standard output;
         // its failures surface through the checks below instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var settings = Engine.Settings;
+        var settings = engine.Settings;
         var flags = ConfigFlags.ResizableWindow;
         if (options.AllowVSync && settings.GetInt(WindowSettings.VSync, 1) != 0)
         {
@@ -177,6 +149,9 @@ public sealed partial class DesktopHost : IGameHost
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        _input = new InputMapper(KeyBindings.From(settings));
+        return new FrameRenderer(engine, name => _input.Bindings.LabelOf(name));
     }
 
     private void HandleWindowKeys()
@@ -243,10 +218,14 @@ public sealed partial class DesktopHost : IGameHost
             settings.GetInt(WindowSettings.Fullscreen));
     }
 
+    /// <summary>The bindings the keyboard is read with now.</summary>
+    internal KeyBindings Bindings => _input.Bindings;
+
     private void UpdateScreen()
     {
         Engine.Screen.Width = Raylib.GetScreenWidth();
         Engine.Screen.Height = Raylib.GetScreenHeight();
+        Engine.Screen.Focused = Raylib.IsWindowFocused();
     }
 
     private void ApplyCursor()

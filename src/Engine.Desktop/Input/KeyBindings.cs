@@ -1,35 +1,44 @@
-using Dreadhouse.Engine.Settings;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Input;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
-/// Which key drives which virtual input: the actions of <see cref="KeyBindingSettings"/>, each read from its
-/// settings key ("Key.Jump" = "Space", named as in <see cref="KeyboardKey"/>), plus "Cancel" on Esc. A
-/// missing, unknown or reserved name falls back to the default. The arrow keys always move as well,
-/// whatever the movement keys are bound to. How fast the view turns is the player rig's own setting
-/// ("mouse_sensitivity"); the host only turns pixels into axis units.
+/// Which key drives which virtual input. Each binding is a settings key ("Key.Jump" = "Space", named as
+/// in <see cref="KeyboardKey"/>); a missing, unknown or reserved name falls back to the default. The arrow keys
+/// always move as well, whatever the movement keys are bound to. How fast the view turns is the player
+/// rig's own setting ("mouse_sensitivity"); the host only turns pixels into axis units.
 /// </summary>
 internal sealed class KeyBindings
 {
     /// <summary>"Mouse X" / "Mouse Y" per pixel of mouse movement.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
-    /// <summary>Actions fed as the named button of the same name.</summary>
-    public static readonly string[] ButtonActions = ["Jump", "Interact", "Door", "Rope", "Inventory", "InventoryPopup", "Objective", "Hint", "Help"];
-
-    private readonly Dictionary<string, KeyboardKey> _keys;
+    /// <summary>The player's rebindable actions (<see cref="KeyBindingSettings.Actions"/>), then the two keys with a fixed job.</summary>
+    public static readonly IReadOnlyList<(string Action, KeyboardKey Default)> Defaults =
+    [
+        .. KeyBindingSettings.Actions.Select(a => (a.Action, Enum.Parse<KeyboardKey>(a.DefaultKey))),
+        ("Cancel", KeyboardKey.Escape),
+        ("Submit", KeyboardKey.Enter),
+    ];
 
     private KeyBindings(Dictionary<string, KeyboardKey> keys)
     {
-        _keys = keys;
         MoveLeft = keys["MoveLeft"];
         MoveRight = keys["MoveRight"];
         MoveForward = keys["MoveForward"];
         MoveBack = keys["MoveBack"];
-        Pause = keys["Pause"];
+        Jump = keys["Jump"];
+        Interact = keys["Interact"];
+        Door = keys["Door"];
+        Rope = keys["Rope"];
         Cancel = keys["Cancel"];
-        Buttons = ButtonActions.Select(a => keys[a]).ToArray();
+        Pause = keys["Pause"];
+        Submit = keys["Submit"];
+        Objective = keys["Objective"];
+        Hint = keys["Hint"];
+        Help = keys["Help"];
+        Inventory = keys["Inventory"];
+        InventoryStrip = keys["InventoryStrip"];
     }
 
     public KeyboardKey MoveLeft { get; }
@@ -40,39 +49,70 @@ internal sealed class KeyBindings
 
     public KeyboardKey MoveBack { get; }
 
-    /// <summary>The second pause key; Esc (<see cref="Cancel"/>) always pauses too.</summary>
-    public KeyboardKey Pause { get; }
+    public KeyboardKey Jump { get; }
+
+    public KeyboardKey Interact { get; }
+
+    public KeyboardKey Door { get; }
+
+    public KeyboardKey Rope { get; }
 
     public KeyboardKey Cancel { get; }
 
-    /// <summary>The key of each of <see cref="ButtonActions"/>, in that order.</summary>
-    public KeyboardKey[] Buttons { get; }
+    /// <summary>A second pause key beside <see cref="Cancel"/>.</summary>
+    public KeyboardKey Pause { get; }
 
-    public KeyboardKey this[string action] => _keys[action];
+    public KeyboardKey Submit { get; }
+
+    public KeyboardKey Objective { get; }
+
+    public KeyboardKey Hint { get; }
+
+    public KeyboardKey Help { get; }
+
+    /// <summary>The inventory pop-up.</summary>
+    public KeyboardKey Inventory { get; }
+
+    /// <summary>The slide-out inventory strip.</summary>
+    public KeyboardKey InventoryStrip { get; }
+
+    public static string SettingsKey(string action) => "Key." + action;
 
     /// <summary>The name of the key driving a virtual button, as drawn on the buttons it clicks; null for an unbound name.</summary>
     public string? LabelOf(string virtualButton) => virtualButton switch
     {
+        "Jump" => Label(Jump),
+        "Interact" => Label(Interact),
+        "Door" => Label(Door),
+        "Rope" => Label(Rope),
         "Cancel" or "Pause" => Label(Cancel),
-        _ => Array.IndexOf(ButtonActions, virtualButton) is var i and >= 0 ? Label(Buttons[i]) : null,
+        "Submit" => Label(Submit),
+        "Objective" => Label(Objective),
+        "Hint" => Label(Hint),
+        "Help" => Label(Help),
+        "Inventory" => Label(Inventory),
+        "InventoryStrip" => Label(InventoryStrip),
+        ['D', 'i', 'g', 'i', 't', var d] when d is >= '0' and <= '9' => d.ToString(),
+        _ => null,
     };
 
     private static string Label(KeyboardKey key) => key switch
     {
         KeyboardKey.Escape => "Esc",
+        KeyboardKey.Enter => "Enter",
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((char)key).ToString(),
         _ => key.ToString(),
     };
 
     public static KeyBindings From(SettingsStore settings)
     {
-        var keys = new Dictionary<string, KeyboardKey>(StringComparer.Ordinal) { ["Cancel"] = KeyboardKey.Escape };
-        foreach (var (action, _, fallbackName) in KeyBindingSettings.Actions)
+        var keys = new Dictionary<string, KeyboardKey>(StringComparer.Ordinal);
+        foreach (var (action, fallback) in Defaults)
         {
-            var fallback = Enum.Parse<KeyboardKey>(fallbackName);
-            var name = settings.GetString(KeyBindingSettings.SettingsKey(action), fallbackName);
-            keys[action] = !KeyBindingSettings.IsReserved(name) && Enum.TryParse<KeyboardKey>(name, ignoreCase: false, out var key)
-                && Enum.IsDefined(key) && key != KeyboardKey.Null
+            var name = settings.GetString(SettingsKey(action), fallback.ToString());
+            // A key with a fixed job (Esc, the arrows, the digits, ...) is never taken from its job by a stored binding.
+            var reserved = KeyBindingSettings.IsReserved(name) && name != fallback.ToString();
+            keys[action] = !reserved && Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && key != KeyboardKey.Null
                 ? key
                 : fallback;
         }

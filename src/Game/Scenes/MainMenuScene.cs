@@ -1,12 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Platform;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Frontend;
-using Dreadhouse.Game.Scenes.MainMenu;
-using Dreadhouse.Game.Scenes.Ui;
-using Dreadhouse.Game.Services;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The main menu over the house at night: title, pulsing play button, coins, the player's name, the panel

@@ -1,10 +1,7 @@
 using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>The change-name panel: refuses an empty entry with its warning, otherwise closes and hands the name to the menu.</summary>
 public sealed class ChangeNameHandler : Behaviour

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>A handful of coins flying from the claim button into the balance, each gone when it lands.</summary>
 public sealed class CoinFlight : Behaviour

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>The daily-reward panel's back button grows in after the panel slid in; closing slides the frame up and away.</summary>
 public sealed class DailyRewadPanelHandler : Behaviour

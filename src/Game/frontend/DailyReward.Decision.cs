@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>The decision after each server check, and the waiting period it sets up.</summary>
 public sealed partial class DailyReward

@@ -1,9 +1,7 @@
 using System.Collections;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The daily reward's claim button. The last claim's server time of day and date are kept in the settings

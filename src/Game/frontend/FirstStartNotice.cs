@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>The one-time warning about flashing lights and sudden loud sounds; once confirmed it never shows again.</summary>
 public sealed class FirstStartNotice : Behaviour

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>The information panel: the logo and the back button bounce in, and on closing out before the frame slides off.</summary>
 public sealed class InfoPanel : Behaviour

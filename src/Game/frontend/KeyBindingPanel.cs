@@ -1,9 +1,7 @@
 using System.Text;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Key bindings: click an action, then press a key. Esc cancels; a key another action uses, or one with a

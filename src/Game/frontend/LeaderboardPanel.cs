@@ -1,9 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Services;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The leaderboard: the backend client's top 100 of "TotalScore" as rank (from 1), name and score, the
@@ -47,7 +45,7 @@ public sealed class LeaderboardPanel : Behaviour
             _first = OwnRowStart(rows, client?.PlayerId);
             Show();
         }
-        var wheel = Input.GetAxis(Engine.InputSystem.InputState.ScrollWheel);
+        var wheel = Input.GetAxis(InputState.ScrollWheel);
         if (wheel != 0f)
         {
             ScrollBy(wheel > 0f ? -1 : 1);

@@ -1,6 +1,5 @@
-using Dreadhouse.Game.Services;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>A name the backend refuses (too short, taken) brings the change-name panel back with the reason.</summary>
 public sealed partial class MainMenuHandler

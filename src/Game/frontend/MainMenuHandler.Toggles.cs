@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>The music and effects toggles: each flips its state, shows it and tells the sound manager.</summary>
 public sealed partial class MainMenuHandler
@@ -58,9 +57,9 @@ public sealed partial class MainMenuHandler
         }
     }
 
-    private static void ShowToggle(Engine.UI.Button? button, bool on, Engine.UI.Sprite? enabled, Engine.UI.Sprite? disabled)
+    private static void ShowToggle(Button? button, bool on, Sprite? enabled, Sprite? disabled)
     {
-        if (button?.GetComponent<Engine.UI.Image>() is { } image)
+        if (button?.GetComponent<Image>() is { } image)
         {
             image.Sprite = on ? enabled : disabled;
         }

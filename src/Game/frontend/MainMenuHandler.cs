@@ -1,13 +1,8 @@
 using System.Globalization;
 using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Platform;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Services;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The main menu: music, coins, the pulsing play button, the ad requests, the panels it slides and

@@ -1,10 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>A setting the settings panel offers: its settings key, its caption and its default.</summary>
 public abstract record PlayerSetting(string Key, string Label)

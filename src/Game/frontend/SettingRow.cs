@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>One line of the settings panel: shows its setting's value, and changes it from its buttons at once.</summary>
 public sealed class SettingRow : Behaviour
@@ -32,7 +31,7 @@ public sealed class SettingRow : Behaviour
                 c.Nudge(steps);
                 break;
         }
-        Shell.ClickSound.Play();
+        ClickSound.Play();
         Changed?.Invoke();
         Refresh();
     }

@@ -2,9 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Platform;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The run's time service: asks a web address for the server's date and time of day ("date/time") and

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Frontend;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The settings panel's chains: on opening its buttons grow in one after another; on closing they shrink

@@ -1,8 +1,17 @@
-namespace Dreadhouse.Game.Services;
+using Dreadhouse.Backend.Client;
+using Dreadhouse.Engine;
 
-/// <summary>What the main menu reads from the backend client: the leaderboard rows and name refusals.</summary>
+namespace Dreadhouse.Game;
+
+/// <summary>
+/// What the main menu needs from the backend client: the display name, the leaderboard rows and name
+/// refusals. The name goes out through the client library, which refuses it before any login of the run.
+/// </summary>
 public sealed partial class PlayFabManager
 {
+    /// <summary>True once a login of this client succeeded.</summary>
+    public bool IsLogin;
+
     /// <summary>The rows of the last leaderboard reply in the reply's order; null until a reply with a list arrived.</summary>
     public IReadOnlyList<PlayerData>? Leaderboard { get; private set; }
 
@@ -14,4 +23,23 @@ public sealed partial class PlayFabManager
 
     /// <summary>Publishes a leaderboard reply's rows; the leaderboard panel shows them the next time it looks.</summary>
     public void SetLeaderboard(IReadOnlyList<PlayerData>? rows) => Leaderboard = rows;
+
+    /// <summary>Saves, then sends the record's name as the display name; a refusal before login is thrown to the caller.</summary>
+    public void UpdatePlayerDisplayName()
+    {
+        Log.Info("Setting player display name");
+        var request = new UpdateUserTitleDisplayNameRequest { DisplayName = Gdata.PlayerName };
+        SendGameData();
+        PlayFabClientAPI.UpdateUserTitleDisplayName(
+            request,
+            result => Log.Info("DisPlay Name Updated Sucessfully" + result.DisplayName),
+            error =>
+            {
+                Log.Info("Update Player Name Error" + error.ErrorName);
+                if (error.Error != PlayFabErrorCode.ConnectionError)
+                {
+                    DisplayNameRefused?.Invoke(error.ErrorMessage);
+                }
+            });
+    }
 }

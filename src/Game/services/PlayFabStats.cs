@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Services;
+namespace Dreadhouse.Game;
 
 /// <summary>Names used as text: the saved record's key (settings store and user data) and the score statistic.</summary>
 public enum PlayFabStats

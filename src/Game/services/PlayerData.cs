@@ -1,7 +1,8 @@
-using Dreadhouse.Backend.Client.Models;
+using Dreadhouse.Backend.Client;
 
-namespace Dreadhouse.Game.Services;
+namespace Dreadhouse.Game;
 
-/// <summary>One leaderboard row as the backend reports it.</summary>
-/// <param name="Position">Place on the board as the service counts it, from 0.</param>
+/// <summary>
+/// One leaderboard row as the backend reports it; <c>Position</c> is the place as the service counts it, from 0.
+/// </summary>
 public readonly record struct PlayerData(string? DisplayName, string? PlayerFabId, int Position, int Score, LoginIdentityProvider? origination);

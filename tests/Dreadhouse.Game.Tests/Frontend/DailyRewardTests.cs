@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Platform;
-using Dreadhouse.Game.Frontend;
-using Dreadhouse.Game.Tests.Support;
 
-namespace Dreadhouse.Game.Tests.Frontend;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class DailyRewardTests : MenuTest
 {
@@ -70,9 +67,9 @@ public sealed class DailyRewardTests : MenuTest
         Assert.False(Open);
         Assert.Contains("Day had passed - configuring now", Run.LogTexts);
         // The coins fly into the balance and are gone when they land.
-        Assert.Contains(GameObject.FindObjectsOfType<Engine.UI.Image>(), i => i.Name == "FlyingCoin");
+        Assert.Contains(GameObject.FindObjectsOfType<Image>(), i => i.Name == "FlyingCoin");
         Run.RunRealSeconds(1.5f);
-        Assert.DoesNotContain(GameObject.FindObjectsOfType<Engine.UI.Image>(), i => i.Name == "FlyingCoin");
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<Image>(), i => i.Name == "FlyingCoin");
     }
 
     [Theory]

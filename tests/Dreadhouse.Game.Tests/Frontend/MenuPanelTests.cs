@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Frontend;
-using Dreadhouse.Game.Tests.Support;
 
-namespace Dreadhouse.Game.Tests.Frontend;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class MenuPanelTests : MenuTest
 {

@@ -1,13 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Platform;
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Frontend;
-using Dreadhouse.Game.Scenes;
-using Dreadhouse.Game.Tests.Support;
 
-namespace Dreadhouse.Game.Tests.Frontend;
+namespace Dreadhouse.Game.Tests;
 
 /// <summary>Tests on the real "MainMenu" scene, with a fake time service that answers at once.</summary>
 public abstract class MenuTest : GameTest, IDisposable

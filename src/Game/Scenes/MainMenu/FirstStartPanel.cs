@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Frontend;
-using Dreadhouse.Game.Scenes.Ui;
 
-namespace Dreadhouse.Game.Scenes.MainMenu;
+namespace Dreadhouse.Game;
 
 /// <summary>The first-start notice over the whole menu, with the volume and captions at hand; built only while it is due.</summary>
 internal static class FirstStartPanel

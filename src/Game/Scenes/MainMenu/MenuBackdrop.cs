@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Scenes.MainMenu;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Behind the menu: the house at night seen from the road — a dark lit silhouette with warm windows under

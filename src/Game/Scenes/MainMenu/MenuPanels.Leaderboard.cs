@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Frontend;
-using Dreadhouse.Game.Scenes.Ui;
 
-namespace Dreadhouse.Game.Scenes.MainMenu;
+namespace Dreadhouse.Game;
 
 /// <summary>The leaderboard panel, authored at 1.25 times its shown size because the menu scales it to 0.8.</summary>
 internal static partial class MenuPanels

@@ -1,10 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Frontend;
-using Dreadhouse.Game.Scenes.Ui;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Scenes.MainMenu;
+namespace Dreadhouse.Game;
 
 /// <summary>The settings panel: the sound and music toggles, the desktop settings in two columns, key bindings, reset, privacy and back.</summary>
 internal static partial class MenuPanels
@@ -41,7 +37,7 @@ internal static partial class MenuPanels
         }, Palette.DarkBlood);
 
         var privacy = SmallButton("PrivacyPolicyButton", frame, Bottom, new Vector2(-320f, 46f), new Vector2(260f, 56f), "PRIVACY POLICY", menu.privacyPolicy, Palette.DarkBlood);
-        privacy.GameObject.SetActive(Engine.Platform.Device.TryParseWebAddress(menu.PrivacyPolicy, out _));
+        privacy.GameObject.SetActive(Device.TryParseWebAddress(menu.PrivacyPolicy, out _));
         SmallButton("ResetSettingsButton", frame, Bottom, new Vector2(0f, 46f), new Vector2(260f, 56f), "RESET TO DEFAULTS", () =>
         {
             PlayerSettings.ResetToDefaults();

@@ -1,10 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Frontend;
-using Dreadhouse.Game.Scenes.Ui;
 
-namespace Dreadhouse.Game.Scenes.MainMenu;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The menu's pop-up panels. Each is a full-screen root that dims and blocks the menu, whose first child is

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Scenes.Ui;
+namespace Dreadhouse.Game;
 
 /// <summary>The menu's pictures: the sound toggles' faces, the reward chest and the information logo, drawn in code once.</summary>
 internal static class MenuArtwork

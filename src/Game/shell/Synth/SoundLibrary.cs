@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Audio;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The synthesised clip of every catalogue slot, made once per process and shared by every scene.
