@@ -1,6 +1,7 @@
 using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
 using Dreadhouse.Game.Scenes;
+using Dreadhouse.Game.Scenes.Chase;
 using Dreadhouse.Game.Shell;
 using Dreadhouse.Game.Shell.Synth;
 
@@ -30,6 +31,7 @@ public static class GameScenes
         scenes.Register(SceneNames.LevelSelection, () => LevelSelectionScene.Build(session));
         scenes.Register(SceneNames.Loading, () => LoadingScene.Build(session));
         scenes.Register(SceneNames.GamePlay, () => GamePlayScene.Build(session));
+        scenes.Register(ChaseScene.Name, () => ChaseScene.Build(session));
         scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
         // Backend replies arrive on pool threads; their callbacks touch scene objects, so they wait for the frame loop.
         PlayFabSettings.Dispatcher = engine.MainThread.Post;

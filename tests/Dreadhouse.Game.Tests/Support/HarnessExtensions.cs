@@ -2,6 +2,7 @@ using Dreadhouse.Engine;
 using Dreadhouse.Engine.Audio;
 using Dreadhouse.Engine.Testing;
 using Dreadhouse.Engine.UI;
+using Dreadhouse.Game.Shell.Captions;
 
 namespace Dreadhouse.Game.Tests.Support;
 
@@ -22,6 +23,7 @@ internal static class HarnessExtensions
     public static GameObject Named(this EngineHarness harness, string name) =>
         GameObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}' in {SceneManager.ActiveScene.Name}");
 
+    /// <summary>The headless audio output, under the caption strip when a scene put one in.</summary>
     public static HeadlessAudioBackend Audio(this EngineHarness harness) =>
-        (HeadlessAudioBackend)AudioSystem.Of(harness.Engine).Backend;
+        (HeadlessAudioBackend)(AudioSystem.Of(harness.Engine).Backend is CaptionedAudio captioned ? captioned.Inner : AudioSystem.Of(harness.Engine).Backend);
 }
