@@ -1,8 +1,7 @@
 using Dreadhouse.Engine;
 using Dreadhouse.Engine.Desktop;
-using Dreadhouse.Engine.Logging;
-using Dreadhouse.Engine.Settings;
 using Dreadhouse.Game;
+using Dreadhouse.Samples;
 
 namespace Dreadhouse;
 
@@ -73,11 +72,14 @@ public static class Launcher
     {
         var engine = host.Engine;
         GameScenes.Register(engine, options.Level);
-        DesktopTestScene.Register(engine);
-        DemoScene.Register(engine.Scenes);
+        if (options.Scene is { } sample && SampleScenes.Names.Contains(sample))
+        {
+            SampleScenes.Register(engine);
+        }
         if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
         {
-            Console.Error.WriteLine($"Dreadhouse: unknown scene '{scene}'; the scenes are {string.Join(", ", engine.Scenes.Registered)}");
+            Console.Error.WriteLine(
+                $"Dreadhouse: unknown scene '{scene}'; the scenes are {string.Join(", ", engine.Scenes.Registered)}, and the samples {string.Join(", ", SampleScenes.Names)}");
             return BadUsage;
         }
 

@@ -1,9 +1,5 @@
 using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Scenes;
-using Dreadhouse.Game.Scenes.Chase;
-using Dreadhouse.Game.Shell;
-using Dreadhouse.Game.Shell.Synth;
 
 namespace Dreadhouse.Game;
 

@@ -2,8 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Dreadhouse.Engine;
 using Dreadhouse.Engine.Desktop;
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.UI;
 using Dreadhouse.Game;
 
 namespace Dreadhouse.Desktop.Tests;

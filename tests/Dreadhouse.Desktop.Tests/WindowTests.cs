@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
 using Dreadhouse.Engine.Desktop;
-using Dreadhouse.Engine.Desktop.Audio;
-using Dreadhouse.Engine.Logging;
+using Dreadhouse.Samples;
 using Raylib_cs;
 
 namespace Dreadhouse.Desktop.Tests;

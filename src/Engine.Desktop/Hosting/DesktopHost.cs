@@ -1,10 +1,4 @@
 using System.Diagnostics;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Desktop.Audio;
-using Dreadhouse.Engine.Desktop.Diagnostics;
-using Dreadhouse.Engine.Desktop.Input;
-using Dreadhouse.Engine.Desktop.Rendering;
-using Dreadhouse.Engine.UI;
 using Raylib_cs;
 
 namespace Dreadhouse.Engine.Desktop;

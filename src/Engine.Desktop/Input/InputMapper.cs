@@ -1,7 +1,6 @@
-using Dreadhouse.Engine.InputSystem;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Input;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// Feeds the engine's virtual input from the window's keyboard and mouse once per frame, before the
@@ -27,6 +26,8 @@ internal sealed class InputMapper
 
     public KeyBindings Bindings { get; }
 
+    /// <param name="input">The engine's input state, written for this frame.</param>
+    /// <param name="screenHeight">Window height in pixels, to turn the pointer into bottom-up coordinates.</param>
     /// <param name="typing">An input field takes the keys: the game's controls read as released meanwhile.</param>
     public void Feed(InputState input, int screenHeight, bool typing)
     {

@@ -1,7 +1,6 @@
-using Dreadhouse.Engine.Settings;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Input;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// Which key drives which virtual input. Each binding is a settings key ("Key.Jump" = "Space", named as

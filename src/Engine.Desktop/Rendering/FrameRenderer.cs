@@ -1,8 +1,4 @@
-using Dreadhouse.Engine.Desktop.UI;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.UI;
-
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>Draws a frame into the window: the scene through its camera, the camera's broken-glass effect, then the UI.</summary>
 internal sealed class FrameRenderer : IFrameRenderer, IDisposable
@@ -13,6 +9,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly GlassOverlay _glass = new();
     private readonly UiRenderer _ui;
 
+    /// <param name="engine">The engine whose scenes and UI are drawn.</param>
     /// <param name="keyLabel">The name of the key bound to a virtual button, drawn on buttons with that shortcut.</param>
     public FrameRenderer(GameEngine engine, Func<string, string?> keyLabel)
     {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object. Parameters (float, int, bool and triggers)

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Audio;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The ears of the scene, usually on the player's camera: spatial sounds are heard from here. The

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Audio;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Plays sounds from its object: one main clip (<see cref="Play"/>, looping or not) and any number of

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Audio;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// An engine's audio output: the backend that plays voices, the global pause and the master volume.

@@ -1,5 +1,3 @@
-using Dreadhouse.Engine.Physics;
-
 namespace Dreadhouse.Engine;
 
 /// <summary>

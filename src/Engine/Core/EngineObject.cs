@@ -3,7 +3,7 @@ namespace Dreadhouse.Engine;
 /// <summary>
 /// Base of everything that lives in a scene: game objects and their components. An engine object is
 /// either alive or destroyed; a destroyed one keeps existing as a C# object (references to it stay
-/// valid) but <see cref="IsAlive"/> reports false, so code that holds statics such as a UI controller
+/// valid) but <see cref="EngineObjectExtensions.IsAlive"/> reports false, so code that holds statics such as a UI controller
 /// can tell "refers to a destroyed controller" from "refers to a live one".
 /// </summary>
 public abstract class EngineObject

@@ -1,15 +1,11 @@
 using System.Diagnostics;
-using Dreadhouse.Engine.InputSystem;
-using Dreadhouse.Engine.Logging;
-using Dreadhouse.Engine.Settings;
-using Dreadhouse.Engine.Tweening;
 
 namespace Dreadhouse.Engine;
 
 /// <summary>Where an engine keeps its files and which clock drives it.</summary>
 public sealed record EngineOptions
 {
-    /// <summary>Settings, saves and logs; see <see cref="DataDirectory.Resolve"/>.</summary>
+    /// <summary>Settings, saves and logs; see <see cref="DataDirectory.Resolve(string?)"/>.</summary>
     public required string DataDirectory { get; init; }
 
     public IClock Clock { get; init; } = new RealClock();

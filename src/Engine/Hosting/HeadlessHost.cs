@@ -10,7 +10,9 @@ public sealed class HeadlessHost : IGameHost
 
     private readonly ManualClock? _manual;
 
+    /// <param name="dataDirectory">Settings, saves and logs.</param>
     /// <param name="frameTime">Seconds per frame; null runs on the real clock.</param>
+    /// <param name="haltOnCallbackError">Stop on the first failing callback instead of logging it, as tests want.</param>
     public HeadlessHost(string dataDirectory, float? frameTime = DefaultFrameTime, bool haltOnCallbackError = false)
     {
         if (frameTime is { } ft)

@@ -1,5 +1,3 @@
-using Dreadhouse.Engine.InputSystem;
-
 namespace Dreadhouse.Engine;
 
 /// <summary>The current engine's virtual input, as the game's components read it.</summary>

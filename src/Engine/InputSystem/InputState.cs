@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.InputSystem;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The input a frame reads: named axes, named buttons, the pointer and its buttons, and the

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// An engine's navigation data: the walkable grid baked for the active scene. It bakes lazily on the

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Queries and settings of the running engine's physics world. Ray casts and overlaps see triggers,

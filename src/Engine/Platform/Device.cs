@@ -1,7 +1,7 @@
 using System.ComponentModel;
 using System.Runtime.InteropServices;
 
-namespace Dreadhouse.Engine.Platform;
+namespace Dreadhouse.Engine;
 
 /// <summary>Facts about the machine the game runs on, and the way out to its web browser.</summary>
 public static class Device

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Platform;
+namespace Dreadhouse.Engine;
 
 /// <summary>Opens a checked http or https address outside the game. Tests put their own in the engine's services.</summary>
 public interface IUrlLauncher

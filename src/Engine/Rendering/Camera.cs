@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A view into the scene from its object's transform, looking along +Z with +Y up. Of all enabled

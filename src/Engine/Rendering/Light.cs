@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Tweening;
-
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A light source at its object's transform, shining along the object's forward axis when it has a

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Draws a mesh with a material at its object's transform. <see cref="SharedMaterial"/> may be shared by

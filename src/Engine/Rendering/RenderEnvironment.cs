@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>An engine's scene-wide look: ambient light, fog and sky. <see cref="RenderSettings"/> reaches it.</summary>
 public sealed class RenderEnvironment

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// What an engine has to draw: the enabled mesh renderers, lights, particle systems and cameras of

@@ -1,5 +1,3 @@
-using Dreadhouse.Engine.Settings;
-
 namespace Dreadhouse.Engine;
 
 /// <summary>The persistent settings store of the current engine, for the game's components.</summary>

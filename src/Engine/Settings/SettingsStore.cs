@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Dreadhouse.Engine.Logging;
 
-namespace Dreadhouse.Engine.Settings;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The game's persistent key-value store, kept in one JSON file. Each value keeps the type
@@ -133,8 +132,10 @@ public sealed class SettingsStore
                 Parse(text);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e)
         {
+            // Whatever made the file unreadable (a lone surrogate escape throws from deep inside the
+            // reader), the game must start: the file goes aside and the store starts clean.
             _values.Clear();
             MoveAside(e.Message);
         }

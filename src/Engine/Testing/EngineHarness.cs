@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.InputSystem;
-using Dreadhouse.Engine.Logging;
-
-namespace Dreadhouse.Engine.Testing;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Drives a real engine headless for tests: build a scene, step frames or run seconds of game or real

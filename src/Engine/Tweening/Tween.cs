@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Tweening;
+namespace Dreadhouse.Engine;
 
 /// <summary>What a tween drives.</summary>
 internal enum TweenProperty : byte

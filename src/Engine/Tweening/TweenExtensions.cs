@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Tweening;
+namespace Dreadhouse.Engine;
 
 /// <summary>Tweens on transforms and on anything with an opacity or a colour (images, texts, canvas groups).</summary>
 public static class TweenExtensions

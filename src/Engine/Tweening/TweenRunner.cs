@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Tweening;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Advances every running tween once per frame: game-time tweens by scaled time, real-time tweens by

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Scenes.Ui;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>A bare play scene showing the chosen level, built in steps so the loading bar shows real progress.</summary>
 internal static class GamePlayScene

@@ -1,9 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>Shows which level was chosen and leads back to the menu, until the levels themselves land.</summary>
 internal sealed class GamePlayStandIn : Behaviour

@@ -1,7 +1,4 @@
-using Dreadhouse.Engine;
-using Dreadhouse.Game.Scenes.Ui;
-
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>A bare main menu: the title, the play button and the coins.</summary>
 internal static class MainMenuScene

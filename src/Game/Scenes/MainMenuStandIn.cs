@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>The main menu's music and play button, until the full menu takes over.</summary>
 internal sealed class MainMenuStandIn : Behaviour

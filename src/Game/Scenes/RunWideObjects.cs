@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Services;
-using Dreadhouse.Game.Shell;
-using Dreadhouse.Game.Shell.Captions;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The objects every scene carries so that it works when opened first: the game manager, the

@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Game.Enemies.Bodies;
-using Dreadhouse.Game.Shell.Synth;
 
-namespace Dreadhouse.Game.Enemies;
+namespace Dreadhouse.Game;
 
 public static partial class CharacterTemplates
 {

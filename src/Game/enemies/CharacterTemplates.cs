@@ -1,12 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Animation;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Navigation;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Game.Enemies.Bodies;
-using Dreadhouse.Game.Shell.Synth;
 
-namespace Dreadhouse.Game.Enemies;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The characters of the house, each built whole from primitives: body, animator, navigation agent,

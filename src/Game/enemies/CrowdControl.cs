@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Animation;
 
-namespace Dreadhouse.Game.Enemies;
+namespace Dreadhouse.Game;
 
 /// <summary>A crowd character behind the fence: cheers for as long as it is free.</summary>
 public sealed class CrowdControl : Behaviour

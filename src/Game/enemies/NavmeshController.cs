@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Navigation;
 
-namespace Dreadhouse.Game.Enemies;
+namespace Dreadhouse.Game;
 
 /// <summary>Finds the player and its own navigation agent before the first frame; nothing drives it afterwards.</summary>
 public sealed class NavmeshController : Behaviour

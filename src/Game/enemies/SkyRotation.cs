@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Enemies;
+namespace Dreadhouse.Game;
 
 /// <summary>Turns the scene's sky slowly: its "_Rotation" is the seconds since start times the speed.</summary>
 public sealed class SkyRotation : Behaviour

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Enemies;
+namespace Dreadhouse.Game;
 
 #pragma warning disable CS8981 // The scenes know this component by its lower-case name.
 /// <summary>

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Animation;
-using Dreadhouse.Engine.Navigation;
 
-namespace Dreadhouse.Game.Enemies;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// A prisoner tied up in the cellar. Once the rope is cut (<see cref="check"/>), he walks his escape

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Services;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Stand-in for the advertising controller until the ad networks are wired: it keeps the run's

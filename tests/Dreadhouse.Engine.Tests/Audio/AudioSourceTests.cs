@@ -1,8 +1,4 @@
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.Tests.Support;
-
-namespace Dreadhouse.Engine.Tests.Audio;
+namespace Dreadhouse.Engine.Tests;
 
 public class AudioSourceTests
 {

@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Settings;
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Core;
+namespace Dreadhouse.Engine.Tests;
 
 public class SettingsAutoSaveTests
 {
@@ -16,7 +13,7 @@ public class SettingsAutoSaveTests
         h.RunRealSeconds((float)GameEngine.SettingsAutoSaveSeconds + 0.1f);
 
         Assert.False(h.Engine.Settings.HasUnsavedChanges);
-        var reopened = SettingsStore.Open(h.DataDirectory, new Logging.EngineLog());
+        var reopened = SettingsStore.Open(h.DataDirectory, new EngineLog());
         Assert.Equal(4, reopened.GetInt("Level"));
     }
 }

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Dreadhouse.Engine.Navigation;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Navigation;
+namespace Dreadhouse.Engine.Tests;
 
 public class NavBakeRulesTests
 {

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Dreadhouse.Engine.Navigation;
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.Tests.Support;
-
-namespace Dreadhouse.Engine.Tests.Navigation;
+namespace Dreadhouse.Engine.Tests;
 
 public class NavMeshAgentTests
 {

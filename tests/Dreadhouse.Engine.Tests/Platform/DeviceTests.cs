@@ -1,8 +1,4 @@
-using Dreadhouse.Engine.Platform;
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.Tests.Services;
-
-namespace Dreadhouse.Engine.Tests.Platform;
+namespace Dreadhouse.Engine.Tests;
 
 public class DeviceTests
 {

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
 
-namespace Dreadhouse.Game.Tests.Enemies;
+namespace Dreadhouse.Game.Tests;
 
 /// <summary>Fixture ground for the characters: a flat 40 × 40 m floor (baked for navigation on first use) and points on it.</summary>
 internal static class Arena

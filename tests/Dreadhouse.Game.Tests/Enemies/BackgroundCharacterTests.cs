@@ -1,10 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Animation;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Game.Enemies;
-using Dreadhouse.Game.Tests.Support;
 
-namespace Dreadhouse.Game.Tests.Enemies;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class BackgroundCharacterTests : GameTest
 {
@@ -89,7 +85,7 @@ public sealed class BackgroundCharacterTests : GameTest
     [InlineData(1f / 30f)]
     public void A_flying_thing_goes_backwards_along_its_own_axes_at_the_same_speed_at_any_frame_rate(float frameTime)
     {
-        using var harness = new Engine.Testing.EngineHarness(frameTime);
+        using var harness = new EngineHarness(frameTime);
         GameObject bird = null!;
         harness.LoadScene("Sky", () =>
         {
@@ -185,6 +181,6 @@ public sealed class BackgroundCharacterTests : GameTest
         Harness.Step();
 
         Assert.Same(player, follower.target);
-        Assert.Same(follower.GetComponent<Engine.Navigation.NavMeshAgent>(), follower.agent);
+        Assert.Same(follower.GetComponent<NavMeshAgent>(), follower.agent);
     }
 }

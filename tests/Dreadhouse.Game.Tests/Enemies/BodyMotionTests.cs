@@ -1,12 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Animation;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Game.Enemies;
-using Dreadhouse.Game.Enemies.Bodies;
-using Dreadhouse.Game.Shell.Synth;
-using Dreadhouse.Game.Tests.Support;
 
-namespace Dreadhouse.Game.Tests.Enemies;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class BodyMotionTests : GameTest
 {

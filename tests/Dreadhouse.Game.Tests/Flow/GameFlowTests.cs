@@ -1,10 +1,7 @@
 using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
-using Dreadhouse.Game.Tests.Support;
 
-namespace Dreadhouse.Game.Tests.Flow;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class GameFlowTests : GameTest
 {

@@ -1,10 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell.Captions;
 
-namespace Dreadhouse.Game.Tests.Support;
+namespace Dreadhouse.Game.Tests;
 
 internal static class HarnessExtensions
 {

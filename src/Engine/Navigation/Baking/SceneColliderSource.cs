@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Physics;
-
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Reads the loaded scenes' static colliders for a bake. A collider blocks when it is enabled on an

@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.InputSystem;
-using Dreadhouse.Engine.Settings;
-
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The player rig: walks with "Horizontal"/"Vertical", turns the body with "Mouse X", pitches its

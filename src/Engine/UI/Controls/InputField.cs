@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Events;
-
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>Editing keys a host passes to the focused input field with <see cref="EventSystem.FeedKey"/>.</summary>
 public enum EditKey

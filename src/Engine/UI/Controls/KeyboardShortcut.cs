@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Lets a virtual button ("Interact", "Door", "Rope", "Jump", ...) click the <see cref="Button"/> on the same

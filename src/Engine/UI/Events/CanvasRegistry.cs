@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The enabled canvases of an engine, and the order their graphics are drawn and hit in: root canvases by

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Routes the pointer and typed text to the UI of one engine. Once a frame, in the update phase (driven by

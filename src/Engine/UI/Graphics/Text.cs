@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>Where a text sits in its rectangle.</summary>
 public enum TextAlignment

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>Sizes of text in a font, in canvas units; the desktop host sets one backed by its bundled font.</summary>
 public interface ITextMeasurer

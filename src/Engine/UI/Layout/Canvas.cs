@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>How a root canvas turns screen pixels into its own units.</summary>
 public enum CanvasScaleMode

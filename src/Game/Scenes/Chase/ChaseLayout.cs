@@ -1,9 +1,9 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Scenes.Chase;
+namespace Dreadhouse.Game;
 
 /// <summary>What a block of the chase house is made of.</summary>
-internal enum Surface
+internal enum ChaseSurface
 {
     Floor,
     Wall,
@@ -18,31 +18,31 @@ internal static class ChaseLayout
 {
     public const float WallHeight = 3f;
 
-    public static readonly (string Name, Vector3 Min, Vector3 Max, Surface Surface)[] Blocks =
+    public static readonly (string Name, Vector3 Min, Vector3 Max, ChaseSurface ChaseSurface)[] Blocks =
     [
-        ("Floor", new(0f, -0.2f, 0f), new(24f, 0f, 16f), Surface.Floor),
-        ("WallSouth", new(-0.2f, 0f, -0.2f), new(24.2f, WallHeight, 0f), Surface.Wall),
-        ("WallNorth", new(-0.2f, 0f, 16f), new(24.2f, WallHeight, 16.2f), Surface.Wall),
-        ("WallWest", new(-0.2f, 0f, 0f), new(0f, WallHeight, 16f), Surface.Wall),
-        ("WallEast", new(24f, 0f, 0f), new(24.2f, WallHeight, 16f), Surface.Wall),
+        ("Floor", new(0f, -0.2f, 0f), new(24f, 0f, 16f), ChaseSurface.Floor),
+        ("WallSouth", new(-0.2f, 0f, -0.2f), new(24.2f, WallHeight, 0f), ChaseSurface.Wall),
+        ("WallNorth", new(-0.2f, 0f, 16f), new(24.2f, WallHeight, 16.2f), ChaseSurface.Wall),
+        ("WallWest", new(-0.2f, 0f, 0f), new(0f, WallHeight, 16f), ChaseSurface.Wall),
+        ("WallEast", new(24f, 0f, 0f), new(24.2f, WallHeight, 16f), ChaseSurface.Wall),
         // The corridor's south side, with a doorway into each south room.
-        ("CorridorS1", new(0f, 0f, 5.9f), new(4f, WallHeight, 6.1f), Surface.Wall),
-        ("CorridorS2", new(5.6f, 0f, 5.9f), new(16f, WallHeight, 6.1f), Surface.Wall),
-        ("CorridorS3", new(17.6f, 0f, 5.9f), new(24f, WallHeight, 6.1f), Surface.Wall),
+        ("CorridorS1", new(0f, 0f, 5.9f), new(4f, WallHeight, 6.1f), ChaseSurface.Wall),
+        ("CorridorS2", new(5.6f, 0f, 5.9f), new(16f, WallHeight, 6.1f), ChaseSurface.Wall),
+        ("CorridorS3", new(17.6f, 0f, 5.9f), new(24f, WallHeight, 6.1f), ChaseSurface.Wall),
         // Its north side.
-        ("CorridorN1", new(0f, 0f, 8.9f), new(6f, WallHeight, 9.1f), Surface.Wall),
-        ("CorridorN2", new(7.6f, 0f, 8.9f), new(19f, WallHeight, 9.1f), Surface.Wall),
-        ("CorridorN3", new(20.6f, 0f, 8.9f), new(24f, WallHeight, 9.1f), Surface.Wall),
+        ("CorridorN1", new(0f, 0f, 8.9f), new(6f, WallHeight, 9.1f), ChaseSurface.Wall),
+        ("CorridorN2", new(7.6f, 0f, 8.9f), new(19f, WallHeight, 9.1f), ChaseSurface.Wall),
+        ("CorridorN3", new(20.6f, 0f, 8.9f), new(24f, WallHeight, 9.1f), ChaseSurface.Wall),
         // Between the two south rooms and between the two north rooms, each with a doorway.
-        ("SouthSplit1", new(9.9f, 0f, 0f), new(10.1f, WallHeight, 2f), Surface.Wall),
-        ("SouthSplit2", new(9.9f, 0f, 3.6f), new(10.1f, WallHeight, 5.9f), Surface.Wall),
-        ("NorthSplit1", new(11.9f, 0f, 9.1f), new(12.1f, WallHeight, 12f), Surface.Wall),
-        ("NorthSplit2", new(11.9f, 0f, 13.6f), new(12.1f, WallHeight, 16f), Surface.Wall),
-        ("Bed", new(0.6f, 0f, 3.4f), new(2.6f, 0.6f, 5.5f), Surface.Furniture),
-        ("Table", new(13f, 0f, 1.5f), new(15f, 0.8f, 3f), Surface.Furniture),
-        ("Shelf", new(0.3f, 0f, 14.6f), new(4f, 2f, 15.7f), Surface.Furniture),
-        ("Crates", new(15f, 0f, 11f), new(16.4f, 1.3f, 12.4f), Surface.Furniture),
-        ("Cupboard", new(8f, 0f, 6.3f), new(9.2f, 2f, 6.9f), Surface.Furniture),
+        ("SouthSplit1", new(9.9f, 0f, 0f), new(10.1f, WallHeight, 2f), ChaseSurface.Wall),
+        ("SouthSplit2", new(9.9f, 0f, 3.6f), new(10.1f, WallHeight, 5.9f), ChaseSurface.Wall),
+        ("NorthSplit1", new(11.9f, 0f, 9.1f), new(12.1f, WallHeight, 12f), ChaseSurface.Wall),
+        ("NorthSplit2", new(11.9f, 0f, 13.6f), new(12.1f, WallHeight, 16f), ChaseSurface.Wall),
+        ("Bed", new(0.6f, 0f, 3.4f), new(2.6f, 0.6f, 5.5f), ChaseSurface.Furniture),
+        ("Table", new(13f, 0f, 1.5f), new(15f, 0.8f, 3f), ChaseSurface.Furniture),
+        ("Shelf", new(0.3f, 0f, 14.6f), new(4f, 2f, 15.7f), ChaseSurface.Furniture),
+        ("Crates", new(15f, 0f, 11f), new(16.4f, 1.3f, 12.4f), ChaseSurface.Furniture),
+        ("Cupboard", new(8f, 0f, 6.3f), new(9.2f, 2f, 6.9f), ChaseSurface.Furniture),
     ];
 
     public static readonly (Vector3 Position, Color Color)[] Lamps =

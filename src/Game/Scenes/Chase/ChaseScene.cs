@@ -1,10 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Game.Enemies;
 
-namespace Dreadhouse.Game.Scenes.Chase;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// "Chase": a few dark rooms, the villain hunting, the clown on his round, a tied prisoner and the
@@ -55,7 +51,7 @@ internal static class ChaseScene
         renderer.SharedMaterial = new Material("Ceiling") { Color = new Color(0.2f, 0.19f, 0.18f) };
     }
 
-    private static void Block(string name, Vector3 min, Vector3 max, Surface surface)
+    private static void Block(string name, Vector3 min, Vector3 max, ChaseSurface surface)
     {
         var size = max - min;
         var go = new GameObject(name);
@@ -63,7 +59,7 @@ internal static class ChaseScene
         go.Transform.LocalScale = size;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMesh.Box;
-        renderer.SharedMaterial = Surfaces.For(surface, size);
+        renderer.SharedMaterial = ChaseSurfaces.For(surface, size);
         go.AddComponent<BoxCollider>().Size = Vector3.One;
     }
 

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Scenes.Ui;
+namespace Dreadhouse.Game;
 
 /// <summary>Builds the shell's screens: a canvas authored at 1280 × 720 and the few kinds of element on it.</summary>
 internal static class UiKit

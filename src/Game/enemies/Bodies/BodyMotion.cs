@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Animation;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Enemies.Bodies;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// A state motion that poses a <see cref="CharacterBody"/>. Each state clears the trigger that leads to

@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Animation;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Enemies.Bodies;
+namespace Dreadhouse.Game;
 
 /// <summary>Standing: slow breathing, the head looking about.</summary>
 public sealed class IdleMotion(string? ownTrigger) : BodyMotion(ownTrigger)

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Enemies.Bodies;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// One frame's pose of a character: angles in degrees about each joint's own axes, and the pelvis's

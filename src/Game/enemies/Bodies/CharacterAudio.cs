@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Enemies.Bodies;
+namespace Dreadhouse.Game;
 
 /// <summary>The positioned sources a character's own sounds come from, so the player hears where it is.</summary>
 public static class CharacterAudio

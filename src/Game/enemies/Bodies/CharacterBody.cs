@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Enemies.Bodies;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The joints of a character built from primitives, which the animator's state motions pose every

@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Animation;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Enemies.Bodies;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The animator controllers of the characters, one per kind, made once and shared by every character

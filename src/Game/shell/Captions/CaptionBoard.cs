@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Audio;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Shell.Captions;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The captions of the sounds playing now, oldest first, at most <see cref="MaxShown"/>. A caption

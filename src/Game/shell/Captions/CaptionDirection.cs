@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Captions;
+namespace Dreadhouse.Game;
 
 /// <summary>Where a sound comes from, seen from the player's view.</summary>
 public enum CaptionDirection

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Shell.Captions;
+namespace Dreadhouse.Game;
 
 /// <summary>The player's "captions" setting: 1 shows captions, 0 hides them; on when never set.</summary>
 public static class CaptionSettings

@@ -1,10 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Scenes.Ui;
 
-namespace Dreadhouse.Game.Shell.Captions;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The caption strip at the bottom of the screen, for the whole run: it puts itself between the audio

@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Audio;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Shell.Captions;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The caption of a clip: the name part of its description ("Laugh: ha ha ha ha" reads "laugh"), with

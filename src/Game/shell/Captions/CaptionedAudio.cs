@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Audio;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Shell.Captions;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Sits between the engine's audio sources and the real audio output and tells the caption board of

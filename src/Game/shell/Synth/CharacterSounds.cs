@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 /// <summary>Names of the sounds the characters carry themselves (footsteps), outside the scene's catalogue.</summary>
 public static class CharacterSounds

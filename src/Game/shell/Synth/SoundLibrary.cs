@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Audio;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The synthesised clip of every catalogue slot and of the characters' own sounds

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 // Footfalls: a soft low thump of the heel and a short scuff of grit, looped at the walk's cadence.
 internal static partial class SoundRecipes

@@ -1,9 +1,8 @@
 using System.Collections;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
+using System.Numerics;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Engine;
+namespace Dreadhouse.Samples;
 
 /// <summary>
 /// A tiny scene that shows the engine running: a ring of spinning objects that bob with tweens, a
@@ -14,7 +13,7 @@ public static class DemoScene
 {
     public const string Name = "Demo";
 
-    public static void Register(SceneSystem scenes) => scenes.Register(Name, Build);
+    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, Build);
 
     private static void Build()
     {
@@ -60,14 +59,14 @@ public static class DemoScene
     {
         public float DegreesPerSecond;
 
-        protected internal override void Update() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f));
+        protected override void Update() => Transform.Rotate(new Vector3(0f, DegreesPerSecond * Time.DeltaTime, 0f));
     }
 
     private sealed class Heartbeat : Behaviour
     {
         public Text? Label;
 
-        protected internal override void Start() => StartCoroutine(Beat());
+        protected override void Start() => StartCoroutine(Beat());
 
         private IEnumerator Beat()
         {

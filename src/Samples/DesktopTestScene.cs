@@ -1,7 +1,7 @@
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.UI;
+using System.Numerics;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Engine.Desktop;
+namespace Dreadhouse.Samples;
 
 /// <summary>
 /// A small scene that shows what the window draws: a bright emissive box in the middle of the view,
@@ -126,7 +126,7 @@ public static class DesktopTestScene
     {
         public float DegreesPerSecond { get; set; } = 90f;
 
-        protected internal override void Update() =>
+        protected override void Update() =>
             Transform.Rotate(new Vector3(DegreesPerSecond * 0.3f, DegreesPerSecond, 0f) * Time.DeltaTime);
     }
 }

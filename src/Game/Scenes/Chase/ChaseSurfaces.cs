@@ -1,18 +1,17 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Scenes.Chase;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Materials of the chase house with procedural textures drawn to each block's size, so floorboards
 /// and wallpaper keep their scale on a long wall: boards, striped wallpaper, rough wood.
 /// </summary>
-internal static class Surfaces
+internal static class ChaseSurfaces
 {
     private const float PixelsPerMetre = 24f;
     private const int MaxPixels = 768;
 
-    public static Material For(Surface surface, Vector3 size)
+    public static Material For(ChaseSurface surface, Vector3 size)
     {
         // A box maps the whole texture onto each face: draw it for the largest face.
         Span<float> sides = [size.X, size.Y, size.Z];
@@ -20,8 +19,8 @@ internal static class Surfaces
         var (width, height) = (sides[2], sides[1]);
         var pattern = surface switch
         {
-            Surface.Floor => (Func<float, float, Color>)FloorBoards,
-            Surface.Wall => Wallpaper,
+            ChaseSurface.Floor => (Func<float, float, Color>)FloorBoards,
+            ChaseSurface.Wall => Wallpaper,
             _ => Wood,
         };
         return new Material(surface.ToString()) { Texture = Paint(width, height, surface.ToString(), pattern) };
