@@ -9,10 +9,9 @@ namespace Dreadhouse.Engine.Desktop;
 /// </summary>
 public sealed partial class DesktopHost : IGameHost
 {
-    private readonly InputMapper _input;
     private readonly TextEntryFeed _textEntry = new();
-    private readonly FrameRenderer _renderer;
-    private readonly RaylibAudioBackend? _audio;
+    private InputMapper _input = null!;
+    private RaylibAudioBackend? _audio;
     private readonly FrameStats _stats = new();
     private readonly FrameTimeOverlay _overlay = new();
     private long _lastFrameStart;
@@ -30,34 +29,14 @@ public sealed partial class DesktopHost : IGameHost
             throw new NoDisplayException();
         }
 
-        Engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, Clock = new RealClock() });
-        foreach (var sink in options.LogSinks)
+        Engine = new GameEngine(new EngineOptions
         {
-            Engine.Log.Add(sink);
-        }
-
-        try
-        {
-            OpenWindow(options);
-        }
-        catch
-        {
-            Engine.Dispose();
-            throw;
-        }
-
-        _input = new InputMapper(KeyBindings.From(Engine.Settings));
-        _renderer = new FrameRenderer(Engine, name => _input.Bindings.LabelOf(name));
-        Engine.Renderer = _renderer;
-        if (options.Audio)
-        {
-            _audio = RaylibAudioBackend.TryOpen(Engine.Log, options.OpenAudioDevice);
-            if (_audio is not null)
-            {
-                AudioSystem.Of(Engine).Backend = _audio;
-            }
-        }
-
+            DataDirectory = dataDirectory,
+            Clock = new RealClock(),
+            LogSinks = options.LogSinks,
+            AudioBackend = options.Audio ? engine => _audio = RaylibAudioBackend.TryOpen(engine.Log, options.OpenAudioDevice) : null,
+            Renderer = engine => OpenWindow(engine, options),
+        });
         UpdateScreen();
     }
 
@@ -77,7 +56,7 @@ public sealed partial class DesktopHost : IGameHost
 
         HandleWindowKeys();
         UpdateScreen();
-        var events = EventSystem.For(Engine);
+        var events = Engine.UI.Events;
         _input.Feed(Engine.Input, Engine.Screen.Height, events.IsTyping);
         _textEntry.Feed(events);
         _audio?.Tick();
@@ -129,19 +108,18 @@ public sealed partial class DesktopHost : IGameHost
 
         _disposed = true;
         Engine.Settings.Save();
-        Engine.Renderer = null;
-        _renderer.Dispose();
+        // The engine releases the renderer and the sound output it was given; the window goes last.
         Engine.Dispose();
-        _audio?.Dispose();
         Raylib.CloseWindow();
     }
 
-    private void OpenWindow(DesktopHostOptions options)
+    /// <summary>Opens the window as the settings say (vsync, frame-rate cap, fullscreen), then makes the renderer that draws into it.</summary>
+    private FrameRenderer OpenWindow(GameEngine engine, DesktopHostOptions options)
     {
         // The library's own messages would interleave with the game's log on standard output;
         // its failures surface through the checks below instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var settings = Engine.Settings;
+        var settings = engine.Settings;
         var flags = ConfigFlags.ResizableWindow;
         if (options.AllowVSync && settings.GetInt(WindowSettings.VSync, 1) != 0)
         {
@@ -164,6 +142,9 @@ public sealed partial class DesktopHost : IGameHost
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        _input = new InputMapper(KeyBindings.From(settings));
+        return new FrameRenderer(engine, name => _input.Bindings.LabelOf(name));
     }
 
     private void HandleWindowKeys()

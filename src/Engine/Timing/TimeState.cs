@@ -1,6 +1,6 @@
 namespace Dreadhouse.Engine;
 
-/// <summary>The engine's clocks for the current frame. <see cref="Time"/> reads them.</summary>
+/// <summary>The engine's clocks for the current frame. Game code reads them through <c>Time</c>.</summary>
 public sealed class TimeState
 {
     public const float DefaultFixedDeltaTime = 0.02f;

@@ -253,26 +253,27 @@ public sealed class Tween
     };
 
     internal static Tween Vector(EngineObject target, TweenProperty property, Vector3 to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, property, duration, new Vector4(to, 0f), Quaternion.Identity, 0, null, null));
+        target.Engine.Tweens.Add(new Tween(target, property, duration, new Vector4(to, 0f), Quaternion.Identity, 0, null, null));
 
     internal static Tween LocalAxis(Transform target, int axis, float to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, TweenProperty.LocalAxis, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, axis, null, null));
+        target.Engine.Tweens.Add(new Tween(target, TweenProperty.LocalAxis, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, axis, null, null));
 
     internal static Tween Rotation(Transform target, TweenProperty property, Quaternion to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, property, duration, Vector4.Zero, to, 0, null, null));
+        target.Engine.Tweens.Add(new Tween(target, property, duration, Vector4.Zero, to, 0, null, null));
 
     internal static Tween Alpha(EngineObject target, float to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, TweenProperty.Alpha, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, 0, null, null));
+        target.Engine.Tweens.Add(new Tween(target, TweenProperty.Alpha, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, 0, null, null));
 
     internal static Tween Colour(EngineObject target, Color to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, TweenProperty.Color, duration, to.ToVector4(), Quaternion.Identity, 0, null, null));
+        target.Engine.Tweens.Add(new Tween(target, TweenProperty.Color, duration, to.ToVector4(), Quaternion.Identity, 0, null, null));
 
     /// <summary>Tweens any number: <paramref name="owner"/> is the object whose destruction ends the tween.</summary>
     public static Tween To(EngineObject owner, Func<float> getter, Action<float> setter, float to, float duration)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return GameEngine.Require().Tweens.Add(new Tween(owner, TweenProperty.Custom, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, 0, getter, setter));
+        return owner.Engine.Tweens.Add(new Tween(owner, TweenProperty.Custom, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, 0, getter, setter));
     }
 }
 

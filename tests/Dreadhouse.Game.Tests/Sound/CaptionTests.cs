@@ -143,14 +143,14 @@ public sealed class CaptionTests : GameTest
     }
 
     [Fact]
-    public void The_strip_lets_go_of_the_audio_output_when_it_is_destroyed()
+    public void The_strip_stops_listening_to_the_audio_when_it_is_destroyed()
     {
         Scene();
-        var output = Harness.Audio();
+        Assert.NotNull(Harness.Engine.Audio.Observer);
         EngineObject.Destroy(_strip.GameObject);
         Harness.Step();
 
-        Assert.Same(output, AudioSystem.Of(Harness.Engine).Backend);
+        Assert.Null(Harness.Engine.Audio.Observer);
     }
 
     [Theory]

@@ -19,7 +19,6 @@ internal static class HarnessExtensions
     public static GameObject Named(this EngineHarness harness, string name) =>
         GameObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}' in {SceneManager.ActiveScene.Name}");
 
-    /// <summary>The headless audio output, under the caption strip when a scene put one in.</summary>
     public static HeadlessAudioBackend Audio(this EngineHarness harness) =>
-        (HeadlessAudioBackend)(AudioSystem.Of(harness.Engine).Backend is CaptionedAudio captioned ? captioned.Inner : AudioSystem.Of(harness.Engine).Backend);
+        (HeadlessAudioBackend)harness.Engine.Audio.Backend;
 }

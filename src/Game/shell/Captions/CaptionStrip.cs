@@ -17,7 +17,7 @@ public sealed class CaptionStrip : Behaviour
     private readonly CaptionBoard _board = new();
     private readonly Text[] _lines = new Text[CaptionBoard.MaxShown];
     private readonly Image[] _backs = new Image[CaptionBoard.MaxShown];
-    private CaptionedAudio? _audio;
+    private CaptionFeed? _feed;
 
     public CaptionBoard Board => _board;
 
@@ -43,15 +43,13 @@ public sealed class CaptionStrip : Behaviour
             back.GameObject.SetActive(false);
         }
         var engine = GameEngine.Current!;
-        var system = AudioSystem.Of(engine);
-        var output = system.Backend is CaptionedAudio earlier ? earlier.Inner : system.Backend;
-        _audio = new CaptionedAudio(output, _board, () => engine.Time.UnscaledTimeExact);
-        system.Backend = _audio;
+        _feed = new CaptionFeed(_board, () => engine.Time.UnscaledTimeExact);
+        engine.Audio.Observer = _feed;
     }
 
     protected override void LateUpdate()
     {
-        if (_audio is null)
+        if (_feed is null || GameEngine.Current is not { } engine)
         {
             return;
         }
@@ -60,7 +58,7 @@ public sealed class CaptionStrip : Behaviour
         {
             _board.SetListener(view.Transform.Position, view.Transform.Rotation);
         }
-        _board.Refresh(_audio.Inner, GameEngine.Current!.Time.UnscaledTimeExact);
+        _board.Refresh(engine.Audio.Backend, engine.Time.UnscaledTimeExact);
         // The captions fill the bottom lines: with one caption only the lowest line shows.
         var first = CaptionBoard.MaxShown - _board.Count;
         for (var line = 0; line < CaptionBoard.MaxShown; line++)
@@ -83,18 +81,9 @@ public sealed class CaptionStrip : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_audio is null)
+        if (_feed is not null && GameEngine.Current is { } engine && engine.Audio.Observer == _feed)
         {
-            return;
-        }
-        if (GameEngine.Current is not { } engine)
-        {
-            return;
-        }
-        var system = AudioSystem.Of(engine);
-        if (system.Backend == _audio)
-        {
-            system.Backend = _audio.Inner;
+            engine.Audio.Observer = null;
         }
     }
 }

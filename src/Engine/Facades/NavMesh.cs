@@ -7,7 +7,7 @@ namespace Dreadhouse.Engine;
 /// </summary>
 public static class NavMesh
 {
-    private static NavigationSystem System => NavigationSystem.For(GameEngine.Require());
+    private static NavigationSystem System => GameEngine.Require().Navigation;
 
     /// <summary>Settings for the next bake of the current engine.</summary>
     public static NavBakeSettings Settings
@@ -16,7 +16,7 @@ public static class NavMesh
         set => System.Settings = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Bakes the active scene's walkable ground now (it is also baked on the first query after a scene change).</summary>
+    /// <summary>Bakes the loaded scenes' walkable ground now: call it once the scene's static geometry is complete, and again when it changes.</summary>
     public static void Bake() => System.Bake();
 
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of <paramref name="sourcePosition"/>.</summary>

@@ -1,11 +1,25 @@
-using System.Reflection;
-
 namespace Dreadhouse.Engine;
 
-// Scene-wide look-ups. They walk every loaded scene (the active one, then the persistent one) in
-// hierarchy order and only see live objects; inactive objects are skipped, as mainstream engines do.
+// The current engine's side of game objects: making one, and scene-wide look-ups. The look-ups walk every
+// loaded scene (the active one, then the persistent one) in hierarchy order and only see live objects;
+// inactive objects are skipped, as mainstream engines do.
 public sealed partial class GameObject
 {
+    /// <summary>Creates an active, empty object in the current engine's scene that is being built or is active.</summary>
+    public GameObject(string name = "GameObject")
+        : this(GameEngine.Require(), name)
+    {
+    }
+
+    public GameObject(string name, params Type[] components)
+        : this(name)
+    {
+        foreach (var type in components)
+        {
+            AddComponent(type);
+        }
+    }
+
     public static GameObject? Find(string name)
     {
         foreach (var go in GameEngine.Require().Scenes.EnumerateLoaded())
@@ -77,46 +91,5 @@ public sealed partial class GameObject
             }
         }
         return found.ToArray();
-    }
-
-    /// <summary>
-    /// Calls the public parameterless method <paramref name="methodName"/> on every enabled behaviour of
-    /// this object and its active descendants. Objects without such a method are passed over quietly.
-    /// </summary>
-    public void BroadcastMessage(string methodName)
-    {
-        if (!ActiveInHierarchy)
-        {
-            return;
-        }
-        foreach (var c in _components.ToArray())
-        {
-            if (c is Behaviour { Enabled: true } b && !b.IsDestroyed)
-            {
-                MessageMethods.Find(b.GetType(), methodName)?.Invoke(b, null);
-            }
-        }
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            Transform.GetChild(i).GameObject.BroadcastMessage(methodName);
-        }
-    }
-
-    private static class MessageMethods
-    {
-        private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
-
-        public static MethodInfo? Find(Type type, string name)
-        {
-            lock (Cache)
-            {
-                if (!Cache.TryGetValue((type, name), out var method))
-                {
-                    method = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
-                    Cache[(type, name)] = method;
-                }
-                return method;
-            }
-        }
     }
 }

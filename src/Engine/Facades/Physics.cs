@@ -6,23 +6,7 @@ namespace Dreadhouse.Engine;
 /// </summary>
 public static class Physics
 {
-    // Scripts cast hundreds of rays a step: keep the running engine's world rather than looking it up by type each call.
-    private static PhysicsWorld? _world;
-
-    private static PhysicsWorld World
-    {
-        get
-        {
-            var engine = GameEngine.Require();
-            var world = _world;
-            if (world is null || world.Engine != engine)
-            {
-                world = PhysicsWorld.For(engine);
-                _world = world;
-            }
-            return world;
-        }
-    }
+    private static PhysicsWorld World => GameEngine.Require().Physics;
 
     public static Vector3 Gravity
     {

@@ -56,7 +56,7 @@ public static class Device
             Log.Warning($"refused to open '{url}': only http and https addresses are opened");
             return false;
         }
-        var launcher = GameEngine.Current?.Services.Get<IUrlLauncher>() ?? SystemBrowserLauncher.Instance;
+        var launcher = GameEngine.Current?.UrlLauncher ?? SystemBrowserLauncher.Instance;
         try
         {
             launcher.Open(address);
