@@ -2,7 +2,7 @@ using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game.Tests;
 
-/// <summary>Fixture ground for the characters: a flat 40 × 40 m floor (baked for navigation on first use) and points on it.</summary>
+/// <summary>Fixture ground for the characters: a flat 40 × 40 m floor, baked for navigation, and points on it.</summary>
 internal static class Arena
 {
     public const float Size = 40f;
@@ -12,6 +12,7 @@ internal static class Arena
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(Size, 0.2f, Size);
+        NavMesh.Bake();
     }
 
     public static GameObject Point(string name, Vector3 at, string? tag = null)

@@ -19,6 +19,7 @@ internal static class ChaseScene
         {
             Block(name, min, max, surface);
         }
+        NavMesh.Bake();
         var player = Player();
         Npcs();
         _ = player;
