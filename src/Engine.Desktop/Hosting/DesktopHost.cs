@@ -168,6 +168,7 @@ public sealed partial class DesktopHost : IGameHost
     {
         Engine.Screen.Width = Raylib.GetScreenWidth();
         Engine.Screen.Height = Raylib.GetScreenHeight();
+        Engine.Screen.Focused = Raylib.IsWindowFocused();
     }
 
     private void ApplyCursor()

@@ -9,13 +9,17 @@ namespace Dreadhouse.Engine.Desktop;
 /// </summary>
 /// <remarks>
 /// The named buttons: "Jump", "Interact", "Door", "Rope", and "Cancel" with "Pause" on the same key (Esc by
-/// default). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc never closes
-/// the window: the host clears the library's exit key.
+/// default; P pauses too). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc
+/// never closes the window: the host clears the library's exit key. The level's buttons: "Submit" (Enter),
+/// "Objective", "Hint", "Help", "Inventory", "InventoryStrip", and "Digit0" to "Digit9" (number row and keypad).
 /// </remarks>
 internal sealed class InputMapper
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
+
+    /// <summary>"Digit0" to "Digit9": the number row and the keypad, for PIN pads.</summary>
+    private static readonly string[] DigitButtons = ["Digit0", "Digit1", "Digit2", "Digit3", "Digit4", "Digit5", "Digit6", "Digit7", "Digit8", "Digit9"];
 
     private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
@@ -46,7 +50,17 @@ internal sealed class InputMapper
         input.SetButton("Rope", !typing && Raylib.IsKeyDown(b.Rope));
         var cancel = !typing && Raylib.IsKeyDown(b.Cancel);
         input.SetButton("Cancel", cancel);
-        input.SetButton("Pause", cancel);
+        input.SetButton("Pause", cancel || !typing && Raylib.IsKeyDown(b.Pause));
+        input.SetButton("Submit", !typing && (Raylib.IsKeyDown(b.Submit) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
+        input.SetButton("Objective", !typing && Raylib.IsKeyDown(b.Objective));
+        input.SetButton("Hint", !typing && Raylib.IsKeyDown(b.Hint));
+        input.SetButton("Help", !typing && Raylib.IsKeyDown(b.Help));
+        input.SetButton("Inventory", !typing && Raylib.IsKeyDown(b.Inventory));
+        input.SetButton("InventoryStrip", !typing && Raylib.IsKeyDown(b.InventoryStrip));
+        for (var d = 0; d < DigitButtons.Length; d++)
+        {
+            input.SetButton(DigitButtons[d], !typing && (Raylib.IsKeyDown(KeyboardKey.Zero + d) || Raylib.IsKeyDown(KeyboardKey.Kp0 + d)));
+        }
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(pointer.X, screenHeight - pointer.Y));

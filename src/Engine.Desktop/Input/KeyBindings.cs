@@ -24,6 +24,13 @@ internal sealed class KeyBindings
         ("Door", KeyboardKey.F),
         ("Rope", KeyboardKey.R),
         ("Cancel", KeyboardKey.Escape),
+        ("Pause", KeyboardKey.P),
+        ("Submit", KeyboardKey.Enter),
+        ("Objective", KeyboardKey.O),
+        ("Hint", KeyboardKey.H),
+        ("Help", KeyboardKey.F1),
+        ("Inventory", KeyboardKey.Tab),
+        ("InventoryStrip", KeyboardKey.I),
     ];
 
     private KeyBindings(Dictionary<string, KeyboardKey> keys)
@@ -37,6 +44,13 @@ internal sealed class KeyBindings
         Door = keys["Door"];
         Rope = keys["Rope"];
         Cancel = keys["Cancel"];
+        Pause = keys["Pause"];
+        Submit = keys["Submit"];
+        Objective = keys["Objective"];
+        Hint = keys["Hint"];
+        Help = keys["Help"];
+        Inventory = keys["Inventory"];
+        InventoryStrip = keys["InventoryStrip"];
     }
 
     public KeyboardKey MoveLeft { get; }
@@ -57,6 +71,23 @@ internal sealed class KeyBindings
 
     public KeyboardKey Cancel { get; }
 
+    /// <summary>A second pause key beside <see cref="Cancel"/>.</summary>
+    public KeyboardKey Pause { get; }
+
+    public KeyboardKey Submit { get; }
+
+    public KeyboardKey Objective { get; }
+
+    public KeyboardKey Hint { get; }
+
+    public KeyboardKey Help { get; }
+
+    /// <summary>The inventory pop-up.</summary>
+    public KeyboardKey Inventory { get; }
+
+    /// <summary>The slide-out inventory strip.</summary>
+    public KeyboardKey InventoryStrip { get; }
+
     public static string SettingsKey(string action) => "Key." + action;
 
     /// <summary>The name of the key driving a virtual button, as drawn on the buttons it clicks; null for an unbound name.</summary>
@@ -67,12 +98,20 @@ internal sealed class KeyBindings
         "Door" => Label(Door),
         "Rope" => Label(Rope),
         "Cancel" or "Pause" => Label(Cancel),
+        "Submit" => Label(Submit),
+        "Objective" => Label(Objective),
+        "Hint" => Label(Hint),
+        "Help" => Label(Help),
+        "Inventory" => Label(Inventory),
+        "InventoryStrip" => Label(InventoryStrip),
+        ['D', 'i', 'g', 'i', 't', var d] when d is >= '0' and <= '9' => d.ToString(),
         _ => null,
     };
 
     private static string Label(KeyboardKey key) => key switch
     {
         KeyboardKey.Escape => "Esc",
+        KeyboardKey.Enter => "Enter",
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((char)key).ToString(),
         _ => key.ToString(),
     };

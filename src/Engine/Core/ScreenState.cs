@@ -9,4 +9,7 @@ public sealed class ScreenState
 
     /// <summary>Whether the pointer is locked to the view (first-person looking) or free for menus.</summary>
     public bool CursorLocked { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; a game pauses when it loses it. Always true headless.</summary>
+    public bool Focused { get; set; } = true;
 }

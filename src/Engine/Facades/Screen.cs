@@ -12,6 +12,9 @@ public static class Screen
         get => GameEngine.Require().Screen.CursorLocked;
         set => GameEngine.Require().Screen.CursorLocked = value;
     }
+
+    /// <summary>Whether the window has the keyboard focus; always true headless.</summary>
+    public static bool Focused => GameEngine.Require().Screen.Focused;
 }
 
 /// <summary>The running application as a whole.</summary>

@@ -13,4 +13,8 @@ public sealed class MonetizationManager : Behaviour
     protected override void Awake() => RunWide.Keep(ref instance, this);
 
     public void ShowInterstitialMediation() => Log.Info("interstitial requested (no ad network yet)");
+
+    public void ShowRewardedVideoMediation() => Log.Info("rewarded video requested (no ad network yet)");
+
+    public void HideBannerAd() => Log.Info("banner hidden (no ad network yet)");
 }
