@@ -27,6 +27,7 @@ public sealed class MouseFlowTests : IDisposable
         using var display = VirtualDisplay.Acquire(out var reason);
         Skip.If(display is null, $"no mouse flow test here: {reason}");
 
+        var notice = ButtonCentre("MainMenu", "ConfirmNoticeButton");
         var play = ButtonCentre("MainMenu", "PlayButton");
         var level1 = ButtonCentre("LevelSelection", "Level1");
         var back = PauseButtonCentre("MainMenu");
@@ -36,6 +37,8 @@ public sealed class MouseFlowTests : IDisposable
         {
             WaitFor("scene loaded: MainMenu");
             var window = Xdotool(xdotool!, display.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
+            // A fresh data directory is a first start: the notice covers the menu until it is confirmed.
+            Click(xdotool!, display.Name, window, notice);
             Click(xdotool!, display.Name, window, play);
             WaitFor("scene loaded: LevelSelection");
             Click(xdotool!, display.Name, window, level1);

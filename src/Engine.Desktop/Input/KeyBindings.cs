@@ -4,7 +4,7 @@ namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// Which key drives which virtual input. Each binding is a settings key ("Key.Jump" = "Space", named as
-/// in <see cref="KeyboardKey"/>); a missing or unknown name falls back to the default. The arrow keys
+/// in <see cref="KeyboardKey"/>); a missing, unknown or reserved name falls back to the default. The arrow keys
 /// always move as well, whatever the movement keys are bound to. How fast the view turns is the player
 /// rig's own setting ("mouse_sensitivity"); the host only turns pixels into axis units.
 /// </summary>
@@ -13,24 +13,12 @@ internal sealed class KeyBindings
     /// <summary>"Mouse X" / "Mouse Y" per pixel of mouse movement.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
+    /// <summary>The player's rebindable actions (<see cref="KeyBindingSettings.Actions"/>), then the two keys with a fixed job.</summary>
     public static readonly IReadOnlyList<(string Action, KeyboardKey Default)> Defaults =
     [
-        ("MoveLeft", KeyboardKey.A),
-        ("MoveRight", KeyboardKey.D),
-        ("MoveForward", KeyboardKey.W),
-        ("MoveBack", KeyboardKey.S),
-        ("Jump", KeyboardKey.Space),
-        ("Interact", KeyboardKey.E),
-        ("Door", KeyboardKey.F),
-        ("Rope", KeyboardKey.R),
+        .. KeyBindingSettings.Actions.Select(a => (a.Action, Enum.Parse<KeyboardKey>(a.DefaultKey))),
         ("Cancel", KeyboardKey.Escape),
-        ("Pause", KeyboardKey.P),
         ("Submit", KeyboardKey.Enter),
-        ("Objective", KeyboardKey.O),
-        ("Hint", KeyboardKey.H),
-        ("Help", KeyboardKey.F1),
-        ("Inventory", KeyboardKey.Tab),
-        ("InventoryStrip", KeyboardKey.I),
     ];
 
     private KeyBindings(Dictionary<string, KeyboardKey> keys)
@@ -122,7 +110,9 @@ internal sealed class KeyBindings
         foreach (var (action, fallback) in Defaults)
         {
             var name = settings.GetString(SettingsKey(action), fallback.ToString());
-            keys[action] = Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && key != KeyboardKey.Null
+            // A key with a fixed job (Esc, the arrows, the digits, ...) is never taken from its job by a stored binding.
+            var reserved = KeyBindingSettings.IsReserved(name) && name != fallback.ToString();
+            keys[action] = !reserved && Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && key != KeyboardKey.Null
                 ? key
                 : fallback;
         }
