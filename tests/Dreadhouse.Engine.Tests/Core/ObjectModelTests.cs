@@ -190,6 +190,47 @@ public class ObjectModelTests
         Assert.Equal(x, back.X, 2);
     }
 
+    private sealed class Authored : Behaviour
+    {
+        public int Code;
+        public List<string> Seen = new();
+
+        protected internal override void Awake() => Seen.Add($"Awake {Code}");
+
+        protected internal override void OnEnable() => Seen.Add($"OnEnable {Code}");
+    }
+
+    [Fact]
+    public void Values_set_as_a_component_is_added_are_there_before_its_awake()
+    {
+        using var h = Empty();
+        var go = new GameObject("door");
+
+        var door = go.AddComponent<Authored>(d => d.Code = 4711);
+
+        Assert.Equal(["Awake 4711", "OnEnable 4711"], door.Seen);
+        Assert.Same(door, go.GetComponent<Authored>());
+    }
+
+    [Fact]
+    public void A_failing_set_up_adds_nothing_and_wakes_nothing()
+    {
+        using var h = Empty();
+        var go = new GameObject("door");
+        Authored? made = null;
+
+        Assert.Throws<FormatException>(() => go.AddComponent<Authored>(d =>
+        {
+            made = d;
+            throw new FormatException("not a door code");
+        }));
+        h.Step();
+
+        Assert.Null(go.GetComponent<Authored>());
+        Assert.Empty(made!.Seen);
+        Assert.Single(go.Components);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
