@@ -6,7 +6,7 @@ namespace Dreadhouse.Game;
 /// The interaction prompt: every frame a ray from the view finds what the player looks at. Things on the
 /// "Interactable" layer turn the reticle red and, by their tag, bring up the door, PIN, rope, electric-box,
 /// chair or window button. Buttons stay up while the view moves from one interactable to another and go
-/// once it leaves the layer. The handlers of the final puzzle steps live here too (see the other part).
+/// once it leaves the layer; the thing in sight glows faintly. The handlers of the final puzzle steps live here too (see the other part).
 /// </summary>
 public sealed partial class ChangeDot : Behaviour
 {
@@ -27,6 +27,8 @@ public sealed partial class ChangeDot : Behaviour
     // What the ray saw last frame, so each change of sight is logged once rather than every frame.
     private GameObject? _seen;
 
+    private readonly SightGlow _glow = new();
+
     protected override void Update()
     {
         var view = MainView();
@@ -35,6 +37,7 @@ public sealed partial class ChangeDot : Behaviour
             HideButtons();
             SetCross(Color.White);
             _seen = null;
+            _glow.Clear();
             return;
         }
 
@@ -43,6 +46,7 @@ public sealed partial class ChangeDot : Behaviour
         _seen = target;
         if (target.Layer != Layers.Interactable)
         {
+            _glow.Clear();
             HideButtons();
             if (changed)
             {
@@ -57,6 +61,7 @@ public sealed partial class ChangeDot : Behaviour
             Log.Info(target.Name + "In check");
         }
         SetCross(Color.Red);
+        _glow.Show(target);
         ShowButtonFor(target);
         if (Input.GetButtonDown("Rope") && target.GetComponent<Rope>() is { IsActiveAndEnabled: true } rope)
         {
