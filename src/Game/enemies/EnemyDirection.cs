@@ -37,8 +37,8 @@ public sealed class EnemyDirection : Behaviour
         // Placed by its centre in screen pixels from the container's lower-left corner.
         WayPoint.AnchorMin = WayPoint.AnchorMax = Vector2.Zero;
         WayPoint.Pivot = new Vector2(0.5f, 0.5f);
-        Distance = WayPoint.GameObject.GetComponentInChildren<Text>();
-        _image = WayPoint.GameObject.GetComponentInChildren<Image>();
+        Distance = WayPoint.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        _image = WayPoint.GameObject.GetComponentInChildren<Image>(includeInactive: true);
     }
 
     protected override void Update()

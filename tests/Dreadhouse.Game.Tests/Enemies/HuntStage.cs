@@ -31,6 +31,7 @@ internal sealed class HuntStage
             var manager = new GameObject("GameManager").AddComponent<GameManager>();
             manager.Gdata = session.Data;
             manager.LevelSelected = level;
+            SoundCatalogue.Add();
             Arena.Floor();
             var site = new GamePlaySite(session);
             stage.Handler = new GameObject("GamePlayHandler").AddComponent<GamePlayHandler>();
@@ -49,6 +50,22 @@ internal sealed class HuntStage
         });
         stage.Ui.OnLevelFailedEvent.AddListener(() => stage.Failures++);
         return stage;
+    }
+
+    /// <summary>The clown at <paramref name="at"/> on a circuit of "WayMove" points, chasing the player from <paramref name="area"/> metres.</summary>
+    public EnemyScript Clown(Vector3 at, Vector3[] circuit, float area, bool held = false)
+    {
+        var go = CharacterTemplates.Clown();
+        go.Transform.Position = at;
+        var clown = go.GetComponent<EnemyScript>()!;
+        clown.AreaToChase = area;
+        clown.objectToChase = Player;
+        for (var i = 0; i < circuit.Length; i++)
+        {
+            Arena.Point("WayMove" + i, circuit[i], "WayMove");
+        }
+        go.GetComponent<NavMeshAgent>()!.IsStopped = held;
+        return clown;
     }
 
     /// <summary>A villain at <paramref name="at"/> with patrol points; he stands still while <paramref name="held"/>, so distances stay as set.</summary>
