@@ -30,6 +30,7 @@ public static class GameScenes
         scenes.Register(SceneNames.LevelSelection, () => LevelSelectionScene.Build(session));
         scenes.Register(SceneNames.Loading, () => LoadingScene.Build(session));
         scenes.Register(SceneNames.GamePlay, () => GamePlayScene.Build(session));
+        scenes.Register(RoadScene.Name, RoadScene.Build);
         scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
         // Backend replies arrive on pool threads; their callbacks touch scene objects, so they wait for the frame loop.
         PlayFabSettings.Dispatcher = engine.MainThread.Post;
