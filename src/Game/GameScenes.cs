@@ -11,7 +11,7 @@ public static class GameScenes
 {
     /// <summary>
     /// Registers the splash scene (the build's first), "MainMenu", "LevelSelection", "Loading" and
-    /// "GamePlay", and hands backend replies to the engine's main thread. With <paramref name="startLevel"/>
+    /// "GamePlay" (and the traffic test scene "Road"), and hands backend replies to the engine's main thread. With <paramref name="startLevel"/>
     /// (1 to 10) the run skips the menus: the first scene becomes "Loading" with that level selected,
     /// which is handy for trying out one level.
     /// </summary>
