@@ -15,19 +15,20 @@ internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int nu
     private const string Leaderboard =
         """{"StatisticName":"TotalScore","StartPosition":0,"MaxResultsCount":100,"ProfileConstraints":{"ShowDisplayName":true,"ShowOrigination":true}}""";
 
-    private readonly Random random = new(number);
-    private string ticket = "";
-    private long nextCallAt;
+    private readonly Random _random = new(number);
+    private string _ticket = "";
+    private long _nextCallAt;
 
     public List<double> LatenciesMs { get; } = new(16_384);
 
     public int Errors { get; private set; }
 
     /// <param name="measureFrom">Calls before this moment warm up and are not counted.</param>
+    /// <param name="stopAt">The moment, as a stopwatch timestamp, after which no call is started.</param>
     public async Task PlayAsync(long measureFrom, long stopAt)
     {
         // Spread the players over one interval so they do not call in step.
-        nextCallAt = Stopwatch.GetTimestamp() + (long)(random.NextDouble() * callInterval.TotalSeconds * Stopwatch.Frequency);
+        _nextCallAt = Stopwatch.GetTimestamp() + (long)(_random.NextDouble() * callInterval.TotalSeconds * Stopwatch.Frequency);
         for (var round = 0; Stopwatch.GetTimestamp() < stopAt; round++)
         {
             if (round % RoundsPerLogin == 0)
@@ -36,11 +37,11 @@ internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int nu
                 if (login is not null)
                 {
                     using var reply = JsonDocument.Parse(login);
-                    ticket = reply.RootElement.GetProperty("data").GetProperty("SessionTicket").GetString() ?? "";
+                    _ticket = reply.RootElement.GetProperty("data").GetProperty("SessionTicket").GetString() ?? "";
                 }
             }
 
-            var score = random.Next(0, 1_000_000);
+            var score = _random.Next(0, 1_000_000);
             var gameData = JsonSerializer.Serialize(
                 $$"""{"LevelCompleted":{{score % 30}},"TotalScores":{{score}},"Coins":{{score % 977}},"Cash":0,"PlayerName":"Player {{number}}","SetPlayerName":true,"RemoveAds":false}""");
             await CallAsync("UpdateUserData", $$$"""{"Data":{"GameData":{{{gameData}}}}}""", measureFrom);
@@ -63,7 +64,7 @@ internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int nu
             };
             if (!call.StartsWith("Login", StringComparison.Ordinal))
             {
-                request.Headers.Add("X-Authorization", ticket);
+                request.Headers.Add("X-Authorization", _ticket);
             }
 
             using var response = await http.SendAsync(request);
@@ -97,13 +98,13 @@ internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int nu
             return;
         }
 
-        var wait = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), nextCallAt);
+        var wait = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), _nextCallAt);
         if (wait > TimeSpan.Zero)
         {
             await Task.Delay(wait);
         }
 
         // Fixed rate: a late call is followed at once by the next, so slow replies cannot lower the load.
-        nextCallAt += (long)(callInterval.TotalSeconds * Stopwatch.Frequency);
+        _nextCallAt += (long)(callInterval.TotalSeconds * Stopwatch.Frequency);
     }
 }

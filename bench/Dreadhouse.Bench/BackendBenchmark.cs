@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
-using Dreadhouse.Backend;
+using Dreadhouse.Backend.Server;
 using Microsoft.Extensions.Logging;
 
 namespace Dreadhouse.Bench;

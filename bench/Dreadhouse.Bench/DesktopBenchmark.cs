@@ -1,8 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Dreadhouse.Engine;
 using Dreadhouse.Engine.Desktop;
-using Dreadhouse.Engine.Desktop.Rendering;
+using Dreadhouse.Samples;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 

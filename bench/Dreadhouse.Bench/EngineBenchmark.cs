@@ -1,8 +1,7 @@
-using System.Numerics;
 using System.Collections;
 using System.Diagnostics;
+using System.Numerics;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
 
 namespace Dreadhouse.Bench;
 

@@ -1,6 +1,6 @@
-using System.Numerics;
 using System.Diagnostics;
-using Dreadhouse.Engine.Navigation;
+using System.Numerics;
+using Dreadhouse.Engine;
 
 namespace Dreadhouse.Bench;
 

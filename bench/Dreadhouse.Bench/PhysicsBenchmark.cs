@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
-using PhysicsQueries = Dreadhouse.Engine.Physics.Physics;
 
 namespace Dreadhouse.Bench;
 
@@ -32,7 +30,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             host.Engine.Scenes.Register("Bench", () => Build(bodies));
             host.Engine.LoadFirstScene();
-            var world = PhysicsWorld.For(host.Engine);
+            var world = host.Engine.Physics;
 
             var hits = 0;
             for (var i = 0; i < WarmUpSteps; i++)
@@ -76,7 +74,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             var origin = new Vector3(r % 25 * 2f - 25f, 3f, r / 25 * 2.5f - 25f);
             var direction = (r & 1) == 0 ? -Vector3.UnitY : new Vector3(MathF.Cos(r), -0.1f, MathF.Sin(r));
-            hits += PhysicsQueries.Raycast(origin, direction, out _, 30f) ? 1 : 0;
+            hits += Physics.Raycast(origin, direction, out _, 30f) ? 1 : 0;
         }
         world.FixedStep(Step);
         return hits;

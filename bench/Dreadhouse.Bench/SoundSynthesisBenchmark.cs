@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Dreadhouse.Game.Shell.Synth;
+using Dreadhouse.Game;
 
 namespace Dreadhouse.Bench;
 

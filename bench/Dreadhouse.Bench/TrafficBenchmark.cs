@@ -1,9 +1,7 @@
-using System.Numerics;
 using System.Diagnostics;
+using System.Numerics;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Game.Traffic;
+using Dreadhouse.Game;
 
 namespace Dreadhouse.Bench;
 

@@ -1,5 +1,3 @@
-using Dreadhouse.Backend.Client.Models;
-
 namespace Dreadhouse.Backend.Client;
 
 /// <summary>The awaitable form of the calls: login bookkeeping, the refusal before login, addressing.</summary>

@@ -1,5 +1,3 @@
-using Dreadhouse.Backend.Client.Models;
-
 namespace Dreadhouse.Backend.Client;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Net.Http.Headers;
 using System.Text.Json;
-using Dreadhouse.Backend.Client.Models;
 
 namespace Dreadhouse.Backend.Client;
 

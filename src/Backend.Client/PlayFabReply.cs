@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Dreadhouse.Backend.Client.Models;
 
 namespace Dreadhouse.Backend.Client;
 

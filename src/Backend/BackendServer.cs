@@ -1,17 +1,15 @@
 using System.Net;
-using Dreadhouse.Backend.Api;
-using Dreadhouse.Backend.Api.Handlers;
-using Dreadhouse.Backend.Storage;
-using Dreadhouse.Backend.Time;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
-namespace Dreadhouse.Backend;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Assembles the service: storage, handlers, endpoints, request log.</summary>
 internal static class BackendServer
 {
     private const long MaxBodyBytes = 1024 * 1024;
 
+    /// <param name="options">Storage, clock, title and logging of this service.</param>
+    /// <param name="args">Command-line arguments, read for the host's own settings.</param>
     /// <param name="listen">Explicit endpoints; null means the "urls" setting, or loopback port 5080.</param>
     public static WebApplication Build(BackendOptions options, string[] args, Action<KestrelServerOptions>? listen)
     {
@@ -24,6 +22,8 @@ internal static class BackendServer
         });
         // The framework's own per-request lines would double ours.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // A failed start is reported by whoever started the service, in a line of its own; the host would add a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
         options.ConfigureLogging?.Invoke(builder.Logging);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -37,10 +37,10 @@ internal static class BackendServer
             builder.WebHost.UseUrls("http://127.0.0.1:5080");
         }
 
-        var database = new BackendDatabase(options.DatabasePath);
         builder.Services.AddSingleton(options);
         // A factory registration, so the container closes the file when the app is disposed.
-        builder.Services.AddSingleton(_ => database);
+        builder.Services.AddSingleton(services => new BackendDatabase(
+            options.DatabasePath, options.Clock, services.GetRequiredService<ILogger<BackendDatabase>>(), options.Wal));
         builder.Services.AddSingleton<PlayerStore>();
         builder.Services.AddSingleton<SessionStore>();
         builder.Services.AddSingleton<UserDataStore>();
@@ -53,12 +53,28 @@ internal static class BackendServer
         builder.Services.AddSingleton<LeaderboardHandler>();
 
         var app = builder.Build();
+        try
+        {
+            Map(app, options);
+        }
+        catch
+        {
+            // The database opens here; a file that is not one must not leave the host half made.
+            ((IDisposable)app).Dispose();
+            throw;
+        }
+
+        return app;
+    }
+
+    private static void Map(WebApplication app, BackendOptions options)
+    {
         app.UseMiddleware<RequestLog>();
         app.MapClientCalls();
         app.MapTime(options.Clock);
-        app.MapFallback((RequestDelegate)(http => Envelope.WriteErrorAsync(
+        // Every other path, a dotted one such as /favicon.ico included, gets the same error envelope.
+        app.MapFallback("{*path}", (RequestDelegate)(http => Envelope.WriteErrorAsync(
             http, http.Features.Get<CallRecord>() ?? new CallRecord(), new ApiException(ApiErrorCode.InvalidRequest, "No such call."))));
-        return app;
     }
 
     public static bool IsLoopbackOnly(IEnumerable<string> addresses)

@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Dreadhouse.Backend;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Runs the service inside the game's process, on loopback, with its file in the player's data folder.</summary>
 public static class LocalBackendHost
@@ -37,22 +37,22 @@ public static class LocalBackendHost
 /// <summary>A running embedded service; disposing stops it and releases its file.</summary>
 public sealed class LocalBackend : IAsyncDisposable
 {
-    private readonly WebApplication app;
+    private readonly WebApplication _app;
 
     internal LocalBackend(WebApplication app, Uri baseAddress)
     {
-        this.app = app;
+        _app = app;
         BaseAddress = baseAddress;
     }
 
     /// <summary>For example http://127.0.0.1:49152/ — calls go to {BaseAddress}Client/{Call}.</summary>
     public Uri BaseAddress { get; }
 
-    internal IServiceProvider Services => app.Services;
+    internal IServiceProvider Services => _app.Services;
 
     public async ValueTask DisposeAsync()
     {
-        await app.StopAsync();
-        await app.DisposeAsync();
+        await _app.StopAsync();
+        await _app.DisposeAsync();
     }
 }

@@ -86,7 +86,7 @@ public static class CommandLine
                     options = options with { Headless = Flag() };
                     break;
                 case "--fixed-dt":
-                    options = options with { FixedDeltaTime = (float)Positive(arg, Value(), ref error) };
+                    options = options with { FixedDeltaTime = FrameTime(arg, Value(), ref error) };
                     break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(), 1, long.MaxValue, ref error) };
@@ -173,6 +173,7 @@ public static class CommandLine
         return n;
     }
 
+    /// <summary>A span of seconds the clock can hold: positive and within what a time span counts.</summary>
     private static double Positive(string name, string value, ref string? error)
     {
         if (error is not null)
@@ -180,11 +181,37 @@ public static class CommandLine
             return 1;
         }
 
-        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || !double.IsFinite(x) || x <= 0)
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) || !double.IsFinite(x) || x <= 0
+            || x >= TimeSpan.MaxValue.TotalSeconds)
         {
             error = $"{name} needs a positive number of seconds, not '{value}'";
         }
 
         return x;
+    }
+
+    /// <summary>
+    /// A frame time is used as a float and counted in clock ticks, so it must stay finite as a float
+    /// and be at least one tick; a minute per frame is far beyond any use.
+    /// </summary>
+    private static float FrameTime(string name, string value, ref string? error)
+    {
+        const double shortest = 1.0 / TimeSpan.TicksPerSecond;
+        const double longest = 60;
+        if (error is not null)
+        {
+            return 1;
+        }
+
+        var parsed = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var x);
+        var frameTime = (float)x;
+        if (!parsed || !float.IsFinite(frameTime) || frameTime < shortest || frameTime > longest)
+        {
+            error = value.Length > 0 && parsed && x > 0
+                ? $"{name} needs a number of seconds from 0.0000001 to 60, not '{value}'"
+                : $"{name} needs a positive number of seconds, not '{value}'";
+        }
+
+        return frameTime;
     }
 }

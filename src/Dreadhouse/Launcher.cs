@@ -1,8 +1,7 @@
 using Dreadhouse.Engine;
 using Dreadhouse.Engine.Desktop;
-using Dreadhouse.Engine.Logging;
-using Dreadhouse.Engine.Settings;
 using Dreadhouse.Game;
+using Dreadhouse.Samples;
 
 namespace Dreadhouse;
 
@@ -46,7 +45,7 @@ public static class Launcher
         try
         {
             host = options.Headless
-                ? new HeadlessHost(dataDirectory, options.FixedDeltaTime)
+                ? new HeadlessHost(dataDirectory, options.FixedDeltaTime, logSinks: sinks)
                 : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen, LogSinks = sinks });
         }
         catch (NoDisplayException e)
@@ -57,14 +56,6 @@ public static class Launcher
 
         using (host)
         {
-            if (host is HeadlessHost)
-            {
-                foreach (var sink in sinks)
-                {
-                    host.Engine.Log.Add(sink);
-                }
-            }
-
             return RunGame(host, options);
         }
     }
@@ -73,11 +64,14 @@ public static class Launcher
     {
         var engine = host.Engine;
         GameScenes.Register(engine, options.Level);
-        DesktopTestScene.Register(engine);
-        DemoScene.Register(engine.Scenes);
+        if (options.Scene is { } sample && SampleScenes.Names.Contains(sample))
+        {
+            SampleScenes.Register(engine);
+        }
         if (options.Scene is { } scene && !engine.Scenes.IsRegistered(scene))
         {
-            Console.Error.WriteLine($"Dreadhouse: unknown scene '{scene}'; the scenes are {string.Join(", ", engine.Scenes.Registered)}");
+            Console.Error.WriteLine(
+                $"Dreadhouse: unknown scene '{scene}'; the scenes are {string.Join(", ", engine.Scenes.Registered)}, and the samples {string.Join(", ", SampleScenes.Names)}");
             return BadUsage;
         }
 

@@ -1,8 +1,5 @@
 using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Scenes;
-using Dreadhouse.Game.Shell;
-using Dreadhouse.Game.Shell.Synth;
 
 namespace Dreadhouse.Game;
 
@@ -30,6 +27,7 @@ public static class GameScenes
         scenes.Register(SceneNames.LevelSelection, () => LevelSelectionScene.Build(session));
         scenes.Register(SceneNames.Loading, () => LoadingScene.Build(session));
         scenes.Register(SceneNames.GamePlay, () => GamePlayScene.Build(session));
+        scenes.Register(ChaseScene.Name, () => ChaseScene.Build(session));
         scenes.Register(RoadScene.Name, RoadScene.Build);
         scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
         // Backend replies arrive on pool threads; their callbacks touch scene objects, so they wait for the frame loop.

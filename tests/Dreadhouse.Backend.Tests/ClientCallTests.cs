@@ -1,6 +1,4 @@
 using Dreadhouse.Backend.Client;
-using Dreadhouse.Backend.Client.Models;
-using Dreadhouse.Backend.Tests.Fixtures;
 
 namespace Dreadhouse.Backend.Tests;
 

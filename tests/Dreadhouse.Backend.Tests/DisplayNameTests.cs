@@ -1,5 +1,4 @@
 using System.Net;
-using Dreadhouse.Backend.Tests.Fixtures;
 
 namespace Dreadhouse.Backend.Tests;
 
@@ -55,5 +54,76 @@ public sealed class DisplayNameTests(BackendFixture backend) : IClassFixture<Bac
         var reply = await backend.CallAsync("UpdateUserTitleDisplayName", new { DisplayName = name }, second);
 
         Assert.Equal(HttpStatusCode.OK, reply.Status);
+    }
+
+    public static TheoryData<string> Unseeable => new()
+    {
+        "   ",
+        "\t\t\t\t",
+        "Bob\u0000",
+        "Bo\u0007b",
+        "Bob\u200B",
+        "\u200BBob",
+        "Bo\u2028b",
+        "Bob\uFEFF",
+        "Bo\u202Eb",
+        "Bob\uE000",
+    };
+
+    [Theory]
+    [MemberData(nameof(Unseeable))]
+    public async Task Blank_control_and_invisible_characters_are_refused(string name)
+    {
+        var (_, ticket) = await backend.NewPlayerAsync();
+
+        var reply = await backend.CallAsync("UpdateUserTitleDisplayName", new { DisplayName = name }, ticket);
+
+        reply.AssertError("InvalidParams");
+    }
+
+    [Fact]
+    public async Task A_lone_surrogate_is_refused()
+    {
+        var (_, ticket) = await backend.NewPlayerAsync();
+
+        var reply = await backend.CallAsync("UpdateUserTitleDisplayName", """{"DisplayName":"Bob\ud800x"}""", ticket);
+
+        reply.AssertError("InvalidParams");
+    }
+
+    [Theory]
+    [InlineData("Élan{0}", "élan{0}")]
+    [InlineData("E\u0301lan{0}", "Élan{0}")]
+    [InlineData("Σοφία{0}", "ΣΟΦΊΑ{0}")]
+    [InlineData("Дракула{0}", "дракула{0}")]
+    [InlineData("  Bob{0}  ", "bob{0}")]
+    [InlineData("Bob {0}", "Bob\u3000{0}")]
+    [InlineData("Bob {0}", "Bob   {0}")]
+    public async Task Names_that_read_the_same_belong_to_one_player(string first, string second)
+    {
+        var suffix = Guid.NewGuid().ToString("N")[..6];
+        var (_, holder) = await backend.NewPlayerAsync();
+        var (_, other) = await backend.NewPlayerAsync();
+        await backend.CallAsync("UpdateUserTitleDisplayName", new { DisplayName = string.Format(first, suffix) }, holder);
+
+        var reply = await backend.CallAsync("UpdateUserTitleDisplayName", new { DisplayName = string.Format(second, suffix) }, other);
+
+        reply.AssertError("NameNotAvailable");
+    }
+
+    [Fact]
+    public async Task Names_are_kept_composed_and_trimmed()
+    {
+        var suffix = Guid.NewGuid().ToString("N")[..6];
+        var (playerId, ticket) = await backend.NewPlayerAsync();
+        var statistic = "Names" + suffix;
+
+        var reply = await backend.CallAsync("UpdateUserTitleDisplayName", new { DisplayName = "  E\u0301lan " + suffix + " " }, ticket);
+        await backend.CallAsync("UpdatePlayerStatistics", new { Statistics = new[] { new { StatisticName = statistic, Value = 1 } } }, ticket);
+        var board = await backend.CallAsync("GetLeaderboard", new { StatisticName = statistic }, ticket);
+
+        Assert.Equal("Élan " + suffix, reply.Data.GetProperty("DisplayName").GetString());
+        Assert.Equal(playerId, board.Data.GetProperty("Leaderboard")[0].GetProperty("PlayFabId").GetString());
+        Assert.Equal("Élan " + suffix, board.Data.GetProperty("Leaderboard")[0].GetProperty("DisplayName").GetString());
     }
 }

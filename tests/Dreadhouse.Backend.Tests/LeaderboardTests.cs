@@ -1,11 +1,10 @@
 using System.Text.Json;
-using Dreadhouse.Backend.Tests.Fixtures;
 
 namespace Dreadhouse.Backend.Tests;
 
 public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<BackendFixture>
 {
-    private readonly string statistic = "Score" + Guid.NewGuid().ToString("N")[..12];
+    private readonly string _statistic = "Score" + Guid.NewGuid().ToString("N")[..12];
 
     [Fact]
     public async Task Highest_first_ties_by_who_reached_the_value_first_positions_from_zero()
@@ -18,7 +17,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         await ReportAsync(c.Ticket, 50);
         await ReportAsync(a.Ticket, 50); // re-sending the same value keeps a's place
 
-        var board = await BoardAsync(a.Ticket, new { StatisticName = statistic });
+        var board = await BoardAsync(a.Ticket, new { StatisticName = _statistic });
 
         Assert.Equal([b.PlayFabId, a.PlayFabId, c.PlayFabId], board.Select(e => e.GetProperty("PlayFabId").GetString()));
         Assert.Equal([70, 50, 50], board.Select(e => e.GetProperty("StatValue").GetInt32()));
@@ -34,7 +33,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         await ReportAsync(rival.Ticket, 60);
 
         await ReportAsync(player.Ticket, 30);
-        var board = await BoardAsync(player.Ticket, new { StatisticName = statistic });
+        var board = await BoardAsync(player.Ticket, new { StatisticName = _statistic });
 
         Assert.Equal([rival.PlayFabId, player.PlayFabId], board.Select(e => e.GetProperty("PlayFabId").GetString()));
         Assert.Equal(30, board[1].GetProperty("StatValue").GetInt32());
@@ -51,10 +50,10 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
             players.Add(player);
         }
 
-        var top = await BoardAsync(players[0].Ticket, new { StatisticName = statistic, StartPosition = 0, MaxResultsCount = 100 });
-        var rest = await BoardAsync(players[0].Ticket, new { StatisticName = statistic, StartPosition = 100, MaxResultsCount = 100 });
-        var byDefault = await BoardAsync(players[0].Ticket, new { StatisticName = statistic });
-        var tooMany = await backend.CallAsync("GetLeaderboard", new { StatisticName = statistic, MaxResultsCount = 101 }, players[0].Ticket);
+        var top = await BoardAsync(players[0].Ticket, new { StatisticName = _statistic, StartPosition = 0, MaxResultsCount = 100 });
+        var rest = await BoardAsync(players[0].Ticket, new { StatisticName = _statistic, StartPosition = 100, MaxResultsCount = 100 });
+        var byDefault = await BoardAsync(players[0].Ticket, new { StatisticName = _statistic });
+        var tooMany = await backend.CallAsync("GetLeaderboard", new { StatisticName = _statistic, MaxResultsCount = 101 }, players[0].Ticket);
 
         Assert.Equal(100, top.Count);
         Assert.Equal(Enumerable.Range(0, 100), top.Select(e => e.GetProperty("Position").GetInt32()));
@@ -75,10 +74,10 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
 
         var asked = (await BoardAsync(player.Ticket, new
         {
-            StatisticName = statistic,
+            StatisticName = _statistic,
             ProfileConstraints = new { ShowDisplayName = true, ShowOrigination = true },
         }))[0];
-        var plain = (await BoardAsync(player.Ticket, new { StatisticName = statistic }))[0];
+        var plain = (await BoardAsync(player.Ticket, new { StatisticName = _statistic }))[0];
 
         Assert.Equal(name, asked.GetProperty("DisplayName").GetString());
         Assert.Equal(name, asked.GetProperty("Profile").GetProperty("DisplayName").GetString());
@@ -92,7 +91,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
     {
         var player = await backend.NewPlayerAsync();
 
-        var board = await BoardAsync(player.Ticket, new { StatisticName = statistic });
+        var board = await BoardAsync(player.Ticket, new { StatisticName = _statistic });
 
         Assert.Empty(board);
     }
@@ -100,7 +99,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
     private async Task ReportAsync(string ticket, int value)
     {
         var reply = await backend.CallAsync("UpdatePlayerStatistics",
-            new { Statistics = new[] { new { StatisticName = statistic, Value = value, Version = 0 } } }, ticket);
+            new { Statistics = new[] { new { StatisticName = _statistic, Value = value, Version = 0 } } }, ticket);
         Assert.Equal(JsonValueKind.Object, reply.Data.ValueKind);
     }
 

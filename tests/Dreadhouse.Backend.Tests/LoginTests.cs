@@ -1,5 +1,4 @@
 using System.Net;
-using Dreadhouse.Backend.Tests.Fixtures;
 
 namespace Dreadhouse.Backend.Tests;
 

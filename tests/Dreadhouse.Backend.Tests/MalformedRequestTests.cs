@@ -1,5 +1,4 @@
 using System.Net;
-using Dreadhouse.Backend.Tests.Fixtures;
 
 namespace Dreadhouse.Backend.Tests;
 
@@ -67,6 +66,23 @@ public sealed class MalformedRequestTests(BackendFixture backend) : IClassFixtur
             """{"TitleId":"D7E4D","CustomId":"tolerant","CreateAccount":true,"InfoRequestParameters":null,"CustomTags":{"a":"b"},"Extra":[1]}""");
 
         Assert.Equal(HttpStatusCode.OK, reply.Status);
+    }
+
+    [Theory]
+    [InlineData("POST", "/Client/GetUserData.json")]
+    [InlineData("GET", "/favicon.ico")]
+    [InlineData("GET", "/")]
+    [InlineData("POST", "/Client/NoSuchCall")]
+    [InlineData("GET", "/Client/GetUserData")]
+    [InlineData("POST", "/Client/")]
+    [InlineData("GET", "/Client/a.b/c.d")]
+    public async Task Unknown_paths_get_the_not_found_envelope(string method, string path)
+    {
+        using var response = await backend.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+        var text = await response.Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        Assert.Contains("\"error\":\"InvalidRequest\"", text, StringComparison.Ordinal);
     }
 
     private async Task AssertInvalidParamsAsync(string call, string body, string? ticket)

@@ -1,5 +1,4 @@
 using System.Net;
-using Dreadhouse.Backend.Tests.Fixtures;
 
 namespace Dreadhouse.Backend.Tests;
 
@@ -49,7 +48,7 @@ public sealed class SessionTicketTests(BackendFixture backend) : IClassFixture<B
 
         Assert.NotEqual(ticket, other);
         Assert.True(ticket.Length >= 22, "a ticket carries at least 128 random bits");
-        var lines = backend.Log.Lines.ToArray();
+        var lines = backend.Log.Collector.GetSnapshot().Select(record => record.Message + record.Exception).ToArray();
         Assert.Contains(lines, line => line.Contains("UpdateUserData", StringComparison.Ordinal) && line.Contains(playerId, StringComparison.Ordinal));
         Assert.DoesNotContain(lines, line => line.Contains(ticket, StringComparison.Ordinal) || line.Contains(other, StringComparison.Ordinal));
     }

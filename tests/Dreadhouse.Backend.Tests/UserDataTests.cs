@@ -1,6 +1,5 @@
 using System.Net;
 using System.Text.Json;
-using Dreadhouse.Backend.Tests.Fixtures;
 
 namespace Dreadhouse.Backend.Tests;
 
@@ -95,5 +94,46 @@ public sealed class UserDataTests(BackendFixture backend) : IClassFixture<Backen
         var reply = await backend.CallAsync("UpdateUserData", new { Data = data }, ticket);
 
         Assert.Equal(HttpStatusCode.OK, reply.Status);
+    }
+
+    [Theory]
+    [InlineData("-1")]
+    [InlineData("5")]
+    [InlineData("1")]
+    [InlineData("\"1\"")]
+    [InlineData("\"Private, Public\"")]
+    [InlineData("\"Secret\"")]
+    [InlineData("true")]
+    public async Task A_permission_other_than_private_or_public_by_name_is_refused_and_stores_nothing(string permission)
+    {
+        var (ownerId, owner) = await backend.NewPlayerAsync();
+        var (_, reader) = await backend.NewPlayerAsync();
+
+        var reply = await backend.CallAsync("UpdateUserData", $$"""{"Data":{"GameData":"x"},"Permission":{{permission}}}""", owner);
+        var own = await backend.CallAsync("GetUserData", "{}", owner);
+        var seen = await backend.CallAsync("GetUserData", new { PlayFabId = ownerId }, reader);
+
+        reply.AssertError("InvalidParams");
+        Assert.Equal(0u, own.Data.GetProperty("DataVersion").GetUInt32());
+        Assert.Empty(own.Data.GetProperty("Data").EnumerateObject());
+        Assert.Empty(seen.Data.GetProperty("Data").EnumerateObject());
+    }
+
+    [Theory]
+    [InlineData("\"Public\"", "Public", true)]
+    [InlineData("\"public\"", "Public", true)]
+    [InlineData("\"Private\"", "Private", false)]
+    [InlineData("null", "Private", false)]
+    public async Task A_permission_by_name_is_kept_and_read_back(string permission, string stored, bool othersSee)
+    {
+        var (ownerId, owner) = await backend.NewPlayerAsync();
+        var (_, reader) = await backend.NewPlayerAsync();
+
+        await backend.CallAsync("UpdateUserData", $$"""{"Data":{"GameData":"x"},"Permission":{{permission}}}""", owner);
+        var own = (await backend.CallAsync("GetUserData", "{}", owner)).Data.GetProperty("Data");
+        var seen = (await backend.CallAsync("GetUserData", new { PlayFabId = ownerId }, reader)).Data.GetProperty("Data");
+
+        Assert.Equal(stored, own.GetProperty("GameData").GetProperty("Permission").GetString());
+        Assert.Equal(othersSee, seen.TryGetProperty("GameData", out _));
     }
 }

@@ -41,10 +41,33 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
-    public void AnUnknownSceneIsAUsageError()
+    public void ACorruptSettingsFileIsReportedInTheLogOfAHeadlessRun()
+    {
+        Directory.CreateDirectory(_dataDirectory);
+        File.WriteAllText(Path.Combine(_dataDirectory, "settings.json"), "{\"Level\":");
+
+        Assert.Equal(0, Launcher.Run(["--headless", "--fixed-dt", "0.02", "--frames", "1", "--data-dir", _dataDirectory]));
+
+        Assert.Contains(Lines(_stdout), line => line.Contains("could not be read", StringComparison.Ordinal) && line.Contains("settings.json.bad", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsAUsageErrorThatNamesTheScenesAndSamples()
     {
         Assert.Equal(2, Launcher.Run(["--headless", "--frames", "1", "--scene", "Attic", "--data-dir", _dataDirectory]));
-        Assert.Contains("unknown scene 'Attic'", _stderr.ToString());
+        var error = _stderr.ToString();
+        Assert.Contains("unknown scene 'Attic'", error);
+        Assert.Contains("MainMenu", error);
+        Assert.Contains("Demo", error);
+    }
+
+    [Fact]
+    public void ASampleSceneRunsWhenAskedFor()
+    {
+        Assert.Equal(0, Launcher.Run(["--headless", "--fixed-dt", "0.5", "--frames", "4", "--scene", "Demo", "--data-dir", _dataDirectory]));
+        var lines = Lines(_stdout);
+        Assert.Contains("scene loaded: Demo", lines);
+        Assert.Contains(lines, line => line.StartsWith("demo: 1 s of game time", StringComparison.Ordinal));
     }
 
     public void Dispose()

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
 using Dreadhouse.Engine.Desktop;
-using Dreadhouse.Engine.Desktop.Audio;
-using Dreadhouse.Engine.Logging;
+using Dreadhouse.Samples;
 using Raylib_cs;
 
 namespace Dreadhouse.Desktop.Tests;
@@ -96,7 +94,7 @@ public sealed class WindowTests : IDisposable
 
         var warning = Assert.Single(log.Entries, e => e.Level != LogLevel.Info);
         Assert.Equal((LogLevel.Warning, "no audio device could be opened; the game runs without sound"), (warning.Level, warning.Text));
-        Assert.IsNotType<RaylibAudioBackend>(AudioSystem.Of(host.Engine).Backend);
+        Assert.IsNotType<RaylibAudioBackend>(host.Engine.Audio.Backend);
         Assert.True(source.IsPlaying);
     }
 

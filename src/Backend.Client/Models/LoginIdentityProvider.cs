@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Client.Models;
+namespace Dreadhouse.Backend.Client;
 
 /// <summary>How an account was created. Order matches the service's numbering; travels as the name.</summary>
 public enum LoginIdentityProvider

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Dreadhouse.Backend.Client.Models;
+namespace Dreadhouse.Backend.Client;
 
 public abstract class PlayFabRequestCommon
 {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Client.Models;
+namespace Dreadhouse.Backend.Client;
 
 public sealed class StatisticUpdate
 {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Api;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>The service's error codes; the name travels as "error", the number as "errorCode".</summary>
 internal enum ApiErrorCode

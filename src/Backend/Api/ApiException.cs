@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Api;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>A refusal the caller should see as an error envelope.</summary>
 internal sealed class ApiException(ApiErrorCode code, string message, Dictionary<string, string[]>? details = null) : Exception(message)

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Api;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>What the request log says about one request; filled in as the call runs.</summary>
 internal sealed class CallRecord

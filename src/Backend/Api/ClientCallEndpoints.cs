@@ -1,8 +1,4 @@
-using Dreadhouse.Backend.Api.Contracts;
-using Dreadhouse.Backend.Api.Handlers;
-using Dreadhouse.Backend.Storage;
-
-namespace Dreadhouse.Backend.Api;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>POST /Client/{Call} for the eight calls the game makes.</summary>
 internal static class ClientCallEndpoints

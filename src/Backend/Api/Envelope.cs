@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Net;
 using System.Text.Json;
 
-namespace Dreadhouse.Backend.Api;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Wraps a call's outcome in the service's reply envelope.</summary>
 internal static class Envelope

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Dreadhouse.Backend.Api;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Reads a call's JSON body; anything unreadable becomes InvalidParams, never a server error.</summary>
 internal static class RequestBody

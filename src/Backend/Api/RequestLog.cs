@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Dreadhouse.Backend.Api;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// One line per request: call, player, result, time. Never headers or bodies, which carry the

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Dreadhouse.Backend.Sessions;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Identifiers and secrets drawn from the system's cryptographic generator.</summary>
 internal static class RandomIds

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Dreadhouse.Backend.Sessions;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Session tickets: random, valid for a day, stored only as their hash.</summary>
 internal static class SessionTicket

@@ -1,25 +1,36 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// The SQLite file. All writes go through one connection, one transaction at a time, so writers
-/// never fight over the lock; reads take pooled connections and run alongside (WAL).
-/// Checkpoints run on a timer rather than inside whichever commit fills the log, so no caller
-/// waits for the file to be synced.
+/// never fight over the lock; reads take pooled connections and run alongside (WAL). The log is
+/// folded back into the file in the write turn (see <see cref="WalPolicy"/>), so it stays bounded
+/// however steady the writes, and a full disk gets its space back as soon as a fold succeeds.
 /// </summary>
 internal sealed class BackendDatabase : IDisposable
 {
-    private static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(1);
+    private const int SqliteFull = 13;
 
-    private readonly string connectionString;
-    private readonly SqliteConnection writer;
-    private readonly SemaphoreSlim writeTurn = new(1, 1);
-    private readonly Timer checkpoints;
+    // How long a fold waits for readers still on the log; they are short.
+    private const int FoldPatienceMs = 200;
 
-    public BackendDatabase(string path)
+    private readonly string _connectionString;
+    private readonly string _logPath;
+    private readonly SqliteConnection _writer;
+    private readonly SemaphoreSlim _writeTurn = new(1, 1);
+    private readonly WalPolicy _policy;
+    private readonly ILogger _logger;
+    private readonly ITimer _folds;
+    private bool _written;
+    private bool _disposed;
+
+    public BackendDatabase(string path, TimeProvider clock, ILogger logger, WalPolicy? policy = null)
     {
-        connectionString = new SqliteConnectionStringBuilder
+        _policy = policy ?? new WalPolicy();
+        _logger = logger;
+        _logPath = path + "-wal";
+        _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
@@ -27,62 +38,129 @@ internal sealed class BackendDatabase : IDisposable
             DefaultTimeout = 30,
         }.ToString();
 
-        writer = new SqliteConnection(connectionString);
-        writer.Open();
-        Execute(writer, "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0;");
-        Schema.Migrate(writer);
-        checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+        _writer = new SqliteConnection(_connectionString);
+        try
+        {
+            _writer.Open();
+            Execute(_writer, $"PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = {FoldPatienceMs};");
+            Schema.Migrate(_writer);
+        }
+        catch
+        {
+            _writer.Dispose();
+            SqliteConnection.ClearPool(_writer);
+            throw;
+        }
+
+        _folds = clock.CreateTimer(_ => _ = FoldOnTickAsync(), null, _policy.Interval, _policy.Interval);
     }
 
     /// <summary>Runs <paramref name="work"/> in its own transaction; commits when it returns, rolls back when it throws.</summary>
     public async Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, CancellationToken cancellationToken)
     {
-        await writeTurn.WaitAsync(cancellationToken).ConfigureAwait(false);
+        await _writeTurn.WaitAsync(cancellationToken).ConfigureAwait(false);
         try
         {
-            using var transaction = writer.BeginTransaction();
-            var result = work(writer, transaction);
-            transaction.Commit();
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            T result;
+            try
+            {
+                using var transaction = _writer.BeginTransaction();
+                result = work(_writer, transaction);
+                transaction.Commit();
+            }
+            catch (SqliteException failure) when (failure.SqliteErrorCode == SqliteFull)
+            {
+                // The log may be what fills the disk: give its space back so writes resume once there is room.
+                TryFold();
+                throw;
+            }
+
+            _written = true;
+            if (LogBytes() >= _policy.MaxLogBytes)
+            {
+                TryFold();
+            }
+
             return result;
         }
         finally
         {
-            writeTurn.Release();
+            _writeTurn.Release();
         }
     }
 
     public SqliteConnection OpenReader()
     {
-        var connection = new SqliteConnection(connectionString);
+        var connection = new SqliteConnection(_connectionString);
         connection.Open();
         return connection;
     }
 
+    /// <summary>Folds the log a last time; if that fails the log stays beside the file and is replayed at the next start.</summary>
     public void Dispose()
     {
-        using (var stopped = new ManualResetEvent(false))
+        _folds.Dispose();
+        _writeTurn.Wait();
+        try
         {
-            checkpoints.Dispose(stopped);
-            stopped.WaitOne();
-        }
+            if (_disposed)
+            {
+                return;
+            }
 
-        Execute(writer, "PRAGMA wal_checkpoint(TRUNCATE);");
-        writer.Dispose();
-        SqliteConnection.ClearPool(writer);
-        writeTurn.Dispose();
+            _disposed = true;
+            TryFold();
+            _writer.Dispose();
+            SqliteConnection.ClearPool(_writer);
+        }
+        finally
+        {
+            _writeTurn.Release();
+        }
     }
 
-    /// <summary>Copies committed pages into the main file without blocking readers or the writer.</summary>
-    private void Checkpoint()
+    private async Task FoldOnTickAsync()
+    {
+        await _writeTurn.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (_written && !_disposed)
+            {
+                TryFold();
+            }
+        }
+        finally
+        {
+            _writeTurn.Release();
+        }
+    }
+
+    /// <summary>In the write turn only.</summary>
+    private void TryFold()
     {
         try
         {
-            using var connection = OpenReader();
-            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE);");
+            if (_policy.Fold(_writer))
+            {
+                _written = false;
+            }
         }
-        catch (SqliteException)
+        catch (SqliteException failure)
         {
-            // Busy or shutting down: the next tick tries again.
+            _logger.LogWarning("Could not fold the write-ahead log into the database ({Reason}); it is kept and tried again.", failure.Message);
+        }
+    }
+
+    private long LogBytes()
+    {
+        try
+        {
+            return new FileInfo(_logPath).Length;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>The login that created an account; numbers are the service's own, sent as names.</summary>
 internal enum Origination

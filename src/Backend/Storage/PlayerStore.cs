@@ -1,7 +1,6 @@
-using Dreadhouse.Backend.Sessions;
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 internal sealed record LoginOutcome(string PlayerId, string EntityId, bool NewlyCreated, DateTime? PreviousLogin);
 
@@ -53,17 +52,18 @@ internal sealed class PlayerStore(BackendDatabase database)
         return Sql.Scalar(connection, null, "SELECT 1 FROM players WHERE id = $id", ("$id", playerId)) is not null;
     }
 
-    /// <returns>False when another player of the title already holds the name (compared without case).</returns>
-    public static bool TrySetDisplayName(SqliteConnection connection, SqliteTransaction transaction, string playerId, string displayName)
+    /// <returns>False when another player of the title already holds a name with the same <paramref name="key"/>.</returns>
+    public static bool TrySetDisplayName(SqliteConnection connection, SqliteTransaction transaction, string playerId, string displayName, string key)
     {
         var holder = Sql.Scalar(connection, transaction,
-            "SELECT id FROM players WHERE display_name = $name AND id <> $id", ("$name", displayName), ("$id", playerId));
+            "SELECT id FROM players WHERE display_name_key = $key AND id <> $id", ("$key", key), ("$id", playerId));
         if (holder is not null)
         {
             return false;
         }
 
-        Sql.Execute(connection, transaction, "UPDATE players SET display_name = $name WHERE id = $id", ("$name", displayName), ("$id", playerId));
+        Sql.Execute(connection, transaction, "UPDATE players SET display_name = $name, display_name_key = $key WHERE id = $id",
+            ("$name", displayName), ("$key", key), ("$id", playerId));
         return true;
     }
 }

@@ -1,13 +1,14 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Brings the file up to the current layout; each step runs once, tracked by user_version.</summary>
 internal static class Schema
 {
     // Append new steps; never edit one that has shipped.
-    private static readonly string[] Steps =
+    private static readonly (string Sql, Action<SqliteConnection, SqliteTransaction>? Then)[] Steps =
     [
+        (
         """
         CREATE TABLE players (
             id            TEXT    NOT NULL PRIMARY KEY,
@@ -53,7 +54,14 @@ internal static class Schema
             PRIMARY KEY (player_id, name)
         ) WITHOUT ROWID;
         CREATE INDEX statistics_board ON statistics (name, value DESC, changed_seq ASC);
-        """,
+        """, null),
+        // Names are unique by a key that ignores case in every script, not only ASCII.
+        ("""
+        ALTER TABLE players ADD COLUMN display_name_key TEXT;
+        CREATE UNIQUE INDEX players_by_name_key ON players (display_name_key);
+        """, KeyExistingNames),
+        // Permissions were once taken as numbers; only Private (0) and Public (1) exist.
+        ("UPDATE user_data SET permission = 0 WHERE permission NOT IN (0, 1);", null),
     ];
 
     public static void Migrate(SqliteConnection connection)
@@ -62,10 +70,38 @@ internal static class Schema
         for (var step = current; step < Steps.Length; step++)
         {
             using var transaction = connection.BeginTransaction();
-            Sql.Execute(connection, transaction, Steps[step]);
+            Sql.Execute(connection, transaction, Steps[step].Sql);
+            Steps[step].Then?.Invoke(connection, transaction);
             // PRAGMA takes no parameters; the value is our own step counter, never input.
             Sql.Execute(connection, transaction, $"PRAGMA user_version = {step + 1}");
             transaction.Commit();
+        }
+    }
+
+    /// <summary>
+    /// Gives every existing name its key, the oldest holder first. A later name that now matches an
+    /// earlier one keeps its text but no key, so it stays shown and the next rename settles it.
+    /// </summary>
+    private static void KeyExistingNames(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        var named = new List<(string Id, string Name)>();
+        using (var command = Sql.Command(connection, transaction, "SELECT id, display_name FROM players WHERE display_name IS NOT NULL ORDER BY created_at, id"))
+        using (var row = command.ExecuteReader())
+        {
+            while (row.Read())
+            {
+                named.Add((row.GetString(0), row.GetString(1)));
+            }
+        }
+
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (id, name) in named)
+        {
+            var key = DisplayNameRules.Key(name);
+            if (keys.Add(key))
+            {
+                Sql.Execute(connection, transaction, "UPDATE players SET display_name_key = $key WHERE id = $id", ("$key", key), ("$id", id));
+            }
         }
     }
 }

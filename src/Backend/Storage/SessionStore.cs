@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Live sessions, kept by the hash of their ticket so the file never holds a usable ticket.</summary>
 internal sealed class SessionStore(BackendDatabase database)

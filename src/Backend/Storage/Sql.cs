@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Builds parameterised commands; values always travel as parameters, never in the text.</summary>
 internal static class Sql

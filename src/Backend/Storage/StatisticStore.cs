@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 internal sealed record LeaderboardRow(
     string PlayerId, int Value, string? DisplayName, Origination Origination, DateTime Created, DateTime? LastLogin);
@@ -8,16 +8,16 @@ internal sealed record LeaderboardRow(
 /// <summary>Player statistics and the boards ranked on them.</summary>
 internal sealed class StatisticStore
 {
-    private readonly BackendDatabase database;
+    private readonly BackendDatabase _database;
 
     // Orders ties: the player whose value changed first ranks higher. Only this process writes the file.
-    private long changeCounter;
+    private long _changeCounter;
 
     public StatisticStore(BackendDatabase database)
     {
-        this.database = database;
+        _database = database;
         using var connection = database.OpenReader();
-        changeCounter = Convert.ToInt64(Sql.Scalar(connection, null, "SELECT COALESCE(MAX(changed_seq), 0) FROM statistics"));
+        _changeCounter = Convert.ToInt64(Sql.Scalar(connection, null, "SELECT COALESCE(MAX(changed_seq), 0) FROM statistics"));
     }
 
     /// <summary>Sets each statistic ("Last" aggregation), creating its definition on first use.</summary>
@@ -38,14 +38,14 @@ internal sealed class StatisticStore
                     value = excluded.value,
                     updated_at = excluded.updated_at
                 """,
-                ("$id", playerId), ("$name", name), ("$value", value), ("$seq", Interlocked.Increment(ref changeCounter)), ("$now", at));
+                ("$id", playerId), ("$name", name), ("$value", value), ("$seq", Interlocked.Increment(ref _changeCounter)), ("$now", at));
         }
     }
 
     /// <returns>The statistic's version (0 when it does not exist yet) and the rows from <paramref name="start"/>.</returns>
     public (int Version, List<LeaderboardRow> Rows) Board(string name, int start, int count)
     {
-        using var connection = database.OpenReader();
+        using var connection = _database.OpenReader();
         using var transaction = connection.BeginTransaction(deferred: true);
         var version = Convert.ToInt32(Sql.Scalar(connection, transaction, "SELECT version FROM statistic_definitions WHERE name = $name", ("$name", name)) ?? 0);
 

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Times are stored as Unix milliseconds (UTC).</summary>
 internal static class UnixTime

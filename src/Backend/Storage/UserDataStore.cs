@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Dreadhouse.Backend.Storage;
+namespace Dreadhouse.Backend.Server;
 
 internal enum DataPermission
 {
@@ -13,7 +13,12 @@ internal sealed record UserDataEntry(string Key, string Value, DataPermission Pe
 /// <summary>Per-player key/value data and the player's data version.</summary>
 internal sealed class UserDataStore(BackendDatabase database)
 {
+    /// <param name="connection">The writer connection.</param>
+    /// <param name="transaction">The write transaction this change belongs to.</param>
+    /// <param name="playerId">Whose data changes.</param>
     /// <param name="changes">Key to new value; a null value deletes the key.</param>
+    /// <param name="permission">Who may read the written keys.</param>
+    /// <param name="now">The time stamped on the written keys.</param>
     /// <returns>The player's data version after this change.</returns>
     public static uint Apply(
         SqliteConnection connection, SqliteTransaction transaction, string playerId,
@@ -49,8 +54,8 @@ internal sealed class UserDataStore(BackendDatabase database)
 
         var entries = new List<UserDataEntry>();
         using var command = Sql.Command(connection, transaction,
-            "SELECT key, value, permission, updated_at FROM user_data WHERE player_id = $id AND permission >= $least",
-            ("$id", playerId), ("$least", publicOnly ? (int)DataPermission.Public : (int)DataPermission.Private));
+            "SELECT key, value, permission, updated_at FROM user_data WHERE player_id = $id AND ($all OR permission = $public)",
+            ("$id", playerId), ("$all", !publicOnly), ("$public", (int)DataPermission.Public));
         using var row = command.ExecuteReader();
         while (row.Read())
         {

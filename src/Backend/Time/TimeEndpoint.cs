@@ -1,7 +1,6 @@
 using System.Globalization;
-using Dreadhouse.Backend.Api;
 
-namespace Dreadhouse.Backend.Time;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// GET /time: the server's local date and time as "yyyy-MM-dd/HH:mm:ss". The daily reward joins the

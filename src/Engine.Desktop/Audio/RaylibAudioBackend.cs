@@ -1,9 +1,7 @@
 using System.Diagnostics;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Logging;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Audio;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// Plays the engine's voices on the audio device. Each clip is loaded once; each voice is an alias of it,

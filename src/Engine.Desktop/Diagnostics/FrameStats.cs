@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Desktop.Diagnostics;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// The recent frames' times, averaged over a short window so the overlay's figures can be read,
@@ -28,6 +28,8 @@ internal sealed class FrameStats
     public double AverageRender => Average(_render);
 
     /// <param name="frameSeconds">Wall time from one frame's start to the next, waiting for the display included.</param>
+    /// <param name="timings">What the engine spent on updates, fixed steps and drawing in that frame.</param>
+    /// <param name="allocated">Bytes allocated in that frame.</param>
     public void Add(double frameSeconds, FrameTimings timings, long allocated)
     {
         _frame[_next] = frameSeconds;

@@ -1,7 +1,7 @@
 using System.Text.Unicode;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Diagnostics;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// The F3 overlay: frames per second, the frame time split into update, physics and drawing, and the

@@ -1,6 +1,3 @@
-using Dreadhouse.Engine.Desktop.Audio;
-using Dreadhouse.Engine.Logging;
-
 namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>How the window opens; what the player chose before (fullscreen, frame-rate cap) comes from the settings.</summary>

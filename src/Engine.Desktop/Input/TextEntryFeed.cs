@@ -1,8 +1,7 @@
 using System.Text;
-using Dreadhouse.Engine.UI;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Input;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>Passes typed characters and editing keys (with key repeat) to the focused input field.</summary>
 internal sealed class TextEntryFeed

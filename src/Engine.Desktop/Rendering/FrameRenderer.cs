@@ -1,8 +1,4 @@
-using Dreadhouse.Engine.Desktop.UI;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.UI;
-
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>Draws a frame into the window: the scene through its camera, the camera's broken-glass effect, then the UI.</summary>
 internal sealed class FrameRenderer : IFrameRenderer, IDisposable
@@ -13,11 +9,12 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly GlassOverlay _glass = new();
     private readonly UiRenderer _ui;
 
+    /// <param name="engine">The engine whose scenes and UI are drawn.</param>
     /// <param name="keyLabel">The name of the key bound to a virtual button, drawn on buttons with that shortcut.</param>
     public FrameRenderer(GameEngine engine, Func<string, string?> keyLabel)
     {
         _font = new UiFont(engine.Log);
-        TextMeasurer.Set(engine, _font);
+        engine.UI.TextMeasurer = _font;
         _world = new WorldRenderer(_textures, engine.Log);
         _ui = new UiRenderer(_font, _textures, keyLabel);
     }

@@ -1,7 +1,6 @@
-using Dreadhouse.Engine.Rendering;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// The broken-glass effect drawn over the view. Every crack of a seed is made once, each with a threshold;
@@ -58,11 +57,11 @@ internal sealed class GlassOverlay
         for (var ring = 0; ring < Rings; ring++)
         {
             var radius = reach * (0.06f + 0.07f * ring) * (0.8f + 0.4f * random.NextSingle());
-            const int Sides = 14;
-            for (var s = 0; s < Sides; s++)
+            const int sides = 14;
+            for (var s = 0; s < sides; s++)
             {
-                var a0 = MathF.Tau * s / Sides;
-                var a1 = MathF.Tau * (s + 1) / Sides;
+                var a0 = MathF.Tau * s / sides;
+                var a1 = MathF.Tau * (s + 1) / sides;
                 var from = impact + Direction(a0) * radius * (0.9f + 0.2f * random.NextSingle());
                 var to = impact + Direction(a1) * radius * (0.9f + 0.2f * random.NextSingle());
                 _cracks.Add(new Crack(from, to, 2f, 1, (ring + random.NextSingle()) / Rings));

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// The engine's world is left-handed (+Z forward), OpenGL's right-handed (−Z forward): everything handed

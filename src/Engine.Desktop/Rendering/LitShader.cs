@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>The lit-surface shader and where its uniforms are.</summary>
 internal sealed class LitShader : IDisposable

@@ -1,8 +1,8 @@
 using Raylib_cs;
-using EngineMesh = Dreadhouse.Engine.Rendering.Mesh;
+using EngineMesh = Dreadhouse.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// GPU copies of the engine's meshes, uploaded once each. The engine's meshes are wound clockwise from

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>The GLSL of the lit surfaces and the sky (OpenGL 3.3 core).</summary>
 internal static class ShaderSources

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>The sky's full-screen shader and its uniform locations, looked up once rather than every frame.</summary>
 internal sealed class SkyShader : IDisposable

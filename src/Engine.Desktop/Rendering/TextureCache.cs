@@ -1,9 +1,8 @@
-using Dreadhouse.Engine.UI;
 using Raylib_cs;
-using EngineTexture = Dreadhouse.Engine.Rendering.Texture2D;
+using EngineTexture = Dreadhouse.Engine.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
 
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// GPU copies of the engine's textures and the UI's sprites, uploaded on first use and again only when

@@ -1,10 +1,6 @@
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.Desktop.UI;
 using Raylib_cs;
-using Camera = Dreadhouse.Engine.Rendering.Camera;
-using Material = Dreadhouse.Engine.Rendering.Material;
 
-namespace Dreadhouse.Engine.Desktop.Rendering;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// Draws the 3D scene through the drawn camera: the sky or background, the mesh renderers with the lit
@@ -25,7 +21,7 @@ internal sealed class WorldRenderer : IDisposable
     private (float Distance, Light Light)[] _candidates = new (float, Light)[16];
     private readonly Raylib_cs.Texture2D _dot;
 
-    public WorldRenderer(TextureCache textures, Dreadhouse.Engine.Logging.EngineLog log)
+    public WorldRenderer(TextureCache textures, EngineLog log)
     {
         _textures = textures;
         if (!_lit.Valid)
@@ -48,7 +44,7 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draws the scene; returns the camera drawn, or null when there is none and the view was cleared to black.</summary>
     public Camera? Draw(GameEngine engine)
     {
-        var world = RenderWorld.Of(engine);
+        var world = engine.Rendering;
         var camera = world.DrawnCamera;
         if (camera is null)
         {

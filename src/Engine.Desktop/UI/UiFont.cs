@@ -1,10 +1,7 @@
-using System.Runtime.InteropServices;
 using System.Text;
-using Dreadhouse.Engine.Logging;
-using Dreadhouse.Engine.UI;
 using Raylib_cs;
 
-namespace Dreadhouse.Engine.Desktop.UI;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// The UI's typeface: the bundled DejaVu Sans, rasterised once at a large size and scaled down, with

@@ -1,9 +1,6 @@
-using Dreadhouse.Engine.Desktop.Rendering;
-using Dreadhouse.Engine.UI;
 using Raylib_cs;
-using Image = Dreadhouse.Engine.UI.Image;
 
-namespace Dreadhouse.Engine.Desktop.UI;
+namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// Draws the enabled canvases over the 3D view, in their sort order: images as textured triangles
@@ -28,6 +25,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<Text> _stale = new();
     private float _screenHeight;
 
+    /// <param name="font">The font text is laid out and drawn with.</param>
+    /// <param name="textures">Where sprites' textures are uploaded and kept.</param>
     /// <param name="keyLabel">The name of the key bound to a virtual button, or null when none is.</param>
     public UiRenderer(UiFont font, TextureCache textures, Func<string, string?> keyLabel)
     {
@@ -38,14 +37,14 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(GameEngine engine)
     {
-        CanvasRegistry.For(engine).CollectGraphics(_graphics);
+        engine.UI.Canvases.CollectGraphics(_graphics);
         if (_graphics.Count == 0)
         {
             return;
         }
 
         _screenHeight = engine.Screen.Height;
-        var focused = EventSystem.For(engine).FocusedInputField;
+        var focused = engine.UI.Events.FocusedInputField;
         var caretOn = (engine.Time.UnscaledTimeExact % (2 * CaretBlinkSeconds)) < CaretBlinkSeconds;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A call made when a state's playback passes <see cref="NormalizedTime"/> (0..1 of one play; every

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 // Animation events: calls by name to the behaviours of the animator's object.
 public sealed partial class Animator

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 // Choosing and taking transitions.
 public sealed partial class Animator

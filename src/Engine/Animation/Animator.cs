@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object. Parameters (float, int, bool and triggers)
@@ -82,7 +82,7 @@ public sealed partial class Animator : Behaviour
             return;
         }
         var previous = NormalizedTime;
-        _stateTime += Time.DeltaTime * _speed * MathF.Max(0f, _state.Speed);
+        _stateTime += Engine.Time.DeltaTime * _speed * MathF.Max(0f, _state.Speed);
         FireEvents(_state, previous, NormalizedTime);
         if (FindTransition() is { } transition)
         {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The states of an animated character and the transitions between them, built in code by content
@@ -23,7 +23,10 @@ public sealed class AnimatorController
 
     public AnimatorState? DefaultState => _states.Count > 0 ? _states[0] : null;
 
+    /// <param name="name">The state's name, unique in this controller.</param>
+    /// <param name="motion">What the state plays; null plays nothing.</param>
     /// <param name="length">Seconds of one play at speed 1.</param>
+    /// <param name="loop">Whether the state starts over when a play ends.</param>
     public AnimatorState AddState(string name, IStateMotion? motion = null, float length = 1f, bool loop = true)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 public enum AnimatorParameterType
 {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 /// <summary>One state of a controller: how long one play lasts, whether it loops, its motion, its ways out and its events.</summary>
 public sealed class AnimatorState

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A way from one state (or from any state) to <see cref="Destination"/>, taken at once when all its

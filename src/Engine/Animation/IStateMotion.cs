@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Animation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The movement of a state, written by content: swing the limbs of a walk, lunge for an attack. The

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Audio;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A sound in memory: 32-bit float PCM samples from −1 to 1, interleaved when there is more than one
@@ -32,7 +32,11 @@ public sealed class AudioClip
     /// <summary>Seconds of sound at normal pitch.</summary>
     public float Length => (float)FrameCount / SampleRate;
 
+    /// <param name="name">The clip's name, as sounds are looked up.</param>
     /// <param name="description">How the clip appears in the log; defaults to its name.</param>
+    /// <param name="samples">Interleaved samples in -1..1, one per channel for each sample frame.</param>
+    /// <param name="sampleRate">Sample frames per second.</param>
+    /// <param name="channels">Samples in each sample frame.</param>
     public static AudioClip Create(string name, string? description, float[] samples, int sampleRate, int channels = 1)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Audio;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Plays nothing, but keeps account of every voice: which clip, since when, looping or not, how loud.

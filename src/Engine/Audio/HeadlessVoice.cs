@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Audio;
+namespace Dreadhouse.Engine;
 
 /// <summary>A voice as the headless backend records it.</summary>
 public sealed class HeadlessVoice

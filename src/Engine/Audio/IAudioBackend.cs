@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Audio;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Where sounds are actually played: the desktop host's audio device, or the headless recorder.

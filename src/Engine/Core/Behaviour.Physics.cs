@@ -1,5 +1,3 @@
-using Dreadhouse.Engine.Physics;
-
 namespace Dreadhouse.Engine;
 
 /// <summary>
@@ -52,7 +50,7 @@ public abstract partial class Behaviour
         }
         catch (Exception e) when (e is not EngineHaltException)
         {
-            GameObject.Engine.Lifecycle.ReportCallbackError(this, phase, e);
+            Engine.Lifecycle.ReportCallbackError(this, phase, e);
         }
     }
 }

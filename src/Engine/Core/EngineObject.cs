@@ -3,7 +3,7 @@ namespace Dreadhouse.Engine;
 /// <summary>
 /// Base of everything that lives in a scene: game objects and their components. An engine object is
 /// either alive or destroyed; a destroyed one keeps existing as a C# object (references to it stay
-/// valid) but <see cref="IsAlive"/> reports false, so code that holds statics such as a UI controller
+/// valid) but <see cref="EngineObjectExtensions.IsAlive"/> reports false, so code that holds statics such as a UI controller
 /// can tell "refers to a destroyed controller" from "refers to a live one".
 /// </summary>
 public abstract class EngineObject
@@ -15,6 +15,9 @@ public abstract class EngineObject
         get => _name;
         set => _name = value ?? "";
     }
+
+    /// <summary>The engine the object lives in.</summary>
+    public abstract GameEngine Engine { get; }
 
     /// <summary>Set once the object has been torn down at the end of a frame.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -29,7 +32,7 @@ public abstract class EngineObject
         {
             return;
         }
-        GameEngine.Require().Destroys.ScheduleDestroy(target, delaySeconds);
+        target.Engine.Destroys.ScheduleDestroy(target, delaySeconds);
     }
 
     /// <summary>Marks a root object (or the root of a component's object) to survive scene changes.</summary>
@@ -41,7 +44,7 @@ public abstract class EngineObject
             Component c => c.GameObject,
             _ => throw new ArgumentException("only game objects and components can survive scene changes", nameof(target)),
         };
-        GameEngine.Require().Scenes.MoveToPersistent(go.Transform.Root.GameObject);
+        go.Engine.Scenes.MoveToPersistent(go.Transform.Root.GameObject);
     }
 
     /// <summary>Copies a template's hierarchy and components; see <see cref="ObjectCloner"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Events;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// An ordered list of listeners invoked in the order they were added.

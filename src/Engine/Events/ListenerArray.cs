@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Events;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Copy-on-write listener storage: every change builds a new array, so an Invoke in

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.InputSystem;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// One button's state. The feed records edges as they happen; <see cref="Latch"/> turns

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.InputSystem;
+namespace Dreadhouse.Engine;
 
 public enum TouchPhase
 {

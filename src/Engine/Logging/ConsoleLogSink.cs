@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Logging;
+namespace Dreadhouse.Engine;
 
 /// <summary>Writes each entry's text, exactly as logged, as one line on standard output.</summary>
 public sealed class ConsoleLogSink : ILogSink

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Logging;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The engine's log. Entries carry the caller's text as written; sinks decide how to

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Logging;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Destination for log entries. <see cref="EngineLog"/> serialises calls, so a sink

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Logging;
+namespace Dreadhouse.Engine;
 
 public enum LogLevel
 {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Logging;
+namespace Dreadhouse.Engine;
 
 /// <summary>Keeps entries in memory so tests can assert what was logged.</summary>
 public sealed class MemoryLogSink : ILogSink

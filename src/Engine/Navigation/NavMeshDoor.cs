@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Marks an object (and everything under it) as a door: its colliders do not block the walkable

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>Result of <see cref="NavMesh.SamplePosition"/>: the nearest walkable point and how far it was.</summary>
 public struct NavMeshHit

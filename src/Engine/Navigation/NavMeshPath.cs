@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A path as its corner points, start first. Reuse one instance across queries: its buffer grows once

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Dreadhouse.Engine.Platform;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Opens addresses in the user's default browser. On Linux through xdg-open with the address as its

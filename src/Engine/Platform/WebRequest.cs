@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Platform;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// HTTP requests whose task a timed sequence can wait on (<c>yield return task</c>). The task always

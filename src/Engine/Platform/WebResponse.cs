@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Platform;
+namespace Dreadhouse.Engine;
 
 /// <summary>The outcome of a web request: the body text, or an error with a reason (and the body of an error status, if any).</summary>
 public sealed record WebResponse

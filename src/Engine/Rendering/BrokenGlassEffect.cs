@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The broken-glass image effect of a camera: cracks drawn over the camera's picture while the

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>What a camera draws behind the scene.</summary>
 public enum CameraClearFlags

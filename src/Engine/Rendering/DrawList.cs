@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The enabled components of one kind. Order is not kept: removal moves the last item into the gap,

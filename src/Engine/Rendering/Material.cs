@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// How a surface looks: a base colour (multiplied with the texture when there is one), a light it

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Triangle geometry in an object's local space. Axes are +X right, +Y up, +Z forward (a left-handed

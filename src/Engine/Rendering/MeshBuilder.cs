@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>Collects vertices and triangles for the primitive shapes.</summary>
 internal sealed class MeshBuilder

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Draws a mesh with a material at its object's transform. <see cref="SharedMaterial"/> may be shared by
@@ -65,7 +65,7 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => RenderWorld.Of(GameObject.Engine).Renderers.Add(this);
+    protected internal override void OnEnable() => Engine.Rendering.Renderers.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(GameObject.Engine).Renderers.Remove(this);
+    protected internal override void OnDisable() => Engine.Rendering.Renderers.Remove(this);
 }

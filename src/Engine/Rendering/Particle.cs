@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>One live particle, in world space; drawn as a camera-facing square of side <see cref="Size"/>.</summary>
 public struct Particle

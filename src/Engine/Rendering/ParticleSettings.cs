@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>How a particle system emits and moves its particles. Every system keeps its own copy.</summary>
 public sealed record ParticleSettings

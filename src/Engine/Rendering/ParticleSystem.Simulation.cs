@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 // Emission and motion of the particles.
 public sealed partial class ParticleSystem

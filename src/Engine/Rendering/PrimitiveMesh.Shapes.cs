@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 // The shape generators. Each emits vertices with outward normals; MeshBuilder orients every triangle
 // to face its vertices' normals, so the winding rule of Mesh holds for all of them.

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Shared meshes of the built-in shapes, made once per process on first use. Meshes are immutable, so

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>The built-in shapes; <see cref="PrimitiveMesh.Get"/> gives their shared meshes.</summary>
 public enum PrimitiveType

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Rendering;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// An RGBA8 image made in code. Pixels are stored row by row from the bottom row up, so pixel (0, 0)

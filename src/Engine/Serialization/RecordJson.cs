@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Dreadhouse.Engine.Serialization;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Compact JSON for plain records: classes whose data lives in public instance fields.

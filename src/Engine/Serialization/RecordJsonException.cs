@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Serialization;
+namespace Dreadhouse.Engine;
 
 /// <summary>Thrown when a text is not valid JSON for the record it is read into.</summary>
 public sealed class RecordJsonException : FormatException

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Settings;
+namespace Dreadhouse.Engine;
 
 /// <summary>Chooses the directory that holds the player's settings and saves.</summary>
 public static class DataDirectory

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Settings;
+namespace Dreadhouse.Engine;
 
 /// <summary>The file operations the settings store relies on, so tests can make one of them fail.</summary>
 internal interface ISettingsFileSystem

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Dreadhouse.Engine.Settings;
+namespace Dreadhouse.Engine;
 
 internal sealed class PhysicalSettingsFileSystem : ISettingsFileSystem
 {

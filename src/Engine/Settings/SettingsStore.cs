@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Dreadhouse.Engine.Logging;
 
-namespace Dreadhouse.Engine.Settings;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The game's persistent key-value store, kept in one JSON file. Each value keeps the type
@@ -33,6 +32,9 @@ public sealed class SettingsStore
 
     /// <summary>True when a value changed since the last successful save.</summary>
     public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Goes up with every set or delete, so a host can tell cheaply that it should apply the settings again.</summary>
+    public long Revision { get; private set; }
 
     /// <summary>
     /// Loads <see cref="FileName"/> from <paramref name="directory"/>. A missing file gives an
@@ -79,13 +81,21 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        HasUnsavedChanges |= _values.Remove(key);
+        if (_values.Remove(key))
+        {
+            HasUnsavedChanges = true;
+            Revision++;
+        }
     }
 
     /// <summary>Forgets every key; the file keeps them until the next <see cref="Save"/>.</summary>
     public void DeleteAll()
     {
-        HasUnsavedChanges |= _values.Count > 0;
+        if (_values.Count > 0)
+        {
+            HasUnsavedChanges = true;
+            Revision++;
+        }
         _values.Clear();
     }
 
@@ -121,6 +131,7 @@ public sealed class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
         HasUnsavedChanges = true;
+        Revision++;
     }
 
     private void Load()
@@ -133,8 +144,10 @@ public sealed class SettingsStore
                 Parse(text);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e)
         {
+            // Whatever made the file unreadable (a lone surrogate escape throws from deep inside the
+            // reader), the game must start: the file goes aside and the store starts clean.
             _values.Clear();
             MoveAside(e.Message);
         }

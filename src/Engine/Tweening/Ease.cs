@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Tweening;
+namespace Dreadhouse.Engine;
 
 public enum Ease
 {

@@ -1,6 +1,4 @@
-using Dreadhouse.Game.Shell;
-
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>What the scene builders share for the whole run: the one progress record and the level to open at.</summary>
 public sealed class GameSession

@@ -1,10 +1,7 @@
 using System.Globalization;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Scenes.Ui;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>Ten level buttons in two rows of five, each past the first under a padlock; a back button; the coins.</summary>
 internal static class LevelSelectionScene

@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Scenes.Ui;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>The caption, the progress bar and the spinner while the play scene builds.</summary>
 internal static class LoadingScene

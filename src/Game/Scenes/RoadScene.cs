@@ -1,11 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Game.Traffic;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The traffic on its own, for trying it out: the loop road round an empty block with its cars and truck,
@@ -35,12 +30,11 @@ public static class RoadScene
 
     public static void Build()
     {
-        var env = RenderWorld.Of(GameEngine.Current!).Environment;
-        env.AmbientLight = new Color(0.16f, 0.17f, 0.24f);
-        env.Fog = true;
-        env.FogMode = FogMode.ExponentialSquared;
-        env.FogColor = new Color(0.04f, 0.05f, 0.08f);
-        env.FogDensity = 0.006f;
+        RenderSettings.AmbientLight = new Color(0.16f, 0.17f, 0.24f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogColor = new Color(0.04f, 0.05f, 0.08f);
+        RenderSettings.FogDensity = 0.006f;
 
         var view = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         view.Transform.Position = new Vector3(-6f, 34f, -86f);

@@ -1,9 +1,7 @@
 using System.Reflection;
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Shell;
-using Dreadhouse.Game.Shell.Synth;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>Puts the scene's clip catalogue in, every slot filled with its synthesised clip.</summary>
 internal static class SoundCatalogue

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Scenes.Ui;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Scenes;
+namespace Dreadhouse.Game;
 
 /// <summary>The title card over a dim red glow that dies away while the splash waits.</summary>
 internal static class SplashScene

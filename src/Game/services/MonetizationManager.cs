@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Services;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Stand-in for the advertising controller until the ad networks are wired: it keeps the run's
@@ -14,4 +13,14 @@ public sealed class MonetizationManager : Behaviour
     protected override void Awake() => RunWide.Keep(ref instance, this);
 
     public void ShowInterstitialMediation() => Log.Info("interstitial requested (no ad network yet)");
+
+    public void ShowRewardedVideoMediation() => Log.Info("rewarded video requested (no ad network yet)");
+
+    public void HideBannerAd() => Log.Info("banner hidden (no ad network yet)");
+
+    public void showBannerAd() => Log.Info("banner requested (no ad network yet)");
+
+    public void RequestInterstitialAds() => Log.Info("interstitial preload requested (no ad network yet)");
+
+    public void RequestRewardBasedVideo() => Log.Info("rewarded video preload requested (no ad network yet)");
 }

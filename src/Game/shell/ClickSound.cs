@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell;
+namespace Dreadhouse.Game;
 
 /// <summary>The sound of every button press.</summary>
 public static class ClickSound

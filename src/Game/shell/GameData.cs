@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The player's progress. One instance lives for the whole run and every component that reads or

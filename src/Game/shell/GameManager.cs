@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Shell;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Remembers the chosen level across scenes and is the one way to change scenes. The first copy of

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Shell;
+namespace Dreadhouse.Game;
 
 /// <summary>How finishing a level moves the player's progress and which level comes next.</summary>
 public static class LevelProgress

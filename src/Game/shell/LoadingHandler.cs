@@ -1,8 +1,7 @@
 using System.Collections;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Shell;
+namespace Dreadhouse.Game;
 
 /// <summary>Loads the play scene in the background, filling the bar and turning the spinner in steps meanwhile.</summary>
 public sealed class LoadingHandler : Behaviour

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell;
+namespace Dreadhouse.Game;
 
 /// <summary>Names of the scenes loaded by name; the splash scene is only ever the build's first.</summary>
 public static class SceneNames

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
 
-namespace Dreadhouse.Game.Shell;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Every sound of the game goes through here: one source for effects, one for music, a general switch
@@ -33,7 +32,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         set
         {
             _soundEnabled = value;
-            _BGAudioSource.Enabled = value;
+            SwitchMusicSource(value);
             _FGAudioSource.Enabled = value;
         }
     }
@@ -44,7 +43,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         set
         {
             _musicEnabled = value;
-            _BGAudioSource.Enabled = value;
+            SwitchMusicSource(value);
         }
     }
 
@@ -152,6 +151,20 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         Prefs.SetString(SoundsSettingsKey, _soundEnabled ? "True" : "False");
         Prefs.Save();
+    }
+
+    /// <summary>
+    /// Disabling the music source stops its tune; switching it back on plays that tune again (unless the
+    /// general switch is off), so turning the music off and on in the menu is not left silent.
+    /// </summary>
+    private void SwitchMusicSource(bool on)
+    {
+        var wasOff = !_BGAudioSource.Enabled;
+        _BGAudioSource.Enabled = on;
+        if (on && wasOff && _soundEnabled && _BGAudioSource.Clip is not null)
+        {
+            _BGAudioSource.Play();
+        }
     }
 
     private AudioSource AddSource(string label)

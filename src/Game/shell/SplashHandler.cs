@@ -1,7 +1,7 @@
 using System.Collections;
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Shell;
+namespace Dreadhouse.Game;
 
 /// <summary>The build's first scene: shows the title card, then opens the main menu.</summary>
 public sealed class SplashHandler : Behaviour

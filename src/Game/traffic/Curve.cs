@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>A curve through points, straight between them and flat beyond the first and last.</summary>
 public sealed class Curve

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 // Every frame: speed limit, wheels, brakes and the obstacle rays.
 public partial class ISMART

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 // Every physics step: steering towards the waypoint (or the hunted enemy), the engine sound, the police mode.
 public partial class ISMART

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 // A police car's two modes: patrol, and the chase of the nearest enemy in range.
 public partial class ISMART

@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Physics;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Drives a wheeled car by itself: it follows the waypoints of a <see cref="WayRoad"/>, keeps under a
@@ -25,7 +23,7 @@ public partial class ISMART : Behaviour
         /// <summary>How near an enemy must come for the chase to start.</summary>
         public int ChaseRange = 25;
 
-        /// <summary>The light bar (with its <see cref="Traffic.PoliceLights"/>), shown while chasing.</summary>
+        /// <summary>The light bar (with its <see cref="Dreadhouse.Game.PoliceLights"/>), shown while chasing.</summary>
         public GameObject? PoliceLights;
 
         /// <summary>The enemy hunted.</summary>

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>Makes a lamp's glass glow while the light beside it is on, so a flashing light reads as one.</summary>
 public sealed class LampGlow : Behaviour

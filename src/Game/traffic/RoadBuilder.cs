@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>Turns <see cref="RoadData"/> into a <see cref="WayRoad"/> and, for the eye, a paved strip along it.</summary>
 public static class RoadBuilder

@@ -1,9 +1,11 @@
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// A road as data: its name and its waypoints in driving order, on the ground. <see cref="RoadBuilder"/>
 /// turns it into a <see cref="WayRoad"/>.
 /// </summary>
+/// <param name="Name">The road object's name.</param>
+/// <param name="Points">Waypoints on the ground, in driving order.</param>
 /// <param name="Loops">The road closes on itself (a car drives it again and again); otherwise it ends at its last point.</param>
 public sealed record RoadData(string Name, IReadOnlyList<Vector3> Points, bool Loops)
 {

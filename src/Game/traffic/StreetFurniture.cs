@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>Signals and street lamps of primitives: a pole, a housing and lamps that glow and light the road.</summary>
 public static class StreetFurniture

@@ -1,7 +1,7 @@
 using System.Collections;
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// A signal's red–yellow–green cycle on game time: red, yellow, green, then green blinks twice and red

@@ -1,7 +1,6 @@
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Game.Shell.Synth;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The loops the vehicles play: a petrol engine for the cars, a diesel for the van and the truck, and the

@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>Tyre models put on the wheels: a dark tyre with a pale hub and a spoke, so the turning shows.</summary>
 public static class TyreModels

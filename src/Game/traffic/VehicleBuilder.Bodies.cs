@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 // The bodies, built of boxes and cylinders round the body's centre (+z forward, y up). They draw only:
 // the one chassis collider is what the physics and the other cars' rays see.

@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Rendering;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// Turns a <see cref="VehicleTemplate"/> into a vehicle: one body with one box collider, a wheel under each
@@ -12,8 +9,11 @@ namespace Dreadhouse.Game.Traffic;
 /// </summary>
 public static partial class VehicleBuilder
 {
-    /// <param name="ground">The point of the road under the vehicle's centre.</param>
-    /// <param name="road">The road it drives; none leaves it parked.</param>
+    /// <summary>
+    /// A vehicle of <paramref name="template"/> standing on <paramref name="ground"/> (the point of the road under
+    /// its centre), turned by <paramref name="rotation"/>, driving <paramref name="road"/> (none leaves it parked),
+    /// named <paramref name="name"/> or after its template.
+    /// </summary>
     public static ISMART Build(VehicleTemplate template, Vector3 ground, Quaternion rotation, WayRoad? road = null, string? name = null)
     {
         ArgumentNullException.ThrowIfNull(template);

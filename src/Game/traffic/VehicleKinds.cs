@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>The driver's preset, applied before its first frame.</summary>
 public enum CType

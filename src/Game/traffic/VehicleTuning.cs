@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// The physical make-up of one kind of vehicle: the one place its mass, size, wheels and suspension are

@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Traffic;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// A road: its direct children, in child order, are the waypoints a car follows. Every child is tagged

@@ -1,48 +1,51 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using Dreadhouse.Backend.Server;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Testing;
+using Microsoft.Extensions.Time.Testing;
 
-namespace Dreadhouse.Backend.Tests.Fixtures;
+namespace Dreadhouse.Backend.Tests;
 
-/// <summary>The real service on a loopback port, with its own database file and a hand-moved clock.</summary>
+/// <summary>The real service on a loopback port, with its own database file, a hand-moved clock (local time is UTC) and its log kept.</summary>
 public sealed class BackendFixture : IAsyncLifetime
 {
     public const string TitleId = "D7E4D";
 
-    private readonly string directory = Path.Combine(Path.GetTempPath(), "dreadhouse-backend-" + Guid.NewGuid().ToString("N"));
-    private LocalBackend? backend;
+    private readonly string _directory = Path.Combine(Path.GetTempPath(), "dreadhouse-backend-" + Guid.NewGuid().ToString("N"));
+    private LocalBackend? _backend;
 
-    public ManualClock Clock { get; } = new(new DateTimeOffset(2031, 4, 5, 7, 8, 9, TimeSpan.Zero));
+    public FakeTimeProvider Clock { get; } = new(new DateTimeOffset(2031, 4, 5, 7, 8, 9, TimeSpan.Zero));
 
-    public CapturedLog Log { get; } = new();
+    public FakeLoggerProvider Log { get; } = new();
 
     public HttpClient Http { get; } = new();
 
-    public Uri BaseAddress => backend!.BaseAddress;
+    public Uri BaseAddress => _backend!.BaseAddress;
 
     public async Task InitializeAsync()
     {
-        Directory.CreateDirectory(directory);
-        backend = await LocalBackendHost.StartAsync(new BackendOptions
+        Directory.CreateDirectory(_directory);
+        _backend = await LocalBackendHost.StartAsync(new BackendOptions
         {
-            DatabasePath = Path.Combine(directory, LocalBackendHost.DatabaseFileName),
+            DatabasePath = Path.Combine(_directory, LocalBackendHost.DatabaseFileName),
             TitleId = TitleId,
             Clock = Clock,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         });
-        Http.BaseAddress = backend.BaseAddress;
+        Http.BaseAddress = _backend.BaseAddress;
     }
 
     public async Task DisposeAsync()
     {
         Http.Dispose();
-        if (backend is not null)
+        if (_backend is not null)
         {
-            await backend.DisposeAsync();
+            await _backend.DisposeAsync();
         }
 
-        Directory.Delete(directory, recursive: true);
+        Directory.Delete(_directory, recursive: true);
     }
 
     public async Task<Reply> CallAsync(

@@ -1,6 +1,6 @@
 using Dreadhouse.Backend.Client;
 
-namespace Dreadhouse.Backend.Tests.Fixtures;
+namespace Dreadhouse.Backend.Tests;
 
 /// <summary>Turns a callback-style call into a task that ends with its one callback.</summary>
 public static class Callbacks

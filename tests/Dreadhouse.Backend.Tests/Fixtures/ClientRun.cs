@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Tests.Fixtures;
+namespace Dreadhouse.Backend.Tests;
 
 /// <summary>The client's settings and login are run-wide, so its tests take turns.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

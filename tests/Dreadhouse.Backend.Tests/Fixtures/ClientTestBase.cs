@@ -1,6 +1,6 @@
 using Dreadhouse.Backend.Client;
 
-namespace Dreadhouse.Backend.Tests.Fixtures;
+namespace Dreadhouse.Backend.Tests;
 
 /// <summary>
 /// Points the run-wide client at the test's service, logged out, and puts every client setting back

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text.Json;
 
-namespace Dreadhouse.Backend.Tests.Fixtures;
+namespace Dreadhouse.Backend.Tests;
 
 /// <summary>A raw reply of the service: HTTP status and the parsed envelope.</summary>
 public sealed record Reply(HttpStatusCode Status, JsonElement Body)

@@ -3,7 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Dreadhouse.Backend.Tests.Fixtures;
+namespace Dreadhouse.Backend.Tests;
 
 /// <summary>
 /// A loopback listener that answers every request with one fixed raw HTTP reply, or never answers
@@ -11,19 +11,19 @@ namespace Dreadhouse.Backend.Tests.Fixtures;
 /// </summary>
 public sealed class StubHttpServer : IAsyncDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource stop = new();
-    private readonly string? reply;
-    private readonly Task serving;
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly string? _reply;
+    private readonly Task _serving;
 
     public StubHttpServer(string? reply)
     {
-        this.reply = reply;
-        listener.Start();
-        serving = ServeAsync();
+        _reply = reply;
+        _listener.Start();
+        _serving = ServeAsync();
     }
 
-    public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
+    public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
 
     public ConcurrentQueue<string> RequestLines { get; } = new();
 
@@ -32,10 +32,10 @@ public sealed class StubHttpServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        await stop.CancelAsync();
-        listener.Stop();
-        await serving;
-        stop.Dispose();
+        await _stop.CancelAsync();
+        _listener.Stop();
+        await _serving;
+        _stop.Dispose();
     }
 
     private async Task ServeAsync()
@@ -44,7 +44,7 @@ public sealed class StubHttpServer : IAsyncDisposable
         {
             while (true)
             {
-                var client = await listener.AcceptTcpClientAsync(stop.Token);
+                var client = await _listener.AcceptTcpClientAsync(_stop.Token);
                 _ = AnswerAsync(client);
             }
         }
@@ -64,7 +64,7 @@ public sealed class StubHttpServer : IAsyncDisposable
                 var buffer = new byte[4096];
                 while (!head.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
                 {
-                    var read = await stream.ReadAsync(buffer, stop.Token);
+                    var read = await stream.ReadAsync(buffer, _stop.Token);
                     if (read == 0)
                     {
                         return;
@@ -74,12 +74,12 @@ public sealed class StubHttpServer : IAsyncDisposable
                 }
 
                 RequestLines.Enqueue(head.ToString()[..head.ToString().IndexOf('\r', StringComparison.Ordinal)]);
-                if (reply is null)
+                if (_reply is null)
                 {
-                    await Task.Delay(Timeout.Infinite, stop.Token);
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
                 }
 
-                await stream.WriteAsync(Encoding.UTF8.GetBytes(reply!), stop.Token);
+                await stream.WriteAsync(Encoding.UTF8.GetBytes(_reply!), _stop.Token);
             }
             catch (Exception stopped) when (stopped is OperationCanceledException or IOException)
             {

@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Animation;
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Animation;
+namespace Dreadhouse.Engine.Tests;
 
 public class AnimatorTests
 {

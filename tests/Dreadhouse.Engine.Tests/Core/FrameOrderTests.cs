@@ -1,8 +1,6 @@
 using System.Collections;
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.Tweening;
 
-namespace Dreadhouse.Engine.Tests.Core;
+namespace Dreadhouse.Engine.Tests;
 
 public class FrameOrderTests
 {

@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Core;
+namespace Dreadhouse.Engine.Tests;
 
 public class MainThreadQueueTests
 {
@@ -31,7 +29,7 @@ public class MainThreadQueueTests
             lenient.Engine.MainThread.Post(() => after = true);
             lenient.Step();
             Assert.True(after);
-            Assert.Contains(lenient.LogSink.Entries, e => e.Level == Logging.LogLevel.Error && e.Text.Contains("reply was garbage"));
+            Assert.Contains(lenient.LogSink.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("reply was garbage"));
         }
 
         using var strict = new EngineHarness();

@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Core;
+namespace Dreadhouse.Engine.Tests;
 
 public class ObjectModelTests
 {
@@ -211,6 +209,47 @@ public class ObjectModelTests
         var q2 = Euler.ToQuaternion(back);
         Assert.True(MathF.Abs(Quaternion.Dot(q1, q2)) > 0.99999f, $"{back} is not the rotation {x},{y},{z}");
         Assert.Equal(x, back.X, 2);
+    }
+
+    private sealed class Authored : Behaviour
+    {
+        public int Code;
+        public List<string> Seen = new();
+
+        protected internal override void Awake() => Seen.Add($"Awake {Code}");
+
+        protected internal override void OnEnable() => Seen.Add($"OnEnable {Code}");
+    }
+
+    [Fact]
+    public void Values_set_as_a_component_is_added_are_there_before_its_awake()
+    {
+        using var h = Empty();
+        var go = new GameObject("door");
+
+        var door = go.AddComponent<Authored>(d => d.Code = 4711);
+
+        Assert.Equal(["Awake 4711", "OnEnable 4711"], door.Seen);
+        Assert.Same(door, go.GetComponent<Authored>());
+    }
+
+    [Fact]
+    public void A_failing_set_up_adds_nothing_and_wakes_nothing()
+    {
+        using var h = Empty();
+        var go = new GameObject("door");
+        Authored? made = null;
+
+        Assert.Throws<FormatException>(() => go.AddComponent<Authored>(d =>
+        {
+            made = d;
+            throw new FormatException("not a door code");
+        }));
+        h.Step();
+
+        Assert.Null(go.GetComponent<Authored>());
+        Assert.Empty(made!.Seen);
+        Assert.Single(go.Components);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Core;
+namespace Dreadhouse.Engine.Tests;
 
 public class SceneAndDestroyTests
 {

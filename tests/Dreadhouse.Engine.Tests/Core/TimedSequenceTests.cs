@@ -1,7 +1,6 @@
 using System.Collections;
-using Dreadhouse.Engine.Testing;
 
-namespace Dreadhouse.Engine.Tests.Core;
+namespace Dreadhouse.Engine.Tests;
 
 public class TimedSequenceTests
 {

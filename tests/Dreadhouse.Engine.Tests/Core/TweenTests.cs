@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.Tweening;
-
-namespace Dreadhouse.Engine.Tests.Core;
+namespace Dreadhouse.Engine.Tests;
 
 public class TweenTests
 {

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Dreadhouse.Engine.Navigation;
-
-namespace Dreadhouse.Engine.Tests.Navigation;
+namespace Dreadhouse.Engine.Tests;
 
 public class GridPathfindingTests
 {

@@ -1,7 +1,4 @@
-using System.Numerics;
-using Dreadhouse.Engine.Physics;
-
-namespace Dreadhouse.Engine.Tests.Navigation;
+namespace Dreadhouse.Engine.Tests;
 
 /// <summary>Static level boxes for navigation tests: objects with a box collider, as scenes build them.</summary>
 internal static class NavLevel

@@ -1,8 +1,4 @@
-using Dreadhouse.Engine.Physics;
-using Jitter2.Dynamics;
-using Xunit;
-
-namespace Dreadhouse.Engine.Tests.Physics;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class BodyReserveTests
 {

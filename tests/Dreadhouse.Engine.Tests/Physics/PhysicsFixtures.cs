@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Physics;
-
-namespace Dreadhouse.Engine.Tests.Physics;
+namespace Dreadhouse.Engine.Tests;
 
 /// <summary>Small builders for physics scenes: a floor, boxes, the player rig, and a contact recorder.</summary>
 internal static class PhysicsFixtures

@@ -1,8 +1,4 @@
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Testing;
-using PhysicsQueries = Dreadhouse.Engine.Physics.Physics;
-
-namespace Dreadhouse.Engine.Tests.Physics;
+namespace Dreadhouse.Engine.Tests;
 
 public class QueryTests
 {
@@ -27,7 +23,7 @@ public class QueryTests
     public void A_ray_hits_the_nearest_collider_on_its_mask_triggers_included(int mask, string expected, float distance)
     {
         using var h = Corridor();
-        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, mask));
         Assert.Equal(expected, hit.GameObject.Name);
         Assert.Equal(distance, hit.Distance, 3);
         Assert.Equal(new Vector3(0, 0, distance), hit.Point);
@@ -41,7 +37,7 @@ public class QueryTests
     {
         using var h = Corridor();
         var mask = maxDistance > 0 ? Layers.AllMask : 0;
-        Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance > 0 ? maxDistance : 100f, mask));
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance > 0 ? maxDistance : 100f, mask));
     }
 
     [Theory]
@@ -64,7 +60,7 @@ public class QueryTests
             }
         });
         h.Step();
-        Assert.True(PhysicsQueries.Raycast(new Vector3(x, 0, 0), Vector3.UnitZ, out var hit, 10f));
+        Assert.True(Physics.Raycast(new Vector3(x, 0, 0), Vector3.UnitZ, out var hit, 10f));
         Assert.Equal(expected, hit.GameObject.Name);
         Assert.Equal(4.75f, hit.Distance, 3);
     }
@@ -73,7 +69,7 @@ public class QueryTests
     public void A_ray_starting_inside_a_collider_sees_past_it()
     {
         using var h = Corridor();
-        Assert.True(PhysicsQueries.Raycast(new Vector3(0, 0, 2), Vector3.UnitZ, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(0, 0, 2), Vector3.UnitZ, out var hit));
         Assert.Equal("Door", hit.GameObject.Name);
     }
 
@@ -82,10 +78,10 @@ public class QueryTests
     {
         using var h = Corridor();
         var found = new List<Collider>();
-        Assert.Equal(2, PhysicsQueries.OverlapSphere(new Vector3(0, 0, 3.5f), 1.6f, found));
+        Assert.Equal(2, Physics.OverlapSphere(new Vector3(0, 0, 3.5f), 1.6f, found));
         Assert.Equal(["Volume", "Door"], found.Select(c => c.Name).Order().Reverse());
-        Assert.Equal(1, PhysicsQueries.OverlapSphere(new Vector3(0, 0, 3.5f), 1.6f, found, 1 << Layers.Interactable));
-        Assert.Empty(PhysicsQueries.OverlapSphere(new Vector3(0, 0, 3.5f), 1f));
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(0, 0, 3.5f), 1.6f, found, 1 << Layers.Interactable));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0, 0, 3.5f), 1f));
     }
 
     [Fact]
@@ -101,12 +97,12 @@ public class QueryTests
             ball.GameObject.AddComponent<SphereCollider>();
         });
 
-        Assert.True(PhysicsQueries.Raycast(new Vector3(2, 5, -3), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(2, 5, -3), -Vector3.UnitY, out var hit));
         Assert.Equal("Floor", hit.GameObject.Name);
         Assert.Equal(5f, hit.Distance, 3);
         Assert.Equal(1f, hit.Normal.Y, 3);
         // Triangles are one-sided: from below the floor is not there.
-        Assert.False(PhysicsQueries.Raycast(new Vector3(2, -5, -3), Vector3.UnitY, out _, 20f, 1));
+        Assert.False(Physics.Raycast(new Vector3(2, -5, -3), Vector3.UnitY, out _, 20f, 1));
 
         h.RunSeconds(2f);
         Assert.InRange(ball.Position.Y, 0.45f, 0.55f);
@@ -123,8 +119,8 @@ public class QueryTests
             crate = PhysicsFixtures.Body("Crate", new Vector3(0, 2, 0));
             crate.GameObject.Layer = Layers.Interactable;
         });
-        PhysicsQueries.IgnoreLayerCollision(Layers.Water, Layers.Interactable);
-        Assert.True(PhysicsQueries.GetIgnoreLayerCollision(Layers.Interactable, Layers.Water));
+        Physics.IgnoreLayerCollision(Layers.Water, Layers.Interactable);
+        Assert.True(Physics.GetIgnoreLayerCollision(Layers.Interactable, Layers.Water));
         h.RunSeconds(1f);
         Assert.True(crate.Position.Y < -1f, $"crate at {crate.Position}");
     }

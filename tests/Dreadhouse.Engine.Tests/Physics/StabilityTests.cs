@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Physics;
+namespace Dreadhouse.Engine.Tests;
 
 /// <summary>
 /// Piles, slopes and pushes that only hold with a solver strong enough: lowering the solver passes

@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Physics;
+namespace Dreadhouse.Engine.Tests;
 
 public class WheelTests
 {

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Dreadhouse.Engine.Tests.Platform;
+namespace Dreadhouse.Engine.Tests;
 
 /// <summary>A tiny HTTP server on 127.0.0.1: "/time" answers with a date and time, anything else with 404.</summary>
 internal sealed class LoopbackServer : IDisposable

@@ -1,8 +1,6 @@
 using System.Collections;
-using Dreadhouse.Engine.Platform;
-using Dreadhouse.Engine.Testing;
 
-namespace Dreadhouse.Engine.Tests.Platform;
+namespace Dreadhouse.Engine.Tests;
 
 public class WebRequestTests
 {

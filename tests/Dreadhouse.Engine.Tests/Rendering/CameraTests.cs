@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Rendering;
+namespace Dreadhouse.Engine.Tests;
 
 public class CameraTests
 {

@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Engine.Testing;
-
-namespace Dreadhouse.Engine.Tests.Rendering;
+namespace Dreadhouse.Engine.Tests;
 
 public class MaterialAndRendererTests
 {
@@ -61,7 +58,7 @@ public class MaterialAndRendererTests
             torch = child.AddComponent<Light>();
             torch.Type = LightType.Spot;
         });
-        var world = RenderWorld.Of(h.Engine);
+        var world = h.Engine.Rendering;
         Assert.Equal([box], world.Renderers.Items.ToArray());
         Assert.Equal([torch], world.Lights.Items.ToArray());
 

@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Rendering;
-
-namespace Dreadhouse.Engine.Tests.Rendering;
+namespace Dreadhouse.Engine.Tests;
 
 public class PrimitiveMeshTests
 {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Tests.Rendering;
+namespace Dreadhouse.Engine.Tests;
 
 /// <summary>Compares vectors within a distance, for Assert.Equal.</summary>
 internal sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>

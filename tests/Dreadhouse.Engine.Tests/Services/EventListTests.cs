@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Events;
-
-namespace Dreadhouse.Engine.Tests.Services;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class EventListTests
 {

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Dreadhouse.Engine.InputSystem;
-using Dreadhouse.Engine.Tests.Support;
-
-namespace Dreadhouse.Engine.Tests.Services;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class InputStateTests
 {

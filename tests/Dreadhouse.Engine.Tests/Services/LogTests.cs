@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Logging;
+using Microsoft.Extensions.Time.Testing;
 
-namespace Dreadhouse.Engine.Tests.Services;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class LogTests : IDisposable
 {
@@ -97,28 +97,62 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void File_sink_creates_its_directory_and_appends_flushed_lines()
+    public void File_sink_writes_on_its_tick_not_in_the_frame_and_the_rest_on_dispose()
     {
         var path = _temp.File(Path.Combine("logs", "game.log"));
+        var time = new FakeTimeProvider();
         var log = new EngineLog(() => 12);
-        using (var first = new FileLogSink(path))
+        using (var sink = new FileLogSink(path, null, time, FileLogSink.DefaultCapacity))
         {
-            log.Add(first);
+            log.Add(sink);
             log.Info("started");
+            Assert.Empty(ReadShared(path));
 
-            // Flushed per line: readable while the sink is still open.
-            using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
-            Assert.Equal("12 Info: started", reader.ReadLine());
-            log.Remove(first);
+            time.Advance(FileLogSink.FlushInterval);
+            Assert.Equal(["12 Info: started"], ReadShared(path));
+
+            log.Warning("closing");
+            log.Remove(sink);
         }
 
-        using (var second = new FileLogSink(path))
+        Assert.Equal(["12 Info: started", "12 Warning: closing"], File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void File_sink_appends_to_an_existing_log()
+    {
+        var path = _temp.File("game.log");
+        File.WriteAllLines(path, ["1 Info: earlier run"]);
+        var log = new EngineLog(() => 3);
+        using (var sink = new FileLogSink(path))
         {
-            log.Add(second);
+            log.Add(sink);
             log.Error("again");
         }
 
-        Assert.Equal(["12 Info: started", "12 Error: again"], File.ReadAllLines(path));
+        Assert.Equal(["1 Info: earlier run", "3 Error: again"], File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void Lines_past_the_queue_between_two_ticks_are_counted_in_their_place()
+    {
+        var path = _temp.File("game.log");
+        var time = new FakeTimeProvider();
+        var log = new EngineLog(() => 1);
+        using var sink = new FileLogSink(path, null, time, capacity: 2);
+        log.Add(sink);
+
+        foreach (var text in new[] { "a", "b", "c", "d", "e" })
+        {
+            log.Info(text);
+        }
+        time.Advance(FileLogSink.FlushInterval);
+        log.Info("f");
+        time.Advance(FileLogSink.FlushInterval);
+
+        Assert.Equal(
+            ["1 Info: a", "1 Info: b", "3 log lines dropped: they came faster than the file took them", "1 Info: f"],
+            ReadShared(path));
     }
 
     [Fact]
@@ -150,5 +184,12 @@ public sealed class LogTests : IDisposable
         Parallel.For(0, 2000, i => log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
         Assert.Equal(2000, sink.Texts.Distinct().Count());
+    }
+
+    /// <summary>The file's lines as another program sees them while the sink still holds it open.</summary>
+    private static string[] ReadShared(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 }

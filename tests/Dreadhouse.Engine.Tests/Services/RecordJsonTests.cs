@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Serialization;
-
-namespace Dreadhouse.Engine.Tests.Services;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class RecordJsonTests
 {

@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Logging;
-using Dreadhouse.Engine.Settings;
-
-namespace Dreadhouse.Engine.Tests.Services;
+namespace Dreadhouse.Engine.Tests;
 
 public sealed class SettingsStoreTests : IDisposable
 {
@@ -112,6 +109,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"Level\":{\"int\":1.5}}")]
     [InlineData("{\"Level\":{\"int\":1,\"float\":1}}")]
     [InlineData("{\"Level\":{\"double\":1}}")]
+    [InlineData("{\"Name\":{\"string\":\"a\\ud800b\"}}")]
+    [InlineData("{\"Name\":{\"string\":\"\\udc00\"}}")]
     public void A_corrupt_file_is_moved_aside_with_one_warning_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(SettingsFile, content);

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Tests.Support;
+namespace Dreadhouse.Engine.Tests;
 
 /// <summary>
 /// Bytes a piece of per-frame work allocates once it has settled. The runtime now and then allocates on

@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.UI;
-
-namespace Dreadhouse.Engine.Tests.UI;
+namespace Dreadhouse.Engine.Tests;
 
 public class ControlCopyTests
 {

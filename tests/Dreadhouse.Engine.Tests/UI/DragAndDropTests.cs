@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.UI;
-
-namespace Dreadhouse.Engine.Tests.UI;
+namespace Dreadhouse.Engine.Tests;
 
 public class DragAndDropTests
 {
@@ -90,7 +88,7 @@ public class DragAndDropTests
         Assert.Equal(target.Y, drag.FarthestAnchored.Y, 2);
         Assert.Equal(Vector2.Zero, icon.RectTransform.AnchoredPosition);
         Assert.Equal(1f, icon.DrawColor.A);
-        Assert.Null(ui.Harness.Engine.Services.Get<EventSystem>()!.Pointer.PointerDrag);
+        Assert.Null(ui.Harness.Engine.UI.Events.Pointer.PointerDrag);
     }
 
     [Fact]

@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.UI;
-
-namespace Dreadhouse.Engine.Tests.UI;
+namespace Dreadhouse.Engine.Tests;
 
 public class KeyboardShortcutTests
 {

@@ -1,7 +1,4 @@
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.UI;
-
-namespace Dreadhouse.Engine.Tests.UI;
+namespace Dreadhouse.Engine.Tests;
 
 /// <summary>A harness with one canvas authored at 1280 × 720 on a screen of the given size, and pointer gestures.</summary>
 internal sealed class UiScene : IDisposable

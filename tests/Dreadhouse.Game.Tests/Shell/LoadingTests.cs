@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
-using Dreadhouse.Game.Tests.Support;
 
-namespace Dreadhouse.Game.Tests.Shell;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class LoadingTests : GameTest
 {

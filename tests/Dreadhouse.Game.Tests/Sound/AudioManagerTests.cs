@@ -1,10 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.UI;
-using Dreadhouse.Game.Shell;
-using Dreadhouse.Game.Tests.Support;
 
-namespace Dreadhouse.Game.Tests.Sound;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class AudioManagerTests : GameTest
 {

@@ -1,10 +1,7 @@
 using System.Reflection;
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Game.Shell;
-using Dreadhouse.Game.Tests.Support;
 
-namespace Dreadhouse.Game.Tests.Sound;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class ClipCatalogueTests : GameTest
 {
@@ -36,7 +33,7 @@ public sealed class ClipCatalogueTests : GameTest
     [InlineData("GamePlayClip")]
     public void Music_loops_join_without_a_jump(string slot)
     {
-        var samples = Dreadhouse.Game.Shell.Synth.SoundLibrary.Clip(slot).Samples;
+        var samples = SoundLibrary.Clip(slot).Samples;
 
         var seam = MathF.Abs(samples[^1] - samples[0]);
         var typicalStep = samples.Zip(samples.Skip(1), (a, b) => MathF.Abs(b - a)).Max();

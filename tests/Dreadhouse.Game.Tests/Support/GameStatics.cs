@@ -1,8 +1,7 @@
 using System.Reflection;
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Shell;
 
-namespace Dreadhouse.Game.Tests.Support;
+namespace Dreadhouse.Game.Tests;
 
 /// <summary>
 /// Forgets the run-wide registrations a test leaves behind: every static field that points at an engine

@@ -1,6 +1,6 @@
-using Dreadhouse.Engine.Testing;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Tests.Support;
+namespace Dreadhouse.Game.Tests;
 
 /// <summary>Base of tests that drive a real engine: a fresh harness and clean game statics for each test.</summary>
 public abstract class GameTest : IDisposable

@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Tests.Support;
+namespace Dreadhouse.Game.Tests;
 
 internal static class HarnessExtensions
 {
@@ -23,5 +20,5 @@ internal static class HarnessExtensions
         GameObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}' in {SceneManager.ActiveScene.Name}");
 
     public static HeadlessAudioBackend Audio(this EngineHarness harness) =>
-        (HeadlessAudioBackend)AudioSystem.Of(harness.Engine).Backend;
+        (HeadlessAudioBackend)harness.Engine.Audio.Backend;
 }

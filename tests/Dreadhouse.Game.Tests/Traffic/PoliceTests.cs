@@ -1,8 +1,7 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Game.Traffic;
-using static Dreadhouse.Game.Tests.Traffic.TrafficFixtures;
+using static Dreadhouse.Game.Tests.TrafficFixtures;
 
-namespace Dreadhouse.Game.Tests.Traffic;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class PoliceTests : TrafficTest
 {

@@ -1,11 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Game.Scenes;
-using Dreadhouse.Game.Tests.Support;
-using Dreadhouse.Game.Traffic;
 
-namespace Dreadhouse.Game.Tests.Traffic;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class RoadSceneTests : TrafficTest
 {

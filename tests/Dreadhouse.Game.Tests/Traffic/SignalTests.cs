@@ -1,9 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Audio;
-using Dreadhouse.Engine.Rendering;
-using Dreadhouse.Game.Traffic;
 
-namespace Dreadhouse.Game.Tests.Traffic;
+namespace Dreadhouse.Game.Tests;
 
 public sealed class SignalTests : TrafficTest
 {

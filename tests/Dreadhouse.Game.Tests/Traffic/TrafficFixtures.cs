@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Physics;
-using Dreadhouse.Game.Traffic;
 
-namespace Dreadhouse.Game.Tests.Traffic;
+namespace Dreadhouse.Game.Tests;
 
 /// <summary>A flat test road and the cars on it.</summary>
 internal static class TrafficFixtures

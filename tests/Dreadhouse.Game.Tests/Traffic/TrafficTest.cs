@@ -1,7 +1,7 @@
-using Dreadhouse.Engine.Testing;
-using Dreadhouse.Game.Tests.Support;
+using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Tests.Traffic;
+
+namespace Dreadhouse.Game.Tests;
 
 /// <summary>Traffic tests step the clock by one physics step a frame unless they need another frame rate.</summary>
 public abstract class TrafficTest : IDisposable

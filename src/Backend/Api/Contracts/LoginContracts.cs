@@ -1,6 +1,4 @@
-using Dreadhouse.Backend.Storage;
-
-namespace Dreadhouse.Backend.Api.Contracts;
+namespace Dreadhouse.Backend.Server;
 
 internal abstract class LoginRequest
 {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Backend.Api.Contracts;
+namespace Dreadhouse.Backend.Server;
 
 internal sealed class StatisticUpdate
 {

@@ -1,6 +1,4 @@
-using Dreadhouse.Backend.Storage;
-
-namespace Dreadhouse.Backend.Api.Contracts;
+namespace Dreadhouse.Backend.Server;
 
 internal sealed class UpdateUserTitleDisplayNameRequest
 {

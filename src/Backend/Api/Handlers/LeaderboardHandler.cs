@@ -1,7 +1,4 @@
-using Dreadhouse.Backend.Api.Contracts;
-using Dreadhouse.Backend.Storage;
-
-namespace Dreadhouse.Backend.Api.Handlers;
+namespace Dreadhouse.Backend.Server;
 
 internal sealed class LeaderboardHandler(StatisticStore statistics, BackendOptions options)
 {

@@ -1,8 +1,4 @@
-using Dreadhouse.Backend.Api.Contracts;
-using Dreadhouse.Backend.Sessions;
-using Dreadhouse.Backend.Storage;
-
-namespace Dreadhouse.Backend.Api.Handlers;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>The three logins: find or create the player, open a session.</summary>
 internal sealed class LoginHandler(BackendDatabase database, BackendOptions options)

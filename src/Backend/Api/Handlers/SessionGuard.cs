@@ -1,7 +1,4 @@
-using Dreadhouse.Backend.Sessions;
-using Dreadhouse.Backend.Storage;
-
-namespace Dreadhouse.Backend.Api.Handlers;
+namespace Dreadhouse.Backend.Server;
 
 /// <summary>Finds the player behind the X-Authorization ticket, or refuses the call.</summary>
 internal sealed class SessionGuard(SessionStore sessions, BackendOptions options)

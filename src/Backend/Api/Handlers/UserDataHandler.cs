@@ -1,8 +1,6 @@
 using System.Text;
-using Dreadhouse.Backend.Api.Contracts;
-using Dreadhouse.Backend.Storage;
 
-namespace Dreadhouse.Backend.Api.Handlers;
+namespace Dreadhouse.Backend.Server;
 
 internal sealed class UserDataHandler(BackendDatabase database, PlayerStore players, UserDataStore userData, BackendOptions options)
 {

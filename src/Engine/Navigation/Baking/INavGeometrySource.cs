@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>Where a bake gets its static world shapes from: the scene's colliders, or a test's own list.</summary>
 internal interface INavGeometrySource

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>How walkable ground is baked. Agent radii are not baked in: each agent's radius is applied per query.</summary>
 public sealed record NavBakeSettings

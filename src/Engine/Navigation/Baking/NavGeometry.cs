@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>A solid box in world space: centre, rotation and half extents.</summary>
 internal readonly record struct NavBox(Vector3 Center, Quaternion Rotation, Vector3 HalfExtents);

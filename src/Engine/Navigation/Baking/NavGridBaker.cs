@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Bakes <see cref="NavGeometry"/> into a <see cref="NavGrid"/>: solids are cut into vertical spans per
@@ -24,6 +24,8 @@ internal sealed partial class NavGridBaker
     }
 
     /// <summary>The grid for the geometry; an empty geometry gives a small grid with no walkable cell.</summary>
+    /// <param name="geometry">The level's static walkable and blocking shapes.</param>
+    /// <param name="settings">Cell size, agent size, slope and step limits.</param>
     /// <param name="warning">Set when the level was too large for the cell size and a coarser one was used.</param>
     public static NavGrid Bake(NavGeometry geometry, NavBakeSettings settings, out string? warning)
     {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>A vertical piece of solid over one cell; <see cref="WalkableTop"/> when its top is flat enough to stand on.</summary>
 internal readonly record struct Span(float Bottom, float Top, bool WalkableTop);

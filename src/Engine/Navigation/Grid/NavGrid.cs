@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Baked walkable ground: a grid over the level's floor with a floor height and a clearance (distance

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Diagonal jumps for one radius, worked out once: from each cell and diagonal, how many steps lead to

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A* over a <see cref="NavGrid"/>: 8 neighbours, no cutting of blocked corners, octile heuristic,

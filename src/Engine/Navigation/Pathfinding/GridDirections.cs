@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>The search's eight directions: east, north, west, south, then the diagonals NE, NW, SW, SE.</summary>
 internal static class GridDirections

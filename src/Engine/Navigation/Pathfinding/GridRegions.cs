@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Connected areas of the grid for one agent radius, so that an unreachable destination is known at

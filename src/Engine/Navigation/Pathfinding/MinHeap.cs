@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>Binary min-heap of cell numbers by key, tracking each cell's slot so keys can be lowered in place.</summary>
 internal sealed class MinHeap

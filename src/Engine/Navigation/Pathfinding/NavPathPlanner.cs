@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Answers path and position queries on one baked grid: snaps the start onto walkable ground, turns an

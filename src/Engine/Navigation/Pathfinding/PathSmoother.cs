@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Turns a cell path (cells joined by straight or diagonal runs) into few corners by string pulling:
@@ -15,6 +15,10 @@ internal sealed class PathSmoother
     public PathSmoother(NavGrid grid) => _grid = grid;
 
     /// <param name="reversedCells">The cell path, goal first, as the search wrote it.</param>
+    /// <param name="start">Where the path begins, as asked.</param>
+    /// <param name="goal">Where the path ends, as asked.</param>
+    /// <param name="walkable">Per cell, whether an agent may stand there.</param>
+    /// <param name="into">Receives the corners, start to goal.</param>
     public void Smooth(ReadOnlySpan<int> reversedCells, Vector3 start, Vector3 goal, bool[] walkable, NavMeshPath into)
     {
         var turnCount = CollectTurns(reversedCells);

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Navigation;
+namespace Dreadhouse.Engine;
 
 /// <summary>What the search keeps per cell, side by side so that touching a node costs one cache line.</summary>
 internal struct SearchNode

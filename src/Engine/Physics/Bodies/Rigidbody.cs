@@ -1,7 +1,7 @@
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Makes an object a simulated body. Colliders on the object and its children (those without a body
@@ -232,7 +232,7 @@ public sealed class Rigidbody : Behaviour
 
     public void Sleep() => Body?.SetActivationState(false);
 
-    protected internal override void OnEnable() => PhysicsWorld.For(GameObject.Engine).Add(this);
+    protected internal override void OnEnable() => Engine.Physics.Add(this);
 
     protected internal override void OnDisable() => World?.Remove(this);
 }

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>World axes along or about which a body may not move.</summary>
 [Flags]

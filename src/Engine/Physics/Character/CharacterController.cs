@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// An upright capsule moved only by <see cref="Move"/>: it is swept through the solid colliders,
@@ -124,7 +124,7 @@ public sealed class CharacterController : Collider
             SyncedPosition = end;
             SyncedRotation = Transform.Rotation;
         }
-        var dt = GameObject.Engine.Time.DeltaTime;
+        var dt = Engine.Time.DeltaTime;
         Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
         return flags;
     }

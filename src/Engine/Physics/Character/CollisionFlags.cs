@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>Which sides of the character controller touched something during its last move.</summary>
 [Flags]

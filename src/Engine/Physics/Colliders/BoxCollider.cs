@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, in the object's local space.</summary>
 public sealed class BoxCollider : Collider

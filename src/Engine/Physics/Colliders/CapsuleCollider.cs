@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>The axis a capsule's length runs along, in the object's local space.</summary>
 public enum CapsuleDirection
@@ -44,7 +44,7 @@ public sealed class CapsuleCollider : Collider
         {
             GetWorldSegment(out var a, out var b, out var radius);
             var r = new Vector3(radius);
-            return new Bounds(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r);
+            return Bounds.FromMinMax(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r);
         }
     }
 

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Triangles for a <see cref="MeshCollider"/>: vertices in the object's local space and three indices

@@ -2,7 +2,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JitterMesh = Jitter2.Collision.Shapes.TriangleMesh;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Static level geometry made of triangles (see <see cref="CollisionMesh"/> for which side is solid).
@@ -25,7 +25,7 @@ public sealed class MeshCollider : Collider
             if (_mesh is null || _mesh.Vertices.Length == 0)
             {
                 var p = Transform.Position;
-                return new Bounds(p, p);
+                return Bounds.FromMinMax(p, p);
             }
             var m = Transform.LocalToWorldMatrix;
             var min = new Vector3(float.MaxValue);
@@ -36,7 +36,7 @@ public sealed class MeshCollider : Collider
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);
             }
-            return new Bounds(min, max);
+            return Bounds.FromMinMax(min, max);
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class MeshCollider : Collider
         }
         if (AttachedRigidbody is { IsKinematic: false })
         {
-            GameObject.Engine.Log.Error($"mesh collider on '{Name}' is under a moving body: mesh colliders are for static geometry");
+            Engine.Log.Error($"mesh collider on '{Name}' is under a moving body: mesh colliders are for static geometry");
             return;
         }
         var vertices = new JVector[_mesh.Vertices.Length];

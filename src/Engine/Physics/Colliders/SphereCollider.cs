@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Collider.Center"/>; the largest scale axis scales it.</summary>
 public sealed class SphereCollider : Collider

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// What an OnCollision callback learns about the contact, seen from the receiving object. One instance

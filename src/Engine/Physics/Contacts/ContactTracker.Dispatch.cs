@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>Sending the queued callbacks to the behaviours of both sides.</summary>
 internal sealed partial class ContactTracker

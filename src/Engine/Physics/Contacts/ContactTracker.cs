@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Jitter2.Dynamics;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Turns the simulation's contacts and our own trigger overlap tests into enter / stay / exit

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>Where a ray or sweep met a collider.</summary>
 public struct RaycastHit

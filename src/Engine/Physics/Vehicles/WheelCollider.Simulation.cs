@@ -1,6 +1,6 @@
 using Jitter2.LinearMath;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>The wheel's share of a fixed step: probe the ground once, then push the body in sub-steps.</summary>
 public sealed partial class WheelCollider

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A ray-cast wheel of a <see cref="Rigidbody"/> on this object or a parent. The object's position is

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Gives a new moving body room in the library's per-body contact set and neighbour list and in its

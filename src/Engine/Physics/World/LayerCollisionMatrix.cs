@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>Which layers touch which: by default every layer touches every layer.</summary>
 public sealed class LayerCollisionMatrix

@@ -2,7 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Ray casts, sweeps and overlaps. The filters are delegates made once, reading the current query's

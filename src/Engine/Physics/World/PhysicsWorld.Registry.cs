@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>Colliders and bodies joining and leaving the simulation.</summary>
 public sealed partial class PhysicsWorld

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Physics;
+namespace Dreadhouse.Engine;
 
 /// <summary>Wheel forces, applied before the simulation step so that they act in it.</summary>
 public sealed partial class PhysicsWorld

@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Events;
-
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>A control that runs its listeners when clicked, while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

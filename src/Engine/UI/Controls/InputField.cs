@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Events;
-
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>Editing keys a host passes to the focused input field with <see cref="EventSystem.FeedKey"/>.</summary>
 public enum EditKey
@@ -88,7 +86,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             return;
         }
-        EventSystem.For(GameObject.Engine).Focus(this);
+        Engine.UI.Events.Focus(this);
         IsFocused = true;
         CaretPosition = _text.Length;
     }
@@ -101,7 +99,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
         IsFocused = false;
-        EventSystem.For(GameObject.Engine).Unfocus(this);
+        Engine.UI.Events.Unfocus(this);
         OnEndEdit.Invoke(_text);
     }
 

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>The look a control shows; the host draws the target graphic with the matching tint or sprite.</summary>
 public enum SelectionState

@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Events;
-
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>An on / off switch: a click flips it, and its check mark graphic is shown while on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler

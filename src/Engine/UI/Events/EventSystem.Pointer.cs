@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 public sealed partial class EventSystem
 {

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// The pointer as the UI sees it, passed to every handler. Positions are screen pixels, origin bottom-left;

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 // Behaviours implement these to hear the pointer. The event system calls them on the behaviours of the
 // object under the pointer, or of its nearest parent that has a handler for that event.

@@ -1,6 +1,4 @@
-using Dreadhouse.Engine.Tweening;
-
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Fades, locks or lets the pointer through a whole subtree of UI at once. Groups nest: opacities multiply

@@ -1,10 +1,8 @@
-using Dreadhouse.Engine.Tweening;
-
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Something a canvas draws: it has a colour (tweenable with <c>TweenColor</c> and <c>TweenFade</c>) and may
-/// catch the pointer. It needs a <see cref="UI.RectTransform"/> and adds one when the object has none.
+/// catch the pointer. It needs a <see cref="RectTransform"/> and adds one when the object has none.
 /// </summary>
 public abstract class Graphic : Behaviour, IHasColor, IHasAlpha
 {

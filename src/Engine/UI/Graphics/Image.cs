@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>How an image is drawn in its rectangle.</summary>
 public enum ImageType

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>Cuts an image's rectangle into the triangles of its fill, so every host draws fills the same way.</summary>
 internal static class ImageMesh

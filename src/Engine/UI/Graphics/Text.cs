@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>Where a text sits in its rectangle.</summary>
 public enum TextAlignment
@@ -86,5 +86,5 @@ public sealed class Text : Graphic
         }
     }
 
-    private ITextMeasurer Measurer => TextMeasurer.For(GameObject.Engine);
+    private ITextMeasurer Measurer => Engine.UI.TextMeasurer;
 }

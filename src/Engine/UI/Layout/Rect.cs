@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>An axis-aligned rectangle with its origin at the bottom-left corner and y up.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Where a UI object sits in its parent's rectangle: anchors, pivot, anchored position and size, plus

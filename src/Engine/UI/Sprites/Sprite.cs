@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A picture for the UI: width × height RGBA8 pixels, rows from the top, in a buffer of its own. Made in
@@ -56,7 +56,7 @@ public sealed class Sprite
 
     public void MarkChanged() => Version++;
 
-    /// <summary>Reads a PNG file; see <see cref="PngDecoder"/>. A missing or damaged file throws <see cref="ImageFormatException"/>.</summary>
+    /// <summary>Reads a PNG file of any kind. A missing or damaged file throws <see cref="ImageFormatException"/>.</summary>
     public static Sprite Load(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -72,10 +72,11 @@ public sealed class Sprite
         return FromPng(bytes, Path.GetFileNameWithoutExtension(path));
     }
 
-    /// <summary>Decodes PNG bytes; damaged or unsupported data throws <see cref="ImageFormatException"/>.</summary>
-    public static Sprite FromPng(ReadOnlySpan<byte> png, string name = "png")
+    /// <summary>Decodes PNG bytes; damaged data, or data that is not a PNG image, throws <see cref="ImageFormatException"/>.</summary>
+    public static Sprite FromPng(byte[] png, string name = "png")
     {
-        var (width, height, pixels) = PngDecoder.Decode(png);
+        ArgumentNullException.ThrowIfNull(png);
+        var (width, height, pixels) = PngImage.Decode(png);
         return new Sprite(name, width, height, pixels);
     }
 
@@ -97,7 +98,7 @@ public readonly record struct SpriteBorder(float Left, float Bottom, float Right
     public static SpriteBorder All(float pixels) => new(pixels, pixels, pixels, pixels);
 }
 
-/// <summary>An image file that cannot be read: damaged, truncated, or in a form the decoder does not handle.</summary>
+/// <summary>An image file that cannot be read: missing, damaged, truncated, or not an image of the expected kind.</summary>
 public sealed class ImageFormatException : Exception
 {
     public ImageFormatException(string message) : base(message)

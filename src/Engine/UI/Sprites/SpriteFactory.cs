@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.UI;
+namespace Dreadhouse.Engine;
 
 /// <summary>Sprites drawn in code: plain shapes with soft (one-pixel antialiased) edges, and anything painted pixel by pixel.</summary>
 public static class SpriteFactory

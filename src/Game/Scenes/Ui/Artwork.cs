@@ -1,7 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Scenes.Ui;
+namespace Dreadhouse.Game;
 
 /// <summary>The shell's pictures, drawn in code once per process.</summary>
 internal static class Artwork

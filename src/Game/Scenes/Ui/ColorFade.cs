@@ -1,8 +1,6 @@
 using Dreadhouse.Engine;
-using Dreadhouse.Engine.Tweening;
-using Dreadhouse.Engine.UI;
 
-namespace Dreadhouse.Game.Scenes.Ui;
+namespace Dreadhouse.Game;
 
 /// <summary>Slowly turns a graphic to another colour once its scene is up.</summary>
 internal sealed class ColorFade : Behaviour

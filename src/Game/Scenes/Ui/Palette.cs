@@ -1,6 +1,6 @@
 using Dreadhouse.Engine;
 
-namespace Dreadhouse.Game.Scenes.Ui;
+namespace Dreadhouse.Game;
 
 /// <summary>The shell's colours: near-black rooms, dried blood, old bone for text.</summary>
 internal static class Palette

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 /// <summary>Small signal helpers for the sound recipes: noise, envelopes, oscillators.</summary>
 internal static class Dsp

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 /// <summary>
 /// A mono float buffer the recipes draw into. A looping buffer wraps whatever runs past its end back

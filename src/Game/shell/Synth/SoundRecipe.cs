@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 /// <summary>How one clip is made: its catalogue slot, the description shown when it plays, and its drawing.</summary>
 internal sealed record SoundRecipe(string Slot, string Description, float Seconds, bool Loops, float Peak, Action<PcmBuffer> Draw)

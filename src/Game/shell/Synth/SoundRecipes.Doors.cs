@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 // Wood and metal: creaks are stick-slip pulse trains ringing through the door's resonances.
 internal static partial class SoundRecipes

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 // Glass, electricity, fire and water.
 internal static partial class SoundRecipes

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 // Buttons and the typewriter: short, dry, a touch of noise for the mechanical edge.
 internal static partial class SoundRecipes

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 // The van, and the hand grabbing an item.
 internal static partial class SoundRecipes

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 // The three loops. Everything is drawn on a loop buffer, so tails wrap round; drones use frequencies
 // with a whole number of cycles per loop so the seam is silent.

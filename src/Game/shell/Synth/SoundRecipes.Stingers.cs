@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 // Short musical cues: results, scares, the villain's entrance, the chase.
 internal static partial class SoundRecipes

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 // Voices: a buzzing glottal source shaped by two formant resonators, plus breath.
 internal static partial class SoundRecipes

@@ -1,4 +1,4 @@
-namespace Dreadhouse.Game.Shell.Synth;
+namespace Dreadhouse.Game;
 
 /// <summary>Every clip of the catalogue, in the catalogue's slot order. Each category's drawing lives in its own file.</summary>
 internal static partial class SoundRecipes

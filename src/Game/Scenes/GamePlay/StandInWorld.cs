@@ -1,0 +1,163 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>
+/// Plain objects where the house, the player rig, the villains, the vans and the cameras go, so that every
+/// level sets up, runs its cinematic and hands over control before the real content is in. Each method is
+/// one kind of content, to be replaced by its own builder.
+/// </summary>
+internal static class StandInWorld
+{
+    private static readonly Color Grass = new(0.08f, 0.11f, 0.07f);
+    private static readonly Color Walls = new(0.22f, 0.18f, 0.16f);
+    private static readonly Color Coat = new(0.06f, 0.05f, 0.06f);
+
+    /// <summary>Night sky, fog, the moon and the ground with a block where the house stands.</summary>
+    public static void AddSite()
+    {
+        RenderSettings.AmbientLight = new Color(0.08f, 0.08f, 0.11f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Color(0.03f, 0.035f, 0.05f);
+        RenderSettings.FogDensity = 0.03f;
+
+        var moon = new GameObject("Moon");
+        moon.Transform.Rotation = Euler.ToQuaternion(new Vector3(50f, -30f, 0f));
+        var light = moon.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(0.55f, 0.6f, 0.8f);
+        light.Intensity = 0.35f;
+
+        var ground = Solid("Ground", PrimitiveMesh.Box, new Vector3(0f, -0.5f, 10f), new Vector3(120f, 1f, 120f), Grass);
+        ground.Tag = "Zameen";
+        Solid("House", PrimitiveMesh.Box, new Vector3(0f, 1.5f, 12f), new Vector3(30f, 3f, 24f), Walls);
+        var lamp = new GameObject("PorchLamp");
+        lamp.Transform.Position = new Vector3(0f, 2.6f, -1f);
+        var porch = lamp.AddComponent<Light>();
+        porch.Color = new Color(1f, 0.62f, 0.32f);
+        porch.Range = 9f;
+        porch.Intensity = 1.6f;
+    }
+
+    /// <summary>A first-person rig tagged "Player" whose first child is the view camera, inactive until the cinematic ends.</summary>
+    public static void AddPlayerRig(GamePlaySite site)
+    {
+        var rig = new GameObject("Player") { Tag = "Player" };
+        var controller = rig.AddComponent<CharacterController>();
+        controller.Height = 1.8f;
+        controller.Radius = 0.35f;
+        rig.AddComponent<FirstPersonController>();
+        var view = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
+        view.Transform.SetParent(rig.Transform, false);
+        view.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
+        view.AddComponent<Camera>();
+        view.AddComponent<AudioListener>();
+        var torch = view.AddComponent<Light>();
+        torch.Type = LightType.Spot;
+        torch.Color = new Color(1f, 0.92f, 0.8f);
+        torch.Range = 14f;
+        torch.SpotAngle = 45f;
+        var hands = Shape("HandsFPS", PrimitiveMesh.Box, new Vector3(0.25f, -0.3f, 0.5f), new Vector3(0.1f, 0.1f, 0.35f), Coat);
+        hands.Transform.SetParent(view.Transform, false);
+        hands.SetActive(false);
+        rig.SetActive(false);
+        site.Handler.Player = rig;
+        site.Handler.HandsFPS = hands;
+
+        site.Handler.PlayerGeneralPos = Hidden(Shape("PlayerGeneralPos", PrimitiveMesh.Capsule, new Vector3(14f, 0.9f, -6f), new Vector3(0.6f, 1.8f, 0.6f), Walls));
+    }
+
+    /// <summary>Two tall dark figures for the villains, the caught villain and the level endings' figures.</summary>
+    public static void AddVillains(GamePlaySite site)
+    {
+        var h = site.Handler;
+        h.TrombleMan = [Hidden(Villain("TrombleMan1", new Vector3(-10f, 1.1f, 20f))), Hidden(Villain("TrombleMan2", new Vector3(-8f, 1.1f, 32f)))];
+        h.CatchedTromble = Hidden(Villain("CatchedTromble", new Vector3(9f, 1.1f, 18f)));
+        h.KidCage = Hidden(Shape("KidCage", PrimitiveMesh.Box, new Vector3(10f, 0.6f, -6f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.3f, 0.3f, 0.32f)));
+    }
+
+    /// <summary>The cinematic van and the parked one.</summary>
+    public static void AddVans(GamePlaySite site)
+    {
+        var red = new Color(0.25f, 0.06f, 0.05f);
+        site.Handler.Van = Hidden(Shape("Van", PrimitiveMesh.Box, new Vector3(-30f, 1.1f, -30f), new Vector3(2.2f, 2.2f, 5f), red));
+        site.Handler.MainVan = Hidden(Shape("MainVan", PrimitiveMesh.Box, new Vector3(12f, 1.1f, -8f), new Vector3(2.2f, 2.2f, 5f), red));
+    }
+
+    /// <summary>The objects the set-up switches per level: marker, window, prisoner door, poison, items.</summary>
+    public static void AddLevelObjects(GamePlaySite site)
+    {
+        var h = site.Handler;
+        var marker = Hidden(new GameObject("Marker"));
+        var glow = new GameObject("Glow");
+        glow.Transform.SetParent(marker.Transform, false);
+        glow.AddComponent<ParticleSystem>().Settings = ParticlePresets.Create(ParticlePreset.MarkerGlow);
+        h.Marker = marker;
+        h.Window = Shape("Window", PrimitiveMesh.Box, new Vector3(-15f, 1.5f, 12f), new Vector3(0.1f, 1.2f, 1.4f), new Color(0.3f, 0.4f, 0.5f));
+        h.Window.Tag = "Window";
+        h.PrisonerDoor = Shape("PrisonerDoor", PrimitiveMesh.Box, new Vector3(-8f, -2f, 26f), new Vector3(1.2f, 2.2f, 0.1f), Walls);
+        h.Level5Poison = Hidden(Shape("Level5Poison", PrimitiveMesh.Sphere, new Vector3(-12f, 1f, 4f), new Vector3(0.15f), new Color(0.2f, 0.6f, 0.2f)));
+        foreach (var name in LevelBook.ItemNames)
+        {
+            var item = Hidden(Shape(name, PrimitiveMesh.Box, new Vector3(-6f + site.Items.Count * 1.5f, 0.9f, 6f), new Vector3(0.3f), new Color(0.7f, 0.55f, 0.2f)));
+            item.Tag = "PickUp";
+            site.Items[name] = item;
+        }
+    }
+
+    /// <summary>
+    /// One opening camera per level, one end camera per level, level 1's second end camera and level 2's
+    /// extra opening shot; all drawn over the player's view while on.
+    /// </summary>
+    public static void AddCameras(GamePlaySite site)
+    {
+        var cuts = new GameObject[LevelBook.Pages.Length];
+        for (var i = 0; i < cuts.Length; i++)
+        {
+            cuts[i] = ViewCamera("CutCam" + (i + 1), new Vector3(-18f + i * 4f, 6f, -22f), new Vector3(0f, 1.5f, 12f));
+        }
+        site.Handler.CutCams = cuts;
+    }
+
+    public static GameObject ViewCamera(string name, Vector3 position, Vector3 lookAt)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.LookAt(lookAt);
+        // Above the player's view, so an active shot is what the window shows.
+        go.AddComponent<Camera>().Depth = 1f;
+        go.SetActive(false);
+        return go;
+    }
+
+    public static GameObject Hidden(GameObject go)
+    {
+        go.SetActive(false);
+        return go;
+    }
+
+    private static GameObject Villain(string name, Vector3 position)
+    {
+        var go = Shape(name, PrimitiveMesh.Capsule, position, new Vector3(0.6f, 2.2f, 0.6f), Coat);
+        go.Tag = "Enemy";
+        return go;
+    }
+
+    private static GameObject Solid(string name, Mesh mesh, Vector3 position, Vector3 size, Color color)
+    {
+        var go = Shape(name, mesh, position, size, color);
+        go.AddComponent<BoxCollider>();
+        return go;
+    }
+
+    private static GameObject Shape(string name, Mesh mesh, Vector3 position, Vector3 size, Color color)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = size;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(name) { Color = color };
+        return go;
+    }
+}
