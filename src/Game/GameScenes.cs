@@ -27,6 +27,7 @@ public static class GameScenes
         scenes.Register(SceneNames.LevelSelection, () => LevelSelectionScene.Build(session));
         scenes.Register(SceneNames.Loading, () => LoadingScene.Build(session));
         scenes.Register(SceneNames.GamePlay, () => GamePlayScene.Build(session));
+        scenes.Register(YardScene.Name, () => YardScene.Build(session));
         scenes.Register(ChaseScene.Name, () => ChaseScene.Build(session));
         scenes.Register(RoadScene.Name, RoadScene.Build);
         scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
