@@ -37,10 +37,11 @@ internal static class ChaseHouse
     /// <summary>The player rig, inactive until the chase starts.</summary>
     public static GameObject Player(GamePlaySite site)
     {
-        StandInWorld.AddPlayerRig(site);
-        var rig = site.Handler.Player;
-        rig.GetComponent<FirstPersonController>()!.WalkSpeed = ChaseLayout.PlayerSpeed;
-        return rig;
+        var rig = PlayerRig.Build(ChaseLayout.PlayerStart, 0f);
+        rig.Root.SetActive(false);
+        site.Handler.Player = rig.Root;
+        site.Handler.HandsFPS = rig.Hands;
+        return rig.Root;
     }
 
     public static GameObject Villain(GamePlaySite site)

@@ -54,11 +54,7 @@ internal static class ChaseLayout
         (new(18f, 2.7f, 12.5f), new(0.6f, 0.65f, 1f)),
     ];
 
-    /// <summary>Where the player rig stands: its origin is the middle of its 1.8 m capsule.</summary>
-    public static readonly Vector3 PlayerStart = new(2.5f, 1f, 1.5f);
-
-    /// <summary>A shade faster than the villain's run, so a player who keeps moving stays ahead.</summary>
-    public const float PlayerSpeed = 3.4f;
+    public static readonly Vector3 PlayerStart = new(2.5f, 0f, 1.5f);
 
     public const float ClownChaseRadius = 6f;
 
