@@ -36,6 +36,8 @@ public sealed class MouseFlowTests : IDisposable
         try
         {
             WaitFor("scene loaded: MainMenu");
+            // The menu's first frame has run once its time service says so; a click before that could fall in one long frame.
+            WaitFor("TimeManager script is Ready.");
             var window = Xdotool(xdotool!, display.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
             // A fresh data directory is a first start: the notice covers the menu until it is confirmed.
             Click(xdotool!, display.Name, window, notice);
