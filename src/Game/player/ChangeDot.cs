@@ -29,6 +29,9 @@ public sealed partial class ChangeDot : Behaviour
 
     private readonly SightGlow _glow = new();
 
+    // The lines for each thing seen, made once: the prompt runs every frame and should leave no garbage.
+    private readonly Dictionary<GameObject, (string In, string Out)> _lines = new();
+
     protected override void Update()
     {
         var view = MainView();
@@ -50,7 +53,7 @@ public sealed partial class ChangeDot : Behaviour
             HideButtons();
             if (changed)
             {
-                Log.Info(target.Name + "Out check");
+                Log.Info(LinesFor(target).Out);
             }
             SetCross(Color.White);
             return;
@@ -58,7 +61,7 @@ public sealed partial class ChangeDot : Behaviour
 
         if (changed)
         {
-            Log.Info(target.Name + "In check");
+            Log.Info(LinesFor(target).In);
         }
         SetCross(Color.Red);
         _glow.Show(target);
@@ -126,6 +129,16 @@ public sealed partial class ChangeDot : Behaviour
         {
             cross.Color = color;
         }
+    }
+
+    private (string In, string Out) LinesFor(GameObject target)
+    {
+        if (!_lines.TryGetValue(target, out var lines))
+        {
+            lines = (target.Name + "In check", target.Name + "Out check");
+            _lines[target] = lines;
+        }
+        return lines;
     }
 
     /// <summary>The camera tagged "MainCamera", looked up again only when the one found is gone.</summary>
