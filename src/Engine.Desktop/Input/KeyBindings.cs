@@ -104,7 +104,6 @@ internal sealed class KeyBindings
         "Help" => Label(Help),
         "Inventory" => Label(Inventory),
         "InventoryStrip" => Label(InventoryStrip),
-        ['D', 'i', 'g', 'i', 't', var d] when d is >= '0' and <= '9' => d.ToString(),
         _ => null,
     };
 

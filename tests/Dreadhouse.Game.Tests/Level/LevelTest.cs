@@ -1,38 +1,45 @@
+using Dreadhouse.Engine;
+
 namespace Dreadhouse.Game.Tests;
 
 /// <summary>Base of the tests that play a level in the real play scene, headless at 50 frames a second.</summary>
-public abstract class LevelTest : GameTest
+public abstract class LevelTest() : GameTest(Frame)
 {
-    /// <summary>The opening of each level, first shot plus fade, and level 2's extra shot.</summary>
-    protected static float OpeningSeconds(int level) => level switch
-    {
-        2 => 3.8f + 1.8f + 6.41f,
-        _ => new[] { 1.5f, 3.8f, 7f, 6f, 7f, 6f, 5.3f, 6f, 6.1f, 5.5f }[level - 1] + 1.8f,
-    };
+    protected const float Frame = 0.02f;
 
     protected GameSession Session { get; private set; } = null!;
 
-    protected GamePlayHandler G => GamePlayHandler.instance!;
+    protected static GamePlayHandler G => GamePlayHandler.instance!;
 
-    protected UIManager Ui => UIManager.Instance!;
+    protected static UIManager Ui => UIManager.Instance!;
 
-    protected TimerScript Timer => G.Timer.GetComponent<TimerScript>()!;
+    protected static TimerScript Timer => G.Timer.GetComponent<TimerScript>()!;
+
+    protected static Levels Record => G.GameLevels[GameManager.instance!.LevelSelected - 1];
 
     /// <summary>Opens the play scene on <paramref name="level"/> and runs its first frame.</summary>
-    protected void OpenLevel(int level, int cash = 0)
+    protected void OpenLevel(int level, int cash = 0, int levelCompleted = 0)
     {
         Session = GameScenes.Register(Harness.Engine, level);
         Session.Data.Cash = cash;
+        Session.Data.LevelCompleted = levelCompleted;
         Harness.LoadScene(SceneNames.GamePlay);
         Harness.Step();
     }
 
-    /// <summary>Opens the level and plays its opening until the player has control.</summary>
-    protected void OpenLevelInPlay(int level, int cash = 0)
+    /// <summary>Opens the level and plays its opening until the player has control and the buttons are up.</summary>
+    protected void OpenLevelInPlay(int level, int cash = 0, int levelCompleted = 0)
     {
-        OpenLevel(level, cash);
+        OpenLevel(level, cash, levelCompleted);
         Harness.RunUntil(() => G.Player.ActiveSelf && G.ControlUi.Transform.LocalScale.X >= 1f, 2_000);
     }
 
+    /// <summary>Clicks a button of the level by its object name, through the real pointer path.</summary>
+    protected void Click(string name) => Harness.ClickOn(Harness.Named(name));
+
     protected int Count(string line) => Harness.LogTexts.Count(t => t == line);
+
+    protected bool Logged(string line) => Harness.LogTexts.Contains(line);
+
+    protected static float Scale(GameObject go) => go.Transform.LocalScale.X;
 }

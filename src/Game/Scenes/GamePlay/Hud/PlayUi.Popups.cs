@@ -77,7 +77,7 @@ internal static partial class PlayUi
     private static void AddPinPad(GamePlaySite site)
     {
         var ui = site.Ui;
-        var pad = Panel("PinPanel", site.Canvas, out var box, new Vector2(380f, 560f), 0f);
+        var pad = Panel("PinPanel", site.Canvas, out var box, new Vector2(380f, 600f), 0f);
         Title(box, "KEYPAD", 40f);
         var screen = UiKit.Picture("Screen", box, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 64f), Artwork.Button, Palette.Night);
         screen.Type = ImageType.Sliced;
@@ -87,12 +87,12 @@ internal static partial class PlayUi
         {
             var column = (d - 1) % 3;
             var row = (d - 1) / 3;
-            digits[d] = PadKey(box, d, new Vector2((column - 1) * 100f, 60f - row * 80f));
+            digits[d] = PadKey(box, d, new Vector2((column - 1) * 100f, 90f - row * 80f));
         }
-        digits[0] = PadKey(box, 0, new Vector2(0f, -180f));
+        digits[0] = PadKey(box, 0, new Vector2(0f, -150f));
         site.PinDigits = digits;
-        site.PinConfirm = KeyButton("OkButton", box, Centre, new Vector2(100f, -180f), new Vector2(90f, 68f), "OK", "Submit", null);
-        KeyButton("CloseButton", box, Centre, new Vector2(-100f, -180f), new Vector2(90f, 68f), "X", null, ui.OnPinPanelClose);
+        KeyButton("CloseButton", box, Centre, new Vector2(-100f, -150f), new Vector2(90f, 68f), "X", null, ui.OnPinPanelClose);
+        site.PinConfirm = KeyButton("OkButton", box, Centre, new Vector2(0f, -230f), new Vector2(290f, 64f), "OK", "Submit", null);
         ui.PinPanel = pad;
     }
 
