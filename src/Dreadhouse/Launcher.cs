@@ -45,7 +45,7 @@ public static class Launcher
         try
         {
             host = options.Headless
-                ? new HeadlessHost(dataDirectory, options.FixedDeltaTime)
+                ? new HeadlessHost(dataDirectory, options.FixedDeltaTime, logSinks: sinks)
                 : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen, LogSinks = sinks });
         }
         catch (NoDisplayException e)
@@ -56,14 +56,6 @@ public static class Launcher
 
         using (host)
         {
-            if (host is HeadlessHost)
-            {
-                foreach (var sink in sinks)
-                {
-                    host.Engine.Log.Add(sink);
-                }
-            }
-
             return RunGame(host, options);
         }
     }

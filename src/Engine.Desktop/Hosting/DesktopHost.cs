@@ -14,6 +14,9 @@ public sealed partial class DesktopHost : IGameHost
     private RaylibAudioBackend? _audio;
     private readonly FrameStats _stats = new();
     private readonly FrameTimeOverlay _overlay = new();
+    private readonly bool _allowVSync;
+    private long _appliedSettings;
+    private (int VSync, int Cap, int Fullscreen) _windowSettings;
     private long _lastFrameStart;
     private bool _cursorLocked;
     private string? _screenshotPath;
@@ -24,6 +27,7 @@ public sealed partial class DesktopHost : IGameHost
     public DesktopHost(string dataDirectory, DesktopHostOptions? options = null)
     {
         options ??= new DesktopHostOptions();
+        _allowVSync = options.AllowVSync;
         if (!DisplayCheck.Available(Environment.GetEnvironmentVariable))
         {
             throw new NoDisplayException();
@@ -37,6 +41,8 @@ public sealed partial class DesktopHost : IGameHost
             AudioBackend = options.Audio ? engine => _audio = RaylibAudioBackend.TryOpen(engine.Log, options.OpenAudioDevice) : null,
             Renderer = engine => OpenWindow(engine, options),
         });
+        _windowSettings = ReadWindowSettings();
+        _appliedSettings = Engine.Settings.Revision;
         UpdateScreen();
     }
 
@@ -55,6 +61,7 @@ public sealed partial class DesktopHost : IGameHost
         _lastFrameStart = started;
 
         HandleWindowKeys();
+        ApplyChangedSettings();
         UpdateScreen();
         var events = Engine.UI.Events;
         _input.Feed(Engine.Input, Engine.Screen.Height, events.IsTyping);
@@ -163,6 +170,56 @@ public sealed partial class DesktopHost : IGameHost
             _overlay.Visible = !_overlay.Visible;
         }
     }
+
+    /// <summary>
+    /// A settings screen writes the keys; the window follows at once. Only a value that changed is applied, so
+    /// a --windowed or --fullscreen start holds until the player picks a mode.
+    /// </summary>
+    private void ApplyChangedSettings()
+    {
+        var revision = Engine.Settings.Revision;
+        if (revision == _appliedSettings)
+        {
+            return;
+        }
+
+        _appliedSettings = revision;
+        _input.Bindings = KeyBindings.From(Engine.Settings);
+        var wanted = ReadWindowSettings();
+        var applied = _windowSettings;
+        _windowSettings = wanted;
+        if (wanted.VSync != applied.VSync && _allowVSync)
+        {
+            if (wanted.VSync != 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        if (wanted.Cap != applied.Cap)
+        {
+            Raylib.SetTargetFPS(_allowVSync ? Math.Max(0, wanted.Cap) : 0);
+        }
+
+        if (wanted.Fullscreen != applied.Fullscreen && (wanted.Fullscreen != 0) != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private (int VSync, int Cap, int Fullscreen) ReadWindowSettings()
+    {
+        var settings = Engine.Settings;
+        return (settings.GetInt(WindowSettings.VSync, 1), settings.GetInt(WindowSettings.FrameRateCap, WindowSettings.DefaultFrameRateCap),
+            settings.GetInt(WindowSettings.Fullscreen));
+    }
+
+    /// <summary>The bindings the keyboard is read with now.</summary>
+    internal KeyBindings Bindings => _input.Bindings;
 
     private void UpdateScreen()
     {

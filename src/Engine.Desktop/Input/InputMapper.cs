@@ -12,6 +12,8 @@ namespace Dreadhouse.Engine.Desktop;
 /// default; P pauses too). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc
 /// never closes the window: the host clears the library's exit key. The level's buttons: "Submit" (Enter),
 /// "Objective", "Hint", "Help", "Inventory", "InventoryStrip", and "Digit0" to "Digit9" (number row and keypad).
+/// The player's: "Context1" to "Context4" (the context buttons in the order shown), "Sprint" and "View".
+/// The first key that went down is also fed by name, for screens that let the player pick a key.
 /// </remarks>
 internal sealed class InputMapper
 {
@@ -28,7 +30,8 @@ internal sealed class InputMapper
         Bindings = bindings;
     }
 
-    public KeyBindings Bindings { get; }
+    /// <summary>Replaced by the host whenever the settings change, so a new binding works at once.</summary>
+    public KeyBindings Bindings { get; set; }
 
     /// <param name="input">The engine's input state, written for this frame.</param>
     /// <param name="screenHeight">Window height in pixels, to turn the pointer into bottom-up coordinates.</param>
@@ -61,6 +64,15 @@ internal sealed class InputMapper
         {
             input.SetButton(DigitButtons[d], !typing && (Raylib.IsKeyDown(KeyboardKey.Zero + d) || Raylib.IsKeyDown(KeyboardKey.Kp0 + d)));
         }
+        for (var i = 0; i < KeyBindings.ContextButtons.Length; i++)
+        {
+            input.SetButton(KeyBindings.ContextButtons[i], !typing && Raylib.IsKeyDown(b.Context[i]));
+        }
+
+        input.SetButton("Sprint", !typing && Raylib.IsKeyDown(b.Sprint));
+        input.SetButton("View", !typing && Raylib.IsKeyDown(b.View));
+
+        FeedKeyDown(input, typing);
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(pointer.X, screenHeight - pointer.Y));
@@ -69,6 +81,23 @@ internal sealed class InputMapper
             input.SetPointerButton(i, Raylib.IsMouseButtonDown(PointerButtons[i]));
         }
     }
+
+    // The library queues every key that went down; the queue is drained each frame so old presses never linger.
+    private static void FeedKeyDown(InputState input, bool typing)
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (!typing && KeyNames.TryGetValue(key, out var name))
+            {
+                input.SetKeyDown(name);
+            }
+        }
+    }
+
+    private static readonly Dictionary<int, string> KeyNames = Enum.GetValues<KeyboardKey>()
+        .Where(k => k != KeyboardKey.Null)
+        .DistinctBy(k => (int)k)
+        .ToDictionary(k => (int)k, k => k.ToString());
 
     private static float Axis(KeyboardKey negative, KeyboardKey negativeAlt, KeyboardKey positive, KeyboardKey positiveAlt)
     {

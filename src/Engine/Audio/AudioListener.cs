@@ -10,5 +10,5 @@ public sealed partial class AudioListener : Behaviour
 
     protected internal override void LateUpdate() => Report();
 
-    private void Report() => Engine.Audio.Backend.SetListener(Transform.Position, Transform.Rotation);
+    private void Report() => Engine.Audio.Output.SetListener(Transform.Position, Transform.Rotation);
 }

@@ -46,20 +46,21 @@ public sealed partial class GameEngine : IDisposable
     public const double SettingsAutoSaveSeconds = 1.0;
 
     private readonly Action<Exception> _onQueuedError;
-    private double _lastClock;
-    private double _fixedAccumulator;
-    private double _lastSettingsSave;
+    // Whole ticks throughout, so sums of frame times are exact and no rule needs a tolerance.
+    private long _lastClock;
+    private long _fixedAccumulator;
+    private long _lastSettingsSave;
 
     public GameEngine(EngineOptions options)
     {
         Options = options;
-        Time = new TimeState { Clock = options.Clock, StartedAt = options.Clock.Now };
-        _lastClock = options.Clock.Now;
+        Time = new TimeState { Clock = options.Clock, StartedAt = options.Clock.ElapsedTicks };
+        _lastClock = Time.StartedAt;
         Log = new EngineLog(() => Time.FrameCount);
         Lifecycle = new Lifecycle(this) { HaltOnCallbackError = options.HaltOnCallbackError };
         Destroys = new DestroyQueue(this);
         Coroutines = new CoroutineScheduler(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Time);
         Scenes = new SceneSystem(this);
         Input = new InputState();
         MainThread = new MainThreadQueue();
@@ -179,7 +180,7 @@ public sealed partial class GameEngine : IDisposable
         Lifecycle.RunUpdate();
 
         Coroutines.ResumeAll();
-        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tweens.Advance(Time.DeltaTicks, Time.UnscaledDeltaTicks);
 
         Lifecycle.RunLateUpdate();
 
@@ -200,49 +201,51 @@ public sealed partial class GameEngine : IDisposable
 
     private void AutoSaveSettings()
     {
-        if (Settings.HasUnsavedChanges && Time.UnscaledTimeExact - _lastSettingsSave >= SettingsAutoSaveSeconds)
+        if (Settings.HasUnsavedChanges && Time.UnscaledTicks - _lastSettingsSave >= Ticks.FromSeconds(SettingsAutoSaveSeconds))
         {
-            _lastSettingsSave = Time.UnscaledTimeExact;
+            _lastSettingsSave = Time.UnscaledTicks;
             Settings.Save();
         }
     }
 
     private void AdvanceClocks()
     {
-        var now = Time.Clock.Now;
-        var raw = Math.Max(0.0, now - _lastClock);
+        var now = Time.Clock.ElapsedTicks;
+        var raw = Math.Max(0, now - _lastClock);
         _lastClock = now;
-        var unscaled = (float)Math.Min(raw, Time.MaximumDeltaTime);
+        var unscaled = Math.Min(raw, Time.MaximumDeltaTicks);
         Time.FrameCount++;
-        Time.UnscaledDeltaTime = unscaled;
-        Time.UnscaledTimeExact += unscaled;
-        Time.DeltaTime = unscaled * Time.TimeScale;
-        Time.GameTimeExact += Time.DeltaTime;
+        Time.UnscaledDeltaTicks = unscaled;
+        Time.UnscaledTicks += unscaled;
+        Time.DeltaTicks = Time.Scale(unscaled);
+        Time.GameTicks += Time.DeltaTicks;
     }
 
     private void RunFixedSteps()
     {
-        var step = Time.FixedDeltaTime;
-        _fixedAccumulator += Time.DeltaTime;
-        var frameDelta = Time.DeltaTime;
+        Time.FixedStepsThisFrame = 0;
+        var step = Time.FixedDeltaTicks;
+        var stepSeconds = Time.FixedDeltaTime;
+        _fixedAccumulator += Time.DeltaTicks;
+        var frameDelta = Time.DeltaTicks;
         var steps = 0;
-        // A small tolerance keeps 0.02 s of float frame times from missing a step by rounding.
-        while (_fixedAccumulator >= step - 1e-6 && steps < MaxFixedStepsPerFrame)
+        while (_fixedAccumulator >= step && steps < MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= step;
             steps++;
+            Time.FixedStepsThisFrame = steps;
             Time.InFixedStep = true;
-            Time.DeltaTime = step;
+            Time.DeltaTicks = step;
             try
             {
                 // The fixed step's order, in one place: the components' fixed updates, then physics.
                 Lifecycle.RunFixedUpdate();
-                Physics.FixedStep(step);
+                Physics.FixedStep(stepSeconds);
             }
             finally
             {
                 Time.InFixedStep = false;
-                Time.DeltaTime = frameDelta;
+                Time.DeltaTicks = frameDelta;
             }
         }
         if (steps == MaxFixedStepsPerFrame)

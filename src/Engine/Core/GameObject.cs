@@ -101,6 +101,31 @@ public sealed partial class GameObject : EngineObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a component whose fields <paramref name="configure"/> sets before its Awake and OnEnable run, as a
+    /// scene's authored values are. If <paramref name="configure"/> throws, the component is not added.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        var component = new T();
+        AttachComponent(component, runCallbacks: false);
+        try
+        {
+            configure(component);
+        }
+        catch
+        {
+            DetachComponent(component);
+            throw;
+        }
+        if (!IsStaged && ActiveInHierarchy && !component.IsDestroyed)
+        {
+            Engine.Lifecycle.OnComponentAdded(component);
+        }
+        return component;
+    }
+
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))

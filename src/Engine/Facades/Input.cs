@@ -15,6 +15,9 @@ public static class Input
 
     public static Vector2 PointerPosition => State.PointerPosition;
 
+    /// <summary>The name of a key that went down this frame (for picking a key binding), or null.</summary>
+    public static string? KeyDownName => State.KeyDownName;
+
     public static bool GetMouseButton(int button) => State.GetPointerButton(button);
 
     public static bool GetMouseButtonDown(int button) => State.GetPointerButtonDown(button);

@@ -1,24 +1,38 @@
 namespace Dreadhouse.Engine;
 
 /// <summary>
-/// Runs an engine without a window. With a fixed frame time (1/60 s by default) its clock moves by
-/// exactly that much per frame, so runs are repeatable; with a real clock it paces frames by the wall.
+/// Runs an engine without a window. With a fixed frame time (1/60 s by default) its clock moves by that
+/// much per frame, so runs are repeatable; with a real clock it paces frames by the wall.
 /// </summary>
+/// <remarks>
+/// The clock counts whole ticks, and 1/60 s is not a whole number of them: frame n ends at the tick nearest
+/// n frame times, so frames differ by at most a tick and every 60 frames of 1/60 s make exactly one second.
+/// A frame time given as a float 1/N is taken as exactly 1/N.
+/// </remarks>
 public sealed class HeadlessHost : IGameHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly ManualClock? _manual;
+    private readonly double _ticksPerFrame;
+    private long _framesSinceBase;
+    private long _baseTicks;
 
     /// <param name="dataDirectory">Settings, saves and logs.</param>
     /// <param name="frameTime">Seconds per frame; null runs on the real clock.</param>
     /// <param name="haltOnCallbackError">Stop on the first failing callback instead of logging it, as tests want.</param>
-    public HeadlessHost(string dataDirectory, float? frameTime = DefaultFrameTime, bool haltOnCallbackError = false)
+    /// <param name="logSinks">Where the log goes from its first line on, start-up warnings included.</param>
+    public HeadlessHost(string dataDirectory, float? frameTime = DefaultFrameTime, bool haltOnCallbackError = false, IReadOnlyList<ILogSink>? logSinks = null)
     {
         if (frameTime is { } ft)
         {
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(ft);
+            if (!float.IsFinite(ft) || Ticks.FromSeconds(ft) <= 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(frameTime), ft, "the frame time must be a positive number of seconds");
+            }
             _manual = new ManualClock();
+            var perSecond = Math.Round(1.0 / ft);
+            _ticksPerFrame = perSecond >= 1 && Math.Abs(1.0 / ft - perSecond) < 1e-3 ? Ticks.PerSecond / perSecond : ft * (double)Ticks.PerSecond;
             FrameTime = ft;
         }
         Engine = new GameEngine(new EngineOptions
@@ -26,6 +40,7 @@ public sealed class HeadlessHost : IGameHost
             DataDirectory = dataDirectory,
             Clock = _manual ?? (IClock)new RealClock(),
             HaltOnCallbackError = haltOnCallbackError,
+            LogSinks = logSinks ?? [],
         });
     }
 
@@ -36,7 +51,25 @@ public sealed class HeadlessHost : IGameHost
 
     public void RunFrame()
     {
-        _manual?.Advance(FrameTime);
+        if (_manual is not null)
+        {
+            _framesSinceBase++;
+            var end = _baseTicks + (long)Math.Round(_framesSinceBase * _ticksPerFrame);
+            _manual.Advance(TimeSpan.FromTicks(end - _manual.ElapsedTicks));
+        }
+        Engine.RunFrame();
+    }
+
+    /// <summary>Runs one frame that took <paramref name="frameTime"/> of real time (a stall, a hitch); fixed clock only.</summary>
+    public void RunFrame(TimeSpan frameTime)
+    {
+        if (_manual is null)
+        {
+            throw new InvalidOperationException("frames of a chosen length need the fixed clock: give the host a frame time");
+        }
+        _manual.Advance(frameTime);
+        _baseTicks = _manual.ElapsedTicks;
+        _framesSinceBase = 0;
         Engine.RunFrame();
     }
 

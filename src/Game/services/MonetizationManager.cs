@@ -17,4 +17,10 @@ public sealed class MonetizationManager : Behaviour
     public void ShowRewardedVideoMediation() => Log.Info("rewarded video requested (no ad network yet)");
 
     public void HideBannerAd() => Log.Info("banner hidden (no ad network yet)");
+
+    public void showBannerAd() => Log.Info("banner requested (no ad network yet)");
+
+    public void RequestInterstitialAds() => Log.Info("interstitial preload requested (no ad network yet)");
+
+    public void RequestRewardBasedVideo() => Log.Info("rewarded video preload requested (no ad network yet)");
 }

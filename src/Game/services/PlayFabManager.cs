@@ -6,7 +6,7 @@ namespace Dreadhouse.Game;
 /// Stand-in for the backend client of the play scene until it is wired: saving keeps the record in the
 /// settings store only, and statistics are logged rather than sent.
 /// </summary>
-public sealed class PlayFabManager : Behaviour
+public sealed partial class PlayFabManager : Behaviour
 {
     /// <summary>Settings key of the saved record.</summary>
     public const string GameDataKey = "GameData";

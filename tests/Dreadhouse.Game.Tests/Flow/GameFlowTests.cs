@@ -22,6 +22,10 @@ public sealed class GameFlowTests : GameTest
         Assert.Equal("250", Harness.Named("CoinsText").GetComponent<Text>()!.Value);
         Assert.Contains(Harness.Audio().Active, v => v.Clip == AudioClipsSource.Instance!.MainMenuClip && v.Loop);
 
+        // The first start shows the notice over the menu; the play button is behind it until it is confirmed.
+        Harness.ClickOn(Harness.Named("PlayButton"));
+        Assert.Equal("MainMenu", SceneManager.ActiveScene.Name);
+        Harness.ClickOn(Harness.Named("ConfirmNoticeButton"));
         Harness.ClickOn(Harness.Named("PlayButton"));
         Assert.Equal("LevelSelection", SceneManager.ActiveScene.Name);
 
@@ -40,7 +44,7 @@ public sealed class GameFlowTests : GameTest
         Assert.Equal(
             ["scene loaded: Splash", "scene loaded: MainMenu", "scene loaded: LevelSelection", "scene loaded: Loading", "scene loaded: GamePlay", "scene loaded: MainMenu"],
             SceneChanges);
-        Assert.Equal(4, Harness.LogTexts.Count(t => t == "Button click     PlayEffect"));
+        Assert.Equal(5, Harness.LogTexts.Count(t => t == "Button click     PlayEffect"));
         Assert.Contains("interstitial requested (no ad network yet)", Harness.LogTexts);
         // One manager and one record for the whole run; the menu's own copy goes at the end of its first frame.
         Harness.Step();

@@ -80,9 +80,9 @@ internal static partial class PlayUi
         {
             var (key, action) = Legend[i];
             var at = new Vector2(i % 2 == 0 ? -80f : 85f, 48f - i / 2 * 32f);
-            var keyText = UiKit.Label("Key", legend, Centre, at + new Vector2(-40f, 0f), new Vector2(80f, 30f), key, 20, Palette.Gold);
+            var keyText = UiKit.Label("LegendKey", legend, Centre, at + new Vector2(-40f, 0f), new Vector2(80f, 30f), key, 20, Palette.Gold);
             keyText.Alignment = TextAlignment.MiddleRight;
-            var actionText = UiKit.Label("Action", legend, Centre, at + new Vector2(44f, 0f), new Vector2(76f, 30f), action, 20, Palette.Bone);
+            var actionText = UiKit.Label("LegendAction", legend, Centre, at + new Vector2(44f, 0f), new Vector2(76f, 30f), action, 20, Palette.Bone);
             actionText.Alignment = TextAlignment.MiddleLeft;
         }
         legend.GameObject.AddComponent<CanvasGroup>();

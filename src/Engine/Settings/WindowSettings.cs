@@ -1,6 +1,6 @@
-namespace Dreadhouse.Engine.Desktop;
+namespace Dreadhouse.Engine;
 
-/// <summary>The settings-store keys of the window and their defaults.</summary>
+/// <summary>The settings-store keys of the window and their defaults; a window host applies them whenever they change.</summary>
 public static class WindowSettings
 {
     /// <summary>1 waits for the display's refresh, 0 does not.</summary>
