@@ -125,7 +125,7 @@ public sealed class SettingsTests : MenuTest
 
 public sealed class KeyBindingTests : MenuTest
 {
-    private KeyBindingPanel Panel => GameObject.FindObjectOfType<KeyBindingPanel>()!;
+    private KeyBindingPanel Panel => Menu.KeyBindings!;
 
     private void OpenKeys()
     {
@@ -185,6 +185,26 @@ public sealed class KeyBindingTests : MenuTest
 
         Assert.Equal("G", Prefs.GetString("Key.Interact"));
         Assert.Equal("E", Prefs.GetString("Key.Jump"));
+    }
+
+    [Fact]
+    public void Esc_cancels_a_capture_first_then_closes_the_key_panel_then_the_settings()
+    {
+        OpenKeys();
+        Run.ClickOn(Run.Named("Key Hint"));
+
+        Run.Input.SetKeyDown("Escape");
+        Run.Press("Cancel");
+        Assert.Equal("Cancelled; nothing changed.", Panel.Message!.Value);
+        Assert.NotNull(GameObject.Find("KeyBindingPanel"));
+
+        Run.Press("Cancel");
+        Assert.Null(GameObject.Find("KeyBindingPanel"));
+        Assert.True(Menu.SettingPanel.ActiveSelf);
+
+        Run.Press("Cancel");
+        Run.RunRealSeconds(2.5f);
+        Assert.False(Menu.SettingPanel.ActiveSelf);
     }
 
     [Fact]
