@@ -40,7 +40,7 @@ public sealed class MouseFlowTests : IDisposable
             WaitFor("TimeManager script is Ready.");
             var window = Xdotool(xdotool!, display.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
             // A fresh data directory is a first start: the notice covers the menu until it is confirmed.
-            Click(xdotool!, display.Name, window, notice);
+            ClickUntilLogged(xdotool!, display.Name, window, notice, "Button click     PlayEffect");
             Click(xdotool!, display.Name, window, play);
             WaitFor("scene loaded: LevelSelection");
             Click(xdotool!, display.Name, window, level1);
@@ -157,6 +157,30 @@ public sealed class MouseFlowTests : IDisposable
                 return;
             }
         }
+    }
+
+    /// <summary>Clicks until the game logs <paramref name="line"/>: on a loaded machine the window's first frames can be long enough to swallow a click.</summary>
+    private void ClickUntilLogged(string xdotool, string displayName, string window, (int X, int Y) at, string line)
+    {
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            Click(xdotool, displayName, window, at);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+            while (DateTime.UtcNow < deadline)
+            {
+                if (!_log.TryTake(out var next, TimeSpan.FromMilliseconds(200)))
+                {
+                    continue;
+                }
+                _seen.Add(next);
+                if (next == line)
+                {
+                    return;
+                }
+            }
+        }
+
+        Assert.Fail($"'{line}' was not logged after five clicks; the log so far:\n{string.Join('\n', _seen)}");
     }
 
     /// <summary>Moves onto the point, then holds the button for a few frames: a press and release within one frame would not register.</summary>

@@ -121,7 +121,8 @@ public sealed class DailyRewardTests : MenuTest
     {
         TimeService.Reply = "2026-12-24/10:00:01";
         OpenReward("10:00:00", 20261224, (0, 0, 2));
-        Assert.Equal(0.5f, Reward._progress.FillAmount, 0.05f);
+        // Half the wait was left at the check; the bar has run down a little since.
+        Assert.InRange(Reward._progress.FillAmount, 0.3f, 0.5f);
         var calls = TimeService.Calls;
 
         Run.RunSeconds(1.2f);

@@ -31,12 +31,14 @@ internal static class GamePlayScene
         StandInWorld.AddSite();
         yield return 0.5f;
 
-        StandInWorld.AddPlayerRig(site);
+        var rig = PlayerContent.AddRig(site);
+        StandInWorld.AddPlayerGeneralPos(site);
         StandInWorld.AddVillains(site);
         yield return 0.7f;
 
         StandInWorld.AddVans(site);
         StandInWorld.AddLevelObjects(site);
+        PlayerContent.AddInteraction(site, rig);
         StandInWorld.AddCameras(site);
         yield return 0.9f;
 
