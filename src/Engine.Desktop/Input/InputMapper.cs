@@ -12,6 +12,7 @@ namespace Dreadhouse.Engine.Desktop;
 /// default; P pauses too). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc
 /// never closes the window: the host clears the library's exit key. The level's buttons: "Submit" (Enter),
 /// "Objective", "Hint", "Help", "Inventory", "InventoryStrip", and "Digit0" to "Digit9" (number row and keypad).
+/// The player's: "Context1" to "Context4" (the context buttons in the order shown), "Sprint" and "View".
 /// The first key that went down is also fed by name, for screens that let the player pick a key.
 /// </remarks>
 internal sealed class InputMapper
@@ -63,6 +64,13 @@ internal sealed class InputMapper
         {
             input.SetButton(DigitButtons[d], !typing && (Raylib.IsKeyDown(KeyboardKey.Zero + d) || Raylib.IsKeyDown(KeyboardKey.Kp0 + d)));
         }
+        for (var i = 0; i < KeyBindings.ContextButtons.Length; i++)
+        {
+            input.SetButton(KeyBindings.ContextButtons[i], !typing && Raylib.IsKeyDown(b.Context[i]));
+        }
+
+        input.SetButton("Sprint", !typing && Raylib.IsKeyDown(b.Sprint));
+        input.SetButton("View", !typing && Raylib.IsKeyDown(b.View));
 
         FeedKeyDown(input, typing);
 

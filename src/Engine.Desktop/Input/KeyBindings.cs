@@ -13,13 +13,22 @@ internal sealed class KeyBindings
     /// <summary>"Mouse X" / "Mouse Y" per pixel of mouse movement.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
-    /// <summary>The player's rebindable actions (<see cref="KeyBindingSettings.Actions"/>), then the two keys with a fixed job.</summary>
+    /// <summary>The player's rebindable actions (<see cref="KeyBindingSettings.Actions"/>), then the keys with a fixed job: Esc, Enter, the context buttons 1 to 4, and the yard's sprint and view.</summary>
     public static readonly IReadOnlyList<(string Action, KeyboardKey Default)> Defaults =
     [
         .. KeyBindingSettings.Actions.Select(a => (a.Action, Enum.Parse<KeyboardKey>(a.DefaultKey))),
         ("Cancel", KeyboardKey.Escape),
         ("Submit", KeyboardKey.Enter),
+        ("Context1", KeyboardKey.One),
+        ("Context2", KeyboardKey.Two),
+        ("Context3", KeyboardKey.Three),
+        ("Context4", KeyboardKey.Four),
+        ("Sprint", KeyboardKey.LeftShift),
+        ("View", KeyboardKey.C),
     ];
+
+    /// <summary>The context buttons' keys in the order the buttons are shown: "Context1" to "Context4".</summary>
+    public static readonly string[] ContextButtons = ["Context1", "Context2", "Context3", "Context4"];
 
     private KeyBindings(Dictionary<string, KeyboardKey> keys)
     {
@@ -39,6 +48,9 @@ internal sealed class KeyBindings
         Help = keys["Help"];
         Inventory = keys["Inventory"];
         InventoryStrip = keys["InventoryStrip"];
+        Context = [keys["Context1"], keys["Context2"], keys["Context3"], keys["Context4"]];
+        Sprint = keys["Sprint"];
+        View = keys["View"];
     }
 
     public KeyboardKey MoveLeft { get; }
@@ -76,6 +88,13 @@ internal sealed class KeyBindings
     /// <summary>The slide-out inventory strip.</summary>
     public KeyboardKey InventoryStrip { get; }
 
+    /// <summary>The keys of "Context1" to "Context4".</summary>
+    public IReadOnlyList<KeyboardKey> Context { get; }
+
+    public KeyboardKey Sprint { get; }
+
+    public KeyboardKey View { get; }
+
     public static string SettingsKey(string action) => "Key." + action;
 
     /// <summary>The name of the key driving a virtual button, as drawn on the buttons it clicks; null for an unbound name.</summary>
@@ -93,6 +112,12 @@ internal sealed class KeyBindings
         "Inventory" => Label(Inventory),
         "InventoryStrip" => Label(InventoryStrip),
         ['D', 'i', 'g', 'i', 't', var d] when d is >= '0' and <= '9' => d.ToString(),
+        "Context1" => Label(Context[0]),
+        "Context2" => Label(Context[1]),
+        "Context3" => Label(Context[2]),
+        "Context4" => Label(Context[3]),
+        "Sprint" => Label(Sprint),
+        "View" => Label(View),
         _ => null,
     };
 
@@ -100,6 +125,7 @@ internal sealed class KeyBindings
     {
         KeyboardKey.Escape => "Esc",
         KeyboardKey.Enter => "Enter",
+        KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((char)key).ToString(),
         _ => key.ToString(),
     };

@@ -57,6 +57,47 @@ public sealed partial class GameObject
         return found.ToArray();
     }
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with the active objects tagged <paramref name="tag"/>, in
+    /// the same order as the array overload, and returns how many; allocates nothing, for per-step searches.
+    /// </summary>
+    public static int FindGameObjectsWithTag(string tag, List<GameObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var scenes = GameEngine.Require().Scenes;
+        CollectTagged(scenes.Active, tag, results);
+        CollectTagged(scenes.Persistent, tag, results);
+        return results.Count;
+    }
+
+    private static void CollectTagged(Scene scene, string tag, List<GameObject> results)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectTagged(roots[i].Transform, tag, results);
+        }
+    }
+
+    private static void CollectTagged(Transform t, string tag, List<GameObject> results)
+    {
+        var go = t.GameObject;
+        // An inactive object's children are inactive too, so its whole subtree is skipped.
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (go.CompareTag(tag))
+        {
+            results.Add(go);
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            CollectTagged(t.GetChild(i), tag, results);
+        }
+    }
+
     /// <summary>First live component of type T on an active object, in scene order.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {

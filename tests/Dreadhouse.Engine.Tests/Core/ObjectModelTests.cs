@@ -114,6 +114,27 @@ public class ObjectModelTests
     }
 
     [Fact]
+    public void The_buffer_tag_search_matches_the_array_one_and_skips_inactive_subtrees()
+    {
+        using var h = Empty();
+        var a = new GameObject("a") { Tag = "Enemy" };
+        var shelf = new GameObject("shelf");
+        var inner = new GameObject("inner") { Tag = "Enemy" };
+        inner.Transform.SetParent(shelf.Transform);
+        var closed = new GameObject("closed");
+        var behind = new GameObject("behind") { Tag = "Enemy" };
+        behind.Transform.SetParent(closed.Transform);
+        closed.SetActive(false);
+        var kept = new GameObject("kept") { Tag = "Enemy" };
+        EngineObject.DontDestroyOnLoad(kept);
+        var results = new List<GameObject> { shelf };
+
+        Assert.Equal(3, GameObject.FindGameObjectsWithTag("Enemy", results));
+        Assert.Equal([a, inner, kept], results);
+        Assert.Equal(GameObject.FindGameObjectsWithTag("Enemy"), results);
+    }
+
+    [Fact]
     public void A_by_name_message_reaches_the_object_and_its_children_and_skips_those_without_the_method()
     {
         using var h = Empty();

@@ -18,7 +18,11 @@ internal static class GamePlayScene
         site.Handler = controller.AddComponent<GamePlayHandler>();
         site.Handler.Gdata = session.Data;
         controller.AddComponent<LevelInput>();
-        new GameObject("PlayFabManager").AddComponent<PlayFabManager>().Gdata = session.Data;
+        // The menu's client serves the level; a run that starts in the level brings its own.
+        if (PlayFabManager.Instance is null)
+        {
+            PlayFabManager.AddDesktopClient(session.Data);
+        }
         yield return 0.1f;
 
         PlayUi.Add(site);
@@ -27,12 +31,14 @@ internal static class GamePlayScene
         StandInWorld.AddSite();
         yield return 0.5f;
 
-        StandInWorld.AddPlayerRig(site);
+        var rig = PlayerContent.AddRig(site);
+        StandInWorld.AddPlayerGeneralPos(site);
         StandInWorld.AddVillains(site);
         yield return 0.7f;
 
         StandInWorld.AddVans(site);
         StandInWorld.AddLevelObjects(site);
+        PlayerContent.AddInteraction(site, rig);
         StandInWorld.AddCameras(site);
         yield return 0.9f;
 

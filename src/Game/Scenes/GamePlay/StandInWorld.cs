@@ -39,31 +39,9 @@ internal static class StandInWorld
         porch.Intensity = 1.6f;
     }
 
-    /// <summary>A first-person rig tagged "Player" whose first child is the view camera, inactive until the cinematic ends.</summary>
-    public static void AddPlayerRig(GamePlaySite site)
+    /// <summary>The stand-in player of the level-1 ending.</summary>
+    public static void AddPlayerGeneralPos(GamePlaySite site)
     {
-        var rig = new GameObject("Player") { Tag = "Player" };
-        var controller = rig.AddComponent<CharacterController>();
-        controller.Height = 1.8f;
-        controller.Radius = 0.35f;
-        rig.AddComponent<FirstPersonController>();
-        var view = new GameObject("MainCamera") { Tag = Camera.MainCameraTag };
-        view.Transform.SetParent(rig.Transform, false);
-        view.Transform.LocalPosition = new Vector3(0f, 0.7f, 0f);
-        view.AddComponent<Camera>();
-        view.AddComponent<AudioListener>();
-        var torch = view.AddComponent<Light>();
-        torch.Type = LightType.Spot;
-        torch.Color = new Color(1f, 0.92f, 0.8f);
-        torch.Range = 14f;
-        torch.SpotAngle = 45f;
-        var hands = Shape("HandsFPS", PrimitiveMesh.Box, new Vector3(0.25f, -0.3f, 0.5f), new Vector3(0.1f, 0.1f, 0.35f), Coat);
-        hands.Transform.SetParent(view.Transform, false);
-        hands.SetActive(false);
-        rig.SetActive(false);
-        site.Handler.Player = rig;
-        site.Handler.HandsFPS = hands;
-
         site.Handler.PlayerGeneralPos = Hidden(Shape("PlayerGeneralPos", PrimitiveMesh.Capsule, new Vector3(14f, 0.9f, -6f), new Vector3(0.6f, 1.8f, 0.6f), Walls));
     }
 
@@ -99,9 +77,8 @@ internal static class StandInWorld
         h.Level5Poison = Hidden(Shape("Level5Poison", PrimitiveMesh.Sphere, new Vector3(-12f, 1f, 4f), new Vector3(0.15f), new Color(0.2f, 0.6f, 0.2f)));
         foreach (var name in LevelBook.ItemNames)
         {
-            var item = Hidden(Shape(name, PrimitiveMesh.Box, new Vector3(-6f + site.Items.Count * 1.5f, 0.9f, 6f), new Vector3(0.3f), new Color(0.7f, 0.55f, 0.2f)));
-            item.Tag = "PickUp";
-            site.Items[name] = item;
+            // In the front yard until the house places them.
+            site.Items[name] = ItemProps.Build(name, new Vector3(-6f + site.Items.Count * 1.5f, 0.4f, -3f));
         }
     }
 
