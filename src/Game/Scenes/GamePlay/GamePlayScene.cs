@@ -17,7 +17,6 @@ internal static class GamePlayScene
         var controller = new GameObject("GamePlayHandler");
         site.Handler = controller.AddComponent<GamePlayHandler>();
         site.Handler.Gdata = session.Data;
-        controller.AddComponent<LevelInput>();
         // The menu's client serves the level; a run that starts in the level brings its own.
         if (PlayFabManager.Instance is null)
         {
