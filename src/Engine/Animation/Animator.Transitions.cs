@@ -3,20 +3,24 @@ namespace Dreadhouse.Engine;
 // Choosing and taking transitions.
 public sealed partial class Animator
 {
+    // By index throughout: a foreach over these read-only lists would box an enumerator every frame.
     private AnimatorTransition? FindTransition()
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        var anyState = _controller!.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var t = anyState[i];
             if ((t.CanTransitionToSelf || t.Destination != _state) && Passes(t))
             {
                 return t;
             }
         }
-        foreach (var t in _state!.Transitions)
+        var own = _state!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Passes(t))
+            if (Passes(own[i]))
             {
-                return t;
+                return own[i];
             }
         }
         return null;
@@ -33,9 +37,10 @@ public sealed partial class Animator
             // Without conditions a transition needs an exit time, or it would fire every frame.
             return t.ExitTime is not null;
         }
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!c.Holds(Get(c.Parameter)))
+            if (!conditions[i].Holds(Get(conditions[i].Parameter)))
             {
                 return false;
             }
@@ -45,11 +50,12 @@ public sealed partial class Animator
 
     private void Consume(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (c.Mode == ConditionMode.Trigger)
+            if (conditions[i].Mode == ConditionMode.Trigger)
             {
-                _values[c.Parameter] = 0f;
+                _values[conditions[i].Parameter] = 0f;
             }
         }
     }

@@ -157,4 +157,18 @@ public class AnimatorTests
         Assert.Equal("idle", copy.CurrentStateName);
         Assert.False(copy.GetBool("moving"));
     }
+
+    [Fact]
+    public void Playing_states_testing_transitions_and_firing_events_allocates_nothing_per_frame()
+    {
+        using var f = new Fixture();
+        f.Animator.SetBool("moving", true);
+        f.H.Step(30);
+        Assert.Equal("walk", f.Animator.CurrentStateName);
+        Assert.Contains("Footstep", f.Character.Calls);
+        f.WalkPhases.Capacity = 10_000;
+        f.Character.Calls.Capacity = 10_000;
+
+        Assert.Equal(0, SteadyAllocation.Measure(_ => f.H.Step(), framesPerWindow: 40));
+    }
 }
