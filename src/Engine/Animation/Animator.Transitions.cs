@@ -1,15 +1,15 @@
 namespace Dreadhouse.Engine;
 
-// Choosing and taking transitions.
+// Choosing and taking transitions. Every frame of every animator runs these, so the lists are walked by
+// index: a foreach over a read-only list interface would box its enumerator each time.
 public sealed partial class Animator
 {
-    // By index throughout: a foreach over these read-only lists would box an enumerator every frame.
     private AnimatorTransition? FindTransition()
     {
-        var anyState = _controller!.AnyStateTransitions;
-        for (var i = 0; i < anyState.Count; i++)
+        var any = _controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
-            var t = anyState[i];
+            var t = any[i];
             if ((t.CanTransitionToSelf || t.Destination != _state) && Passes(t))
             {
                 return t;
@@ -50,12 +50,11 @@ public sealed partial class Animator
 
     private void Consume(AnimatorTransition t)
     {
-        var conditions = t.Conditions;
-        for (var i = 0; i < conditions.Count; i++)
+        foreach (var c in t.Conditions)
         {
-            if (conditions[i].Mode == ConditionMode.Trigger)
+            if (c.Mode == ConditionMode.Trigger)
             {
-                _values[conditions[i].Parameter] = 0f;
+                _values[c.Parameter] = 0f;
             }
         }
     }

@@ -9,6 +9,10 @@ public class AnimatorTests
 
         public void Footstep() => Calls.Add("Footstep");
 
+        public int Ticks { get; private set; }
+
+        public void Tick() => Ticks++;
+
         public void Shout(string what) => Calls.Add("Shout " + what);
     }
 
@@ -85,6 +89,27 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Checking_transitions_and_events_every_frame_allocates_nothing()
+    {
+        var c = new AnimatorController()
+            .AddParameter("moving", AnimatorParameterType.Bool)
+            .AddParameter("attack", AnimatorParameterType.Trigger);
+        c.AddState("idle");
+        c.AddState("walk", length: 0.5f).AddEvent(0.5f, "Tick");
+        c.AddState("attack", loop: false);
+        c.GetState("idle").AddTransition("walk").WhenTrue("moving");
+        c.GetState("walk").AddTransition("idle").WhenFalse("moving");
+        c.AddAnyStateTransition("attack").OnTrigger("attack");
+        using var f = new Fixture(c);
+        f.Animator.SetBool("moving", true);
+        f.H.Step(10);
+
+        Assert.Equal("walk", f.Animator.CurrentStateName);
+        Assert.Equal(0, SteadyAllocation.Measure(_ => f.H.Step(), framesPerWindow: 50));
+        Assert.True(f.Character.Ticks > 0);
+    }
+
+    [Fact]
     public void Conditions_and_exit_times_move_between_states()
     {
         using var f = new Fixture();
@@ -156,19 +181,5 @@ public class AnimatorTests
         var copy = EngineObject.Instantiate(f.Animator);
         Assert.Equal("idle", copy.CurrentStateName);
         Assert.False(copy.GetBool("moving"));
-    }
-
-    [Fact]
-    public void Playing_states_testing_transitions_and_firing_events_allocates_nothing_per_frame()
-    {
-        using var f = new Fixture();
-        f.Animator.SetBool("moving", true);
-        f.H.Step(30);
-        Assert.Equal("walk", f.Animator.CurrentStateName);
-        Assert.Contains("Footstep", f.Character.Calls);
-        f.WalkPhases.Capacity = 10_000;
-        f.Character.Calls.Capacity = 10_000;
-
-        Assert.Equal(0, SteadyAllocation.Measure(_ => f.H.Step(), framesPerWindow: 40));
     }
 }
