@@ -37,7 +37,8 @@ internal static class GamePlayScene
 
         StandInWorld.AddVans(site);
         StandInWorld.AddLevelObjects(site);
-        PlayerContent.AddInteraction(site, rig);
+        var prompt = PlayerContent.AddInteraction(site, rig);
+        PlayerStandIns.Add(site, prompt);
         StandInWorld.AddCameras(site);
         yield return 0.9f;
 
