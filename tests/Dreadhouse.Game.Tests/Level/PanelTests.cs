@@ -98,7 +98,7 @@ public sealed class PanelTests : LevelTest
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(Logged("HELLOOO"));
         Assert.Equal(1, Count("Pause Panel Shown"));
-        Assert.Equal(1, Count("interstitial requested (no ad network yet)"));
+        Assert.Equal(1, Count(MonetizationManager.InterstitialAskedLine));
         Assert.Equal(1f, Scale(pause.MainMenu));
         Assert.False(Screen.CursorLocked);
 
