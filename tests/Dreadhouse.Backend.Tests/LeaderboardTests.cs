@@ -2,11 +2,11 @@ using System.Text.Json;
 
 namespace Dreadhouse.Backend.Tests;
 
-public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<BackendFixture>
+public abstract class LeaderboardTests(BackendFixture backend) : StoreTests(backend.SkipReason)
 {
     private readonly string _statistic = "Score" + Guid.NewGuid().ToString("N")[..12];
 
-    [Fact]
+    [SkippableFact]
     public async Task Highest_first_ties_by_who_reached_the_value_first_positions_from_zero()
     {
         var a = await backend.NewPlayerAsync();
@@ -24,7 +24,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         Assert.Equal([0, 1, 2], board.Select(e => e.GetProperty("Position").GetInt32()));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_last_reported_value_counts_even_when_lower()
     {
         var player = await backend.NewPlayerAsync();
@@ -39,7 +39,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         Assert.Equal(30, board[1].GetProperty("StatValue").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Pages_are_capped_at_100_default_10_and_continue_from_the_start_position()
     {
         var players = new List<(string PlayFabId, string Ticket)>();
@@ -64,7 +64,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         tooMany.AssertError("InvalidParams");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Profile_carries_display_name_and_origination_only_when_asked()
     {
         var player = await backend.NewPlayerAsync();
@@ -86,7 +86,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         Assert.False(plain.GetProperty("Profile").TryGetProperty("Origination", out _));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task An_unknown_statistic_has_an_empty_board()
     {
         var player = await backend.NewPlayerAsync();
@@ -106,3 +106,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
     private async Task<List<JsonElement>> BoardAsync(string ticket, object request)
         => [.. (await backend.CallAsync("GetLeaderboard", request, ticket)).Data.GetProperty("Leaderboard").EnumerateArray()];
 }
+
+public sealed class LeaderboardTestsOnSqlite(BackendFixture backend) : LeaderboardTests(backend), IClassFixture<BackendFixture>;
+
+public sealed class LeaderboardTestsOnPostgres(PostgresBackendFixture backend) : LeaderboardTests(backend), IClassFixture<PostgresBackendFixture>;

@@ -8,8 +8,11 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Dreadhouse.Backend.Tests;
 
-/// <summary>The real service on a loopback port, with its own database file, a hand-moved clock (local time is UTC) and its log kept.</summary>
-public sealed class BackendFixture : IAsyncLifetime
+/// <summary>
+/// The real service on a loopback port, on a SQLite file of its own, with a hand-moved clock (local
+/// time is UTC) and its log kept. <see cref="PostgresBackendFixture"/> runs it on PostgreSQL.
+/// </summary>
+public class BackendFixture : IAsyncLifetime
 {
     public const string TitleId = "D7E4D";
 
@@ -24,16 +27,17 @@ public sealed class BackendFixture : IAsyncLifetime
 
     public Uri BaseAddress => _backend!.BaseAddress;
 
+    /// <summary>Why this fixture's tests cannot run here; null when they can.</summary>
+    public virtual string? SkipReason => null;
+
     public async Task InitializeAsync()
     {
-        Directory.CreateDirectory(_directory);
-        _backend = await LocalBackendHost.StartAsync(new BackendOptions
+        if (SkipReason is not null)
         {
-            DatabasePath = Path.Combine(_directory, LocalBackendHost.DatabaseFileName),
-            TitleId = TitleId,
-            Clock = Clock,
-            ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
-        });
+            return;
+        }
+
+        _backend = await StartAsync(await CreateDatabaseAsync());
         Http.BaseAddress = _backend.BaseAddress;
     }
 
@@ -43,9 +47,30 @@ public sealed class BackendFixture : IAsyncLifetime
         if (_backend is not null)
         {
             await _backend.DisposeAsync();
+            await DropDatabaseAsync();
         }
+    }
 
+    /// <summary>Another instance of the service over the same database, with its own clock and log.</summary>
+    internal Task<LocalBackend> StartAsync(string database, FakeTimeProvider? clock = null) => LocalBackendHost.StartAsync(new BackendOptions
+    {
+        Database = database,
+        TitleId = TitleId,
+        Clock = clock ?? Clock,
+        ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
+    });
+
+    /// <returns>What the service's --db would be given.</returns>
+    protected virtual Task<string> CreateDatabaseAsync()
+    {
+        Directory.CreateDirectory(_directory);
+        return Task.FromResult(Path.Combine(_directory, LocalBackendHost.DatabaseFileName));
+    }
+
+    protected virtual Task DropDatabaseAsync()
+    {
         Directory.Delete(_directory, recursive: true);
+        return Task.CompletedTask;
     }
 
     public async Task<Reply> CallAsync(
