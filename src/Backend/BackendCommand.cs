@@ -96,7 +96,7 @@ internal static class BackendCommand
         SqliteException { SqliteErrorCode: 26 } => $"'{database}' is not a database file",
         SqliteException { SqliteErrorCode: 14 } => $"cannot open '{database}' as a database file",
         SqliteException sqlite => $"the database '{database}' cannot be used: {sqlite.Message}",
-        NpgsqlException postgres => $"PostgreSQL at {PostgresAddress.Describe(database)} cannot be used: {postgres.Message}",
+        NpgsqlException postgres => $"cannot use PostgreSQL on {PostgresAddress.Describe(database)}: {postgres.Message}",
         _ => failure.Message,
     };
 

@@ -87,6 +87,26 @@ public abstract class LeaderboardTests(BackendFixture backend) : StoreTests(back
     }
 
     [SkippableFact]
+    public async Task A_board_read_again_shows_every_change_since()
+    {
+        var first = await backend.NewPlayerAsync();
+        var second = await backend.NewPlayerAsync();
+        var name = "Shade" + Guid.NewGuid().ToString("N")[..8];
+        var request = new { StatisticName = _statistic, ProfileConstraints = new { ShowDisplayName = true } };
+        await ReportAsync(first.Ticket, 10);
+        var before = await BoardAsync(first.Ticket, request);
+
+        await ReportAsync(second.Ticket, 20);
+        var overtaken = await BoardAsync(first.Ticket, request);
+        await backend.CallAsync("UpdateUserTitleDisplayName", new { DisplayName = name }, second.Ticket);
+        var renamed = await BoardAsync(first.Ticket, request);
+
+        Assert.Equal([first.PlayFabId], before.Select(e => e.GetProperty("PlayFabId").GetString()));
+        Assert.Equal([second.PlayFabId, first.PlayFabId], overtaken.Select(e => e.GetProperty("PlayFabId").GetString()));
+        Assert.Equal(name, renamed[0].GetProperty("DisplayName").GetString());
+    }
+
+    [SkippableFact]
     public async Task An_unknown_statistic_has_an_empty_board()
     {
         var player = await backend.NewPlayerAsync();

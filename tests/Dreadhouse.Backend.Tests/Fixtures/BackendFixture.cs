@@ -73,8 +73,15 @@ public class BackendFixture : IAsyncLifetime
         return Task.CompletedTask;
     }
 
-    public async Task<Reply> CallAsync(
+    public Task<Reply> CallAsync(
         string call, string json, string? ticket = null, string contentType = "application/json", bool reportErrorAsSuccess = false)
+        => CallAsync(Http, call, json, ticket, contentType, reportErrorAsSuccess);
+
+    public Task<Reply> CallAsync(string call, object body, string? ticket = null) => CallAsync(call, JsonSerializer.Serialize(body), ticket);
+
+    /// <summary>A call to whichever instance <paramref name="http"/> points at.</summary>
+    public static async Task<Reply> CallAsync(
+        HttpClient http, string call, string json, string? ticket = null, string contentType = "application/json", bool reportErrorAsSuccess = false)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, "/Client/" + call)
         {
@@ -90,13 +97,11 @@ public class BackendFixture : IAsyncLifetime
             request.Headers.Add("X-ReportErrorAsSuccess", "true");
         }
 
-        using var response = await Http.SendAsync(request);
+        using var response = await http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
         using var document = JsonDocument.Parse(text);
         return new Reply(response.StatusCode, document.RootElement.Clone());
     }
-
-    public Task<Reply> CallAsync(string call, object body, string? ticket = null) => CallAsync(call, JsonSerializer.Serialize(body), ticket);
 
     /// <summary>Logs a new player in by custom id; returns its id and session ticket.</summary>
     public async Task<(string PlayFabId, string Ticket)> NewPlayerAsync(string? customId = null)

@@ -22,49 +22,69 @@ internal static class PostgresAddress
             return null;
         }
 
-        var settings = new NpgsqlConnectionStringBuilder(text);
-        return string.IsNullOrEmpty(settings.Host) ? null : settings.ConnectionString;
+        try
+        {
+            var settings = new NpgsqlConnectionStringBuilder(text);
+            return string.IsNullOrEmpty(settings.Host) ? null : settings.ConnectionString;
+        }
+        catch (ArgumentException)
+        {
+            // Not a connection string after all: a file whose name holds an '='.
+            return null;
+        }
     }
 
-    /// <summary>postgres://user:password@host:port/database?option=value; a host that starts with %2F is a socket folder.</summary>
+    /// <summary>postgres://user:password@host:port/database?option=value; a host written %2F… is a socket folder.</summary>
     private static string FromUrl(string text)
     {
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var url))
+        var rest = text[(text.IndexOf("://", StringComparison.Ordinal) + 3)..];
+        var query = "";
+        if (rest.IndexOf('?') is var q and >= 0)
         {
-            throw new FormatException("--db does not hold a valid PostgreSQL URL.");
+            (rest, query) = (rest[..q], rest[(q + 1)..]);
         }
 
-        // The host part is kept as written: a socket folder (%2Ftmp%2Fpg) does not survive the URL's host parsing.
-        var authority = text[(text.IndexOf("//", StringComparison.Ordinal) + 2)..];
-        authority = authority[..IndexOfAny(authority, '/', '?')];
-        var at = authority.LastIndexOf('@');
-        var hostPort = at < 0 ? authority : authority[(at + 1)..];
-        var colon = hostPort.LastIndexOf(':');
-        var host = Uri.UnescapeDataString(colon > 0 && !hostPort.EndsWith(']') ? hostPort[..colon] : hostPort);
-
-        var settings = new NpgsqlConnectionStringBuilder { Host = host.Trim('[', ']') };
-        if (url.Port > 0 && colon > 0)
+        var database = "";
+        if (rest.IndexOf('/') is var slash and >= 0)
         {
-            settings.Port = url.Port;
+            (rest, database) = (rest[..slash], rest[(slash + 1)..]);
         }
 
-        if (url.UserInfo.Length > 0)
+        var settings = new NpgsqlConnectionStringBuilder();
+        if (rest.LastIndexOf('@') is var at and >= 0)
         {
-            var parts = url.UserInfo.Split(':', 2);
-            settings.Username = Uri.UnescapeDataString(parts[0]);
-            if (parts.Length > 1)
+            var user = rest[..at].Split(':', 2);
+            settings.Username = Uri.UnescapeDataString(user[0]);
+            if (user.Length > 1)
             {
-                settings.Password = Uri.UnescapeDataString(parts[1]);
+                settings.Password = Uri.UnescapeDataString(user[1]);
             }
+
+            rest = rest[(at + 1)..];
         }
 
-        var path = url.AbsolutePath.Trim('/');
-        if (path.Length > 0)
+        // A port follows the last colon, unless that colon is inside a bracketed IPv6 address.
+        var colon = rest.LastIndexOf(':');
+        if (colon >= 0 && colon > rest.LastIndexOf(']'))
         {
-            settings.Database = Uri.UnescapeDataString(path);
+            settings.Port = int.TryParse(rest[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture, out var port) && port is > 0 and < 65536
+                ? port
+                : throw new FormatException("--db names a PostgreSQL port that is not a number from 1 to 65535.");
+            rest = rest[..colon];
         }
 
-        foreach (var pair in url.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
+        settings.Host = Uri.UnescapeDataString(rest).Trim('[', ']');
+        if (settings.Host.Length == 0)
+        {
+            throw new FormatException("--db names PostgreSQL without a host.");
+        }
+
+        if (database.Length > 0)
+        {
+            settings.Database = Uri.UnescapeDataString(database);
+        }
+
+        foreach (var pair in query.Split('&', StringSplitOptions.RemoveEmptyEntries))
         {
             var (name, value) = pair.Split('=', 2) is [var n, var v] ? (n, v) : (pair, "");
             settings[Uri.UnescapeDataString(name) switch
@@ -78,8 +98,6 @@ internal static class PostgresAddress
 
         return settings.ConnectionString;
     }
-
-    private static int IndexOfAny(string text, params char[] marks) => text.IndexOfAny(marks) is var i and >= 0 ? i : text.Length;
 
     /// <summary>Host and database of a connection string, for messages: never its password.</summary>
     public static string Describe(string connectionString)
