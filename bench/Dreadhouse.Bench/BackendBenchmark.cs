@@ -59,6 +59,7 @@ public sealed class BackendBenchmark : IBenchmark
                 var bare = await PlayAsync(http, [backend.BaseAddress], BareRun, TimeSpan.Zero, bare: true);
                 mixed.Print("backend");
                 Console.WriteLine($"backend bare rps: {bare.Rps.ToString("0", CultureInfo.InvariantCulture)}");
+                Console.WriteLine($"backend bare cpu per call: {(bare.Cpu.TotalMicroseconds / Math.Max(1, bare.Latencies.Length)).ToString("0", CultureInfo.InvariantCulture)} us");
                 errors += mixed.Errors + bare.Errors;
             }
         }
@@ -131,15 +132,24 @@ public sealed class BackendBenchmark : IBenchmark
             .ToList();
         var measureFrom = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
         var stopAt = measureFrom + (long)(duration.TotalSeconds * Stopwatch.Frequency);
-        await Task.WhenAll(players.Select(player => Task.Run(() => bare ? player.PollAsync(measureFrom, stopAt) : player.PlayAsync(measureFrom, stopAt))));
+        var run = Task.WhenAll(players.Select(player => Task.Run(() => bare ? player.PollAsync(measureFrom, stopAt) : player.PlayAsync(measureFrom, stopAt))));
+        await Task.Delay(WarmUp);
+        var cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
+        await run;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuFrom;
         var measured = Stopwatch.GetElapsedTime(measureFrom).TotalSeconds;
         var byCall = players.SelectMany(player => player.LatenciesByCall)
             .GroupBy(pair => pair.Key, pair => pair.Value, StringComparer.Ordinal)
             .ToDictionary(group => group.Key, group => group.SelectMany(list => list).Order().ToArray(), StringComparer.Ordinal);
-        return new Outcome([.. players.SelectMany(player => player.LatenciesMs).Order()], byCall, players.Sum(player => player.Errors), measured);
+        return new Outcome([.. players.SelectMany(player => player.LatenciesMs).Order()], byCall, players.Sum(player => player.Errors), measured, cpu);
     }
 
-    private sealed record Outcome(double[] Latencies, Dictionary<string, double[]> ByCall, int Errors, double Seconds)
+    /// <param name="Latencies">Every measured call's time, sorted.</param>
+    /// <param name="ByCall">The same by call.</param>
+    /// <param name="Errors">Calls that failed.</param>
+    /// <param name="Seconds">How long the measured part ran.</param>
+    /// <param name="Cpu">Processor time of this whole process, players included, while measuring: what a call costs on a busy machine.</param>
+    private sealed record Outcome(double[] Latencies, Dictionary<string, double[]> ByCall, int Errors, double Seconds, TimeSpan Cpu)
     {
         public double Rps => Latencies.Length / Seconds;
 
@@ -154,6 +164,7 @@ public sealed class BackendBenchmark : IBenchmark
             Console.WriteLine($"{label} p50: {Ms(Percentile(Latencies, 0.5))}");
             Console.WriteLine($"{label} rps: {Rps.ToString("0", CultureInfo.InvariantCulture)}");
             Console.WriteLine($"{label} p99: {Ms(Percentile(Latencies, 0.99))}");
+            Console.WriteLine($"{label} cpu per call: {(Latencies.Length == 0 ? 0 : Cpu.TotalMicroseconds / Latencies.Length).ToString("0", CultureInfo.InvariantCulture)} us");
             Console.WriteLine($"{label} errors: {Errors}");
         }
 

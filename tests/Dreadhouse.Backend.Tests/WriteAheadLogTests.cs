@@ -24,7 +24,7 @@ public sealed class WriteAheadLogTests : IDisposable
     [Fact]
     public async Task Steady_writes_keep_the_log_near_its_limit()
     {
-        using var store = Open(new WalPolicy { MaxLogBytes = SmallLog, Interval = TimeSpan.FromHours(1) });
+        using var store = Open(new WalPolicy { MaxLogBytes = SmallLog, CopyAheadBytes = SmallLog / 4, Interval = TimeSpan.FromHours(1) });
         var player = await NewPlayerAsync(store);
 
         long largest = 0;
@@ -39,7 +39,7 @@ public sealed class WriteAheadLogTests : IDisposable
     }
 
     [Fact]
-    public async Task A_quiet_service_folds_its_log_on_the_next_tick()
+    public async Task A_service_gone_quiet_empties_its_log_on_the_next_tick()
     {
         using var store = Open(new WalPolicy { Interval = TimeSpan.FromSeconds(1) });
         var player = await NewPlayerAsync(store);
@@ -75,7 +75,7 @@ public sealed class WriteAheadLogTests : IDisposable
     [Fact]
     public async Task Stopping_when_the_last_fold_fails_is_clean_and_the_log_replays_at_the_next_start()
     {
-        var failing = new WalPolicy { Fold = _ => throw new SqliteException("database or disk is full", 13) };
+        var failing = new WalPolicy { Fold = (_, _) => throw new SqliteException("database or disk is full", 13) };
         string player;
         using (var store = Open(failing))
         {

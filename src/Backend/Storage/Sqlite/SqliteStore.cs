@@ -43,7 +43,9 @@ internal sealed class SqliteStore : IBackendStore
             throw;
         }
 
-        _writer = new SqliteWriter(connection, policy ?? new WalPolicy(), clock, logger);
+        var copier = new SqliteConnection(new SqliteConnectionStringBuilder(connectionString) { DefaultTimeout = 1 }.ToString());
+        copier.Open();
+        _writer = new SqliteWriter(connection, copier, policy ?? new WalPolicy(), clock, logger);
         _readers = new SqliteReaders(connectionString, Math.Clamp(Environment.ProcessorCount, 2, 16));
     }
 

@@ -4,41 +4,63 @@ using Microsoft.Data.Sqlite;
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>
-/// The one connection that writes the SQLite file, on a thread of its own. Writes queue up and
-/// are committed in batches: one transaction holds every write waiting at that moment, and none is
-/// acknowledged before the commit; a write that fails takes none of the others with it. The log is folded back into the file between batches (see <see cref="WalPolicy"/>).
+/// The one connection that writes the SQLite file. Writes queue up and are committed in batches:
+/// whichever caller finds the writer free runs every write waiting at that moment in one
+/// transaction, on its own thread, so no write waits for another thread to wake. None is
+/// acknowledged before the commit, and a write that fails takes none of the others with it. The
+/// log is folded back into the file between batches (see <see cref="WalPolicy"/>).
 /// </summary>
 internal sealed class SqliteWriter : IDisposable
 {
     private const int MaxBatch = 256;
     private const int SqliteFull = 13;
 
-    private readonly BlockingCollection<Job> _jobs = [];
+    private readonly ConcurrentQueue<WriteJob> _jobs = new();
+    private readonly SemaphoreSlim _turn = new(1, 1);
+    private readonly List<WriteJob> _batch = new(MaxBatch);
     private readonly SqliteConnection _connection;
     private readonly SqlSession _db;
     private readonly WalPolicy _policy;
     private readonly ILogger _logger;
     private readonly string _logPath;
     private readonly ITimer _ticks;
-    private readonly Thread _thread;
+    private readonly TimeProvider _clock;
+    private readonly SqliteConnection _copier;
     private bool _writtenSinceFold;
+    private long _lastCommitAt;
+    private long _copiedUpTo;
+    private int _copying;
+    private bool _disposed;
     private long _commits;
-    private int _foldAsked;
+    private volatile bool _foldAsked;
 
     /// <param name="connection">An open connection, in WAL mode, that only this writer uses from now on.</param>
     /// <param name="policy">When to fold the log.</param>
     /// <param name="clock">Drives the timed folds.</param>
     /// <param name="logger">Hears of folds that fail.</param>
-    public SqliteWriter(SqliteConnection connection, WalPolicy policy, TimeProvider clock, ILogger logger)
+    /// <param name="copier">A second connection to the file, for copying the log ahead of a fold.</param>
+    public SqliteWriter(SqliteConnection connection, SqliteConnection copier, WalPolicy policy, TimeProvider clock, ILogger logger)
     {
         _connection = connection;
+        _copier = copier;
         _db = new SqlSession(connection, keepCommands: true);
         _policy = policy;
         _logger = logger;
+        _clock = clock;
         _logPath = connection.DataSource + "-wal";
-        _thread = new Thread(Run) { IsBackground = true, Name = "backend writer" };
-        _thread.Start();
-        _ticks = clock.CreateTimer(_ => AskForFold(), null, policy.Interval, policy.Interval);
+        using (var limit = connection.CreateCommand())
+        {
+            // A rewound log is cut back to this size as it is written again, so its size on the disk tells how
+            // much it holds once past it.
+            limit.CommandText = $"PRAGMA journal_size_limit = {policy.CopyAheadBytes};";
+            limit.ExecuteNonQuery();
+        }
+
+        _ticks = clock.CreateTimer(_ =>
+        {
+            _foldAsked = true;
+            Drain();
+        }, null, policy.Interval, policy.Interval);
     }
 
     /// <summary>Batches committed so far; counted before their writers are told.</summary>
@@ -48,86 +70,103 @@ internal sealed class SqliteWriter : IDisposable
     public Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken)
     {
         var job = new WriteJob<T>(work, cancellationToken);
-        if (!Enqueue(job))
-        {
-            throw new ObjectDisposedException(nameof(SqliteWriter));
-        }
-
+        _jobs.Enqueue(job);
+        Drain();
         return job.Task;
     }
 
-    /// <summary>Commits what is queued, folds the log a last time and closes the connection.</summary>
+    /// <summary>Commits what is queued, folds the log a last time and closes the connection; later writes are refused.</summary>
     public void Dispose()
     {
         _ticks.Dispose();
-        _jobs.CompleteAdding();
-        _thread.Join();
-        _db.Dispose();
-        _connection.Dispose();
-        _jobs.Dispose();
-    }
-
-    /// <summary>One request at a time: ticks that come while one waits add nothing.</summary>
-    private void AskForFold()
-    {
-        if (Interlocked.Exchange(ref _foldAsked, 1) == 0)
-        {
-            Enqueue(new FoldJob());
-        }
-    }
-
-    private bool Enqueue(Job job)
-    {
+        _turn.Wait();
         try
         {
-            return _jobs.TryAdd(job);
+            if (_disposed)
+            {
+                return;
+            }
+
+            RunQueued();
+            _disposed = true;
+            SpinWait.SpinUntil(() => Volatile.Read(ref _copying) == 0);
+            TryFold(FoldMode.Truncate);
+            _db.Dispose();
+            _connection.Dispose();
+            _copier.Dispose();
         }
-        catch (InvalidOperationException)
+        finally
         {
-            // Stopping: a late tick has nothing left to fold.
-            return false;
+            _turn.Release();
         }
     }
 
-    private void Run()
+    /// <summary>
+    /// Takes the writer if it is free and runs what is queued. A caller that finds it taken leaves
+    /// its write to the one inside, who looks at the queue again after letting go.
+    /// </summary>
+    private void Drain()
     {
-        var batch = new List<WriteJob>(MaxBatch);
-        foreach (var first in _jobs.GetConsumingEnumerable())
+        while ((!_jobs.IsEmpty || _foldAsked) && _turn.Wait(0))
         {
-            var fold = first is FoldJob;
-            if (fold)
+            try
             {
-                Volatile.Write(ref _foldAsked, 0);
-            }
-
-            if (first is WriteJob write)
-            {
-                batch.Add(write);
-                while (batch.Count < MaxBatch && _jobs.TryTake(out var next))
+                if (RunQueued())
                 {
-                    if (next is WriteJob more)
+                    var logBytes = LogBytes();
+                    if (logBytes >= _policy.MaxLogBytes)
                     {
-                        batch.Add(more);
+                        TryFold(FoldMode.Restart);
                     }
-                    else
+                    else if (logBytes - _copiedUpTo >= _policy.CopyAheadBytes)
                     {
-                        Volatile.Write(ref _foldAsked, 0);
-                        fold = true;
-                        break;
+                        CopyAhead(logBytes);
                     }
                 }
+                else if (_foldAsked && _writtenSinceFold && _clock.GetElapsedTime(_lastCommitAt) >= _policy.Interval)
+                {
+                    // Quiet now: empty the log on the disk as well.
+                    TryFold(FoldMode.Truncate);
+                }
 
-                Commit(batch);
-                batch.Clear();
+                _foldAsked = false;
             }
-
-            if ((fold && _writtenSinceFold) || LogBytes() >= _policy.MaxLogBytes)
+            finally
             {
-                TryFold();
+                _turn.Release();
             }
         }
+    }
 
-        TryFold();
+    /// <summary>In the writer's turn.</summary>
+    /// <returns>Whether anything was run.</returns>
+    private bool RunQueued()
+    {
+        var ran = false;
+        while (!_jobs.IsEmpty)
+        {
+            while (_batch.Count < MaxBatch && _jobs.TryDequeue(out var job))
+            {
+                _batch.Add(job);
+            }
+
+            if (_disposed)
+            {
+                foreach (var job in _batch)
+                {
+                    job.Fail(new ObjectDisposedException(nameof(SqliteWriter)));
+                }
+            }
+            else
+            {
+                Commit(_batch);
+            }
+
+            _batch.Clear();
+            ran = true;
+        }
+
+        return ran;
     }
 
     private void Commit(List<WriteJob> batch)
@@ -172,6 +211,7 @@ internal sealed class SqliteWriter : IDisposable
             transaction.Commit();
             Interlocked.Increment(ref _commits);
             _writtenSinceFold = true;
+            _lastCommitAt = _clock.GetTimestamp();
         }
         catch (SqliteException failure)
         {
@@ -226,17 +266,46 @@ internal sealed class SqliteWriter : IDisposable
         if (cause is SqliteException { SqliteErrorCode: SqliteFull })
         {
             // The log may be what fills the disk: give its space back so writes resume once there is room.
-            TryFold();
+            TryFold(FoldMode.Truncate);
         }
     }
 
-    private void TryFold()
+    /// <summary>Copies the log into the file on the second connection, in the background; one copy at a time.</summary>
+    private void CopyAhead(long logBytes)
+    {
+        if (Interlocked.Exchange(ref _copying, 1) == 1)
+        {
+            return;
+        }
+
+        _copiedUpTo = logBytes;
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                using var command = _copier.CreateCommand();
+                command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+                command.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // Busy with a fold, say: the fold copies what this would have.
+            }
+            finally
+            {
+                Volatile.Write(ref _copying, 0);
+            }
+        }, null);
+    }
+
+    private void TryFold(FoldMode mode)
     {
         try
         {
-            if (_policy.Fold(_connection))
+            if (_policy.Fold(_connection, mode))
             {
                 _writtenSinceFold = false;
+                _copiedUpTo = _policy.CopyAheadBytes;
             }
         }
         catch (SqliteException failure)
@@ -257,12 +326,7 @@ internal sealed class SqliteWriter : IDisposable
         }
     }
 
-    private abstract class Job;
-
-    /// <summary>Asks for a fold when the writer gets to it.</summary>
-    private sealed class FoldJob : Job;
-
-    private abstract class WriteJob(CancellationToken cancellationToken) : Job
+    private abstract class WriteJob(CancellationToken cancellationToken)
     {
         public CancellationToken CancellationToken => cancellationToken;
 
