@@ -30,7 +30,7 @@ public sealed class PhysicsBenchmark : IBenchmark
         {
             host.Engine.Scenes.Register("Bench", () => Build(bodies));
             host.Engine.LoadFirstScene();
-            var world = PhysicsWorld.For(host.Engine);
+            var world = host.Engine.Physics;
 
             var hits = 0;
             for (var i = 0; i < WarmUpSteps; i++)

@@ -45,7 +45,7 @@ public static class Launcher
         try
         {
             host = options.Headless
-                ? new HeadlessHost(dataDirectory, options.FixedDeltaTime)
+                ? new HeadlessHost(dataDirectory, options.FixedDeltaTime, logSinks: sinks)
                 : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen, LogSinks = sinks });
         }
         catch (NoDisplayException e)
@@ -56,14 +56,6 @@ public static class Launcher
 
         using (host)
         {
-            if (host is HeadlessHost)
-            {
-                foreach (var sink in sinks)
-                {
-                    host.Engine.Log.Add(sink);
-                }
-            }
-
             return RunGame(host, options);
         }
     }
@@ -72,6 +64,8 @@ public static class Launcher
     {
         var engine = host.Engine;
         GameScenes.Register(engine, options.Level);
+        // The game's own backend service starts while the splash shows, unless the settings name a shared one.
+        using var backend = BackendLink.Open(engine);
         if (options.Scene is { } sample && SampleScenes.Names.Contains(sample))
         {
             SampleScenes.Register(engine);

@@ -8,7 +8,7 @@ public static class GameScenes
 {
     /// <summary>
     /// Registers the splash scene (the build's first), "MainMenu", "LevelSelection", "Loading" and
-    /// "GamePlay", and hands backend replies to the engine's main thread. With <paramref name="startLevel"/>
+    /// "GamePlay" (and the traffic test scene "Road"), and hands backend replies to the engine's main thread. With <paramref name="startLevel"/>
     /// (1 to 10) the run skips the menus: the first scene becomes "Loading" with that level selected,
     /// which is handy for trying out one level.
     /// </summary>
@@ -27,6 +27,9 @@ public static class GameScenes
         scenes.Register(SceneNames.LevelSelection, () => LevelSelectionScene.Build(session));
         scenes.Register(SceneNames.Loading, () => LoadingScene.Build(session));
         scenes.Register(SceneNames.GamePlay, () => GamePlayScene.Build(session));
+        scenes.Register(YardScene.Name, () => YardScene.Build(session));
+        scenes.Register(ChaseScene.Name, () => ChaseScene.Build(session));
+        scenes.Register(RoadScene.Name, RoadScene.Build);
         scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
         // Backend replies arrive on pool threads; their callbacks touch scene objects, so they wait for the frame loop.
         PlayFabSettings.Dispatcher = engine.MainThread.Post;

@@ -43,7 +43,7 @@ public static class DesktopTestScene
 
     private static void Build()
     {
-        var env = RenderWorld.Of(GameEngine.Current!).Environment;
+        var env = GameEngine.Current!.Rendering.Environment;
         env.AmbientLight = new Color(0.08f, 0.08f, 0.1f);
         env.Fog = true;
         env.FogMode = FogMode.ExponentialSquared;

@@ -41,6 +41,17 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void ACorruptSettingsFileIsReportedInTheLogOfAHeadlessRun()
+    {
+        Directory.CreateDirectory(_dataDirectory);
+        File.WriteAllText(Path.Combine(_dataDirectory, "settings.json"), "{\"Level\":");
+
+        Assert.Equal(0, Launcher.Run(["--headless", "--fixed-dt", "0.02", "--frames", "1", "--data-dir", _dataDirectory]));
+
+        Assert.Contains(Lines(_stdout), line => line.Contains("could not be read", StringComparison.Ordinal) && line.Contains("settings.json.bad", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AnUnknownSceneIsAUsageErrorThatNamesTheScenesAndSamples()
     {
         Assert.Equal(2, Launcher.Run(["--headless", "--frames", "1", "--scene", "Attic", "--data-dir", _dataDirectory]));

@@ -27,20 +27,30 @@ public sealed class MouseFlowTests : IDisposable
         using var display = VirtualDisplay.Acquire(out var reason);
         Skip.If(display is null, $"no mouse flow test here: {reason}");
 
+        var notice = ButtonCentre("MainMenu", "ConfirmNoticeButton");
         var play = ButtonCentre("MainMenu", "PlayButton");
         var level1 = ButtonCentre("LevelSelection", "Level1");
-        var back = ButtonCentre("GamePlay", "MainMenuButton");
+        var back = PauseButtonCentre("MainMenu");
 
         using var game = StartGame(display!.Name);
         try
         {
             WaitFor("scene loaded: MainMenu");
+            // The menu's first frame has run once its time service says so; a click before that could fall in one long frame.
+            WaitFor("TimeManager script is Ready.");
             var window = Xdotool(xdotool!, display.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
+            // A fresh data directory is a first start: the notice covers the menu until it is confirmed.
+            ClickUntilLogged(xdotool!, display.Name, window, notice, "Button click     PlayEffect");
             Click(xdotool!, display.Name, window, play);
             WaitFor("scene loaded: LevelSelection");
             Click(xdotool!, display.Name, window, level1);
             WaitFor("scene loaded: Loading");
             WaitFor("scene loaded: GamePlay");
+            WaitFor("Write Text");
+            // Esc in a level brings the pause panel in; once it is up, its main-menu button leads out. The key
+            // is held for a few frames: a press and release within one frame would not register.
+            Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+            WaitFor("HELLOOO");
             Click(xdotool!, display.Name, window, back);
             WaitFor("scene loaded: MainMenu");
 
@@ -67,13 +77,38 @@ public sealed class MouseFlowTests : IDisposable
     /// <summary>The button's centre in window pixels (y down), laid out in a headless engine at the window's size.</summary>
     private static (int X, int Y) ButtonCentre(string scene, string button)
     {
-        using var harness = new EngineHarness();
-        harness.Engine.Screen.Width = DesktopHostOptions.DefaultWidth;
-        harness.Engine.Screen.Height = DesktopHostOptions.DefaultHeight;
+        using var harness = WindowSizedHarness();
         GameScenes.Register(harness.Engine);
         harness.LoadScene(scene);
         harness.Step(3);
-        var rect = GameObject.Find(button)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"no button '{button}' in {scene}");
+        return CentreOf(button, scene);
+    }
+
+    /// <summary>A button of the level's pause panel, once the panel is fully in.</summary>
+    private static (int X, int Y) PauseButtonCentre(string button)
+    {
+        using var harness = WindowSizedHarness();
+        GameScenes.Register(harness.Engine, startLevel: 1);
+        harness.LoadScene("GamePlay");
+        // The run's manager may be an earlier harness's, which kept its own level.
+        GameManager.instance!.LevelSelected = 1;
+        harness.Step(3);
+        harness.Press("Pause");
+        harness.RunRealSeconds(2.5f);
+        return CentreOf(button, "the pause panel");
+    }
+
+    private static EngineHarness WindowSizedHarness()
+    {
+        var harness = new EngineHarness();
+        harness.Engine.Screen.Width = DesktopHostOptions.DefaultWidth;
+        harness.Engine.Screen.Height = DesktopHostOptions.DefaultHeight;
+        return harness;
+    }
+
+    private static (int X, int Y) CentreOf(string button, string where)
+    {
+        var rect = GameObject.Find(button)?.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"no button '{button}' in {where}");
         var r = rect.ScreenRect;
         return (r.X + r.Width / 2, DesktopHostOptions.DefaultHeight - (r.Y + r.Height / 2));
     }
@@ -124,6 +159,30 @@ public sealed class MouseFlowTests : IDisposable
                 return;
             }
         }
+    }
+
+    /// <summary>Clicks until the game logs <paramref name="line"/>: on a loaded machine the window's first frames can be long enough to swallow a click.</summary>
+    private void ClickUntilLogged(string xdotool, string displayName, string window, (int X, int Y) at, string line)
+    {
+        for (var attempt = 0; attempt < 5; attempt++)
+        {
+            Click(xdotool, displayName, window, at);
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(3);
+            while (DateTime.UtcNow < deadline)
+            {
+                if (!_log.TryTake(out var next, TimeSpan.FromMilliseconds(200)))
+                {
+                    continue;
+                }
+                _seen.Add(next);
+                if (next == line)
+                {
+                    return;
+                }
+            }
+        }
+
+        Assert.Fail($"'{line}' was not logged after five clicks; the log so far:\n{string.Join('\n', _seen)}");
     }
 
     /// <summary>Moves onto the point, then holds the button for a few frames: a press and release within one frame would not register.</summary>

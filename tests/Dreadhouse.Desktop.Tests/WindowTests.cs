@@ -94,7 +94,7 @@ public sealed class WindowTests : IDisposable
 
         var warning = Assert.Single(log.Entries, e => e.Level != LogLevel.Info);
         Assert.Equal((LogLevel.Warning, "no audio device could be opened; the game runs without sound"), (warning.Level, warning.Text));
-        Assert.IsNotType<RaylibAudioBackend>(AudioSystem.Of(host.Engine).Backend);
+        Assert.IsNotType<RaylibAudioBackend>(host.Engine.Audio.Backend);
         Assert.True(source.IsPlaying);
     }
 

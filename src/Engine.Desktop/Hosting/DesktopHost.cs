@@ -9,12 +9,14 @@ namespace Dreadhouse.Engine.Desktop;
 /// </summary>
 public sealed partial class DesktopHost : IGameHost
 {
-    private readonly InputMapper _input;
     private readonly TextEntryFeed _textEntry = new();
-    private readonly FrameRenderer _renderer;
-    private readonly RaylibAudioBackend? _audio;
+    private InputMapper _input = null!;
+    private RaylibAudioBackend? _audio;
     private readonly FrameStats _stats = new();
     private readonly FrameTimeOverlay _overlay = new();
+    private readonly bool _allowVSync;
+    private long _appliedSettings;
+    private (int VSync, int Cap, int Fullscreen) _windowSettings;
     private long _lastFrameStart;
     private bool _cursorLocked;
     private string? _screenshotPath;
@@ -25,39 +27,22 @@ public sealed partial class DesktopHost : IGameHost
     public DesktopHost(string dataDirectory, DesktopHostOptions? options = null)
     {
         options ??= new DesktopHostOptions();
+        _allowVSync = options.AllowVSync;
         if (!DisplayCheck.Available(Environment.GetEnvironmentVariable))
         {
             throw new NoDisplayException();
         }
 
-        Engine = new GameEngine(new EngineOptions { DataDirectory = dataDirectory, Clock = new RealClock() });
-        foreach (var sink in options.LogSinks)
+        Engine = new GameEngine(new EngineOptions
         {
-            Engine.Log.Add(sink);
-        }
-
-        try
-        {
-            OpenWindow(options);
-        }
-        catch
-        {
-            Engine.Dispose();
-            throw;
-        }
-
-        _input = new InputMapper(KeyBindings.From(Engine.Settings));
-        _renderer = new FrameRenderer(Engine, name => _input.Bindings.LabelOf(name));
-        Engine.Renderer = _renderer;
-        if (options.Audio)
-        {
-            _audio = RaylibAudioBackend.TryOpen(Engine.Log, options.OpenAudioDevice);
-            if (_audio is not null)
-            {
-                AudioSystem.Of(Engine).Backend = _audio;
-            }
-        }
-
+            DataDirectory = dataDirectory,
+            Clock = new RealClock(),
+            LogSinks = options.LogSinks,
+            AudioBackend = options.Audio ? engine => _audio = RaylibAudioBackend.TryOpen(engine.Log, options.OpenAudioDevice) : null,
+            Renderer = engine => OpenWindow(engine, options),
+        });
+        _windowSettings = ReadWindowSettings();
+        _appliedSettings = Engine.Settings.Revision;
         UpdateScreen();
     }
 
@@ -76,8 +61,9 @@ public sealed partial class DesktopHost : IGameHost
         _lastFrameStart = started;
 
         HandleWindowKeys();
+        ApplyChangedSettings();
         UpdateScreen();
-        var events = EventSystem.For(Engine);
+        var events = Engine.UI.Events;
         _input.Feed(Engine.Input, Engine.Screen.Height, events.IsTyping);
         _textEntry.Feed(events);
         _audio?.Tick();
@@ -129,19 +115,18 @@ public sealed partial class DesktopHost : IGameHost
 
         _disposed = true;
         Engine.Settings.Save();
-        Engine.Renderer = null;
-        _renderer.Dispose();
+        // The engine releases the renderer and the sound output it was given; the window goes last.
         Engine.Dispose();
-        _audio?.Dispose();
         Raylib.CloseWindow();
     }
 
-    private void OpenWindow(DesktopHostOptions options)
+    /// <summary>Opens the window as the settings say (vsync, frame-rate cap, fullscreen), then makes the renderer that draws into it.</summary>
+    private FrameRenderer OpenWindow(GameEngine engine, DesktopHostOptions options)
     {
         // The library's own messages would interleave with the game's log on standard output;
         // its failures surface through the checks below instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var settings = Engine.Settings;
+        var settings = engine.Settings;
         var flags = ConfigFlags.ResizableWindow;
         if (options.AllowVSync && settings.GetInt(WindowSettings.VSync, 1) != 0)
         {
@@ -164,6 +149,9 @@ public sealed partial class DesktopHost : IGameHost
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        _input = new InputMapper(KeyBindings.From(settings));
+        return new FrameRenderer(engine, name => _input.Bindings.LabelOf(name));
     }
 
     private void HandleWindowKeys()
@@ -183,10 +171,61 @@ public sealed partial class DesktopHost : IGameHost
         }
     }
 
+    /// <summary>
+    /// A settings screen writes the keys; the window follows at once. Only a value that changed is applied, so
+    /// a --windowed or --fullscreen start holds until the player picks a mode.
+    /// </summary>
+    private void ApplyChangedSettings()
+    {
+        var revision = Engine.Settings.Revision;
+        if (revision == _appliedSettings)
+        {
+            return;
+        }
+
+        _appliedSettings = revision;
+        _input.Bindings = KeyBindings.From(Engine.Settings);
+        var wanted = ReadWindowSettings();
+        var applied = _windowSettings;
+        _windowSettings = wanted;
+        if (wanted.VSync != applied.VSync && _allowVSync)
+        {
+            if (wanted.VSync != 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+
+        if (wanted.Cap != applied.Cap)
+        {
+            Raylib.SetTargetFPS(_allowVSync ? Math.Max(0, wanted.Cap) : 0);
+        }
+
+        if (wanted.Fullscreen != applied.Fullscreen && (wanted.Fullscreen != 0) != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private (int VSync, int Cap, int Fullscreen) ReadWindowSettings()
+    {
+        var settings = Engine.Settings;
+        return (settings.GetInt(WindowSettings.VSync, 1), settings.GetInt(WindowSettings.FrameRateCap, WindowSettings.DefaultFrameRateCap),
+            settings.GetInt(WindowSettings.Fullscreen));
+    }
+
+    /// <summary>The bindings the keyboard is read with now.</summary>
+    internal KeyBindings Bindings => _input.Bindings;
+
     private void UpdateScreen()
     {
         Engine.Screen.Width = Raylib.GetScreenWidth();
         Engine.Screen.Height = Raylib.GetScreenHeight();
+        Engine.Screen.Focused = Raylib.IsWindowFocused();
     }
 
     private void ApplyCursor()

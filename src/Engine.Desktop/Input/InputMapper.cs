@@ -9,13 +9,19 @@ namespace Dreadhouse.Engine.Desktop;
 /// </summary>
 /// <remarks>
 /// The named buttons: "Jump", "Interact", "Door", "Rope", and "Cancel" with "Pause" on the same key (Esc by
-/// default). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc never closes
-/// the window: the host clears the library's exit key.
+/// default; P pauses too). A pause panel opens on <c>GetButtonDown("Pause")</c>; dialogs close on "Cancel". Esc
+/// never closes the window: the host clears the library's exit key. The level's buttons: "Submit" (Enter),
+/// "Objective", "Hint", "Help", "Inventory", "InventoryStrip", and "Digit0" to "Digit9" (number row and keypad).
+/// The player's: "Context1" to "Context4" (the context buttons in the order shown), "Sprint" and "View".
+/// The first key that went down is also fed by name, for screens that let the player pick a key.
 /// </remarks>
 internal sealed class InputMapper
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
+
+    /// <summary>"Digit0" to "Digit9": the number row and the keypad, for PIN pads.</summary>
+    private static readonly string[] DigitButtons = ["Digit0", "Digit1", "Digit2", "Digit3", "Digit4", "Digit5", "Digit6", "Digit7", "Digit8", "Digit9"];
 
     private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
@@ -24,7 +30,8 @@ internal sealed class InputMapper
         Bindings = bindings;
     }
 
-    public KeyBindings Bindings { get; }
+    /// <summary>Replaced by the host whenever the settings change, so a new binding works at once.</summary>
+    public KeyBindings Bindings { get; set; }
 
     /// <param name="input">The engine's input state, written for this frame.</param>
     /// <param name="screenHeight">Window height in pixels, to turn the pointer into bottom-up coordinates.</param>
@@ -46,7 +53,26 @@ internal sealed class InputMapper
         input.SetButton("Rope", !typing && Raylib.IsKeyDown(b.Rope));
         var cancel = !typing && Raylib.IsKeyDown(b.Cancel);
         input.SetButton("Cancel", cancel);
-        input.SetButton("Pause", cancel);
+        input.SetButton("Pause", cancel || !typing && Raylib.IsKeyDown(b.Pause));
+        input.SetButton("Submit", !typing && (Raylib.IsKeyDown(b.Submit) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
+        input.SetButton("Objective", !typing && Raylib.IsKeyDown(b.Objective));
+        input.SetButton("Hint", !typing && Raylib.IsKeyDown(b.Hint));
+        input.SetButton("Help", !typing && Raylib.IsKeyDown(b.Help));
+        input.SetButton("Inventory", !typing && Raylib.IsKeyDown(b.Inventory));
+        input.SetButton("InventoryStrip", !typing && Raylib.IsKeyDown(b.InventoryStrip));
+        for (var d = 0; d < DigitButtons.Length; d++)
+        {
+            input.SetButton(DigitButtons[d], !typing && (Raylib.IsKeyDown(KeyboardKey.Zero + d) || Raylib.IsKeyDown(KeyboardKey.Kp0 + d)));
+        }
+        for (var i = 0; i < KeyBindings.ContextButtons.Length; i++)
+        {
+            input.SetButton(KeyBindings.ContextButtons[i], !typing && Raylib.IsKeyDown(b.Context[i]));
+        }
+
+        input.SetButton("Sprint", !typing && Raylib.IsKeyDown(b.Sprint));
+        input.SetButton("View", !typing && Raylib.IsKeyDown(b.View));
+
+        FeedKeyDown(input, typing);
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(pointer.X, screenHeight - pointer.Y));
@@ -55,6 +81,23 @@ internal sealed class InputMapper
             input.SetPointerButton(i, Raylib.IsMouseButtonDown(PointerButtons[i]));
         }
     }
+
+    // The library queues every key that went down; the queue is drained each frame so old presses never linger.
+    private static void FeedKeyDown(InputState input, bool typing)
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (!typing && KeyNames.TryGetValue(key, out var name))
+            {
+                input.SetKeyDown(name);
+            }
+        }
+    }
+
+    private static readonly Dictionary<int, string> KeyNames = Enum.GetValues<KeyboardKey>()
+        .Where(k => k != KeyboardKey.Null)
+        .DistinctBy(k => (int)k)
+        .ToDictionary(k => (int)k, k => k.ToString());
 
     private static float Axis(KeyboardKey negative, KeyboardKey negativeAlt, KeyboardKey positive, KeyboardKey positiveAlt)
     {

@@ -14,7 +14,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     public FrameRenderer(GameEngine engine, Func<string, string?> keyLabel)
     {
         _font = new UiFont(engine.Log);
-        TextMeasurer.Set(engine, _font);
+        engine.UI.TextMeasurer = _font;
         _world = new WorldRenderer(_textures, engine.Log);
         _ui = new UiRenderer(_font, _textures, keyLabel);
     }

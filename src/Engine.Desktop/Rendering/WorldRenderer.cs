@@ -44,7 +44,7 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draws the scene; returns the camera drawn, or null when there is none and the view was cleared to black.</summary>
     public Camera? Draw(GameEngine engine)
     {
-        var world = RenderWorld.Of(engine);
+        var world = engine.Rendering;
         var camera = world.DrawnCamera;
         if (camera is null)
         {

@@ -37,14 +37,14 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(GameEngine engine)
     {
-        CanvasRegistry.For(engine).CollectGraphics(_graphics);
+        engine.UI.Canvases.CollectGraphics(_graphics);
         if (_graphics.Count == 0)
         {
             return;
         }
 
         _screenHeight = engine.Screen.Height;
-        var focused = EventSystem.For(engine).FocusedInputField;
+        var focused = engine.UI.Events.FocusedInputField;
         var caretOn = (engine.Time.UnscaledTimeExact % (2 * CaretBlinkSeconds)) < CaretBlinkSeconds;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

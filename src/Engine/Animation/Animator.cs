@@ -82,7 +82,7 @@ public sealed partial class Animator : Behaviour
             return;
         }
         var previous = NormalizedTime;
-        _stateTime += Time.DeltaTime * _speed * MathF.Max(0f, _state.Speed);
+        _stateTime += Engine.Time.DeltaTime * _speed * MathF.Max(0f, _state.Speed);
         FireEvents(_state, previous, NormalizedTime);
         if (FindTransition() is { } transition)
         {

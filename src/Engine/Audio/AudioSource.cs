@@ -103,7 +103,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Seconds into the main clip; 0 when it is not playing.</summary>
     public float Time => _main.IsNone ? 0f : Backend.GetTime(_main);
 
-    private IAudioBackend Backend => AudioSystem.Of(GameObject.Engine).Backend;
+    private IAudioBackend Backend => Engine.Audio.Output;
 
     private bool IsMainActive => !_main.IsNone && Backend.IsActive(_main);
 

@@ -2,33 +2,32 @@ namespace Dreadhouse.Engine;
 
 /// <summary>
 /// An engine's audio output: the backend that plays voices, the global pause and the master volume.
-/// Headless by default; the desktop host sets its own <see cref="Backend"/> before the first scene
-/// (voices already started on the old backend are not carried over).
+/// The backend is the host's (see <see cref="EngineOptions.AudioBackend"/>), or headless.
 /// </summary>
 public sealed class AudioSystem
 {
-    private IAudioBackend _backend;
+    private readonly IAudioBackend _backend;
+    private readonly ObservedAudio _observed;
     private bool _paused;
     private float _masterVolume = 1f;
 
-    private AudioSystem(GameEngine engine)
+    internal AudioSystem(IAudioBackend backend)
     {
-        _backend = new HeadlessAudioBackend(() => engine.Time.UnscaledTimeExact);
+        _backend = backend;
+        _observed = new ObservedAudio(backend);
     }
 
-    /// <summary>The engine's audio output, made on first use.</summary>
-    public static AudioSystem Of(GameEngine engine) => engine.Services.GetOrCreate(engine, static e => new AudioSystem(e));
+    public IAudioBackend Backend => _backend;
 
-    public IAudioBackend Backend
+    /// <summary>Told of every sound the sources start, move or stop; null for none.</summary>
+    public IAudioObserver? Observer
     {
-        get => _backend;
-        set
-        {
-            _backend = value ?? throw new ArgumentNullException(nameof(value));
-            _backend.SetMasterVolume(_masterVolume);
-            _backend.SetAllPaused(_paused);
-        }
+        get => _observed.Observer;
+        set => _observed.Observer = value;
     }
+
+    /// <summary>What sources and listeners play through: <see cref="Backend"/>, by way of the observer when there is one.</summary>
+    internal IAudioBackend Output => _observed.Observer is null ? _backend : _observed;
 
     /// <summary>Holds every sound where it is; sounds started meanwhile wait too.</summary>
     public bool Paused

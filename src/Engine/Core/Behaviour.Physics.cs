@@ -50,7 +50,7 @@ public abstract partial class Behaviour
         }
         catch (Exception e) when (e is not EngineHaltException)
         {
-            GameObject.Engine.Lifecycle.ReportCallbackError(this, phase, e);
+            Engine.Lifecycle.ReportCallbackError(this, phase, e);
         }
     }
 }

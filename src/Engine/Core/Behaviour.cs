@@ -59,7 +59,7 @@ public abstract partial class Behaviour : Component
             _enabled = value;
             if (!IsDestroyed && GameObject.ActiveInHierarchy && !GameObject.IsStaged)
             {
-                GameObject.Engine.Lifecycle.OnEnabledChanged(this);
+                Engine.Lifecycle.OnEnabledChanged(this);
             }
         }
     }
@@ -110,16 +110,16 @@ public abstract partial class Behaviour : Component
         {
             throw new InvalidOperationException($"cannot start a timed sequence on '{Name}': its object is inactive or destroyed");
         }
-        return GameObject.Engine.Coroutines.Start(this, routine);
+        return Engine.Coroutines.Start(this, routine);
     }
 
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine is not null)
         {
-            GameObject.Engine.Coroutines.Stop(coroutine);
+            Engine.Coroutines.Stop(coroutine);
         }
     }
 
-    public void StopAllCoroutines() => GameObject.Engine.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => Engine.Coroutines.StopAll(this);
 }

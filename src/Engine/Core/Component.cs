@@ -12,6 +12,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The engine this component lives in: <c>Engine.Physics</c>, <c>Engine.Audio</c>, <c>Engine.Time</c>, ...</summary>
+    public override GameEngine Engine => GameObject.Engine;
+
     public string Tag
     {
         get => GameObject.Tag;

@@ -5,7 +5,7 @@ internal sealed class DestroyQueue
 {
     private readonly GameEngine _engine;
     private readonly List<EngineObject> _pending = new(32);
-    private readonly List<(EngineObject Target, double DueAt)> _delayed = new(16);
+    private readonly List<(EngineObject Target, long DueAt)> _delayed = new(16);
 
     public DestroyQueue(GameEngine engine) => _engine = engine;
 
@@ -13,7 +13,7 @@ internal sealed class DestroyQueue
     {
         if (delaySeconds > 0f)
         {
-            _delayed.Add((target, _engine.Time.GameTimeExact + delaySeconds));
+            _delayed.Add((target, _engine.Time.GameTicks + Ticks.FromSeconds(delaySeconds)));
             return;
         }
         if (!target.IsDestroyPending)
@@ -27,7 +27,7 @@ internal sealed class DestroyQueue
     {
         if (_delayed.Count > 0)
         {
-            var now = _engine.Time.GameTimeExact;
+            var now = _engine.Time.GameTicks;
             for (var i = _delayed.Count - 1; i >= 0; i--)
             {
                 if (_delayed[i].DueAt <= now)

@@ -16,6 +16,9 @@ public abstract class EngineObject
         set => _name = value ?? "";
     }
 
+    /// <summary>The engine the object lives in.</summary>
+    public abstract GameEngine Engine { get; }
+
     /// <summary>Set once the object has been torn down at the end of a frame.</summary>
     public bool IsDestroyed { get; internal set; }
 
@@ -29,7 +32,7 @@ public abstract class EngineObject
         {
             return;
         }
-        GameEngine.Require().Destroys.ScheduleDestroy(target, delaySeconds);
+        target.Engine.Destroys.ScheduleDestroy(target, delaySeconds);
     }
 
     /// <summary>Marks a root object (or the root of a component's object) to survive scene changes.</summary>
@@ -41,7 +44,7 @@ public abstract class EngineObject
             Component c => c.GameObject,
             _ => throw new ArgumentException("only game objects and components can survive scene changes", nameof(target)),
         };
-        GameEngine.Require().Scenes.MoveToPersistent(go.Transform.Root.GameObject);
+        go.Engine.Scenes.MoveToPersistent(go.Transform.Root.GameObject);
     }
 
     /// <summary>Copies a template's hierarchy and components; see <see cref="ObjectCloner"/>.</summary>

@@ -12,14 +12,32 @@ public sealed record EngineOptions
 
     /// <summary>Tests set this so that a failing callback fails the test rather than logging an error.</summary>
     public bool HaltOnCallbackError { get; init; }
+
+    /// <summary>Where the log goes from its first line on, so that what is logged while the engine is made (a corrupt settings file moved aside, say) is kept.</summary>
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    /// <summary>
+    /// The host's sound output, made once the engine's log and settings exist; null, or a factory that
+    /// returns null (no device), plays headless.
+    /// </summary>
+    public Func<GameEngine, IAudioBackend?>? AudioBackend { get; init; }
+
+    /// <summary>The host's renderer, made once the engine's log and settings exist (the window opens then); null draws nothing.</summary>
+    public Func<GameEngine, IFrameRenderer>? Renderer { get; init; }
+
+    /// <summary>Opens web addresses for <c>Device.OpenUrl</c>; the system browser when null.</summary>
+    public IUrlLauncher? UrlLauncher { get; init; }
 }
 
 /// <summary>
 /// All engine state — clock, scenes, objects, input, log, settings, timed sequences, tweens and the
-/// world systems — in one instance that a host drives frame by frame. The static facades the game
-/// reads (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="Log"/>, ...) reach <see cref="Current"/>.
+/// world systems — in one instance that a host drives frame by frame. The world systems
+/// (<see cref="Physics"/>, <see cref="Audio"/>, <see cref="Navigation"/>, <see cref="Rendering"/>, <see cref="UI"/>)
+/// are made once, here, with what the host provides; a component reaches them as <c>Engine.Physics</c>.
+/// The static facades the game reads (<c>Time</c>, <c>SceneManager</c>, <c>Log</c>, ...) reach
+/// <c>GameEngine.Current</c>; engine code never does (the analyzer refuses it outside the facades' files).
 /// </summary>
-public sealed class GameEngine : IDisposable
+public sealed partial class GameEngine : IDisposable
 {
     /// <summary>Fixed steps allowed in one frame; the rest of a long stall is dropped.</summary>
     public const int MaxFixedStepsPerFrame = 10;
@@ -27,35 +45,49 @@ public sealed class GameEngine : IDisposable
     /// <summary>Changed settings are written at most this often, so a crash loses at most this much.</summary>
     public const double SettingsAutoSaveSeconds = 1.0;
 
-    private readonly List<IFixedStepSystem> _fixedStepSystems = new();
     private readonly Action<Exception> _onQueuedError;
-    private double _lastClock;
-    private double _fixedAccumulator;
-    private double _lastSettingsSave;
+    // Whole ticks throughout, so sums of frame times are exact and no rule needs a tolerance.
+    private long _lastClock;
+    private long _fixedAccumulator;
+    private long _lastSettingsSave;
 
     public GameEngine(EngineOptions options)
     {
         Options = options;
-        Time = new TimeState { Clock = options.Clock, StartedAt = options.Clock.Now };
-        _lastClock = options.Clock.Now;
+        Time = new TimeState { Clock = options.Clock, StartedAt = options.Clock.ElapsedTicks };
+        _lastClock = Time.StartedAt;
         Log = new EngineLog(() => Time.FrameCount);
         Lifecycle = new Lifecycle(this) { HaltOnCallbackError = options.HaltOnCallbackError };
         Destroys = new DestroyQueue(this);
         Coroutines = new CoroutineScheduler(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Time);
         Scenes = new SceneSystem(this);
         Input = new InputState();
         MainThread = new MainThreadQueue();
-        Settings = SettingsStore.Open(options.DataDirectory, Log);
         _onQueuedError = e => Lifecycle.ReportFailure("main-thread work", e);
-        Current = this;
+        foreach (var sink in options.LogSinks)
+        {
+            Log.Add(sink);
+        }
+        Settings = SettingsStore.Open(options.DataDirectory, Log);
+        UrlLauncher = options.UrlLauncher ?? SystemBrowserLauncher.Instance;
+
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Rendering = new RenderWorld();
+        UI = new UiSystem(this);
+        try
+        {
+            Audio = new AudioSystem(options.AudioBackend?.Invoke(this) ?? new HeadlessAudioBackend(() => Time.UnscaledTimeExact));
+            Renderer = options.Renderer?.Invoke(this);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+        MakeCurrent();
     }
-
-    /// <summary>The engine the static facades reach: the one created last and not yet disposed.</summary>
-    public static GameEngine? Current { get; private set; }
-
-    internal static GameEngine Require() =>
-        Current ?? throw new InvalidOperationException("no engine is running: create a GameEngine (or a host) first");
 
     public EngineOptions Options { get; }
 
@@ -71,7 +103,26 @@ public sealed class GameEngine : IDisposable
 
     public MainThreadQueue MainThread { get; }
 
-    public IFrameRenderer? Renderer { get; set; }
+    /// <summary>Bodies, colliders, contacts and queries; stepped after the fixed-update callbacks.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The sound output: the host's backend (or a headless one), the global pause and the master volume.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The walkable grid; the scene bakes it when its static geometry is complete.</summary>
+    public NavigationSystem Navigation { get; }
+
+    /// <summary>What there is to draw: renderers, lights, particle systems, cameras and the scene's look.</summary>
+    public RenderWorld Rendering { get; }
+
+    /// <summary>The canvases, the pointer and text routing, the keyboard shortcuts and the text measurer.</summary>
+    public UiSystem UI { get; }
+
+    /// <summary>What draws the frames: the window's renderer; headless hosts have none.</summary>
+    public IFrameRenderer? Renderer { get; }
+
+    /// <summary>Opens web addresses for <c>Device.OpenUrl</c>.</summary>
+    public IUrlLauncher UrlLauncher { get; set; }
 
     public ScreenState Screen { get; } = new();
 
@@ -89,11 +140,6 @@ public sealed class GameEngine : IDisposable
 
     internal TweenRunner Tweens { get; }
 
-    /// <summary>Engine-wide services that world systems register once (physics world, navigation, audio).</summary>
-    public EngineServices Services { get; } = new();
-
-    public void AddFixedStepSystem(IFixedStepSystem system) => _fixedStepSystems.Add(system);
-
     /// <summary>Builds and activates the build's first scene at once, before the first frame.</summary>
     public void LoadFirstScene(string? name = null)
     {
@@ -107,8 +153,8 @@ public sealed class GameEngine : IDisposable
     /// <list type="number">
     /// <item>input is sampled; work posted to the main thread runs;</item>
     /// <item>fixed steps: scaled time accumulates and each 0.02 s of it runs one fixed step — fixed-update
-    /// callbacks, then the fixed-step systems (physics and its contact callbacks); none while the time scale
-    /// is 0; at most <see cref="MaxFixedStepsPerFrame"/> per frame;</item>
+    /// callbacks, then physics (and its contact callbacks); none while the time scale is 0; at most
+    /// <see cref="MaxFixedStepsPerFrame"/> per frame;</item>
     /// <item>Start for behaviours new since the last frame, then Update;</item>
     /// <item>timed sequences resume; game-time tweens advance by scaled time, real-time tweens by unscaled time;</item>
     /// <item>LateUpdate;</item>
@@ -119,7 +165,7 @@ public sealed class GameEngine : IDisposable
     /// </summary>
     public void RunFrame()
     {
-        Current = this;
+        MakeCurrent();
         AdvanceClocks();
 
         var started = Stopwatch.GetTimestamp();
@@ -134,7 +180,7 @@ public sealed class GameEngine : IDisposable
         Lifecycle.RunUpdate();
 
         Coroutines.ResumeAll();
-        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Tweens.Advance(Time.DeltaTicks, Time.UnscaledDeltaTicks);
 
         Lifecycle.RunLateUpdate();
 
@@ -155,51 +201,51 @@ public sealed class GameEngine : IDisposable
 
     private void AutoSaveSettings()
     {
-        if (Settings.HasUnsavedChanges && Time.UnscaledTimeExact - _lastSettingsSave >= SettingsAutoSaveSeconds)
+        if (Settings.HasUnsavedChanges && Time.UnscaledTicks - _lastSettingsSave >= Ticks.FromSeconds(SettingsAutoSaveSeconds))
         {
-            _lastSettingsSave = Time.UnscaledTimeExact;
+            _lastSettingsSave = Time.UnscaledTicks;
             Settings.Save();
         }
     }
 
     private void AdvanceClocks()
     {
-        var now = Time.Clock.Now;
-        var raw = Math.Max(0.0, now - _lastClock);
+        var now = Time.Clock.ElapsedTicks;
+        var raw = Math.Max(0, now - _lastClock);
         _lastClock = now;
-        var unscaled = (float)Math.Min(raw, Time.MaximumDeltaTime);
+        var unscaled = Math.Min(raw, Time.MaximumDeltaTicks);
         Time.FrameCount++;
-        Time.UnscaledDeltaTime = unscaled;
-        Time.UnscaledTimeExact += unscaled;
-        Time.DeltaTime = unscaled * Time.TimeScale;
-        Time.GameTimeExact += Time.DeltaTime;
+        Time.UnscaledDeltaTicks = unscaled;
+        Time.UnscaledTicks += unscaled;
+        Time.DeltaTicks = Time.Scale(unscaled);
+        Time.GameTicks += Time.DeltaTicks;
     }
 
     private void RunFixedSteps()
     {
-        var step = Time.FixedDeltaTime;
-        _fixedAccumulator += Time.DeltaTime;
-        var frameDelta = Time.DeltaTime;
+        Time.FixedStepsThisFrame = 0;
+        var step = Time.FixedDeltaTicks;
+        var stepSeconds = Time.FixedDeltaTime;
+        _fixedAccumulator += Time.DeltaTicks;
+        var frameDelta = Time.DeltaTicks;
         var steps = 0;
-        // A small tolerance keeps 0.02 s of float frame times from missing a step by rounding.
-        while (_fixedAccumulator >= step - 1e-6 && steps < MaxFixedStepsPerFrame)
+        while (_fixedAccumulator >= step && steps < MaxFixedStepsPerFrame)
         {
             _fixedAccumulator -= step;
             steps++;
+            Time.FixedStepsThisFrame = steps;
             Time.InFixedStep = true;
-            Time.DeltaTime = step;
+            Time.DeltaTicks = step;
             try
             {
+                // The fixed step's order, in one place: the components' fixed updates, then physics.
                 Lifecycle.RunFixedUpdate();
-                foreach (var system in _fixedStepSystems)
-                {
-                    system.FixedStep(step);
-                }
+                Physics.FixedStep(stepSeconds);
             }
             finally
             {
                 Time.InFixedStep = false;
-                Time.DeltaTime = frameDelta;
+                Time.DeltaTicks = frameDelta;
             }
         }
         if (steps == MaxFixedStepsPerFrame)
@@ -209,15 +255,12 @@ public sealed class GameEngine : IDisposable
         }
     }
 
+    /// <summary>Releases the world systems and what the host's factories made (the renderer, the sound output).</summary>
     public void Dispose()
     {
-        foreach (var disposable in Services.All.OfType<IDisposable>())
-        {
-            disposable.Dispose();
-        }
-        if (Current == this)
-        {
-            Current = null;
-        }
+        (Renderer as IDisposable)?.Dispose();
+        (Audio?.Backend as IDisposable)?.Dispose();
+        Physics?.Dispose();
+        LeaveCurrent();
     }
 }

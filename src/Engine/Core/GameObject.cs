@@ -13,26 +13,18 @@ public sealed partial class GameObject : EngineObject
     private int _layer;
     private string _tag = Untagged;
 
-    /// <summary>Creates an active, empty object in the scene that is being built or is active.</summary>
-    public GameObject(string name = "GameObject")
+    /// <summary>Creates an active, empty object in the engine's scene that is being built or is active.</summary>
+    internal GameObject(GameEngine engine, string name)
     {
         Name = name;
-        Engine = GameEngine.Require();
+        Engine = engine;
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
         Engine.Scenes.AdoptNewRoot(this);
     }
 
-    public GameObject(string name, params Type[] components) : this(name)
-    {
-        foreach (var type in components)
-        {
-            AddComponent(type);
-        }
-    }
-
-    internal GameEngine Engine { get; }
+    public override GameEngine Engine { get; }
 
     public Transform Transform { get; }
 
@@ -106,6 +98,31 @@ public sealed partial class GameObject : EngineObject
     {
         var component = new T();
         AttachComponent(component);
+        return component;
+    }
+
+    /// <summary>
+    /// Adds a component whose fields <paramref name="configure"/> sets before its Awake and OnEnable run, as a
+    /// scene's authored values are. If <paramref name="configure"/> throws, the component is not added.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(configure);
+        var component = new T();
+        AttachComponent(component, runCallbacks: false);
+        try
+        {
+            configure(component);
+        }
+        catch
+        {
+            DetachComponent(component);
+            throw;
+        }
+        if (!IsStaged && ActiveInHierarchy && !component.IsDestroyed)
+        {
+            Engine.Lifecycle.OnComponentAdded(component);
+        }
         return component;
     }
 

@@ -62,7 +62,7 @@ internal static class ObjectCloner
 
     private static GameObject CopyObject(GameObject source, Dictionary<EngineObject, EngineObject> map)
     {
-        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        var copy = new GameObject(source.Engine, source.Name) { Tag = source.Tag, Layer = source.Layer };
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         foreach (var c in source.Components)

@@ -1,24 +1,39 @@
 namespace Dreadhouse.Engine;
 
 /// <summary>
-/// Runs an engine without a window. With a fixed frame time (1/60 s by default) its clock moves by
-/// exactly that much per frame, so runs are repeatable; with a real clock it paces frames by the wall.
+/// Runs an engine without a window. With a fixed frame time (1/60 s by default) its clock moves by that
+/// much per frame, so runs are repeatable; with a real clock it paces frames by the wall.
 /// </summary>
+/// <remarks>
+/// The clock counts whole ticks, and 1/60 s is not a whole number of them. Every frame is equally long: a
+/// frame time of 1/N s is rounded up to whole ticks, so that N frames cover at least a second and a wait of
+/// k seconds ends on frame k·N; any other frame time is taken to the nearest tick.
+/// </remarks>
 public sealed class HeadlessHost : IGameHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly ManualClock? _manual;
+    private readonly TimeSpan _frameTime;
 
     /// <param name="dataDirectory">Settings, saves and logs.</param>
     /// <param name="frameTime">Seconds per frame; null runs on the real clock.</param>
     /// <param name="haltOnCallbackError">Stop on the first failing callback instead of logging it, as tests want.</param>
-    public HeadlessHost(string dataDirectory, float? frameTime = DefaultFrameTime, bool haltOnCallbackError = false)
+    /// <param name="logSinks">Where the log goes from its first line on, start-up warnings included.</param>
+    public HeadlessHost(string dataDirectory, float? frameTime = DefaultFrameTime, bool haltOnCallbackError = false, IReadOnlyList<ILogSink>? logSinks = null)
     {
         if (frameTime is { } ft)
         {
-            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(ft);
+            if (!float.IsFinite(ft) || Ticks.FromSeconds(ft) <= 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(frameTime), ft, "the frame time must be a positive number of seconds");
+            }
             _manual = new ManualClock();
+            var perSecond = (long)Math.Round(1.0 / ft);
+            var ticks = perSecond >= 1 && Math.Abs(1.0 / ft - perSecond) < 1e-3
+                ? (Ticks.PerSecond + perSecond - 1) / perSecond
+                : Ticks.FromSeconds(ft);
+            _frameTime = TimeSpan.FromTicks(ticks);
             FrameTime = ft;
         }
         Engine = new GameEngine(new EngineOptions
@@ -26,6 +41,7 @@ public sealed class HeadlessHost : IGameHost
             DataDirectory = dataDirectory,
             Clock = _manual ?? (IClock)new RealClock(),
             HaltOnCallbackError = haltOnCallbackError,
+            LogSinks = logSinks ?? [],
         });
     }
 
@@ -36,7 +52,18 @@ public sealed class HeadlessHost : IGameHost
 
     public void RunFrame()
     {
-        _manual?.Advance(FrameTime);
+        _manual?.Advance(_frameTime);
+        Engine.RunFrame();
+    }
+
+    /// <summary>Runs one frame that took <paramref name="frameTime"/> of real time (a stall, a hitch); fixed clock only.</summary>
+    public void RunFrame(TimeSpan frameTime)
+    {
+        if (_manual is null)
+        {
+            throw new InvalidOperationException("frames of a chosen length need the fixed clock: give the host a frame time");
+        }
+        _manual.Advance(frameTime);
         Engine.RunFrame();
     }
 

@@ -31,8 +31,13 @@ public sealed class InputState
     private readonly ButtonLatch[] _pointerButtons = [new(), new(), new()];
     private Vector2 _fedPointer;
     private Vector2 _previousPointer;
+    private string? _fedKeyDown;
 
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The name of the first key that went down since the previous frame, as the host names keys; null when none did.</summary>
+    /// <remarks>For screens that let the player pick a key; the game's controls read the named buttons.</remarks>
+    public string? KeyDownName { get; private set; }
 
     /// <summary>1 while the left pointer button acts as touch 0, including the frame it lifts; otherwise 0.</summary>
     public int TouchCount => _pointerButtons[0].Held || _pointerButtons[0].Up ? 1 : 0;
@@ -61,6 +66,15 @@ public sealed class InputState
 
         _previousPointer = PointerPosition;
         PointerPosition = _fedPointer;
+        KeyDownName = _fedKeyDown;
+        _fedKeyDown = null;
+    }
+
+    /// <summary>Feeds a key that went down; only the first one fed before the next frame is kept.</summary>
+    public void SetKeyDown(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _fedKeyDown ??= name;
     }
 
     /// <summary>Feeds an axis; for the mouse deltas feed the whole movement since the previous frame, the last value fed wins.</summary>

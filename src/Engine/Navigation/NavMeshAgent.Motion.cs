@@ -7,7 +7,7 @@ public sealed partial class NavMeshAgent
 
     protected internal override void Update()
     {
-        var dt = Time.DeltaTime;
+        var dt = Engine.Time.DeltaTime;
         if (dt <= 0f)
         {
             return;
@@ -73,7 +73,7 @@ public sealed partial class NavMeshAgent
                 travel = 0f;
             }
         }
-        var planner = NavigationSystem.For(GameObject.Engine).Planner;
+        var planner = Engine.Navigation.Planner;
         position.Y = planner.HeightAt(position, position.Y);
         Write(position);
         Velocity = (position - start) / dt;
@@ -100,7 +100,7 @@ public sealed partial class NavMeshAgent
     private void SnapToFloor()
     {
         var position = Transform.Position;
-        var planner = NavigationSystem.For(GameObject.Engine).Planner;
+        var planner = Engine.Navigation.Planner;
         position.Y = planner.HeightAt(position, position.Y);
         Write(position);
     }

@@ -92,8 +92,8 @@ public sealed partial class NavMeshAgent : Behaviour
         {
             return false;
         }
-        var engine = GameObject.Engine;
-        var status = NavigationSystem.For(engine).Planner.Plan(Transform.Position, target, Radius, _path);
+        var engine = Engine;
+        var status = engine.Navigation.Planner.Plan(Transform.Position, target, Radius, _path);
         _nextCorner = 0;
         if (status == NavMeshPathStatus.PathInvalid)
         {
@@ -109,7 +109,7 @@ public sealed partial class NavMeshAgent : Behaviour
     public bool Warp(Vector3 position)
     {
         ResetPath();
-        var planner = NavigationSystem.For(GameObject.Engine).Planner;
+        var planner = Engine.Navigation.Planner;
         if (!planner.Sample(position, Radius, float.PositiveInfinity, out var hit))
         {
             return false;

@@ -1,22 +1,20 @@
 namespace Dreadhouse.Engine;
 
 /// <summary>
-/// An engine's navigation data: the walkable grid baked for the active scene. It bakes lazily on the
-/// first query after the active scene changed, and again whenever <see cref="Bake"/> is called (scenes
-/// that add level geometry after they are built call it). Kept in <see cref="GameEngine.Services"/>.
+/// An engine's navigation data: the walkable grid of the active scene. The scene bakes it with
+/// <see cref="Bake"/> once its static geometry is complete — at the end of its builder, or later from a
+/// component — and again whenever that geometry changes. A scene that never bakes has an empty grid: queries
+/// find no ground and agents no path. Reading the grid never bakes it.
 /// </summary>
 public sealed class NavigationSystem
 {
     private readonly GameEngine _engine;
-    private NavPathPlanner? _planner;
     private Scene? _bakedFor;
 
-    private NavigationSystem(GameEngine engine) => _engine = engine;
-
-    public static NavigationSystem For(GameEngine engine)
+    internal NavigationSystem(GameEngine engine)
     {
-        ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrCreate(engine, static e => new NavigationSystem(e));
+        _engine = engine;
+        Planner = Empty();
     }
 
     /// <summary>Settings for the next bake.</summary>
@@ -25,7 +23,7 @@ public sealed class NavigationSystem
     /// <summary>What the bake reads; the scene's static colliders unless a test sets its own shapes.</summary>
     internal INavGeometrySource Source { get; set; } = new SceneColliderSource();
 
-    /// <summary>Bakes the active scene now.</summary>
+    /// <summary>Bakes the static colliders of the scene being built (or else the active one) and the persistent scene, now.</summary>
     public void Bake()
     {
         var geometry = new NavGeometry();
@@ -35,20 +33,22 @@ public sealed class NavigationSystem
         {
             _engine.Log.Warning(warning);
         }
-        _planner = new NavPathPlanner(grid);
-        _bakedFor = _engine.Scenes.Active;
+        Planner = new NavPathPlanner(grid);
+        _bakedFor = _engine.Scenes.BeingBuilt ?? _engine.Scenes.Active;
     }
 
-    /// <summary>The planner for the active scene, baking first when the scene changed since the last bake.</summary>
-    internal NavPathPlanner Planner
+    /// <summary>The planner of the last bake; reading it never bakes.</summary>
+    internal NavPathPlanner Planner { get; private set; }
+
+    /// <summary>A newly active scene keeps the grid it baked while it was built; any other grid is dropped, so no agent walks the old rooms.</summary>
+    internal void OnSceneActivated(Scene scene)
     {
-        get
+        if (_bakedFor != scene)
         {
-            if (_planner is null || _bakedFor != _engine.Scenes.Active)
-            {
-                Bake();
-            }
-            return _planner!;
+            Planner = Empty();
+            _bakedFor = null;
         }
     }
+
+    private NavPathPlanner Empty() => new(NavGridBaker.Bake(new NavGeometry(), Settings, out _));
 }

@@ -2,11 +2,11 @@ namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A view into the scene from its object's transform, looking along +Z with +Y up. Of all enabled
-/// cameras, the one with the greatest <see cref="Depth"/> is drawn (<see cref="Current"/>); of equal
-/// depths, the one enabled last. Screen points are in pixels of <see cref="Screen"/> with the origin at
+/// cameras, the one with the greatest <see cref="Depth"/> is drawn (<c>Camera.Current</c>); of equal
+/// depths, the one enabled last. Screen points are in pixels of the engine's <see cref="GameEngine.Screen"/> with the origin at
 /// the bottom-left; their z is the distance in front of the camera along its forward axis.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed partial class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
@@ -23,17 +23,11 @@ public sealed class Camera : Behaviour
 
     [field: SerializeField] public Color BackgroundColor { get; set; } = new(0.05f, 0.05f, 0.07f);
 
-    /// <summary>The camera of the first enabled camera object tagged "MainCamera", or null.</summary>
-    public static Camera? Main => GameEngine.Current is { } e ? RenderWorld.Of(e).MainCamera : null;
-
-    /// <summary>The camera that is drawn: the enabled one with the greatest depth, or null.</summary>
-    public static Camera? Current => GameEngine.Current is { } e ? RenderWorld.Of(e).DrawnCamera : null;
-
     /// <summary>The broken-glass effect on this camera's object while it is enabled, for the renderer to draw over the view.</summary>
     public BrokenGlassEffect? BrokenGlass => GetComponent<BrokenGlassEffect>() is { IsActiveAndEnabled: true } effect ? effect : null;
 
     /// <summary>Width over height of the screen.</summary>
-    public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
+    public float Aspect => Engine.Screen.Height > 0 ? (float)Engine.Screen.Width / Engine.Screen.Height : 1f;
 
     internal long EnableOrder { get; set; }
 
@@ -45,15 +39,15 @@ public sealed class Camera : Behaviour
         var z = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
         var ndcX = local.X / (z * tan * Aspect);
         var ndcY = local.Y / (z * tan);
-        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (ndcY + 1f) * 0.5f * Screen.Height, local.Z);
+        return new Vector3((ndcX + 1f) * 0.5f * Engine.Screen.Width, (ndcY + 1f) * 0.5f * Engine.Screen.Height, local.Z);
     }
 
     /// <summary>The ray from the near plane through a screen pixel (origin bottom-left).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
         var tan = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
-        var ndcX = Screen.Width > 0 ? screen.X / Screen.Width * 2f - 1f : 0f;
-        var ndcY = Screen.Height > 0 ? screen.Y / Screen.Height * 2f - 1f : 0f;
+        var ndcX = Engine.Screen.Width > 0 ? screen.X / Engine.Screen.Width * 2f - 1f : 0f;
+        var ndcY = Engine.Screen.Height > 0 ? screen.Y / Engine.Screen.Height * 2f - 1f : 0f;
         var local = new Vector3(ndcX * tan * Aspect, ndcY * tan, 1f);
         var direction = Vector3.Transform(local, Transform.Rotation);
         return new Ray(Transform.Position + direction * NearClipPlane, direction);
@@ -65,13 +59,13 @@ public sealed class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
         var tan = MathF.Tan(FieldOfView * 0.5f * Mathf.Deg2Rad);
-        var ndcX = screen.X / Screen.Width * 2f - 1f;
-        var ndcY = screen.Y / Screen.Height * 2f - 1f;
+        var ndcX = screen.X / Engine.Screen.Width * 2f - 1f;
+        var ndcY = screen.Y / Engine.Screen.Height * 2f - 1f;
         var local = new Vector3(ndcX * tan * Aspect * screen.Z, ndcY * tan * screen.Z, screen.Z);
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
-    protected internal override void OnEnable() => RenderWorld.Of(GameObject.Engine).AddCamera(this);
+    protected internal override void OnEnable() => Engine.Rendering.AddCamera(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(GameObject.Engine).RemoveCamera(this);
+    protected internal override void OnDisable() => Engine.Rendering.RemoveCamera(this);
 }

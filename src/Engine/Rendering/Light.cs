@@ -21,7 +21,7 @@ public sealed class Light : Behaviour, IHasColor
     /// <summary>The way the light shines (the object's forward axis).</summary>
     public Vector3 Direction => Transform.Forward;
 
-    protected internal override void OnEnable() => RenderWorld.Of(GameObject.Engine).Lights.Add(this);
+    protected internal override void OnEnable() => Engine.Rendering.Lights.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(GameObject.Engine).Lights.Remove(this);
+    protected internal override void OnDisable() => Engine.Rendering.Lights.Remove(this);
 }

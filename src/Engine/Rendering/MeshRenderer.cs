@@ -65,7 +65,7 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => RenderWorld.Of(GameObject.Engine).Renderers.Add(this);
+    protected internal override void OnEnable() => Engine.Rendering.Renderers.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(GameObject.Engine).Renderers.Remove(this);
+    protected internal override void OnDisable() => Engine.Rendering.Renderers.Remove(this);
 }

@@ -104,7 +104,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        RenderWorld.Of(GameObject.Engine).ParticleSystems.Add(this);
+        Engine.Rendering.ParticleSystems.Add(this);
         if (_settings.PlayOnAwake)
         {
             Stop(clear: true);
@@ -115,12 +115,12 @@ public sealed partial class ParticleSystem : Behaviour
     protected internal override void OnDisable()
     {
         Stop(clear: true);
-        RenderWorld.Of(GameObject.Engine).ParticleSystems.Remove(this);
+        Engine.Rendering.ParticleSystems.Remove(this);
     }
 
     protected internal override void Update()
     {
-        var dt = Dreadhouse.Engine.Time.DeltaTime;
+        var dt = Engine.Time.DeltaTime;
         if (dt <= 0f)
         {
             return;

@@ -10,6 +10,10 @@ public sealed class RenderWorld
     private readonly List<Camera> _cameras = new();
     private long _enableCounter;
 
+    internal RenderWorld()
+    {
+    }
+
     public DrawList<MeshRenderer> Renderers { get; } = new();
 
     public DrawList<Light> Lights { get; } = new();
@@ -17,8 +21,6 @@ public sealed class RenderWorld
     public DrawList<ParticleSystem> ParticleSystems { get; } = new();
 
     public RenderEnvironment Environment { get; } = new();
-
-    public static RenderWorld Of(GameEngine engine) => engine.Services.GetOrCreate(() => new RenderWorld());
 
     /// <summary>The enabled camera with the greatest depth; of equal depths, the one enabled last. Null when none.</summary>
     public Camera? DrawnCamera

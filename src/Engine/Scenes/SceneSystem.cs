@@ -108,6 +108,22 @@ public sealed class SceneSystem
         }
     }
 
+    /// <summary>The scene whose builder is running, if any.</summary>
+    internal Scene? BeingBuilt => _creationTarget;
+
+    /// <summary>Objects of the scene being built (or else the active one), then of the persistent scene, depth first.</summary>
+    internal IEnumerable<GameObject> EnumerateCurrent()
+    {
+        foreach (var go in (_creationTarget ?? Active).EnumerateAll())
+        {
+            yield return go;
+        }
+        foreach (var go in Persistent.EnumerateAll())
+        {
+            yield return go;
+        }
+    }
+
     /// <summary>Live objects of the active scene, then of the persistent scene, depth first.</summary>
     internal IEnumerable<GameObject> EnumerateLoaded()
     {
@@ -204,6 +220,7 @@ public sealed class SceneSystem
         }
         staged.IsStaged = false;
         Active = staged;
+        _engine.Navigation.OnSceneActivated(staged);
         _engine.Log.Info($"scene loaded: {staged.Name}");
         _engine.Lifecycle.WakeScene(staged);
     }

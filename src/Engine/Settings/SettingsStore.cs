@@ -33,6 +33,9 @@ public sealed class SettingsStore
     /// <summary>True when a value changed since the last successful save.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>Goes up with every set or delete, so a host can tell cheaply that it should apply the settings again.</summary>
+    public long Revision { get; private set; }
+
     /// <summary>
     /// Loads <see cref="FileName"/> from <paramref name="directory"/>. A missing file gives an
     /// empty store; an unreadable or corrupt one is moved aside with a ".bad" suffix, logged
@@ -78,13 +81,21 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        HasUnsavedChanges |= _values.Remove(key);
+        if (_values.Remove(key))
+        {
+            HasUnsavedChanges = true;
+            Revision++;
+        }
     }
 
     /// <summary>Forgets every key; the file keeps them until the next <see cref="Save"/>.</summary>
     public void DeleteAll()
     {
-        HasUnsavedChanges |= _values.Count > 0;
+        if (_values.Count > 0)
+        {
+            HasUnsavedChanges = true;
+            Revision++;
+        }
         _values.Clear();
     }
 
@@ -120,6 +131,7 @@ public sealed class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
         HasUnsavedChanges = true;
+        Revision++;
     }
 
     private void Load()

@@ -15,9 +15,9 @@ public sealed class EngineHarness : IDisposable
         _ownsDirectory = dataDirectory is null;
         _dataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "dreadhouse-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
-        Host = new HeadlessHost(_dataDirectory, frameTime, haltOnCallbackError);
+        // Attached from the engine's first line on, so what start-up logs (a corrupt settings file) is kept.
         LogSink = new MemoryLogSink();
-        Engine.Log.Add(LogSink);
+        Host = new HeadlessHost(_dataDirectory, frameTime, haltOnCallbackError, [LogSink]);
     }
 
     public HeadlessHost Host { get; }
@@ -55,12 +55,19 @@ public sealed class EngineHarness : IDisposable
         }
     }
 
+    /// <summary>Runs one frame that took <paramref name="frameTime"/> of real time (a stall, a hitch); returns the fixed steps it ran.</summary>
+    public int Step(TimeSpan frameTime)
+    {
+        Host.RunFrame(frameTime);
+        return Engine.Time.FixedStepsThisFrame;
+    }
+
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void RunSeconds(float seconds)
     {
-        var end = Engine.Time.GameTimeExact + seconds - 1e-6;
+        var end = Engine.Time.GameTicks + Ticks.FromSeconds(seconds);
         var guard = 0;
-        while (Engine.Time.GameTimeExact < end)
+        while (Engine.Time.GameTicks < end)
         {
             if (++guard > 1_000_000)
             {
@@ -73,8 +80,8 @@ public sealed class EngineHarness : IDisposable
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real (unscaled) time have passed.</summary>
     public void RunRealSeconds(float seconds)
     {
-        var end = Engine.Time.UnscaledTimeExact + seconds - 1e-6;
-        while (Engine.Time.UnscaledTimeExact < end)
+        var end = Engine.Time.UnscaledTicks + Ticks.FromSeconds(seconds);
+        while (Engine.Time.UnscaledTicks < end)
         {
             Host.RunFrame();
         }

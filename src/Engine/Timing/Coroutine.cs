@@ -32,7 +32,7 @@ public sealed class Coroutine
     public bool IsRunning { get; internal set; } = true;
 
     internal WaitKind Wait;
-    internal double WaitUntilTime;
+    internal long WaitUntilTicks;
     internal long YieldedOnFrame;
     internal Func<bool>? Condition;
     internal Task? Task;

@@ -10,9 +10,6 @@ namespace Dreadhouse.Engine;
 /// </summary>
 internal sealed class CoroutineScheduler
 {
-    // Frame times are floats: three frames of 0.1 s must count as the 0.3 s they are meant to be.
-    private const double TimeTolerance = 1e-6;
-
     private readonly GameEngine _engine;
     private readonly List<Coroutine> _running = new(256);
     private int _finished;
@@ -89,8 +86,8 @@ internal sealed class CoroutineScheduler
         return co.Wait switch
         {
             Coroutine.WaitKind.NextFrame => true,
-            Coroutine.WaitKind.GameTime => time.GameTimeExact >= co.WaitUntilTime - TimeTolerance,
-            Coroutine.WaitKind.RealTime => time.UnscaledTimeExact >= co.WaitUntilTime - TimeTolerance,
+            Coroutine.WaitKind.GameTime => time.GameTicks >= co.WaitUntilTicks,
+            Coroutine.WaitKind.RealTime => time.UnscaledTicks >= co.WaitUntilTicks,
             Coroutine.WaitKind.Until => co.Condition!(),
             Coroutine.WaitKind.While => !co.Condition!(),
             Coroutine.WaitKind.Task => co.Task!.IsCompleted,
@@ -149,11 +146,11 @@ internal sealed class CoroutineScheduler
                 return true;
             case WaitForSeconds w:
                 co.Wait = Coroutine.WaitKind.GameTime;
-                co.WaitUntilTime = time.GameTimeExact + w.Seconds;
+                co.WaitUntilTicks = time.GameTicks + Ticks.FromSeconds(w.Seconds);
                 return true;
             case WaitForSecondsRealtime w:
                 co.Wait = Coroutine.WaitKind.RealTime;
-                co.WaitUntilTime = time.UnscaledTimeExact + w.Seconds;
+                co.WaitUntilTicks = time.UnscaledTicks + Ticks.FromSeconds(w.Seconds);
                 return true;
             case WaitUntil w:
                 co.Wait = Coroutine.WaitKind.Until;

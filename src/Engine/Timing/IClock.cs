@@ -5,8 +5,8 @@ namespace Dreadhouse.Engine;
 /// <summary>Real time as the host sees it; the engine reads it once per frame.</summary>
 public interface IClock
 {
-    /// <summary>Seconds since the clock started.</summary>
-    double Now { get; }
+    /// <summary>Ticks of 100 ns since the clock started.</summary>
+    long ElapsedTicks { get; }
 }
 
 /// <summary>Wall-clock time, for the window.</summary>
@@ -14,17 +14,17 @@ public sealed class RealClock : IClock
 {
     private readonly Stopwatch _watch = Stopwatch.StartNew();
 
-    public double Now => _watch.Elapsed.TotalSeconds;
+    public long ElapsedTicks => _watch.Elapsed.Ticks;
 }
 
 /// <summary>A clock that moves only when told to: tests and the headless host with a fixed frame time.</summary>
 public sealed class ManualClock : IClock
 {
-    public double Now { get; private set; }
+    public long ElapsedTicks { get; private set; }
 
-    public void Advance(double seconds)
+    public void Advance(TimeSpan by)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
-        Now += seconds;
+        ArgumentOutOfRangeException.ThrowIfLessThan(by, TimeSpan.Zero);
+        ElapsedTicks += by.Ticks;
     }
 }

@@ -39,7 +39,7 @@ public sealed class Tween
     {
         Target = target;
         _property = property;
-        Duration = Math.Max(0f, duration);
+        DurationTicks = Ticks.FromSeconds(duration);
         _to = to;
         _toRotation = toRotation;
         _axis = axis;
@@ -49,7 +49,10 @@ public sealed class Tween
 
     public EngineObject Target { get; }
 
-    public float Duration { get; }
+    public float Duration => Ticks.ToSeconds(DurationTicks);
+
+    /// <summary>The duration in whole ticks, so a tween ends on the frame a wait of the same length does.</summary>
+    internal long DurationTicks { get; }
 
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
@@ -66,7 +69,10 @@ public sealed class Tween
     public int CompletedLoops { get; private set; }
 
     /// <summary>Time into the current play; after completion, the time run past the end.</summary>
-    internal float Elapsed { get; set; }
+    internal long Elapsed { get; set; }
+
+    /// <summary>The frame the tween was made in; it moves from the next one on.</summary>
+    internal long AddedOnFrame { get; set; }
 
     /// <summary>Started by a completion action during the runner's pass: it continues that pass with the carried time.</summary>
     internal bool JoinsCurrentPass { get; set; }
@@ -119,8 +125,8 @@ public sealed class Tween
         }
     }
 
-    /// <summary>Moves the tween on by <paramref name="dt"/> seconds and writes the value.</summary>
-    internal void Advance(float dt)
+    /// <summary>Moves the tween on by <paramref name="dt"/> ticks and writes the value.</summary>
+    internal void Advance(long dt)
     {
         if (!Target.IsAlive())
         {
@@ -131,14 +137,14 @@ public sealed class Tween
         Elapsed += dt;
         while (IsActive)
         {
-            if (Elapsed < Duration)
+            if (Elapsed < DurationTicks)
             {
-                Apply(Progress(CompletedLoops, Elapsed / Duration));
+                Apply(Progress(CompletedLoops, (float)(Elapsed / (double)DurationTicks)));
                 return;
             }
             Apply(EndProgress(CompletedLoops));
             CompletedLoops++;
-            Elapsed = Duration > 0f ? Elapsed - Duration : 0f;
+            Elapsed = DurationTicks > 0 ? Elapsed - DurationTicks : 0;
             // Elapsed now holds the time past the end, which a tween chained in the completion action takes over.
             var last = Loops > 0 && CompletedLoops >= Loops;
             if (last)
@@ -151,7 +157,7 @@ public sealed class Tween
                 _onComplete?.Invoke();
                 return;
             }
-            if (Duration <= 0f)
+            if (DurationTicks <= 0)
             {
                 return;
             }
@@ -253,26 +259,27 @@ public sealed class Tween
     };
 
     internal static Tween Vector(EngineObject target, TweenProperty property, Vector3 to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, property, duration, new Vector4(to, 0f), Quaternion.Identity, 0, null, null));
+        target.Engine.Tweens.Add(new Tween(target, property, duration, new Vector4(to, 0f), Quaternion.Identity, 0, null, null));
 
     internal static Tween LocalAxis(Transform target, int axis, float to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, TweenProperty.LocalAxis, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, axis, null, null));
+        target.Engine.Tweens.Add(new Tween(target, TweenProperty.LocalAxis, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, axis, null, null));
 
     internal static Tween Rotation(Transform target, TweenProperty property, Quaternion to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, property, duration, Vector4.Zero, to, 0, null, null));
+        target.Engine.Tweens.Add(new Tween(target, property, duration, Vector4.Zero, to, 0, null, null));
 
     internal static Tween Alpha(EngineObject target, float to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, TweenProperty.Alpha, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, 0, null, null));
+        target.Engine.Tweens.Add(new Tween(target, TweenProperty.Alpha, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, 0, null, null));
 
     internal static Tween Colour(EngineObject target, Color to, float duration) =>
-        GameEngine.Require().Tweens.Add(new Tween(target, TweenProperty.Color, duration, to.ToVector4(), Quaternion.Identity, 0, null, null));
+        target.Engine.Tweens.Add(new Tween(target, TweenProperty.Color, duration, to.ToVector4(), Quaternion.Identity, 0, null, null));
 
     /// <summary>Tweens any number: <paramref name="owner"/> is the object whose destruction ends the tween.</summary>
     public static Tween To(EngineObject owner, Func<float> getter, Action<float> setter, float to, float duration)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return GameEngine.Require().Tweens.Add(new Tween(owner, TweenProperty.Custom, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, 0, getter, setter));
+        return owner.Engine.Tweens.Add(new Tween(owner, TweenProperty.Custom, duration, new Vector4(to, 0f, 0f, 0f), Quaternion.Identity, 0, getter, setter));
     }
 }
 

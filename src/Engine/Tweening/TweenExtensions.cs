@@ -37,5 +37,5 @@ public static class TweenExtensions
 
     /// <summary>Stops every tween of the target where it stands; with <paramref name="complete"/>, finishes them instead.</summary>
     public static void KillTweens(this EngineObject target, bool complete = false) =>
-        GameEngine.Require().Tweens.Kill(target, complete);
+        target.Engine.Tweens.Kill(target, complete);
 }

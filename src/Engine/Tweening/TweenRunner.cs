@@ -2,10 +2,12 @@ namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Advances every running tween once per frame: game-time tweens by scaled time, real-time tweens by
-/// unscaled time. A tween started from another tween's completion action takes over the time that
-/// tween ran past its end and joins the same pass, so a chain lasts exactly the sum of its steps.
+/// unscaled time. A tween starts counting from the frame after the one it was made in, as a timed wait
+/// does, so a tween and a wait of the same length end in the same frame. A tween started from another
+/// tween's completion action takes over the time that tween ran past its end and joins the same pass,
+/// so a chain lasts exactly the sum of its steps.
 /// </summary>
-internal sealed class TweenRunner
+internal sealed class TweenRunner(TimeState time)
 {
     private readonly List<Tween> _tweens = new(256);
     private Tween? _current;
@@ -19,11 +21,12 @@ internal sealed class TweenRunner
             tween.Elapsed = finished.Elapsed;
             tween.JoinsCurrentPass = true;
         }
+        tween.AddedOnFrame = time.FrameCount;
         _tweens.Add(tween);
         return tween;
     }
 
-    public void Advance(float scaledDt, float unscaledDt)
+    public void Advance(long scaledTicks, long unscaledTicks)
     {
         try
         {
@@ -34,7 +37,9 @@ internal sealed class TweenRunner
                 {
                     continue;
                 }
-                var dt = tween.JoinsCurrentPass ? 0f : tween.IsRealTime ? unscaledDt : scaledDt;
+                // This frame's time had passed before a tween made during it was asked for.
+                var dt = tween.JoinsCurrentPass || tween.AddedOnFrame == time.FrameCount ? 0
+                    : tween.IsRealTime ? unscaledTicks : scaledTicks;
                 tween.JoinsCurrentPass = false;
                 _current = tween;
                 tween.Advance(dt);

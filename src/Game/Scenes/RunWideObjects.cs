@@ -3,8 +3,8 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// The objects every scene carries so that it works when opened first: the game manager and the
-/// advertising controller. The run's first copies survive; later copies remove themselves.
+/// The objects every scene carries so that it works when opened first: the game manager, the
+/// advertising controller and the caption strip. The run's first copies survive; later copies remove themselves.
 /// </summary>
 internal static class RunWideObjects
 {
@@ -14,5 +14,6 @@ internal static class RunWideObjects
         manager.Gdata = session.Data;
         manager.LevelSelected = session.StartLevel;
         new GameObject("MonetizationManager").AddComponent<MonetizationManager>();
+        new GameObject("Captions").AddComponent<CaptionStrip>();
     }
 }

@@ -13,4 +13,14 @@ public sealed class MonetizationManager : Behaviour
     protected override void Awake() => RunWide.Keep(ref instance, this);
 
     public void ShowInterstitialMediation() => Log.Info("interstitial requested (no ad network yet)");
+
+    public void ShowRewardedVideoMediation() => Log.Info("rewarded video requested (no ad network yet)");
+
+    public void HideBannerAd() => Log.Info("banner hidden (no ad network yet)");
+
+    public void showBannerAd() => Log.Info("banner requested (no ad network yet)");
+
+    public void RequestInterstitialAds() => Log.Info("interstitial preload requested (no ad network yet)");
+
+    public void RequestRewardBasedVideo() => Log.Info("rewarded video preload requested (no ad network yet)");
 }

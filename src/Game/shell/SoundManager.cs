@@ -32,7 +32,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         set
         {
             _soundEnabled = value;
-            _BGAudioSource.Enabled = value;
+            SwitchMusicSource(value);
             _FGAudioSource.Enabled = value;
         }
     }
@@ -43,7 +43,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         set
         {
             _musicEnabled = value;
-            _BGAudioSource.Enabled = value;
+            SwitchMusicSource(value);
         }
     }
 
@@ -114,6 +114,25 @@ public sealed class SoundManager : Singleton<SoundManager>
         _FGAudioSource.PlayOneShot(clip);
     }
 
+    /// <summary>
+    /// Plays the clip once from a character's own positioned source, so it is heard from where the
+    /// character is, under the same switches as every effect; without a source it is an ordinary effect.
+    /// </summary>
+    public void PlayEffectFrom(AudioClip? clip, AudioSource? source)
+    {
+        if (source is null)
+        {
+            PlayEffect(clip);
+            return;
+        }
+        if (!_soundEnabled || !_effectEnabled || clip is null)
+        {
+            return;
+        }
+        Log.Info(clip.Description + "     PlayEffect");
+        source.PlayOneShot(clip);
+    }
+
     /// <summary>Makes the clip the effects source's own and plays it, whatever the general switch says.</summary>
     public void PlayEffect(AudioClip? clip, bool loop)
     {
@@ -151,6 +170,20 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         Prefs.SetString(SoundsSettingsKey, _soundEnabled ? "True" : "False");
         Prefs.Save();
+    }
+
+    /// <summary>
+    /// Disabling the music source stops its tune; switching it back on plays that tune again (unless the
+    /// general switch is off), so turning the music off and on in the menu is not left silent.
+    /// </summary>
+    private void SwitchMusicSource(bool on)
+    {
+        var wasOff = !_BGAudioSource.Enabled;
+        _BGAudioSource.Enabled = on;
+        if (on && wasOff && _soundEnabled && _BGAudioSource.Clip is not null)
+        {
+            _BGAudioSource.Play();
+        }
     }
 
     private AudioSource AddSource(string label)

@@ -21,7 +21,7 @@ public class AudioSourceTests
 
         public AudioSource Source { get; private set; } = null!;
 
-        public HeadlessAudioBackend Backend => (HeadlessAudioBackend)AudioSystem.Of(H.Engine).Backend;
+        public HeadlessAudioBackend Backend => (HeadlessAudioBackend)H.Engine.Audio.Backend;
 
         public string[] Playing => Backend.Active.Select(v => v.Clip.Name).Order().ToArray();
 

@@ -114,6 +114,27 @@ public class ObjectModelTests
     }
 
     [Fact]
+    public void The_buffer_tag_search_matches_the_array_one_and_skips_inactive_subtrees()
+    {
+        using var h = Empty();
+        var a = new GameObject("a") { Tag = "Enemy" };
+        var shelf = new GameObject("shelf");
+        var inner = new GameObject("inner") { Tag = "Enemy" };
+        inner.Transform.SetParent(shelf.Transform);
+        var closed = new GameObject("closed");
+        var behind = new GameObject("behind") { Tag = "Enemy" };
+        behind.Transform.SetParent(closed.Transform);
+        closed.SetActive(false);
+        var kept = new GameObject("kept") { Tag = "Enemy" };
+        EngineObject.DontDestroyOnLoad(kept);
+        var results = new List<GameObject> { shelf };
+
+        Assert.Equal(3, GameObject.FindGameObjectsWithTag("Enemy", results));
+        Assert.Equal([a, inner, kept], results);
+        Assert.Equal(GameObject.FindGameObjectsWithTag("Enemy"), results);
+    }
+
+    [Fact]
     public void A_by_name_message_reaches_the_object_and_its_children_and_skips_those_without_the_method()
     {
         using var h = Empty();
@@ -188,6 +209,47 @@ public class ObjectModelTests
         var q2 = Euler.ToQuaternion(back);
         Assert.True(MathF.Abs(Quaternion.Dot(q1, q2)) > 0.99999f, $"{back} is not the rotation {x},{y},{z}");
         Assert.Equal(x, back.X, 2);
+    }
+
+    private sealed class Authored : Behaviour
+    {
+        public int Code;
+        public List<string> Seen = new();
+
+        protected internal override void Awake() => Seen.Add($"Awake {Code}");
+
+        protected internal override void OnEnable() => Seen.Add($"OnEnable {Code}");
+    }
+
+    [Fact]
+    public void Values_set_as_a_component_is_added_are_there_before_its_awake()
+    {
+        using var h = Empty();
+        var go = new GameObject("door");
+
+        var door = go.AddComponent<Authored>(d => d.Code = 4711);
+
+        Assert.Equal(["Awake 4711", "OnEnable 4711"], door.Seen);
+        Assert.Same(door, go.GetComponent<Authored>());
+    }
+
+    [Fact]
+    public void A_failing_set_up_adds_nothing_and_wakes_nothing()
+    {
+        using var h = Empty();
+        var go = new GameObject("door");
+        Authored? made = null;
+
+        Assert.Throws<FormatException>(() => go.AddComponent<Authored>(d =>
+        {
+            made = d;
+            throw new FormatException("not a door code");
+        }));
+        h.Step();
+
+        Assert.Null(go.GetComponent<Authored>());
+        Assert.Empty(made!.Seen);
+        Assert.Single(go.Components);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

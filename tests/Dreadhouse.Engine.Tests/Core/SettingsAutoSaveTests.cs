@@ -16,4 +16,23 @@ public class SettingsAutoSaveTests
         var reopened = SettingsStore.Open(h.DataDirectory, new EngineLog());
         Assert.Equal(4, reopened.GetInt("Level"));
     }
+
+    [Fact]
+    public void A_corrupt_settings_file_found_while_the_engine_is_made_is_in_the_log()
+    {
+        var directory = Directory.CreateTempSubdirectory("dreadhouse-test-").FullName;
+        File.WriteAllText(Path.Combine(directory, "settings.json"), "{\"Level\":");
+        try
+        {
+            using var h = new EngineHarness(dataDirectory: directory);
+
+            var warning = Assert.Single(h.LogSink.Entries);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Contains("settings.json.bad", warning.Text);
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
 }

@@ -31,6 +31,7 @@ public class NavBakeRulesTests
             NavLevel.Box("WallWest", new Vector3(-3.4f, 1.5f, 0), new Vector3(5.2f, 3, 0.2f));
             NavLevel.Box("WallEast", new Vector3(3.4f, 1.5f, 0), new Vector3(5.2f, 3, 0.2f));
             Block(plug);
+            NavMesh.Bake();
         });
         var path = new NavMeshPath();
 
@@ -68,11 +69,15 @@ public class NavBakeRulesTests
     }
 
     [Fact]
-    public void Bake_follows_the_active_scene_and_rebakes_when_asked()
+    public void A_scene_bakes_when_it_says_so_and_a_scene_switch_drops_the_old_grid()
     {
         using var h = new EngineHarness();
-        h.Engine.Scenes.Register("Empty", () => { });
-        h.LoadScene("Floor", () => NavLevel.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10)));
+        h.Engine.Scenes.Register("Unbaked", () => NavLevel.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10)));
+        h.LoadScene("Floor", () =>
+        {
+            NavLevel.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10));
+            NavMesh.Bake();
+        });
         Assert.True(NavMesh.SamplePosition(new Vector3(1, 1, 1), out var hit, 2));
         Assert.Equal(new Vector3(1, 0, 1), hit.Position);
 
@@ -82,8 +87,11 @@ public class NavBakeRulesTests
         NavMesh.Bake();
         Assert.False(NavMesh.SamplePosition(new Vector3(1, 0, 1), out _, 0.1f));
 
-        h.Engine.Scenes.LoadScene("Empty");
+        // Queries never bake: a scene that does not bake has no ground, not the old scene's.
+        h.Engine.Scenes.LoadScene("Unbaked");
         h.Step();
         Assert.False(NavMesh.SamplePosition(Vector3.Zero, out _, 100));
+        h.Engine.Navigation.Bake();
+        Assert.True(NavMesh.SamplePosition(Vector3.Zero, out _, 1));
     }
 }

@@ -16,6 +16,7 @@ public class NavMeshAgentTests
             go.Transform.Position = new Vector3(2, 0.7f, 2);
             agent = go.AddComponent<NavMeshAgent>();
             agent.Radius = 0.4f;
+            NavMesh.Bake();
         });
         h.Step();
         return (h, agent);

@@ -17,8 +17,8 @@ public class SceneChangeTests
             speaker.PlayOneShot(AudioClip.Silence("creak", 5f));
         });
         h.Step(5);
-        var world = PhysicsWorld.For(h.Engine);
-        var backend = (HeadlessAudioBackend)AudioSystem.Of(h.Engine).Backend;
+        var world = h.Engine.Physics;
+        var backend = (HeadlessAudioBackend)h.Engine.Audio.Backend;
         Assert.NotEmpty(world.Colliders);
         Assert.Equal(2, backend.Active.Count);
 

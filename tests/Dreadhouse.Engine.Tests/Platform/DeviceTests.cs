@@ -28,7 +28,7 @@ public class DeviceTests
     {
         using var h = new EngineHarness();
         var launcher = new RecordingLauncher();
-        h.Engine.Services.Set<IUrlLauncher>(launcher);
+        h.Engine.UrlLauncher = launcher;
 
         Assert.Equal(opened, Device.OpenUrl(url));
         if (opened)
@@ -47,7 +47,7 @@ public class DeviceTests
     public void A_browser_that_cannot_start_is_logged_not_thrown()
     {
         using var h = new EngineHarness();
-        h.Engine.Services.Set<IUrlLauncher>(new FailingLauncher());
+        h.Engine.UrlLauncher = new FailingLauncher();
         Assert.False(Device.OpenUrl("https://ok.example/"));
         Assert.Equal(["could not open 'https://ok.example/': no browser"], h.LogTexts);
     }

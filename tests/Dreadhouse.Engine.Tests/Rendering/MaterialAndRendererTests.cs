@@ -58,7 +58,7 @@ public class MaterialAndRendererTests
             torch = child.AddComponent<Light>();
             torch.Type = LightType.Spot;
         });
-        var world = RenderWorld.Of(h.Engine);
+        var world = h.Engine.Rendering;
         Assert.Equal([box], world.Renderers.Items.ToArray());
         Assert.Equal([torch], world.Lights.Items.ToArray());
 

@@ -69,11 +69,11 @@ public class ParticleSystemTests
         using var h = new EngineHarness(frameTime: 0.02f);
         var glow = Build(h, ParticlePreset.MarkerGlow, playOnAwake: true);
         h.RunSeconds(1f);
-        Assert.True(RenderWorld.Of(h.Engine).ParticleSystems.Items.Contains(glow));
+        Assert.True(h.Engine.Rendering.ParticleSystems.Items.Contains(glow));
 
         glow.GameObject.SetActive(false);
         Assert.Equal(0, glow.ParticleCount);
-        Assert.False(RenderWorld.Of(h.Engine).ParticleSystems.Items.Contains(glow));
+        Assert.False(h.Engine.Rendering.ParticleSystems.Items.Contains(glow));
 
         glow.GameObject.SetActive(true);
         Assert.True(glow.IsPlaying);

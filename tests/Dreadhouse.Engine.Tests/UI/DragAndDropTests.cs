@@ -88,7 +88,7 @@ public class DragAndDropTests
         Assert.Equal(target.Y, drag.FarthestAnchored.Y, 2);
         Assert.Equal(Vector2.Zero, icon.RectTransform.AnchoredPosition);
         Assert.Equal(1f, icon.DrawColor.A);
-        Assert.Null(ui.Harness.Engine.Services.Get<EventSystem>()!.Pointer.PointerDrag);
+        Assert.Null(ui.Harness.Engine.UI.Events.Pointer.PointerDrag);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public class InputFieldTests
     {
         var (ui, field, text, placeholder) = NameEntry();
         using var _ = ui;
-        var events = EventSystem.For(ui.Harness.Engine);
+        var events = ui.Harness.Engine.UI.Events;
         var changes = new List<string>();
         var ended = new List<string>();
         field.OnValueChanged.AddListener(changes.Add);
@@ -55,7 +55,7 @@ public class InputFieldTests
     {
         var (ui, field, _, placeholder) = NameEntry();
         using var __ = ui;
-        var events = EventSystem.For(ui.Harness.Engine);
+        var events = ui.Harness.Engine.UI.Events;
         var ended = 0;
         field.OnEndEdit.AddListener(_ => ended++);
         field.CharacterLimit = 4;

@@ -28,7 +28,7 @@ public class TextTests
     public void A_host_measurer_replaces_the_stand_in()
     {
         using var ui = new UiScene();
-        TextMeasurer.Set(ui.Harness.Engine, new Monospace(2f));
+        ui.Harness.Engine.UI.TextMeasurer = new Monospace(2f);
         var text = new GameObject("t").AddComponent<Text>();
         text.Value = "abc\nde";
         text.FontSize = 10;

@@ -22,6 +22,10 @@ public sealed class GameFlowTests : GameTest
         Assert.Equal("250", Harness.Named("CoinsText").GetComponent<Text>()!.Value);
         Assert.Contains(Harness.Audio().Active, v => v.Clip == AudioClipsSource.Instance!.MainMenuClip && v.Loop);
 
+        // The first start shows the notice over the menu; the play button is behind it until it is confirmed.
+        Harness.ClickOn(Harness.Named("PlayButton"));
+        Assert.Equal("MainMenu", SceneManager.ActiveScene.Name);
+        Harness.ClickOn(Harness.Named("ConfirmNoticeButton"));
         Harness.ClickOn(Harness.Named("PlayButton"));
         Assert.Equal("LevelSelection", SceneManager.ActiveScene.Name);
 
@@ -31,13 +35,16 @@ public sealed class GameFlowTests : GameTest
 
         Harness.RunUntil(() => SceneManager.ActiveScene.Name == "GamePlay", 60);
         Harness.Step();
-        Assert.Equal("LEVEL 3", Harness.Named("LevelText").GetComponent<Text>()!.Value);
+        Assert.Contains("3           SelecTed Level ", Harness.LogTexts);
 
-        Harness.ClickOn(Harness.Named("MainMenuButton"));
+        // Esc brings the pause panel in; its main-menu button leads out of the level.
+        Harness.Press("Pause");
+        Harness.RunRealSeconds(2.1f);
+        Harness.ClickOn(Harness.Named("MainMenu"));
         Assert.Equal(
             ["scene loaded: Splash", "scene loaded: MainMenu", "scene loaded: LevelSelection", "scene loaded: Loading", "scene loaded: GamePlay", "scene loaded: MainMenu"],
             SceneChanges);
-        Assert.Equal(3, Harness.LogTexts.Count(t => t == "Button click     PlayEffect"));
+        Assert.Equal(5, Harness.LogTexts.Count(t => t == "Button click     PlayEffect"));
         Assert.Contains("interstitial requested (no ad network yet)", Harness.LogTexts);
         // One manager and one record for the whole run; the menu's own copy goes at the end of its first frame.
         Harness.Step();
@@ -57,7 +64,7 @@ public sealed class GameFlowTests : GameTest
 
         Assert.Equal(["scene loaded: Loading", "scene loaded: GamePlay"], SceneChanges);
         Assert.Equal(7, GameManager.instance!.LevelSelected);
-        Assert.Equal("LEVEL 7", Harness.Named("LevelText").GetComponent<Text>()!.Value);
+        Assert.Contains("7           SelecTed Level ", Harness.LogTexts);
     }
 
     [Theory]

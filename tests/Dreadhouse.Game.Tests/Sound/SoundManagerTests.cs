@@ -129,6 +129,60 @@ public sealed class SoundManagerTests : GameTest
     }
 
     [Fact]
+    public void Music_switched_off_and_on_in_the_menu_plays_the_menu_tune_again()
+    {
+        GameScenes.Register(Harness.Engine);
+        Harness.LoadScene(SceneNames.MainMenu);
+        Harness.Step();
+        var tune = AudioClipsSource.Instance!.MainMenuClip;
+        var manager = SoundManager.Instance!;
+        Assert.Contains(Harness.Audio().Active, v => v.Clip == tune && v.Loop);
+
+        manager.MusicEnabled = false;
+        Harness.Step();
+        Assert.DoesNotContain(Harness.Audio().Active, v => v.Clip == tune);
+
+        manager.MusicEnabled = true;
+        Harness.Step();
+        Assert.Contains(Harness.Audio().Active, v => v.Clip == tune && v.Loop);
+    }
+
+    public static TheoryData<string, Action<SoundManager>, Action<SoundManager>, bool> MusicSwitches => new()
+    {
+        { "music switch", m => m.MusicEnabled = false, m => m.MusicEnabled = true, true },
+        { "general switch", m => m.EnableSounds = false, m => m.EnableSounds = true, true },
+        { "pause and resume", m => m.Pause(), m => m.Resume(), true },
+        { "music switch while sound is off", m => { m.EnableSounds = false; m.MusicEnabled = false; }, m => m.MusicEnabled = true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(MusicSwitches))]
+    public void A_music_source_switched_back_on_plays_its_tune_unless_sound_is_off(
+        string switches, Action<SoundManager> off, Action<SoundManager> on, bool heard)
+    {
+        var manager = Manager();
+        manager.PlayBackgroundMusic(Hum);
+
+        off(manager);
+        Assert.Empty(Harness.Audio().Active);
+        on(manager);
+
+        Assert.True(heard == Harness.Audio().Active.Any(v => v.Clip == Hum && v.Loop), switches);
+    }
+
+    [Fact]
+    public void Switching_music_on_while_it_plays_does_not_restart_it()
+    {
+        var manager = Manager();
+        manager.PlayBackgroundMusic(Hum);
+
+        manager.MusicEnabled = true;
+        manager.EnableSounds = true;
+
+        Assert.Single(Harness.Audio().History);
+    }
+
+    [Fact]
     public void Play_without_a_default_clip_warns_and_with_one_loops_it()
     {
         var manager = Manager();

@@ -20,5 +20,5 @@ internal static class HarnessExtensions
         GameObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}' in {SceneManager.ActiveScene.Name}");
 
     public static HeadlessAudioBackend Audio(this EngineHarness harness) =>
-        (HeadlessAudioBackend)AudioSystem.Of(harness.Engine).Backend;
+        (HeadlessAudioBackend)harness.Engine.Audio.Backend;
 }

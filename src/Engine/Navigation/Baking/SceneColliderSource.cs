@@ -1,7 +1,7 @@
 namespace Dreadhouse.Engine;
 
 /// <summary>
-/// Reads the loaded scenes' static colliders for a bake. A collider blocks when it is enabled on an
+/// Reads the static colliders of the scene being built (or else the active one) and the persistent scene for a bake. A collider blocks when it is enabled on an
 /// active object, not a trigger, and static (no body, or a kinematic one). Doors never block — objects
 /// with a <see cref="NavMeshDoor"/> or tagged with <see cref="NavBakeSettings.DoorTag"/>, on themselves
 /// or a parent — and neither do the agents' own colliders.
@@ -12,8 +12,8 @@ internal sealed class SceneColliderSource : INavGeometrySource
 
     public void Collect(GameEngine engine, NavGeometry into)
     {
-        var doorTag = NavigationSystem.For(engine).Settings.DoorTag;
-        foreach (var go in engine.Scenes.EnumerateLoaded())
+        var doorTag = engine.Navigation.Settings.DoorTag;
+        foreach (var go in engine.Scenes.EnumerateCurrent())
         {
             if (!go.ActiveInHierarchy)
             {
@@ -32,7 +32,9 @@ internal sealed class SceneColliderSource : INavGeometrySource
 
     private static bool Blocks(Collider collider, string doorTag)
     {
-        if (!collider.IsActiveAndEnabled || collider.IsTrigger || !collider.IsStatic)
+        // A scene may bake from its builder, before its colliders have met their bodies: look the body up.
+        var body = collider.AttachedRigidbody ?? collider.GetComponentInParent<Rigidbody>();
+        if (!collider.IsActiveAndEnabled || collider.IsTrigger || body is { IsKinematic: false })
         {
             return false;
         }

@@ -232,7 +232,7 @@ public sealed class Rigidbody : Behaviour
 
     public void Sleep() => Body?.SetActivationState(false);
 
-    protected internal override void OnEnable() => PhysicsWorld.For(GameObject.Engine).Add(this);
+    protected internal override void OnEnable() => Engine.Physics.Add(this);
 
     protected internal override void OnDisable() => World?.Remove(this);
 }

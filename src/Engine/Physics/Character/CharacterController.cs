@@ -124,7 +124,7 @@ public sealed class CharacterController : Collider
             SyncedPosition = end;
             SyncedRotation = Transform.Rotation;
         }
-        var dt = GameObject.Engine.Time.DeltaTime;
+        var dt = Engine.Time.DeltaTime;
         Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
         return flags;
     }

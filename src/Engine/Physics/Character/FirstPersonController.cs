@@ -38,13 +38,13 @@ public sealed class FirstPersonController : Behaviour
 
     protected internal override void Awake() => _ = Controller;
 
-    protected internal override void OnDisable() => Screen.CursorLocked = false;
+    protected internal override void OnDisable() => Engine.Screen.CursorLocked = false;
 
     protected internal override void Update()
     {
-        var dt = Time.DeltaTime;
-        var stopped = Time.TimeScale <= 0f;
-        Screen.CursorLocked = !stopped;
+        var dt = Engine.Time.DeltaTime;
+        var stopped = Engine.Time.TimeScale <= 0f;
+        Engine.Screen.CursorLocked = !stopped;
         if (stopped)
         {
             return;
@@ -54,7 +54,7 @@ public sealed class FirstPersonController : Behaviour
         {
             return;
         }
-        var input = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        var input = new Vector2(Engine.Input.GetAxis("Horizontal"), Engine.Input.GetAxis("Vertical"));
         if (input.LengthSquared() > 1f)
         {
             input = Vector2.Normalize(input);
@@ -65,7 +65,7 @@ public sealed class FirstPersonController : Behaviour
         if (controller.IsGrounded)
         {
             // A small push down keeps the controller on the ground on slopes and down steps.
-            _verticalSpeed = Input.GetButtonDown("Jump") ? JumpSpeed : -1f;
+            _verticalSpeed = Engine.Input.GetButtonDown("Jump") ? JumpSpeed : -1f;
         }
         else
         {
@@ -80,14 +80,14 @@ public sealed class FirstPersonController : Behaviour
 
     private void Look()
     {
-        var sensitivity = Prefs.GetFloat(SensitivityKey, 1f) * LookDegreesPerUnit;
-        var invert = Prefs.GetInt(InvertKey, 0) != 0 ? -1f : 1f;
-        var yaw = Input.GetAxis("Mouse X") * sensitivity;
+        var sensitivity = Engine.Settings.GetFloat(SensitivityKey, 1f) * LookDegreesPerUnit;
+        var invert = Engine.Settings.GetInt(InvertKey, 0) != 0 ? -1f : 1f;
+        var yaw = Engine.Input.GetAxis("Mouse X") * sensitivity;
         if (yaw != 0f)
         {
             Transform.Rotate(new Vector3(0f, yaw, 0f), Space.World);
         }
-        _pitch = Math.Clamp(_pitch - Input.GetAxis("Mouse Y") * sensitivity * invert, -MaxPitch, MaxPitch);
+        _pitch = Math.Clamp(_pitch - Engine.Input.GetAxis("Mouse Y") * sensitivity * invert, -MaxPitch, MaxPitch);
         if (Transform.ChildCount > 0)
         {
             Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * MathF.PI / 180f);

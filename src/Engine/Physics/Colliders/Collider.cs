@@ -77,7 +77,7 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal abstract void BuildShapes(Vector3 offset, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into);
 
-    protected internal override void OnEnable() => PhysicsWorld.For(GameObject.Engine).Add(this);
+    protected internal override void OnEnable() => Engine.Physics.Add(this);
 
     protected internal override void OnDisable() => World?.Remove(this);
 

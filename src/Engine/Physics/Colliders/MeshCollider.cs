@@ -63,7 +63,7 @@ public sealed class MeshCollider : Collider
         }
         if (AttachedRigidbody is { IsKinematic: false })
         {
-            GameObject.Engine.Log.Error($"mesh collider on '{Name}' is under a moving body: mesh colliders are for static geometry");
+            Engine.Log.Error($"mesh collider on '{Name}' is under a moving body: mesh colliders are for static geometry");
             return;
         }
         var vertices = new JVector[_mesh.Vertices.Length];

@@ -19,7 +19,7 @@ namespace Dreadhouse.Engine;
 /// back while still touching, both sides get an enter again. Changing a collider's shape settings
 /// counts as a disable and enable.</para>
 /// </remarks>
-public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroadPhaseFilter
+public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
 {
     private readonly GameEngine _engine;
     private readonly List<Collider> _colliders = new();
@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private int _nextId = 1;
 
-    private PhysicsWorld(GameEngine engine)
+    internal PhysicsWorld(GameEngine engine)
     {
         _engine = engine;
         Jitter = new JitterWorld
@@ -41,18 +41,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
         };
         Contacts = new ContactTracker(this);
         InitQueries();
-    }
-
-    /// <summary>The engine's physics world, created and registered for fixed steps on first use.</summary>
-    public static PhysicsWorld For(GameEngine engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrCreate(engine, static e =>
-        {
-            var world = new PhysicsWorld(e);
-            e.AddFixedStepSystem(world);
-            return world;
-        });
     }
 
     internal JitterWorld Jitter { get; }
@@ -86,7 +74,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem, IDisposable, IBroad
         set => Jitter.Gravity = value;
     }
 
-    public void FixedStep(float dt)
+    internal void FixedStep(float dt)
     {
         if (Jitter.IsDisposed)
         {

@@ -86,7 +86,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             return;
         }
-        EventSystem.For(GameObject.Engine).Focus(this);
+        Engine.UI.Events.Focus(this);
         IsFocused = true;
         CaretPosition = _text.Length;
     }
@@ -99,7 +99,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
         IsFocused = false;
-        EventSystem.For(GameObject.Engine).Unfocus(this);
+        Engine.UI.Events.Unfocus(this);
         OnEndEdit.Invoke(_text);
     }
 

@@ -25,11 +25,11 @@ public sealed class KeyboardShortcut : Behaviour
     public bool ShowsKey => IsActiveAndEnabled && GetComponent<Button>() is { IsActiveAndEnabled: true } button
         && button.IsInteractable() && FaceOf(button) is { IsActiveAndEnabled: true } face && face.DrawColor.A > 0f && UnderEnabledCanvases(face.GameObject);
 
-    protected internal override void OnEnable() => Dispatcher.For(GameObject.Engine).Shortcuts.Add(this);
+    protected internal override void OnEnable() => Engine.UI.Shortcuts.Shortcuts.Add(this);
 
-    protected internal override void OnDisable() => Dispatcher.For(GameObject.Engine).Shortcuts.Remove(this);
+    protected internal override void OnDisable() => Engine.UI.Shortcuts.Shortcuts.Remove(this);
 
-    protected internal override void Update() => Dispatcher.For(GameObject.Engine).ProcessFrame();
+    protected internal override void Update() => Engine.UI.Shortcuts.ProcessFrame();
 
     private static Graphic? FaceOf(Button button) => button.TargetGraphic ?? button.GetComponent<Graphic>();
 
@@ -51,15 +51,13 @@ public sealed class KeyboardShortcut : Behaviour
     }
 
     /// <summary>Resolves the frame's key presses once for all shortcuts of an engine.</summary>
-    private sealed class Dispatcher(GameEngine engine)
+    internal sealed class Dispatcher(GameEngine engine)
     {
         private readonly List<Graphic> _drawn = new();
         private readonly Dictionary<string, (int Depth, Button Button)> _topmost = new(StringComparer.Ordinal);
         private long _processedFrame = -1;
 
         public List<KeyboardShortcut> Shortcuts { get; } = new();
-
-        public static Dispatcher For(GameEngine engine) => engine.Services.GetOrCreate(engine, static e => new Dispatcher(e));
 
         public void ProcessFrame()
         {
@@ -80,7 +78,7 @@ public sealed class KeyboardShortcut : Behaviour
                 return;
             }
 
-            CanvasRegistry.For(engine).CollectGraphics(_drawn);
+            engine.UI.Canvases.CollectGraphics(_drawn);
             foreach (var shortcut in Shortcuts)
             {
                 if (!input.GetButtonDown(shortcut._virtualButton) || !shortcut.ShowsKey)

@@ -23,7 +23,9 @@ public sealed class CanvasRegistry
     private readonly List<Entry> _roots = new();
     private long _sequence;
 
-    public static CanvasRegistry For(GameEngine engine) => engine.Services.GetOrCreate(() => new CanvasRegistry());
+    internal CanvasRegistry()
+    {
+    }
 
     /// <summary>Every shown graphic, back to front.</summary>
     public void CollectGraphics(List<Graphic> into)

@@ -19,15 +19,10 @@ public sealed partial class EventSystem
     private long _processedFrame = -1;
     private InputField? _focused;
 
-    private EventSystem(GameEngine engine)
+    internal EventSystem(GameEngine engine)
     {
         _engine = engine;
     }
-
-    public static EventSystem For(GameEngine engine) => engine.Services.GetOrCreate(engine, static e => new EventSystem(e));
-
-    /// <summary>The event system of the running engine.</summary>
-    public static EventSystem Current => For(GameEngine.Require());
 
     /// <summary>Pixels the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 5f;
@@ -66,7 +61,7 @@ public sealed partial class EventSystem
     /// <summary>The topmost graphic that catches the screen point, or null.</summary>
     public Graphic? RaycastTopmost(Vector2 screenPoint)
     {
-        CanvasRegistry.For(_engine).CollectGraphics(_graphics);
+        _engine.UI.Canvases.CollectGraphics(_graphics);
         for (var i = _graphics.Count - 1; i >= 0; i--)
         {
             if (_graphics[i].Raycast(screenPoint))

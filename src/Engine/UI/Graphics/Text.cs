@@ -86,5 +86,5 @@ public sealed class Text : Graphic
         }
     }
 
-    private ITextMeasurer Measurer => TextMeasurer.For(GameObject.Engine);
+    private ITextMeasurer Measurer => Engine.UI.TextMeasurer;
 }

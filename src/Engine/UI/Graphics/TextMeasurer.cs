@@ -8,19 +8,6 @@ public interface ITextMeasurer
     float LineHeight(int fontSize);
 }
 
-/// <summary>The engine's text measurer: a fixed-advance estimate until a host sets a real one.</summary>
-public static class TextMeasurer
-{
-    public static ITextMeasurer For(GameEngine engine) => engine.Services.GetOrCreate<ITextMeasurer>(() => new ApproximateTextMeasurer());
-
-    /// <summary>Replaces the engine's measurer, e.g. with one that reads glyph advances from a loaded font.</summary>
-    public static void Set(GameEngine engine, ITextMeasurer measurer)
-    {
-        ArgumentNullException.ThrowIfNull(measurer);
-        engine.Services.Set(measurer);
-    }
-}
-
 /// <summary>Every character half as wide as the font is tall: near enough for headless layout.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer
 {

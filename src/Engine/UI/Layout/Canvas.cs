@@ -89,7 +89,7 @@ public sealed class Canvas : Behaviour
         get
         {
             var root = RootCanvas;
-            var screen = GameObject.Engine.Screen;
+            var screen = Engine.Screen;
             return root == this ? ComputeScaleFactor(screen.Width, screen.Height) : root.ScaleFactor;
         }
     }
@@ -99,7 +99,7 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var screen = GameObject.Engine.Screen;
+            var screen = Engine.Screen;
             return new Vector2(screen.Width, screen.Height) / ScaleFactor;
         }
     }
@@ -136,9 +136,9 @@ public sealed class Canvas : Behaviour
 
     protected internal override void Awake() => _ = RectTransform;
 
-    protected internal override void OnEnable() => CanvasRegistry.For(GameObject.Engine).Add(this);
+    protected internal override void OnEnable() => Engine.UI.Canvases.Add(this);
 
-    protected internal override void OnDisable() => CanvasRegistry.For(GameObject.Engine).Remove(this);
+    protected internal override void OnDisable() => Engine.UI.Canvases.Remove(this);
 
-    protected internal override void Update() => EventSystem.For(GameObject.Engine).ProcessFrame();
+    protected internal override void Update() => Engine.UI.Events.ProcessFrame();
 }

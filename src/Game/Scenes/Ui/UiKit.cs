@@ -76,6 +76,14 @@ internal static class UiKit
     /// <summary>A tinted rounded button with a centred caption; <paramref name="onClick"/> is its click binding.</summary>
     public static Button Button(string name, RectTransform parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, Action onClick)
     {
+        var button = Button(name, parent, anchor, offset, size, caption);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>The same button with no click binding yet, for a component of the scene to bind.</summary>
+    public static Button Button(string name, RectTransform parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption)
+    {
         var rect = Element(name, parent, anchor, offset, size);
         var face = rect.GameObject.AddComponent<Image>();
         face.Sprite = Artwork.Button;
@@ -83,7 +91,6 @@ internal static class UiKit
         face.Color = Palette.Blood;
         var button = rect.GameObject.AddComponent<Button>();
         button.Colors = new StateColors(new Color(0.75f, 0.75f, 0.75f), Color.White, new Color(0.5f, 0.5f, 0.5f), new Color(0.3f, 0.3f, 0.3f));
-        button.OnClick.AddListener(onClick);
         var label = Label("Caption", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, (int)Math.Min(34f, size.Y * 0.45f), Palette.Bone);
         label.RectTransform.Stretch();
         return button;

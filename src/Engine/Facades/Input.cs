@@ -1,0 +1,30 @@
+namespace Dreadhouse.Engine;
+
+/// <summary>The current engine's virtual input, as the game's components read it.</summary>
+public static class Input
+{
+    private static InputState State => GameEngine.Require().Input;
+
+    public static float GetAxis(string name) => State.GetAxis(name);
+
+    public static bool GetButton(string name) => State.GetButton(name);
+
+    public static bool GetButtonDown(string name) => State.GetButtonDown(name);
+
+    public static bool GetButtonUp(string name) => State.GetButtonUp(name);
+
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    /// <summary>The name of a key that went down this frame (for picking a key binding), or null.</summary>
+    public static string? KeyDownName => State.KeyDownName;
+
+    public static bool GetMouseButton(int button) => State.GetPointerButton(button);
+
+    public static bool GetMouseButtonDown(int button) => State.GetPointerButtonDown(button);
+
+    public static bool GetMouseButtonUp(int button) => State.GetPointerButtonUp(button);
+
+    public static int TouchCount => State.TouchCount;
+
+    public static Touch GetTouch(int index) => State.GetTouch(index);
+}

@@ -1,0 +1,44 @@
+namespace Dreadhouse.Engine;
+
+/// <summary>
+/// The actions a player may put on other keys. Each binding is the settings key "Key." + action holding a
+/// key's name as the window host names keys ("Space", "E", "F1", "LeftShift"); a missing or unknown name
+/// means the default. A settings screen writes them, the host applies them at once.
+/// </summary>
+public static class KeyBindingSettings
+{
+    /// <summary>The key that always pauses and cancels (besides the pause binding); it also ends a key capture.</summary>
+    public const string CancelKey = "Escape";
+
+    /// <summary>Every rebindable action in the order a settings screen lists them, with its label and default key.</summary>
+    public static readonly IReadOnlyList<(string Action, string Label, string DefaultKey)> Actions =
+    [
+        ("MoveForward", "Walk forward", "W"),
+        ("MoveBack", "Walk back", "S"),
+        ("MoveLeft", "Step left", "A"),
+        ("MoveRight", "Step right", "D"),
+        ("Jump", "Jump", "Space"),
+        ("Interact", "Interact", "E"),
+        ("Door", "Door", "F"),
+        ("Rope", "Rope", "R"),
+        ("Pause", "Pause (also Esc)", "P"),
+        ("InventoryStrip", "Inventory strip", "I"),
+        ("Inventory", "Inventory pop-up", "Tab"),
+        ("Objective", "Objective", "O"),
+        ("Hint", "Hint", "H"),
+        ("Help", "Help", "F1"),
+    ];
+
+    // Keys with a fixed job: Esc pauses and cancels, the arrows always walk, the digits press context buttons
+    // and the PIN pad, Enter confirms (and with Alt toggles fullscreen), F3 shows frame timings, F11 fullscreen.
+    private static readonly HashSet<string> Reserved = new(StringComparer.Ordinal)
+    {
+        CancelKey, "Up", "Down", "Left", "Right", "Enter", "KpEnter", "F3", "F11",
+        "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine",
+    };
+
+    public static string SettingsKey(string action) => "Key." + action;
+
+    /// <summary>True for a key with a fixed job that no action may take.</summary>
+    public static bool IsReserved(string key) => Reserved.Contains(key);
+}

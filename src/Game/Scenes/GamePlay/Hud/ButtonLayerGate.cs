@@ -1,0 +1,16 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>
+/// Lets the button layer's buttons act, by pointer or key, only while the layer is at full size: a panel
+/// that shrank it away must not be opened over by a key press.
+/// </summary>
+internal sealed class ButtonLayerGate : Behaviour
+{
+    private CanvasGroup _group = null!;
+
+    protected override void Awake() => _group = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+
+    protected override void Update() => _group.Interactable = Transform.LocalScale.X >= 0.999f;
+}

@@ -1,0 +1,30 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>The positioned sources a character's own sounds come from, so the player hears where it is.</summary>
+public static class CharacterAudio
+{
+    /// <summary>A fully positioned source on a child at head height; it plays nothing until asked.</summary>
+    public static AudioSource Source(GameObject character, string name, float height, float volume = 1f)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(character.Transform, false);
+        holder.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        return Placed(holder.AddComponent<AudioSource>(), volume);
+    }
+
+    /// <summary>Makes <paramref name="source"/> fully positioned, heard clearly within 2 m and fading out to 30 m.</summary>
+    public static AudioSource Placed(AudioSource source, float volume = 1f)
+    {
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 2f;
+        source.MaxDistance = 30f;
+        source.Volume = volume;
+        return source;
+    }
+
+    /// <summary>Whether the player has sound effects on: the characters follow the sound manager's switches.</summary>
+    public static bool EffectsOn => SoundManager.Instance is { EnableSounds: true, EffectsEnabled: true };
+}

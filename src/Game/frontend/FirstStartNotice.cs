@@ -1,0 +1,19 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>The one-time warning about flashing lights and sudden loud sounds; once confirmed it never shows again.</summary>
+public sealed class FirstStartNotice : Behaviour
+{
+    public const string SeenKey = "first_start_notice_seen";
+
+    public static bool Seen => Prefs.GetInt(SeenKey) == 1;
+
+    public void Confirm()
+    {
+        Prefs.SetInt(SeenKey, 1);
+        Prefs.Save();
+        ClickSound.Play();
+        GameObject.SetActive(false);
+    }
+}

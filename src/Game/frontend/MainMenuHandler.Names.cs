@@ -1,0 +1,35 @@
+
+namespace Dreadhouse.Game;
+
+/// <summary>A name the backend refuses (too short, taken) brings the change-name panel back with the reason.</summary>
+public sealed partial class MainMenuHandler
+{
+    private PlayFabManager? _watchedClient;
+
+    private void WatchNameRefusals(bool watch)
+    {
+        if (_watchedClient is not null)
+        {
+            _watchedClient.DisplayNameRefused -= ShowNameRefusal;
+            _watchedClient = null;
+        }
+        if (watch && PlayFabManager.Instance is { } client)
+        {
+            _watchedClient = client;
+            client.DisplayNameRefused += ShowNameRefusal;
+        }
+    }
+
+    private void ShowNameRefusal(string reason)
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        if (!ChangeNamePannel.ActiveSelf)
+        {
+            ChangeNameButtonClick();
+        }
+        ChangeNamePannel.GetComponent<ChangeNameHandler>()?.ShowWarning(reason);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Collections;
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>
+/// The finish trigger of the last level: the burning rod thrown into it sets the villain on fire and wins
+/// the level three seconds later; the player walking in first releases the villain instead. Either way the
+/// trigger then switches off.
+/// </summary>
+public sealed class FinalLevelComplete : Behaviour
+{
+    /// <summary>Where the released villain is placed.</summary>
+    public Transform TromblePain = null!;
+
+    /// <summary>Fire shown when the rod hits.</summary>
+    public GameObject Fire = null!;
+
+    /// <summary>Fire burning from the start of level 10.</summary>
+    public GameObject Fire1 = null!;
+
+    /// <summary>The villain standing in pain, hidden when the player walks in.</summary>
+    public GameObject PainTrombleMan = null!;
+
+    protected override void Start()
+    {
+        if (GameManager.instance?.LevelSelected == 10)
+        {
+            Fire1.SetActive(true);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Player"))
+        {
+            PainTrombleMan.SetActive(false);
+            var villain = GamePlayHandler.instance!.TrombleMan[1];
+            villain.Transform.SetPositionAndRotation(TromblePain.Position, TromblePain.Rotation);
+            villain.SetActive(true);
+            SwitchOff();
+        }
+        else if (other.CompareTag("FireRod"))
+        {
+            SwitchOff();
+            Fire.SetActive(true);
+            Fire.GetComponentInChildren<ParticleSystem>()?.Play();
+            StartCoroutine(LevelCompleteToWin());
+        }
+    }
+
+    private void SwitchOff() => GetComponent<BoxCollider>()!.Enabled = false;
+
+    private static IEnumerator LevelCompleteToWin()
+    {
+        yield return new WaitForSecondsRealtime(3f);
+        GamePlayHandler.instance!.activeEndCam();
+    }
+}

@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Globalization;
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+// How a level ends: the listeners of the five event lists, the endings of won levels, the short sequence
+// before the failed panel, and the two result panels.
+public sealed partial class UIManager
+{
+    /// <summary>What a won level pays.</summary>
+    public const int LevelPay = 100;
+
+    /// <summary>Seconds a rewarded video adds after the countdown ran out, whatever the level's time.</summary>
+    public const float ExtraLifeSeconds = 80f;
+
+    /// <summary>Name of the score statistic on the backend.</summary>
+    private const string TotalScore = "TotalScore";
+
+    // Set when either result panel opens: a level ends once, so it pays once and reports once.
+    private bool _resultShown;
+
+    private void RegisterEndings()
+    {
+        OnLevelComplete.AddListener(() => StartCoroutine(DelayInLevelComplete()));
+        OnLevelFailedEvent.AddListener(() => StartCoroutine(DelayInLevelFailed()));
+        OnCameraCaught.AddListener(() => StartCoroutine(CameraCaught()));
+        OnTimesUp.AddListener(TimesUpListener);
+        OnWatchVideoSuccessfully.AddListener(ExtraLife);
+    }
+
+    private IEnumerator DelayInLevelComplete()
+    {
+        levelCompleted = true;
+        G.TouchControlsMain.SetActive(false);
+        var level = LevelSelected;
+        var sound = SoundManager.Instance;
+        var clips = AudioClipsSource.Instance;
+        switch (level)
+        {
+            case 1:
+                LogLevelLine(level);
+                G.Player = G.PlayerGeneralPos;
+                Log.Info("FadeImage");
+                yield return new WaitForSeconds(5.6f);
+                G.FadeImg.GameObject.SetActive(true);
+                G.FadeImg.GetComponent<FadeImg>()!.StartFade();
+                yield return new WaitForSeconds(1.6f);
+                R.EndCam?.SetActive(false);
+                R.ExtraEndCam?.SetActive(true);
+                break;
+            case 2:
+                sound?.PlayEffect(clips?.HaHaHaHa);
+                LogLevelLine(level);
+                yield return new WaitForSeconds(3.2f);
+                break;
+            case 3:
+                LogLevelLine(level);
+                sound?.PlayEffect(clips?.HaHaHaHa);
+                R.FirstTrombleAnimated?.SetActive(true);
+                yield return new WaitForSeconds(5.2f);
+                break;
+            case 4:
+                sound?.PlayEffect(clips?.ElectricSpark);
+                LogLevelLine(level);
+                yield return new WaitForSecondsRealtime(4f);
+                break;
+            case 5:
+                sound?.PlayEffect(clips?.Drops);
+                LogLevelLine(level);
+                G.Level5Poison.SetActive(true);
+                yield return new WaitForSecondsRealtime(4f);
+                break;
+            case 6:
+                sound?.PlayEffect(clips?.Prisoner);
+                LogLevelLine(level);
+                yield return new WaitForSecondsRealtime(4f);
+                break;
+            case 10:
+                LogLevelLine(level);
+                sound?.PlayEffect(clips?.Fire10);
+                sound?.PlayEffect(clips?.ClownCry);
+                yield return new WaitForSecondsRealtime(3f);
+                sound?.PlayEffect(clips?.ClownCry);
+                yield return new WaitForSecondsRealtime(3f);
+                break;
+        }
+        yield return new WaitForSeconds(2.5f);
+        OnLevelCompletePannelShow();
+    }
+
+    private IEnumerator DelayInLevelFailed()
+    {
+        SoundManager.Instance?.StopEffect(null);
+        G.ControlUi.Transform.TweenScale(0f, 0.25f);
+        yield return new WaitForSeconds(3f);
+        OnLevelFailedPannelShow();
+    }
+
+    private IEnumerator CameraCaught()
+    {
+        CameraImg.SetActive(true);
+        yield return new WaitForSeconds(1.5f);
+        OnLevelFailedPannelShow();
+    }
+
+    private void TimesUpListener()
+    {
+        // A level already being won or lost runs its ending rather than offering more time.
+        if (levelCompleted || _resultShown)
+        {
+            return;
+        }
+        WatchVideoPanel();
+    }
+
+    /// <summary>Opens the complete panel, pays the level, records progress and saves; a level pays only once.</summary>
+    public void OnLevelCompletePannelShow()
+    {
+        if (_resultShown)
+        {
+            return;
+        }
+        _resultShown = true;
+        G.TouchControlsMain.SetActive(false);
+        SoundManager.Instance?.StopEffect(null);
+        islevelCompleted = true;
+        Log.Info("level comleted/////////////////////" + "True");
+        LevelCompletePannel.SetActive(true);
+        Gdata.Cash += LevelPay;
+        DestroyPlayAndVillains();
+        Frame(LevelCompletePannel).TweenLocalMoveY(-31f, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
+        {
+            var screen = LevelCompletePannel.GetComponent<LevelCompleteHandler>()!;
+            screen.ScoreText.Value = Gdata.Cash.ToString(CultureInfo.InvariantCulture);
+            screen.StartScoreAppearance();
+            StopCountdown();
+            LevelProgress.RecordCompletion(Gdata, LevelSelected);
+            PlayFabManager.Instance?.SendGameData();
+            PlayFabManager.Instance?.UpdatePlayerStat(TotalScore, Gdata.Cash);
+        });
+    }
+
+    /// <summary>Opens the failed panel; a lost level pays nothing, saves nothing and changes no progress.</summary>
+    public void OnLevelFailedPannelShow()
+    {
+        if (_resultShown)
+        {
+            return;
+        }
+        _resultShown = true;
+        G.TouchControlsMain.SetActive(false);
+        SoundManager.Instance?.StopEffect(null);
+        LevelFailedPannel.SetActive(true);
+        DestroyPlayAndVillains();
+        Frame(LevelFailedPannel).TweenLocalMoveY(-66f, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
+        {
+            var screen = LevelFailedPannel.GetComponent<levelFailedHandler>()!;
+            screen.ScoreText.Value = Gdata.Cash.ToString(CultureInfo.InvariantCulture);
+            screen.StartScoreAppearance();
+            StopCountdown();
+            Log.Info("LEVEL Failed");
+            MonetizationManager.instance?.ShowInterstitialMediation();
+            PlayFabManager.Instance?.UpdatePlayerStat(TotalScore, Gdata.TotalScores);
+        });
+    }
+
+    private void ExtraLife()
+    {
+        isRewardedPanelOpen = false;
+        Log.Info("Watch Video Successfully");
+        var timer = TimerObject.GetComponent<TimerScript>()!;
+        timer.timeLeft = ExtraLifeSeconds;
+        timer.clock = false;
+        Time.TimeScale = 1f;
+        Frame(WatchVideoPannel).TweenLocalMoveY(-643f, 1f).OnComplete(() =>
+        {
+            WatchVideoPannel.SetActive(false);
+            GrowButtons();
+        });
+    }
+
+    private static void LogLevelLine(int level) => Log.Info(level.ToString(CultureInfo.InvariantCulture) + " Level is Selected");
+
+    private static void DestroyPlayAndVillains()
+    {
+        EngineObject.Destroy(G.Player);
+        foreach (var villain in G.TrombleMan)
+        {
+            EngineObject.Destroy(villain);
+        }
+    }
+
+    private static void StopCountdown() => G.Timer.GetComponent<TimerScript>()!.LevelCompleteOrFailed = true;
+}

@@ -1,0 +1,48 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>Builds the items a level lays out: a model the player walks up to, with the volume that offers the take button.</summary>
+public static class ItemProps
+{
+    public const string Tag = "itemstoGrab";
+
+    /// <summary>How close the player must come, in metres from the item's centre.</summary>
+    public const float Reach = 1.1f;
+
+    private static readonly Dictionary<string, (Mesh Mesh, Vector3 Scale, Color Color)> Looks = new(StringComparer.Ordinal)
+    {
+        ["Key"] = (PrimitiveMesh.Box, new Vector3(0.06f, 0.02f, 0.2f), new Color(0.95f, 0.78f, 0.3f)),
+        ["Poison"] = (PrimitiveMesh.Cylinder, new Vector3(0.1f, 0.14f, 0.1f), new Color(0.3f, 0.85f, 0.25f)),
+        ["Rope"] = (PrimitiveMesh.Cylinder, new Vector3(0.3f, 0.08f, 0.3f), new Color(0.7f, 0.55f, 0.3f)),
+        ["CrowBar"] = (PrimitiveMesh.Box, new Vector3(0.05f, 0.05f, 0.7f), new Color(0.6f, 0.1f, 0.1f)),
+        ["matchBox"] = (PrimitiveMesh.Box, new Vector3(0.1f, 0.04f, 0.06f), new Color(0.85f, 0.35f, 0.15f)),
+        ["Fuel"] = (PrimitiveMesh.Box, new Vector3(0.25f, 0.35f, 0.15f), new Color(0.8f, 0.15f, 0.1f)),
+        ["Rod"] = (PrimitiveMesh.Cylinder, new Vector3(0.05f, 0.5f, 0.05f), new Color(0.35f, 0.3f, 0.28f)),
+    };
+
+    /// <summary>
+    /// An item named <paramref name="name"/> (the name says which item it is) lying at <paramref name="position"/>, inactive
+    /// until the level switches it on. Its first child is its model; a crowbar's model carries the kinematic body the window
+    /// throw needs, its collider off while carried so it never blocks the player. The volume is on the layer ray casts ignore, so it never hides what lies behind it from the prompt.
+    /// </summary>
+    public static GameObject Build(string name, Vector3 position)
+    {
+        var item = new GameObject(name) { Tag = Tag, Layer = Layers.IgnoreRaycast };
+        item.Transform.Position = position;
+        var (mesh, scale, color) = Looks.TryGetValue(name, out var look) ? look : (PrimitiveMesh.Sphere, new Vector3(0.2f), Color.White);
+        // A faint glow so the item reads as something to take from across the room.
+        var model = PlayerShapes.Shape(name + "Model", item.Transform, mesh, Vector3.Zero, scale, color, new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f));
+        if (name == "CrowBar")
+        {
+            model.AddComponent<BoxCollider>().Enabled = false;
+            model.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        var volume = item.AddComponent<SphereCollider>();
+        volume.Radius = Reach;
+        volume.IsTrigger = true;
+        item.AddComponent<GrabThingsScript>();
+        item.SetActive(false);
+        return item;
+    }
+}

@@ -1,0 +1,110 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>The parts of a built player rig that the level wires up.</summary>
+/// <param name="Root">Tagged "Player"; carries the capsule that trigger volumes see and the first-person controller.</param>
+/// <param name="View">The view camera, the root's first child, tagged "MainCamera", with the broken-glass effect (off).</param>
+/// <param name="Hands">First-person hands holding the fire rod; inactive.</param>
+/// <param name="HoldPoint">Where a taken crowbar comes to rest in view.</param>
+/// <param name="Torch">The spot light the player carries on the view.</param>
+/// <param name="Rod">The burning fire rod in the hands, tagged "RodFire" until thrown.</param>
+public sealed record PlayerRigParts(GameObject Root, Camera View, GameObject Hands, Transform HoldPoint, Light Torch, GameObject Rod);
+
+/// <summary>Builds the one player rig a play scene holds.</summary>
+public static class PlayerRig
+{
+    /// <summary>Faster than the villain's run, so a player who keeps moving stays ahead.</summary>
+    public const float WalkSpeed = 4.5f;
+
+    public const float EyeHeight = 1.6f;
+
+    public const float Height = 1.8f;
+
+    /// <summary>Narrow enough to pass a 0.9 m door frame without catching its edges.</summary>
+    public const float Radius = 0.32f;
+
+    /// <summary>Stairs and the cellar ramp's lip are walked up, not jumped.</summary>
+    public const float StepOffset = 0.35f;
+
+    /// <summary>
+    /// The capsule sits this far above the rig's origin, so a rig placed with its feet on the floor starts clear of
+    /// it: a sweep that starts touching the floor would not see it, and the player would fall through.
+    /// </summary>
+    public const float Lift = 0.04f;
+
+    public static PlayerRigParts Build(Vector3 position, float heading)
+    {
+        var root = new GameObject("Player") { Tag = "Player" };
+        root.Transform.SetPositionAndRotation(position, Euler.ToQuaternion(new Vector3(0f, heading, 0f)));
+        var capsule = root.AddComponent<CharacterController>();
+        capsule.Radius = Radius;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0f, Height / 2f + Lift, 0f);
+        capsule.StepOffset = StepOffset;
+        capsule.SlopeLimit = 50f;
+        var walker = root.AddComponent<FirstPersonController>();
+        walker.WalkSpeed = WalkSpeed;
+
+        var viewObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        viewObject.Transform.SetParent(root.Transform, false);
+        viewObject.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var view = viewObject.AddComponent<Camera>();
+        view.ClearFlags = CameraClearFlags.SolidColor;
+        view.BackgroundColor = new Color(0.02f, 0.025f, 0.04f);
+        viewObject.AddComponent<AudioListener>();
+        var glass = viewObject.AddComponent<BrokenGlassEffect>();
+        glass.Small = 0.4f;
+        glass.Enabled = false;
+
+        var torchObject = new GameObject("Torch");
+        torchObject.Transform.SetParent(viewObject.Transform, false);
+        torchObject.Transform.LocalPosition = new Vector3(0.2f, -0.15f, 0f);
+        var torch = torchObject.AddComponent<Light>();
+        torch.Type = LightType.Spot;
+        torch.Color = new Color(1f, 0.92f, 0.78f);
+        torch.Range = 14f;
+        torch.SpotAngle = 50f;
+        torch.Intensity = 1.6f;
+
+        var hold = new GameObject("KeyPosition");
+        hold.Transform.SetParent(viewObject.Transform, false);
+        hold.Transform.LocalPosition = new Vector3(0.35f, -0.3f, 0.6f);
+
+        var hands = new GameObject("HandsFPS");
+        hands.Transform.SetParent(viewObject.Transform, false);
+        hands.Transform.LocalPosition = new Vector3(0.3f, -0.35f, 0.55f);
+        var skin = new Color(0.86f, 0.68f, 0.56f);
+        PlayerShapes.Shape("RightHand", hands.Transform, PrimitiveMesh.Capsule, new Vector3(0f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.09f), skin);
+        PlayerShapes.Shape("LeftHand", hands.Transform, PrimitiveMesh.Capsule, new Vector3(-0.55f, 0f, 0f), new Vector3(0.09f, 0.16f, 0.09f), skin);
+        var rod = FireRod(hands.Transform);
+        hands.SetActive(false);
+
+        return new PlayerRigParts(root, view, hands, hold.Transform, torch, rod);
+    }
+
+    /// <summary>
+    /// The rod held in the right hand, burning at its tip. Its collider stays off while it is held, so the
+    /// player's own capsule and the walls never count as something it touched; the throw switches it on.
+    /// </summary>
+    private static GameObject FireRod(Transform hands)
+    {
+        var rod = PlayerShapes.Shape("RodFire", hands, PrimitiveMesh.Cylinder, new Vector3(0f, 0.25f, 0.1f), new Vector3(0.04f, 0.35f, 0.04f), new Color(0.3f, 0.26f, 0.24f));
+        rod.Tag = "RodFire";
+        rod.Transform.LocalEulerAngles = new Vector3(30f, 0f, 0f);
+        var flame = new GameObject("Flame");
+        flame.Transform.SetParent(rod.Transform, false);
+        flame.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        flame.AddComponent<ParticleSystem>().UsePreset(ParticlePreset.Fire);
+        var glow = flame.AddComponent<Light>();
+        glow.Color = new Color(1f, 0.55f, 0.2f);
+        glow.Range = 5f;
+        glow.Intensity = 1.2f;
+        rod.AddComponent<CapsuleCollider>().Enabled = false;
+        var body = rod.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        rod.AddComponent<RodCheck>();
+        return rod;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>
+/// Each level's hint, revealed in the hint panel; and the one place that decides what a finished rewarded
+/// video pays for, by which panel is open when it ends.
+/// </summary>
+public sealed class HintHandler : Behaviour
+{
+    /// <summary>Hint text of each level; element i belongs to level i + 1.</summary>
+    public string[] Hints = [];
+
+    /// <summary>Hint picture of each level; element i belongs to level i + 1.</summary>
+    public Sprite?[] HintImages = [];
+
+    public Image MainImage = null!;
+
+    public static HintHandler? Instance;
+
+    public Text HintSHownText = null!;
+
+    public GameObject HintBulb = null!;
+
+    public GameObject HintScoreButton = null!;
+
+    public GameObject HintRewardButton = null!;
+
+    protected override void Awake()
+    {
+        if (!Instance.IsAlive())
+        {
+            Instance = this;
+        }
+    }
+
+    public void RewardedVideoChecker()
+    {
+        var ui = UIManager.Instance;
+        if (ui is null)
+        {
+            return;
+        }
+        if (ui.isRewardedPanelOpen && !ui.isHintPanelOpen)
+        {
+            Log.Info("Rewarded Videos Shown00 for Life");
+            ui.OnWatchVideoSuccessfully.Invoke();
+        }
+        else if (!ui.isRewardedPanelOpen && ui.isHintPanelOpen)
+        {
+            HintShower();
+        }
+    }
+
+    public void HintShower()
+    {
+        HintScoreButton.SetActive(false);
+        HintBulb.SetActive(false);
+        HintRewardButton.SetActive(false);
+        HintSHownText.GameObject.SetActive(true);
+        MainImage.GameObject.SetActive(true);
+        Log.Info("Rewarded Videos Shown00 for Hint");
+        var n = GameManager.instance?.LevelSelected ?? 0;
+        if (n < 1 || n > Hints.Length)
+        {
+            Log.Warning("HintHandler: no hint for level " + n.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        HintSHownText.Value = Hints[n - 1];
+        MainImage.Sprite = n <= HintImages.Length ? HintImages[n - 1] : null;
+    }
+}

@@ -1,0 +1,25 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>The watch-video panel's buttons: they grow in one after another, then the level freezes while the panel waits.</summary>
+public sealed class WatchVideos : Behaviour
+{
+    public GameObject Home = null!;
+
+    public GameObject Watchvideo = null!;
+
+    public GameObject Restart = null!;
+
+    public void OpenPanel() =>
+        Grow(Home).OnComplete(() =>
+            Grow(Restart).OnComplete(() =>
+                Grow(Watchvideo).OnComplete(() => Time.TimeScale = 0f)));
+
+    /// <summary>Bound to nothing that needs it: the panel only leaves through its buttons.</summary>
+    public void ClosePanel()
+    {
+    }
+
+    private static Tween Grow(GameObject button) => button.Transform.TweenScale(1f, 0.2f).SetEase(Ease.OutBounce).SetRealTime();
+}

@@ -1,0 +1,89 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>
+/// The caption strip at the bottom of the screen, for the whole run: it puts itself between the audio
+/// sources and the audio output, and shows what is sounding now, the newest caption at the bottom,
+/// while the "captions" setting is on. The run's first copy stays; later copies remove themselves.
+/// </summary>
+public sealed class CaptionStrip : Behaviour
+{
+    private const float LineHeight = 36f;
+    private const float BottomMargin = 34f;
+
+    private static CaptionStrip? _instance;
+
+    private readonly CaptionBoard _board = new();
+    private readonly Text[] _lines = new Text[CaptionBoard.MaxShown];
+    private readonly Image[] _backs = new Image[CaptionBoard.MaxShown];
+    private CaptionFeed? _feed;
+
+    public CaptionBoard Board => _board;
+
+    protected override void Awake()
+    {
+        RunWide.Keep(ref _instance, this);
+        if (_instance != this)
+        {
+            return;
+        }
+        var canvas = UiKit.Canvas("CaptionCanvas");
+        canvas.Transform.SetParent(Transform, false);
+        canvas.GetComponent<Canvas>()!.SortOrder = 1000;
+        for (var i = 0; i < CaptionBoard.MaxShown; i++)
+        {
+            // Line 0 is the top one; the newest caption always takes the bottom line in use.
+            var y = BottomMargin + (CaptionBoard.MaxShown - 1 - i) * LineHeight;
+            var back = UiKit.Element("CaptionBack" + i, canvas, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(420f, LineHeight - 4f));
+            _backs[i] = back.GameObject.AddComponent<Image>();
+            _backs[i].Color = new Color(0f, 0f, 0f, 0.6f);
+            _backs[i].RaycastTarget = false;
+            _lines[i] = UiKit.Label("Caption" + i, back, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, LineHeight), "", 24, Palette.Bone);
+            back.GameObject.SetActive(false);
+        }
+        var engine = GameEngine.Current!;
+        _feed = new CaptionFeed(_board, () => engine.Time.UnscaledTimeExact);
+        engine.Audio.Observer = _feed;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_feed is null || GameEngine.Current is not { } engine)
+        {
+            return;
+        }
+        _board.Enabled = CaptionSettings.Enabled;
+        if (Camera.Main is { } view)
+        {
+            _board.SetListener(view.Transform.Position, view.Transform.Rotation);
+        }
+        _board.Refresh(engine.Audio.Backend, engine.Time.UnscaledTimeExact);
+        // The captions fill the bottom lines: with one caption only the lowest line shows.
+        var first = CaptionBoard.MaxShown - _board.Count;
+        for (var line = 0; line < CaptionBoard.MaxShown; line++)
+        {
+            var index = line - first;
+            var show = index >= 0;
+            var back = _backs[line].GameObject;
+            if (back.ActiveSelf != show)
+            {
+                back.SetActive(show);
+            }
+            if (show && !ReferenceEquals(_lines[line].Value, _board[index]))
+            {
+                _lines[line].Value = _board[index];
+                var rect = _backs[line].RectTransform;
+                rect.SizeDelta = new Vector2(_lines[line].PreferredSize.X + 28f, rect.SizeDelta.Y);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_feed is not null && GameEngine.Current is { } engine && engine.Audio.Observer == _feed)
+        {
+            engine.Audio.Observer = null;
+        }
+    }
+}

@@ -1,0 +1,263 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+// Every frame: speed limit, wheels, brakes and the obstacle rays.
+public partial class ISMART
+{
+    /// <summary>Motor torque while backing off a blocked road, N·m.</summary>
+    public const float ReverseTorque = -1500f;
+
+    /// <summary>Brake torque on the front pair while slowing for a waypoint, N·m.</summary>
+    public const float SlowBrakeTorque = 250f;
+
+    /// <summary>Blocked-counter counts of reversing before the cruising torque comes back.</summary>
+    public const int ReverseCounts = 500;
+
+    /// <summary>
+    /// The frame rate the blocked counter is counted at, whatever the real one: each wheel adds one count
+    /// per sixtieth of a second blocked, so a blocked car waits and backs off for the same time at any frame rate.
+    /// </summary>
+    public const float CounterFrameRate = 60f;
+
+    private double _counterClock;
+
+    protected override void Update()
+    {
+        var counts = CounterFrames();
+        if (m_Wheels.Length > 0)
+        {
+            m_Wheels[0].ConfigureVehicleSubsteps(criticalSpeed, stepsBelow, stepsAbove);
+        }
+        LimitSpeed();
+
+        var forward = Transform.Forward;
+        var side = forward * RaySize;
+        var factor = 0.5f + 0.01f * Speed;
+        var centre = side * factor;
+        if (!Slow)
+        {
+            MotorRPM = power.Evaluate(torque) * Speed * 10f;
+        }
+        if (m_Wheels.Length == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < m_Wheels.Length; i++)
+        {
+            var wheel = m_Wheels[i];
+            if (!wheel.IsAlive())
+            {
+                continue;
+            }
+            if (Transform.InverseTransformPoint(wheel.Transform.Position).Z > 0f)
+            {
+                SetSteer(angle);
+            }
+            PlaceTyres();
+            Drive();
+            if (Slow)
+            {
+                SetBrake(0, SlowBrakeTorque);
+                SetBrake(1, SlowBrakeTorque);
+            }
+            else
+            {
+                wheel.BrakeTorque = 0f;
+            }
+            ParkOrRelease(wheel);
+            LookAhead(wheel, centre, factor * RaySize, counts);
+            if (Restart && stack > StackTime)
+            {
+                Transform.Rotate(new Vector3(0f, AngleStack * Time.DeltaTime, 0f), Space.World);
+                stack = 0;
+            }
+            if (rayMod == Rays.Yes)
+            {
+                LookAside(side);
+            }
+        }
+    }
+
+    /// <summary>Whole counter frames in this frame's game time (one a frame at the counter's rate).</summary>
+    private int CounterFrames()
+    {
+        _counterClock += Time.DeltaTime * CounterFrameRate;
+        // A little slack so that a frame of exactly 1/60 s is not lost to rounding.
+        var whole = Math.Floor(_counterClock + 1e-3);
+        _counterClock = Math.Max(0.0, _counterClock - whole);
+        return (int)whole;
+    }
+
+    private void LimitSpeed()
+    {
+        if (rb is null)
+        {
+            return;
+        }
+        var velocity = rb.Velocity;
+        var magnitude = velocity.Length();
+        rb.Drag = magnitude / 200f;
+        if (magnitude > maxSpeed)
+        {
+            rb.Velocity = velocity * (maxSpeed / magnitude);
+            magnitude = maxSpeed;
+        }
+        Speed = magnitude * 3.6f;
+    }
+
+    private void PlaceTyres()
+    {
+        if (!wheelShape.IsAlive())
+        {
+            return;
+        }
+        foreach (var wheel in m_Wheels)
+        {
+            if (wheel.IsAlive() && wheel.Transform.ChildCount > 0)
+            {
+                wheel.GetWorldPose(out var position, out var rotation);
+                wheel.Transform.GetChild(0).SetPositionAndRotation(position, rotation);
+            }
+        }
+    }
+
+    private void Drive()
+    {
+        if (Parking || Brake)
+        {
+            return;
+        }
+        switch (driveType)
+        {
+            case WDriveType.FrontWheelDrive:
+                SetMotor(0, 1);
+                break;
+            case WDriveType.RearWheelDrive:
+                SetMotor(2, 3);
+                break;
+            case WDriveType.AllWheelDrive or WDriveType.Wheeled8x8:
+                SetMotor(0, 3);
+                break;
+        }
+    }
+
+    private void ParkOrRelease(WheelCollider wheel)
+    {
+        if (Parking)
+        {
+            torque = 0f;
+            wheel.BrakeTorque = brakeTorque;
+            wheel.SteerAngle = 0f;
+            Brake = true;
+        }
+        else
+        {
+            torque = tmptorque;
+            ShowBrakeLights(false);
+            wheel.BrakeTorque = 0f;
+        }
+        if (Brake)
+        {
+            ShowBrakeLights(true);
+            wheel.BrakeTorque = brakeTorque;
+        }
+        else
+        {
+            torque = tmptorque;
+            ShowBrakeLights(false);
+            wheel.BrakeTorque = 0f;
+        }
+    }
+
+    /// <summary>The centre ray: brake for what is right ahead, and back off when it stays there.</summary>
+    private void LookAhead(WheelCollider wheel, Vector3 direction, float length, int counts)
+    {
+        if (Physics.Raycast(Transform.Position, direction, length, HitLayer))
+        {
+            wheel.BrakeTorque = brakeTorque;
+            Brake = true;
+            stack += counts;
+            if (stack >= StackTime)
+            {
+                torque = ReverseTorque;
+                wheel.BrakeTorque = 0f;
+                Brake = false;
+            }
+            if (stack >= StackTime + ReverseCounts)
+            {
+                stack = 0;
+                torque = tmptorque;
+            }
+        }
+        else
+        {
+            Brake = false;
+        }
+    }
+
+    /// <summary>The four side rays, right near, right far, left near, left far; the last hit sets the swerve.</summary>
+    private void LookAside(Vector3 side)
+    {
+        var up = Transform.Up;
+        var origin = Transform.Position;
+        var swerve = float.NaN;
+        if (Physics.Raycast(origin, Turn(side, up, RayAngle / 2f), RaySize, HitLayer))
+        {
+            swerve = -7f * SmoothSteerAngle;
+        }
+        if (Physics.Raycast(origin, Turn(side, up, RayAngle), RaySize, HitLayer))
+        {
+            swerve = -12f * SmoothSteerAngle;
+        }
+        if (Physics.Raycast(origin, Turn(side, up, -RayAngle / 2f), RaySize, HitLayer))
+        {
+            swerve = 7f * SmoothSteerAngle;
+        }
+        if (Physics.Raycast(origin, Turn(side, up, -RayAngle), RaySize, HitLayer))
+        {
+            swerve = 12f * SmoothSteerAngle;
+        }
+        if (!float.IsNaN(swerve))
+        {
+            SetSteer(swerve);
+        }
+    }
+
+    /// <summary><paramref name="v"/> turned about <paramref name="axis"/> by <paramref name="degrees"/>, positive to the right.</summary>
+    private static Vector3 Turn(Vector3 v, Vector3 axis, float degrees) =>
+        Vector3.Transform(v, Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f));
+
+    private void SetSteer(float degrees)
+    {
+        var count = driveType == WDriveType.Wheeled8x8 ? 4 : 2;
+        for (var i = 0; i < count && i < m_Wheels.Length; i++)
+        {
+            m_Wheels[i].SteerAngle = degrees;
+        }
+    }
+
+    private void SetMotor(int first, int last)
+    {
+        for (var i = first; i <= last && i < m_Wheels.Length; i++)
+        {
+            m_Wheels[i].MotorTorque = torque;
+        }
+    }
+
+    private void SetBrake(int index, float value)
+    {
+        if (index < m_Wheels.Length)
+        {
+            m_Wheels[index].BrakeTorque = value;
+        }
+    }
+
+    private void ShowBrakeLights(bool on)
+    {
+        if (BrakeLights.IsAlive() && BrakeLights.ActiveSelf != on)
+        {
+            BrakeLights.SetActive(on);
+        }
+    }
+}
