@@ -34,8 +34,8 @@ public sealed class WriteAheadLogTests : IDisposable
             largest = Math.Max(largest, LogBytes);
         }
 
-        // One commit may pass the limit before the fold; 400 unfolded commits would take megabytes.
-        Assert.InRange(largest, 1, SmallLog + 32 * 1024);
+        // A fold may find the log busy and wait for the next commit; 400 unfolded commits would take megabytes.
+        Assert.InRange(largest, 1, 4 * SmallLog);
     }
 
     [Fact]

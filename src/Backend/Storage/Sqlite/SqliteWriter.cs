@@ -14,6 +14,7 @@ internal sealed class SqliteWriter : IDisposable
 {
     private const int MaxBatch = 256;
     private const int SqliteFull = 13;
+    private static readonly TimeSpan CopyPatience = TimeSpan.FromMilliseconds(200);
 
     private readonly ConcurrentQueue<WriteJob> _jobs = new();
     private readonly SemaphoreSlim _turn = new(1, 1);
@@ -116,6 +117,8 @@ internal sealed class SqliteWriter : IDisposable
                     var logBytes = LogBytes();
                     if (logBytes >= _policy.MaxLogBytes)
                     {
+                        // A copy under way holds the log for folding; what it copies, the fold need not.
+                        SpinWait.SpinUntil(() => Volatile.Read(ref _copying) == 0, CopyPatience);
                         TryFold(FoldMode.Restart);
                     }
                     else if (logBytes - _copiedUpTo >= _policy.CopyAheadBytes)
