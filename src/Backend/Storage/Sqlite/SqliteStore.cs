@@ -45,7 +45,8 @@ internal sealed class SqliteStore : IBackendStore
 
         var copier = new SqliteConnection(new SqliteConnectionStringBuilder(connectionString) { DefaultTimeout = 1 }.ToString());
         copier.Open();
-        _writer = new SqliteWriter(connection, copier, policy ?? new WalPolicy(), clock, logger);
+        policy ??= new WalPolicy();
+        _writer = new SqliteWriter(connection, new SqliteLogFolder(connection, copier, policy, clock, logger), policy.Interval, clock);
         _readers = new SqliteReaders(connectionString, Math.Clamp(Environment.ProcessorCount, 2, 16));
     }
 

@@ -8,60 +8,38 @@ namespace Dreadhouse.Backend.Server;
 /// whichever caller finds the writer free runs every write waiting at that moment in one
 /// transaction, on its own thread, so no write waits for another thread to wake. None is
 /// acknowledged before the commit, and a write that fails takes none of the others with it. The
-/// log is folded back into the file between batches (see <see cref="WalPolicy"/>).
+/// log is kept bounded between batches by a <see cref="SqliteLogFolder"/>.
 /// </summary>
 internal sealed class SqliteWriter : IDisposable
 {
     private const int MaxBatch = 256;
     private const int SqliteFull = 13;
-    private static readonly TimeSpan CopyPatience = TimeSpan.FromMilliseconds(200);
 
     private readonly ConcurrentQueue<WriteJob> _jobs = new();
     private readonly SemaphoreSlim _turn = new(1, 1);
     private readonly List<WriteJob> _batch = new(MaxBatch);
     private readonly SqliteConnection _connection;
     private readonly SqlSession _db;
-    private readonly WalPolicy _policy;
-    private readonly ILogger _logger;
-    private readonly string _logPath;
+    private readonly SqliteLogFolder _log;
     private readonly ITimer _ticks;
-    private readonly TimeProvider _clock;
-    private readonly SqliteConnection _copier;
-    private bool _writtenSinceFold;
-    private long _lastCommitAt;
-    private long _copiedUpTo;
-    private int _copying;
     private bool _disposed;
     private long _commits;
-    private volatile bool _foldAsked;
+    private volatile bool _ticked;
 
     /// <param name="connection">An open connection, in WAL mode, that only this writer uses from now on.</param>
-    /// <param name="policy">When to fold the log.</param>
-    /// <param name="clock">Drives the timed folds.</param>
-    /// <param name="logger">Hears of folds that fail.</param>
-    /// <param name="copier">A second connection to the file, for copying the log ahead of a fold.</param>
-    public SqliteWriter(SqliteConnection connection, SqliteConnection copier, WalPolicy policy, TimeProvider clock, ILogger logger)
+    /// <param name="log">Keeps the log of <paramref name="connection"/> bounded.</param>
+    /// <param name="interval">How often the log is looked at while no writes come.</param>
+    /// <param name="clock">Drives those looks.</param>
+    public SqliteWriter(SqliteConnection connection, SqliteLogFolder log, TimeSpan interval, TimeProvider clock)
     {
         _connection = connection;
-        _copier = copier;
         _db = new SqlSession(connection, keepCommands: true);
-        _policy = policy;
-        _logger = logger;
-        _clock = clock;
-        _logPath = connection.DataSource + "-wal";
-        using (var limit = connection.CreateCommand())
-        {
-            // A rewound log is cut back to this size as it is written again, so its size on the disk tells how
-            // much it holds once past it.
-            limit.CommandText = $"PRAGMA journal_size_limit = {policy.CopyAheadBytes};";
-            limit.ExecuteNonQuery();
-        }
-
+        _log = log;
         _ticks = clock.CreateTimer(_ =>
         {
-            _foldAsked = true;
+            _ticked = true;
             Drain();
-        }, null, policy.Interval, policy.Interval);
+        }, null, interval, interval);
     }
 
     /// <summary>Batches committed so far; counted before their writers are told.</summary>
@@ -90,11 +68,9 @@ internal sealed class SqliteWriter : IDisposable
 
             RunQueued();
             _disposed = true;
-            SpinWait.SpinUntil(() => Volatile.Read(ref _copying) == 0);
-            TryFold(FoldMode.Truncate);
+            _log.Dispose();
             _db.Dispose();
             _connection.Dispose();
-            _copier.Dispose();
         }
         finally
         {
@@ -108,31 +84,23 @@ internal sealed class SqliteWriter : IDisposable
     /// </summary>
     private void Drain()
     {
-        while ((!_jobs.IsEmpty || _foldAsked) && _turn.Wait(0))
+        while ((!_jobs.IsEmpty || _ticked) && _turn.Wait(0))
         {
             try
             {
-                if (RunQueued())
+                if (_disposed)
                 {
-                    var logBytes = LogBytes();
-                    if (logBytes >= _policy.MaxLogBytes)
-                    {
-                        // A copy under way holds the log for folding; what it copies, the fold need not.
-                        SpinWait.SpinUntil(() => Volatile.Read(ref _copying) == 0, CopyPatience);
-                        TryFold(FoldMode.Restart);
-                    }
-                    else if (logBytes - _copiedUpTo >= _policy.CopyAheadBytes)
-                    {
-                        CopyAhead(logBytes);
-                    }
-                }
-                else if (_foldAsked && _writtenSinceFold && _clock.GetElapsedTime(_lastCommitAt) >= _policy.Interval)
-                {
-                    // Quiet now: empty the log on the disk as well.
-                    TryFold(FoldMode.Truncate);
+                    // Writes after the end are refused; a late tick has nothing to fold.
+                    RunQueued();
+                    return;
                 }
 
-                _foldAsked = false;
+                if (!RunQueued() && _ticked)
+                {
+                    _log.Ticked();
+                }
+
+                _ticked = false;
             }
             finally
             {
@@ -213,13 +181,12 @@ internal sealed class SqliteWriter : IDisposable
 
             transaction.Commit();
             Interlocked.Increment(ref _commits);
-            _writtenSinceFold = true;
-            _lastCommitAt = _clock.GetTimestamp();
+            _log.Committed();
         }
-        catch (SqliteException failure)
+        catch (Exception failure)
         {
-            // The commit itself failed: none of the batch is kept.
-            foreach (var job in done)
+            // The transaction could not begin or commit: none of the batch is kept.
+            foreach (var job in batch)
             {
                 job.Fail(failure);
             }
@@ -268,64 +235,7 @@ internal sealed class SqliteWriter : IDisposable
 
         if (cause is SqliteException { SqliteErrorCode: SqliteFull })
         {
-            // The log may be what fills the disk: give its space back so writes resume once there is room.
-            TryFold(FoldMode.Truncate);
-        }
-    }
-
-    /// <summary>Copies the log into the file on the second connection, in the background; one copy at a time.</summary>
-    private void CopyAhead(long logBytes)
-    {
-        if (Interlocked.Exchange(ref _copying, 1) == 1)
-        {
-            return;
-        }
-
-        _copiedUpTo = logBytes;
-        ThreadPool.UnsafeQueueUserWorkItem(_ =>
-        {
-            try
-            {
-                using var command = _copier.CreateCommand();
-                command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
-                command.ExecuteNonQuery();
-            }
-            catch (SqliteException)
-            {
-                // Busy with a fold, say: the fold copies what this would have.
-            }
-            finally
-            {
-                Volatile.Write(ref _copying, 0);
-            }
-        }, null);
-    }
-
-    private void TryFold(FoldMode mode)
-    {
-        try
-        {
-            if (_policy.Fold(_connection, mode))
-            {
-                _writtenSinceFold = false;
-                _copiedUpTo = _policy.CopyAheadBytes;
-            }
-        }
-        catch (SqliteException failure)
-        {
-            _logger.LogWarning("Could not fold the write-ahead log into the database ({Reason}); it is kept and tried again.", failure.Message);
-        }
-    }
-
-    private long LogBytes()
-    {
-        try
-        {
-            return new FileInfo(_logPath).Length;
-        }
-        catch (FileNotFoundException)
-        {
-            return 0;
+            _log.DiskFull();
         }
     }
 
