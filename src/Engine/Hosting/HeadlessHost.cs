@@ -5,18 +5,16 @@ namespace Dreadhouse.Engine;
 /// much per frame, so runs are repeatable; with a real clock it paces frames by the wall.
 /// </summary>
 /// <remarks>
-/// The clock counts whole ticks, and 1/60 s is not a whole number of them: frame n ends at the tick nearest
-/// n frame times, so frames differ by at most a tick and every 60 frames of 1/60 s make exactly one second.
-/// A frame time given as a float 1/N is taken as exactly 1/N.
+/// The clock counts whole ticks, and 1/60 s is not a whole number of them. Every frame is equally long: a
+/// frame time of 1/N s is rounded up to whole ticks, so that N frames cover at least a second and a wait of
+/// k seconds ends on frame k·N; any other frame time is taken to the nearest tick.
 /// </remarks>
 public sealed class HeadlessHost : IGameHost
 {
     public const float DefaultFrameTime = 1f / 60f;
 
     private readonly ManualClock? _manual;
-    private readonly double _ticksPerFrame;
-    private long _framesSinceBase;
-    private long _baseTicks;
+    private readonly TimeSpan _frameTime;
 
     /// <param name="dataDirectory">Settings, saves and logs.</param>
     /// <param name="frameTime">Seconds per frame; null runs on the real clock.</param>
@@ -31,8 +29,11 @@ public sealed class HeadlessHost : IGameHost
                 throw new ArgumentOutOfRangeException(nameof(frameTime), ft, "the frame time must be a positive number of seconds");
             }
             _manual = new ManualClock();
-            var perSecond = Math.Round(1.0 / ft);
-            _ticksPerFrame = perSecond >= 1 && Math.Abs(1.0 / ft - perSecond) < 1e-3 ? Ticks.PerSecond / perSecond : ft * (double)Ticks.PerSecond;
+            var perSecond = (long)Math.Round(1.0 / ft);
+            var ticks = perSecond >= 1 && Math.Abs(1.0 / ft - perSecond) < 1e-3
+                ? (Ticks.PerSecond + perSecond - 1) / perSecond
+                : Ticks.FromSeconds(ft);
+            _frameTime = TimeSpan.FromTicks(ticks);
             FrameTime = ft;
         }
         Engine = new GameEngine(new EngineOptions
@@ -51,12 +52,7 @@ public sealed class HeadlessHost : IGameHost
 
     public void RunFrame()
     {
-        if (_manual is not null)
-        {
-            _framesSinceBase++;
-            var end = _baseTicks + (long)Math.Round(_framesSinceBase * _ticksPerFrame);
-            _manual.Advance(TimeSpan.FromTicks(end - _manual.ElapsedTicks));
-        }
+        _manual?.Advance(_frameTime);
         Engine.RunFrame();
     }
 
@@ -68,8 +64,6 @@ public sealed class HeadlessHost : IGameHost
             throw new InvalidOperationException("frames of a chosen length need the fixed clock: give the host a frame time");
         }
         _manual.Advance(frameTime);
-        _baseTicks = _manual.ElapsedTicks;
-        _framesSinceBase = 0;
         Engine.RunFrame();
     }
 
