@@ -5,7 +5,7 @@ namespace Dreadhouse.Game.Tests;
 
 /// <summary>
 /// Forgets the run-wide registrations a test leaves behind: every static field that points at an engine
-/// object, and the state of each singleton type. The sound cache stays: it holds no engine objects.
+/// object, the state of each singleton type and the backend client's login. The sound cache stays: it holds no engine objects.
 /// </summary>
 internal static class GameStatics
 {
@@ -17,6 +17,8 @@ internal static class GameStatics
         {
             field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
         }
+        // The backend client's login belongs to the run, and each test is a run of its own.
+        Dreadhouse.Backend.Client.PlayFabClientAPI.ForgetAllCredentials();
     }
 
     private static FieldInfo[] FindFields()

@@ -6,9 +6,15 @@ namespace Dreadhouse.Game.Tests;
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
+        : this(HeadlessHost.DefaultFrameTime)
+    {
+    }
+
+    /// <param name="frameTime">Seconds per frame; long stretches of play run in fewer, larger frames.</param>
+    protected GameTest(float frameTime)
     {
         GameStatics.Reset();
-        Harness = new EngineHarness();
+        Harness = new EngineHarness(frameTime);
     }
 
     protected EngineHarness Harness { get; }

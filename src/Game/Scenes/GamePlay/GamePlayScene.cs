@@ -18,7 +18,11 @@ internal static class GamePlayScene
         site.Handler = controller.AddComponent<GamePlayHandler>();
         site.Handler.Gdata = session.Data;
         controller.AddComponent<LevelInput>();
-        new GameObject("PlayFabManager").AddComponent<PlayFabManager>().Gdata = session.Data;
+        // The menu's client serves the level; a run that starts in the level brings its own.
+        if (PlayFabManager.Instance is null)
+        {
+            PlayFabManager.AddDesktopClient(session.Data);
+        }
         yield return 0.1f;
 
         PlayUi.Add(site);
