@@ -48,11 +48,12 @@ public static partial class CharacterTemplates
         var taunt = go.AddComponent<Taunt>();
         taunt.Clip = SoundLibrary.Clip("HaHaHaHa");
         taunt.Source = voice;
-        // A trigger on a moving body, so the doors he walks into (still level geometry) are noticed.
+        // A trigger on a moving body, so the doors he walks into (still level geometry) are noticed. It is
+        // slimmer than the clearance his agent keeps from walls, so only what lies on his path touches it.
         go.AddComponent<Rigidbody>().IsKinematic = true;
         var reach = go.AddComponent<CapsuleCollider>();
         reach.IsTrigger = true;
-        reach.Radius = 0.5f;
+        reach.Radius = 0.3f;
         reach.Height = 2.1f;
         reach.Center = new Vector3(0f, 1.05f, 0f);
 

@@ -21,6 +21,8 @@ public sealed class EnemyDirection : Behaviour
     public Vector3 offSet = new(0f, 1f, 0f);
     public bool IsIndicatorOffTheScreen;
 
+    private static readonly string?[] MetreTexts = new string?[1000];
+
     private Image? _image;
     private int _shownMetres = -1;
 
@@ -43,7 +45,12 @@ public sealed class EnemyDirection : Behaviour
 
     protected override void Update()
     {
-        Player = GameObject.FindWithTag("Player");
+        // Looked up again only when the one found is gone or switched off: a scene-wide search every
+        // frame would cost a walk of the whole hierarchy for an answer that hardly ever changes.
+        if (Player is not { ActiveInHierarchy: true, IsDestroyed: false })
+        {
+            Player = GameObject.FindWithTag("Player");
+        }
         if (WayPoint is null || Camera.Main is not { } view)
         {
             return;
@@ -80,7 +87,7 @@ public sealed class EnemyDirection : Behaviour
         }
     }
 
-    /// <summary>The read-out changes only when the whole number of metres does, so a steady frame makes no text.</summary>
+    /// <summary>The read-out changes only when the whole number of metres does; the usual ones are written once per run.</summary>
     private void ShowMetres(float distance)
     {
         var metres = (int)MathF.Round(distance, MidpointRounding.AwayFromZero);
@@ -89,6 +96,10 @@ public sealed class EnemyDirection : Behaviour
             return;
         }
         _shownMetres = metres;
-        Distance.Value = metres.ToString("0", CultureInfo.InvariantCulture) + "m";
+        Distance.Value = (uint)metres < MetreTexts.Length
+            ? MetreTexts[metres] ??= Metres(metres)
+            : Metres(metres);
     }
+
+    private static string Metres(int metres) => metres.ToString("0", CultureInfo.InvariantCulture) + "m";
 }

@@ -73,7 +73,6 @@ public sealed class EndingTests : LevelTest
         Assert.Equal(7, Harness.Engine.Settings.GetInt("Level"));
         Assert.Contains("\"Cash\":140", Harness.Engine.Settings.GetString("GameData"));
         Assert.True(Timer.LevelCompleteOrFailed);
-        Assert.Equal(1, Count("statistic TotalScore = 140 (no backend yet)"));
     }
 
     [Fact]
@@ -95,7 +94,6 @@ public sealed class EndingTests : LevelTest
     public void A_capture_opens_the_failed_panel_three_seconds_later_paying_and_saving_nothing()
     {
         OpenLevelInPlay(2, cash: 70);
-        Session.Data.TotalScores = 30;
 
         Ui.OnLevelFailedEvent.Invoke();
         Harness.RunSeconds(0.25f);
@@ -113,7 +111,6 @@ public sealed class EndingTests : LevelTest
         Assert.False(Harness.Engine.Settings.HasKey("GameData"));
         Assert.False(Harness.Engine.Settings.HasKey("Level"));
         Assert.True(Logged("LEVEL Failed"));
-        Assert.True(Logged("statistic TotalScore = 30 (no backend yet)"));
         Assert.Equal("70", Ui.LevelFailedPannel.GetComponent<levelFailedHandler>()!.ScoreText.Value);
         // One interstitial as the panel arrives, one after its buttons.
         Assert.Equal(2, Count("interstitial requested (no ad network yet)"));

@@ -25,7 +25,6 @@ internal static class ChaseScene
         // The chase has no opening film: ChaseStart hands over instead of the set-up controller.
         site.Handler.Enabled = false;
         site.Handler.Gdata = session.Data;
-        controller.AddComponent<LevelInput>();
         PlayUi.Add(site);
 
         ChaseHouse.Build();

@@ -17,7 +17,6 @@ internal static class GamePlayScene
         var controller = new GameObject("GamePlayHandler");
         site.Handler = controller.AddComponent<GamePlayHandler>();
         site.Handler.Gdata = session.Data;
-        controller.AddComponent<LevelInput>();
         // The menu's client serves the level; a run that starts in the level brings its own.
         if (PlayFabManager.Instance is null)
         {
@@ -38,7 +37,8 @@ internal static class GamePlayScene
 
         StandInWorld.AddVans(site);
         StandInWorld.AddLevelObjects(site);
-        PlayerContent.AddInteraction(site, rig);
+        var prompt = PlayerContent.AddInteraction(site, rig);
+        PlayerStandIns.Add(site, prompt);
         StandInWorld.AddCameras(site);
         yield return 0.9f;
 

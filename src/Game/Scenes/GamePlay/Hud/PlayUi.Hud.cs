@@ -38,7 +38,7 @@ internal static partial class PlayUi
         layer.GameObject.AddComponent<ButtonLayerGate>();
 
         var pause = KeyButton("PauseButton", layer, new Vector2(0f, 1f), new Vector2(110f, -44f), new Vector2(180f, 56f), "PAUSE", "Pause", ui.OnGamePausePannelShow);
-        site.Handler.GetComponent<LevelInput>()!.PauseKey = pause.GameObject.GetComponent<KeyboardShortcut>()!;
+        site.Canvas.GameObject.AddComponent<LevelInput>().PauseKey = pause.GameObject.GetComponent<KeyboardShortcut>()!;
 
         var top = new Vector2(1f, 1f);
         var x = -ColumnButton.X / 2f - 24f;
