@@ -9,7 +9,7 @@ namespace Dreadhouse.Game;
 /// <remarks>
 /// The drive-in swings a little right on the street, then turns in through the gate in the front fence and
 /// parks where it starts aiming at the road's last point. The route is tuned to the driver's steering: it
-/// passes the gate with a metre to spare on each side and parks about 11 s after it sets off, inside the
+/// passes the gate with a metre to spare on each side and parks about 11.5 s after it sets off, inside the
 /// opening of level 2. The front fence runs along z = <see cref="FenceLine"/> with a gate of
 /// <see cref="GateWidth"/> m round x = <see cref="GateCentre"/>.
 /// </remarks>
@@ -19,9 +19,12 @@ public static class VanDriveIn
     public const float GateCentre = 12f;
     public const float GateWidth = 8f;
 
+    /// <summary>Where the van's back doors hang, in the van's own frame: on the ground, just behind its tail.</summary>
+    public static Vector3 BackDoorMount => new(0f, -VehicleTemplate.Van.Tuning.RideHeight, -VehicleTemplate.Van.Tuning.Chassis.Z / 2f - 0.15f);
+
     /// <summary>From the south street through the gate; the van parks once it aims at the last point.</summary>
     public static readonly RoadData Road = new("Van drive-in",
-        [new Vector3(-6f, 0f, -32f), new Vector3(2f, 0f, -33f), new Vector3(10f, 0f, -6f), new Vector3(12f, 0f, 12f)], Loops: false);
+        [new Vector3(-3f, 0f, -32f), new Vector3(2f, 0f, -33f), new Vector3(10f, 0f, -6f), new Vector3(12f, 0f, 12f)], Loops: false);
 
     /// <summary>Where the drive-in starts, on the street, facing along it: the cinematic van's pose in level 2.</summary>
     public static Pose Start => PoseOn(Road.Points[0], Road.Points[1] - Road.Points[0]);
