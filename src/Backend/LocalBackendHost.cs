@@ -13,7 +13,7 @@ public static class LocalBackendHost
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(titleId);
         Directory.CreateDirectory(dataDirectory);
-        return StartAsync(new BackendOptions { DatabasePath = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId }, cancellationToken);
+        return StartAsync(new BackendOptions { Database = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId }, cancellationToken);
     }
 
     /// <summary>The same, with the service's log set up by <paramref name="logging"/> after the defaults (a host quiets it or takes its lines).</summary>
