@@ -86,6 +86,7 @@ public sealed class RewardedVideoTests : LevelTest
     {
         AdsFrom(second: true);
         OpenLevelInPlay(3);
+        Hints.HintImages[2] = Artwork.Padlock;
         OpenHintPanel();
 
         Click("HintRewardButton");
@@ -94,6 +95,7 @@ public sealed class RewardedVideoTests : LevelTest
         Assert.True(Logged("Rewarded Videos Shown00 for Hint"));
         Assert.Equal(Hints.Hints[2], Hints.HintSHownText.Value);
         Assert.True(Hints.HintSHownText.GameObject.ActiveSelf && Hints.MainImage.GameObject.ActiveSelf);
+        Assert.Same(Artwork.Padlock, Hints.MainImage.Sprite);
         Assert.False(Hints.HintScoreButton.ActiveSelf || Hints.HintRewardButton.ActiveSelf || Hints.HintBulb.ActiveSelf);
         Assert.False(Logged("Watch Video Successfully"));
         // The hint panel stays up, and with it the frozen level.
@@ -115,6 +117,8 @@ public sealed class RewardedVideoTests : LevelTest
 
         Assert.Equal(payout == "life", Logged("Watch Video Successfully"));
         Assert.Equal(payout == "hint", Hints.HintSHownText.GameObject.ActiveSelf);
+        // Level 1 has no picture yet: no blank card stands beside its sentence.
+        Assert.False(Hints.MainImage.GameObject.ActiveSelf);
     }
 
     [Fact]
