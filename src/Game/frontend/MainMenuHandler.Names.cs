@@ -1,3 +1,4 @@
+using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
 
@@ -26,10 +27,9 @@ public sealed partial class MainMenuHandler
         {
             return;
         }
-        if (!ChangeNamePannel.ActiveSelf)
-        {
-            ChangeNameButtonClick();
-        }
+        // The panel may still be scaling away from the confirm: stop that, or it would close over the reason.
+        ContentFrame(ChangeNamePannel).KillTweens();
+        ChangeNameButtonClick();
         ChangeNamePannel.GetComponent<ChangeNameHandler>()?.ShowWarning(reason);
     }
 }
