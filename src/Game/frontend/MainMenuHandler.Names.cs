@@ -27,9 +27,13 @@ public sealed partial class MainMenuHandler
         {
             return;
         }
-        // The panel may still be scaling away from the confirm: stop that, or it would close over the reason.
-        ContentFrame(ChangeNamePannel).KillTweens();
-        ChangeNameButtonClick();
+        // The refusal can come back while the panel is still closing after the confirm: stop that and open it again.
+        var frame = ContentFrame(ChangeNamePannel);
+        frame.KillTweens();
+        if (!ChangeNamePannel.ActiveSelf || frame.LocalScale.X < 1f)
+        {
+            ChangeNameButtonClick();
+        }
         ChangeNamePannel.GetComponent<ChangeNameHandler>()?.ShowWarning(reason);
     }
 }

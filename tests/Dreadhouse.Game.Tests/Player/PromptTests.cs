@@ -34,6 +34,33 @@ public sealed class PromptTests : GameTest
     }
 
     [Fact]
+    public void The_reach_crosshair_turns_red_at_a_pick_up_within_half_a_metre_and_white_after()
+    {
+        RayCasting reach = null!;
+        Image crosshair = null!;
+        var play = PlayFixture.Load(Harness, 6, p =>
+        {
+            PlayFixture.Ahead("FarCup", "PickUp", distance: 2f, layer: Layers.Default);
+            PlayFixture.Ahead("Cup", "PickUp", distance: 0.45f, heading: 90f, layer: Layers.Default);
+            crosshair = ContextButtonKit.Reticle(p.Canvas);
+            crosshair.Color = Color.Blue;
+            reach = new GameObject("Reach").AddComponent<RayCasting>();
+            reach.CrossHair = crosshair;
+        });
+
+        Harness.Step();
+        Assert.Equal(Color.Blue, crosshair.Color);
+
+        play.Face(90f);
+        Harness.Step();
+        Assert.Equal(Color.Red, crosshair.Color);
+
+        play.Face(0f);
+        Harness.Step();
+        Assert.Equal(Color.White, crosshair.Color);
+    }
+
+    [Fact]
     public void The_interactable_in_sight_glows_until_the_view_moves_off_it()
     {
         GameObject pad = null!;
@@ -70,6 +97,34 @@ public sealed class PromptTests : GameTest
         Assert.False(play.Ui.PinButton.ActiveSelf);
         Assert.False(play.Ui.RopeButton.ActiveSelf);
         Assert.Equal(Color.White, play.Reticle.Color);
+    }
+
+    [Fact]
+    public void The_use_key_presses_the_newest_button_and_the_number_keys_press_them_in_the_order_shown()
+    {
+        Rope rope = null!;
+        var pinPresses = 0;
+        var play = PlayFixture.Load(Harness, 6, p =>
+        {
+            PlayFixture.Ahead("Pad", "Pin");
+            rope = PlayFixture.Ahead("Knot", "Rope", heading: 60f).AddComponent<Rope>();
+            p.Ui.PinButton.GetComponent<Button>()!.OnClick.AddListener(() => pinPresses++);
+        });
+        play.Face(60f);
+        Harness.Step();
+        var ropeKey = play.Ui.RopeButton!.GetComponent<KeyboardShortcut>()!;
+        Assert.Equal("Interact", ropeKey.VirtualButton);
+        Assert.Equal("Context1", play.Ui.PinButton.GetComponent<KeyboardShortcut>()!.VirtualButton);
+
+        Harness.Press("Context1");
+        Assert.Equal(1, pinPresses);
+        Assert.True(rope.GameObject.ActiveSelf);
+
+        Harness.Press("Interact");
+        Harness.Step();
+        Assert.False(rope.GameObject.ActiveSelf);
+        Assert.Equal(1, play.Prompt.RopePrisoners);
+        Assert.Equal(1, pinPresses);
     }
 
     [Fact]

@@ -81,9 +81,8 @@ internal static class StandInWorld
     /// <summary>The cinematic van and the parked one.</summary>
     public static void AddVans(GamePlaySite site)
     {
-        var red = new Color(0.25f, 0.06f, 0.05f);
-        site.Handler.Van = Hidden(Shape("Van", PrimitiveMesh.Box, new Vector3(-30f, 1.1f, -30f), new Vector3(2.2f, 2.2f, 5f), red));
-        site.Handler.MainVan = Hidden(Shape("MainVan", PrimitiveMesh.Box, new Vector3(12f, 1.1f, -8f), new Vector3(2.2f, 2.2f, 5f), red));
+        site.Handler.Van = VanDriveIn.CinematicVan("Van").GameObject;
+        site.Handler.MainVan = VanDriveIn.ParkedVan("MainVan").GameObject;
     }
 
     /// <summary>The objects the set-up switches per level: marker, window, prisoner door, poison, items.</summary>
@@ -104,6 +103,34 @@ internal static class StandInWorld
             // In the front yard until the house places them.
             site.Items[name] = ItemProps.Build(name, new Vector3(-6f + site.Items.Count * 1.5f, 0.4f, -3f));
         }
+    }
+
+    /// <summary>
+    /// The back yard's fire pit, the finish of the last level: a trigger volume, the fire burning from the start
+    /// of level 10 with the villain in pain standing in it, and the fire a thrown rod lights.
+    /// </summary>
+    public static void AddFirePit(GamePlaySite site)
+    {
+        var pit = new GameObject("FirePit");
+        pit.Transform.Position = new Vector3(0f, 0.75f, 45f);
+        var volume = pit.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(3f, 1.5f, 3f);
+        volume.IsTrigger = true;
+        var finish = pit.AddComponent<FinalLevelComplete>();
+        finish.TromblePain = site.Mark("TromblePain", new Vector3(3f, 1.1f, 47f), 180f);
+        finish.Fire = Hidden(Flames("Fire", pit.Transform));
+        finish.Fire1 = Hidden(Flames("Fire1", pit.Transform));
+        finish.PainTrombleMan = Villain("PainTrombleMan", new Vector3(0f, 1.1f, 45f));
+        finish.PainTrombleMan.Tag = GameObject.Untagged;
+        finish.PainTrombleMan.Transform.SetParent(finish.Fire1.Transform, true);
+    }
+
+    private static GameObject Flames(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.AddComponent<ParticleSystem>().Settings = ParticlePresets.Create(ParticlePreset.Fire);
+        return go;
     }
 
     /// <summary>
