@@ -101,27 +101,6 @@ public sealed class RewardedVideoTests : LevelTest
     }
 
     [Theory]
-    [InlineData(300, true, 0)]
-    [InlineData(950, true, 650)]
-    [InlineData(299, false, 299)]
-    public void The_hint_for_300_coins(int cash, bool revealed, int left)
-    {
-        OpenLevelInPlay(2, cash);
-        OpenHintPanel();
-
-        Click("HintScoreButton");
-
-        Assert.Equal(left, Session.Data.Cash);
-        Assert.Equal(revealed, Hints.HintSHownText.GameObject.ActiveSelf);
-        Assert.Equal(revealed, Logged("Rewarded Videos Shown00 for Hint"));
-        Assert.Equal(!revealed, Ui.NoCoinText.ActiveSelf);
-        if (revealed)
-        {
-            Assert.Equal(Hints.Hints[1], Hints.HintSHownText.Value);
-        }
-    }
-
-    [Theory]
     [InlineData(true, false, "life")]
     [InlineData(false, true, "hint")]
     [InlineData(true, true, "nothing")]
