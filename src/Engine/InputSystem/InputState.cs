@@ -38,6 +38,8 @@ public sealed class InputState
     /// <summary>
     /// A virtual device that feeds last, after the host, just before each frame latches: what it feeds stands
     /// over the host's keyboard and mouse for that frame. A built-in player uses it, in the window as headless.
+    /// A tap is fed as a press and a release (<see cref="SetButton"/> true, then false); <see cref="Press"/> is for
+    /// the middle of a frame.
     /// </summary>
     public Action<InputState>? LateFeed { get; set; }
 

@@ -59,10 +59,9 @@ public sealed class InputStateTests
             late++;
             input.SetAxis("Vertical", 1f);
             input.SetPointer(new Vector2(40f, 30f));
-            if (late == 1)
-            {
-                input.Press("Interact");
-            }
+            // A tap between two frames: down in the frame about to start, up in the next.
+            input.SetButton("Interact", late == 1);
+            input.SetButton("Interact", false);
         };
         // The host's keyboard and mouse, fed before the frame as every frame.
         _input.SetAxis("Vertical", 0f);
@@ -76,7 +75,7 @@ public sealed class InputStateTests
         _input.SetAxis("Vertical", -1f);
         _input.BeginFrame();
         Assert.Equal(1f, _input.GetAxis("Vertical"));
-        Assert.False(_input.GetButton("Interact"));
+        Assert.True(_input.GetButtonUp("Interact"));
         Assert.Equal(2, late);
     }
 
