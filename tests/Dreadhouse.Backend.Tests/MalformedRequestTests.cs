@@ -16,6 +16,8 @@ public abstract class MalformedRequestTests(BackendFixture backend) : StoreTests
         { "LoginWithAndroidDeviceID", """{"TitleId":"D7E4D","CreateAccount":true}""" },
         { "LoginWithGameCenter", """{"TitleId":"D7E4D","PlayerId":""}""" },
         { "LoginWithCustomID", """{"TitleId":"D7E4D","CustomId":"x""" },
+        { "LoginWithCustomID", """{"TitleId":"D7E4D","CustomId":"a\ud800b","CreateAccount":true}""" },
+        { "LoginWithCustomID", "{\"TitleId\":" + new string('[', 200) + new string(']', 200) + "}" },
     };
 
     public static TheoryData<string, string> PlayerBodies => new()
@@ -32,6 +34,10 @@ public abstract class MalformedRequestTests(BackendFixture backend) : StoreTests
         { "GetLeaderboard", "{}" },
         { "GetLeaderboard", """{"StatisticName":"TotalScore","StartPosition":-1}""" },
         { "GetUserData", """{"Keys":"GameData"}""" },
+        { "UpdateUserData", """{"Data":{"GameData":"a\udc00"}}""" },
+        { "UpdateUserData", """{"Data":{"a\ud800":"x"}}""" },
+        { "UpdateUserData", """{"KeysToRemove":[null]}""" },
+        { "UpdatePlayerStatistics", """{"Statistics":[null]}""" },
     };
 
     [SkippableTheory]
