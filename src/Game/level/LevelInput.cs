@@ -95,7 +95,7 @@ public sealed class LevelInput : Behaviour
 
     /// <summary>The game may pause while it plays: not over another panel, a frozen game or a level that is ending.</summary>
     private static bool CanPause(UIManager ui) =>
-        Time.TimeScale > 0f && !ui.levelCompleted && !AnyPanelOpen(ui);
+        Time.TimeScale > 0f && !ui.IsLevelEnding && !AnyPanelOpen(ui);
 
     private static bool AnyPanelOpen(UIManager ui) =>
         ui.PausePannel.ActiveSelf || ui.GameObjectivePanel.ActiveSelf || ui.InventoryPannel.ActiveSelf
