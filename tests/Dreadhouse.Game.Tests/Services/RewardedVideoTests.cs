@@ -169,4 +169,23 @@ public sealed class RewardedVideoTests : LevelTest
         Assert.True(pause.IsOpen);
         Assert.Equal(0f, Time.TimeScale);
     }
+
+    [Fact]
+    public void A_focus_lost_under_an_ad_pauses_the_level_once_the_ad_is_closed()
+    {
+        AdsFrom(second: true);
+        OpenLevelInPlay(1);
+        MonetizationManager.instance!.ShowInterstitialMediation();
+        Assert.True(Ads.IsShowing);
+        Harness.Engine.Screen.Focused = false;
+        Harness.RunRealSeconds(AdScreen.InterstitialClosableAfter);
+        Assert.False(Ui.PausePannel.ActiveSelf);
+
+        Harness.Press("Submit");
+        Assert.False(Ads.IsShowing);
+        Harness.RunRealSeconds(2.5f);
+
+        Assert.True(Ui.PausePannel.GetComponent<PausePannelHandler>()!.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+    }
 }
