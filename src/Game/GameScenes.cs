@@ -32,7 +32,9 @@ public static class GameScenes
         scenes.Register(RoadScene.Name, RoadScene.Build);
         scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
         // Backend replies arrive on pool threads; their callbacks touch scene objects, so they wait for the frame loop.
+        var dispatcher = PlayFabSettings.Dispatcher;
         PlayFabSettings.Dispatcher = engine.MainThread.Post;
+        engine.RegisterReset(() => PlayFabSettings.Dispatcher = dispatcher);
         // The sounds render on worker threads while the splash shows; the menu is the first to need them.
         _ = SoundLibrary.WarmUp();
         return session;

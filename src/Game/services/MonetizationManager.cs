@@ -10,7 +10,7 @@ public sealed class MonetizationManager : Behaviour
 {
     public static MonetizationManager? instance;
 
-    protected override void Awake() => RunWide.Keep(ref instance, this);
+    protected override void Awake() => RunWide.Keep(ref instance, this, static () => instance = null);
 
     public void ShowInterstitialMediation() => Log.Info("interstitial requested (no ad network yet)");
 

@@ -15,7 +15,11 @@ public sealed partial class PlayFabManager : Behaviour
 
     public GameData Gdata = null!;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        Engine.RegisterReset(static () => Instance = null);
+    }
 
     /// <summary>Saves the record as JSON in the settings store, flushed at once so a crash cannot lose it.</summary>
     public void SendGameData()

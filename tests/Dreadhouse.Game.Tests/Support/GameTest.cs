@@ -2,12 +2,14 @@ using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game.Tests;
 
-/// <summary>Base of tests that drive a real engine: a fresh harness and clean game statics for each test.</summary>
+/// <summary>
+/// Base of tests that drive a real engine: a fresh harness for each test. Disposing it runs the resets the
+/// game registered with the engine, and the test checks that nothing run-wide was left behind.
+/// </summary>
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
     {
-        GameStatics.Reset();
         Harness = new EngineHarness();
     }
 
@@ -16,7 +18,7 @@ public abstract class GameTest : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        GameStatics.Reset();
+        GameStatics.AssertReleased();
         GC.SuppressFinalize(this);
     }
 }

@@ -8,8 +8,6 @@ public abstract class TrafficTest : IDisposable
 {
     private EngineHarness? _harness;
 
-    protected TrafficTest() => GameStatics.Reset();
-
     protected EngineHarness Harness => _harness ??= new EngineHarness(frameTime: 0.02f);
 
     /// <summary>Replaces the harness with one running at <paramref name="frameTime"/> seconds a frame.</summary>
@@ -23,7 +21,7 @@ public abstract class TrafficTest : IDisposable
     public void Dispose()
     {
         _harness?.Dispose();
-        GameStatics.Reset();
+        GameStatics.AssertReleased();
         GC.SuppressFinalize(this);
     }
 }
