@@ -64,6 +64,8 @@ public static class Launcher
     {
         var engine = host.Engine;
         GameScenes.Register(engine, options.Level);
+        // The game's own backend service starts while the splash shows, unless the settings name a shared one.
+        using var backend = BackendLink.Open(engine);
         if (options.Scene is { } sample && SampleScenes.Names.Contains(sample))
         {
             SampleScenes.Register(engine);

@@ -46,8 +46,10 @@ public sealed class MouseFlowTests : IDisposable
             Click(xdotool!, display.Name, window, level1);
             WaitFor("scene loaded: Loading");
             WaitFor("scene loaded: GamePlay");
-            // Esc in a level brings the pause panel in; once it is up, its main-menu button leads out.
-            Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "key", "--delay", "200", "Escape");
+            WaitFor("Write Text");
+            // Esc in a level brings the pause panel in; once it is up, its main-menu button leads out. The key
+            // is held for a few frames: a press and release within one frame would not register.
+            Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
             WaitFor("HELLOOO");
             Click(xdotool!, display.Name, window, back);
             WaitFor("scene loaded: MainMenu");

@@ -111,7 +111,6 @@ internal sealed class KeyBindings
         "Help" => Label(Help),
         "Inventory" => Label(Inventory),
         "InventoryStrip" => Label(InventoryStrip),
-        ['D', 'i', 'g', 'i', 't', var d] when d is >= '0' and <= '9' => d.ToString(),
         "Context1" => Label(Context[0]),
         "Context2" => Label(Context[1]),
         "Context3" => Label(Context[2]),

@@ -14,8 +14,10 @@ public sealed partial class Animator
         {
             return;
         }
-        foreach (var e in state.Events)
+        var events = state.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (state.Loop)
             {
                 // Every play whose event time falls in the stretch: k + t in (from, to].

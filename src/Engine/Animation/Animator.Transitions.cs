@@ -1,22 +1,26 @@
 namespace Dreadhouse.Engine;
 
-// Choosing and taking transitions.
+// Choosing and taking transitions. Every frame of every animator runs these, so the lists are walked by
+// index: a foreach over a read-only list interface would box its enumerator each time.
 public sealed partial class Animator
 {
     private AnimatorTransition? FindTransition()
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        var any = _controller!.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if ((t.CanTransitionToSelf || t.Destination != _state) && Passes(t))
             {
                 return t;
             }
         }
-        foreach (var t in _state!.Transitions)
+        var own = _state!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Passes(t))
+            if (Passes(own[i]))
             {
-                return t;
+                return own[i];
             }
         }
         return null;
@@ -33,9 +37,10 @@ public sealed partial class Animator
             // Without conditions a transition needs an exit time, or it would fire every frame.
             return t.ExitTime is not null;
         }
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!c.Holds(Get(c.Parameter)))
+            if (!conditions[i].Holds(Get(conditions[i].Parameter)))
             {
                 return false;
             }

@@ -17,7 +17,7 @@ internal static class MainMenuScene
         RunWideObjects.Add(session);
         SoundCatalogue.Add();
         new GameObject("TimeManager").AddComponent<TimeManager>();
-        new GameObject("PlayFabManager").AddComponent<PlayFabManager>().Gdata = session.Data;
+        PlayFabManager.AddDesktopClient(session.Data);
         MenuBackdrop.Build();
 
         var canvas = UiKit.Canvas("MainMenuCanvas");

@@ -16,6 +16,9 @@ public sealed class KeyBindingPanel : Behaviour
 
     private int _capturing = -1;
 
+    /// <summary>The frame in which the panel last took a key, so that key does nothing else in that frame.</summary>
+    public long LastKeyFrame { get; private set; } = -1;
+
     /// <summary>The action waiting for a key, or null.</summary>
     public string? Capturing => _capturing >= 0 ? KeyBindingSettings.Actions[_capturing].Action : null;
 
@@ -48,6 +51,7 @@ public sealed class KeyBindingPanel : Behaviour
         }
         var (action, label, _) = KeyBindingSettings.Actions[_capturing];
         _capturing = -1;
+        LastKeyFrame = Time.FrameCount;
         Message!.Value = TryBind(action, key) ?? label + " is now " + KeyLabel(key) + ".";
         Refresh();
     }
@@ -106,6 +110,12 @@ public sealed class KeyBindingPanel : Behaviour
             words.Append(key[i]);
         }
         return words.ToString().Replace("Kp ", "Keypad ", StringComparison.Ordinal);
+    }
+
+    public void Close()
+    {
+        ClickSound.Play();
+        GameObject.SetActive(false);
     }
 
     public void Refresh()

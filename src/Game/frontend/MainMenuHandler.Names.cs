@@ -1,4 +1,3 @@
-
 namespace Dreadhouse.Game;
 
 /// <summary>A name the backend refuses (too short, taken) brings the change-name panel back with the reason.</summary>

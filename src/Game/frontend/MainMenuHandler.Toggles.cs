@@ -5,34 +5,27 @@ namespace Dreadhouse.Game;
 /// <summary>The music and effects toggles: each flips its state, shows it and tells the sound manager.</summary>
 public sealed partial class MainMenuHandler
 {
-    public void EffectsEnable()
-    {
-        effectStatus = !effectStatus;
-        if (EffectButtonEnable is null && EffectButtonDisable is null)
-        {
-            return;
-        }
-        ShowToggle(EffectsButton, effectStatus, EffectButtonEnable, EffectButtonDisable);
-        if (SoundManager.Instance is { } sound)
-        {
-            sound.EffectsEnabled = effectStatus;
-        }
-        Log.Info("Effects Status" + (effectStatus ? "True" : "False"));
-    }
+    public void EffectsEnable() =>
+        effectStatus = Flip(effectStatus, EffectsButton, EffectButtonEnable, EffectButtonDisable, static (s, on) => s.EffectsEnabled = on, "Effects Status");
 
-    public void MusicEnable()
+    public void MusicEnable() =>
+        musicStatus = Flip(musicStatus, MusicButton, MusicButtonEnable, MusicButtonDisable, static (s, on) => s.MusicEnabled = on, "Music Status");
+
+    /// <summary>Without either sprite the state still flips, but nothing is shown and the sound manager is not told.</summary>
+    private static bool Flip(bool status, Button? button, Sprite? enabled, Sprite? disabled, Action<SoundManager, bool> tell, string logName)
     {
-        musicStatus = !musicStatus;
-        if (MusicButtonEnable is null && MusicButtonDisable is null)
+        status = !status;
+        if (enabled is null && disabled is null)
         {
-            return;
+            return status;
         }
-        ShowToggle(MusicButton, musicStatus, MusicButtonEnable, MusicButtonDisable);
+        ShowToggle(button, status, enabled, disabled);
         if (SoundManager.Instance is { } sound)
         {
-            sound.MusicEnabled = musicStatus;
+            tell(sound, status);
         }
-        Log.Info("Music Status" + (musicStatus ? "True" : "False"));
+        Log.Info(logName + (status ? "True" : "False"));
+        return status;
     }
 
     /// <summary>

@@ -84,7 +84,7 @@ public static class PlayerSettings
     public static readonly LevelSetting MasterVolume = new("volume_master", "Master volume", 1f, 0f, 1f, 0.1f, true);
     public static readonly LevelSetting MusicVolume = new("volume_music", "Music volume", 0.8f, 0f, 1f, 0.1f, true);
     public static readonly LevelSetting EffectsVolume = new("volume_effects", "Effects volume", 1f, 0f, 1f, 0.1f, true);
-    public static readonly SwitchSetting Captions = new("captions", "Captions", true);
+    public static readonly SwitchSetting Captions = new(CaptionSettings.Key, "Captions", true);
     public static readonly SwitchSetting Fullscreen = new(WindowSettings.Fullscreen, "Fullscreen", false);
     public static readonly SwitchSetting VSync = new(WindowSettings.VSync, "Vertical sync", true);
     public static readonly ChoiceSetting FrameRateCap = new(WindowSettings.FrameRateCap, "Frame-rate cap", WindowSettings.DefaultFrameRateCap, [30, 60, 90, 120, 144, 165, 240, 0]);

@@ -3,12 +3,15 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// The level's desktop controls outside its buttons: Esc (or P) pauses and resumes, and closes an open
-/// dialog first; losing the window's focus pauses; and the pointer is free while a panel is open or the
-/// game stands still, so it can reach the panel's buttons.
+/// The level's desktop controls outside its buttons: Esc (or P) resumes, closes an open dialog, and pauses
+/// where the pause button cannot (during the opening, say); losing the window's focus pauses; and the
+/// pointer is free while a panel is open or the game stands still, so it can reach the panel's buttons.
 /// </summary>
 public sealed class LevelInput : Behaviour
 {
+    /// <summary>The pause button's own key: while it can act, it opens the pause panel itself.</summary>
+    public KeyboardShortcut PauseKey = null!;
+
     private bool _wasFocused = true;
 
     protected override void Update()
@@ -40,7 +43,7 @@ public sealed class LevelInput : Behaviour
                 ui.OnGameResume();
             }
         }
-        else if (!CloseDialog(ui) && CanPause(ui))
+        else if (!CloseDialog(ui) && CanPause(ui) && !PauseKey.ShowsKey)
         {
             ui.OnGamePausePannelShow();
         }

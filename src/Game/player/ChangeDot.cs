@@ -6,7 +6,7 @@ namespace Dreadhouse.Game;
 /// The interaction prompt: every frame a ray from the view finds what the player looks at. Things on the
 /// "Interactable" layer turn the reticle red and, by their tag, bring up the door, PIN, rope, electric-box,
 /// chair or window button. Buttons stay up while the view moves from one interactable to another and go
-/// once it leaves the layer. The handlers of the final puzzle steps live here too (see the other part).
+/// once it leaves the layer; the thing in sight glows faintly. The handlers of the final puzzle steps live here too (see the other part).
 /// </summary>
 public sealed partial class ChangeDot : Behaviour
 {
@@ -27,6 +27,11 @@ public sealed partial class ChangeDot : Behaviour
     // What the ray saw last frame, so each change of sight is logged once rather than every frame.
     private GameObject? _seen;
 
+    private readonly SightGlow _glow = new();
+
+    // The lines for each thing seen, made once: the prompt runs every frame and should leave no garbage.
+    private readonly Dictionary<GameObject, (string In, string Out)> _lines = new();
+
     protected override void Update()
     {
         var view = MainView();
@@ -35,6 +40,7 @@ public sealed partial class ChangeDot : Behaviour
             HideButtons();
             SetCross(Color.White);
             _seen = null;
+            _glow.Clear();
             return;
         }
 
@@ -43,10 +49,11 @@ public sealed partial class ChangeDot : Behaviour
         _seen = target;
         if (target.Layer != Layers.Interactable)
         {
+            _glow.Clear();
             HideButtons();
             if (changed)
             {
-                Log.Info(target.Name + "Out check");
+                Log.Info(LinesFor(target).Out);
             }
             SetCross(Color.White);
             return;
@@ -54,9 +61,10 @@ public sealed partial class ChangeDot : Behaviour
 
         if (changed)
         {
-            Log.Info(target.Name + "In check");
+            Log.Info(LinesFor(target).In);
         }
         SetCross(Color.Red);
+        _glow.Show(target);
         ShowButtonFor(target);
         if (Input.GetButtonDown("Rope") && target.GetComponent<Rope>() is { IsActiveAndEnabled: true } rope)
         {
@@ -121,6 +129,16 @@ public sealed partial class ChangeDot : Behaviour
         {
             cross.Color = color;
         }
+    }
+
+    private (string In, string Out) LinesFor(GameObject target)
+    {
+        if (!_lines.TryGetValue(target, out var lines))
+        {
+            lines = (target.Name + "In check", target.Name + "Out check");
+            _lines[target] = lines;
+        }
+        return lines;
     }
 
     /// <summary>The camera tagged "MainCamera", looked up again only when the one found is gone.</summary>

@@ -37,7 +37,7 @@ internal static class PlayerContent
     }
 
     /// <summary>The prompt, the context buttons and the inventory; after the level objects, whose crowbar it carries.</summary>
-    public static void AddInteraction(GamePlaySite site, PlayerRigParts rig)
+    public static ChangeDot AddInteraction(GamePlaySite site, PlayerRigParts rig)
     {
         var ui = site.Ui;
         var prompt = new GameObject("Prompt").AddComponent<ChangeDot>();
@@ -69,6 +69,7 @@ internal static class PlayerContent
         order.FireButton = fire;
 
         AddInventory(site);
+        return prompt;
     }
 
     /// <summary>Binds a keypad placed in the house to the level UI's pad: its digits, confirm and code line.</summary>

@@ -10,6 +10,10 @@ public sealed class Rope : Behaviour
     public void Deactivate()
     {
         SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.grab);
+        if (Prisnor?.GetComponent<prisonerMOvement>() is { } prisoner)
+        {
+            prisoner.check = true;
+        }
         GameObject.SetActive(false);
     }
 }

@@ -24,4 +24,7 @@ public sealed class GameData
     public bool SetPlayerName;
 
     public bool RemoveAds;
+
+    /// <summary>How many times the record has been saved. Of two saved copies, the one saved more often is the later, so the coin balance comes from it.</summary>
+    public int Saves;
 }

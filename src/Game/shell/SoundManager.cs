@@ -114,6 +114,25 @@ public sealed class SoundManager : Singleton<SoundManager>
         _FGAudioSource.PlayOneShot(clip);
     }
 
+    /// <summary>
+    /// Plays the clip once from a character's own positioned source, so it is heard from where the
+    /// character is, under the same switches as every effect; without a source it is an ordinary effect.
+    /// </summary>
+    public void PlayEffectFrom(AudioClip? clip, AudioSource? source)
+    {
+        if (source is null)
+        {
+            PlayEffect(clip);
+            return;
+        }
+        if (!_soundEnabled || !_effectEnabled || clip is null)
+        {
+            return;
+        }
+        Log.Info(clip.Description + "     PlayEffect");
+        source.PlayOneShot(clip);
+    }
+
     /// <summary>Makes the clip the effects source's own and plays it, whatever the general switch says.</summary>
     public void PlayEffect(AudioClip? clip, bool loop)
     {

@@ -9,6 +9,10 @@ public class AnimatorTests
 
         public void Footstep() => Calls.Add("Footstep");
 
+        public int Ticks { get; private set; }
+
+        public void Tick() => Ticks++;
+
         public void Shout(string what) => Calls.Add("Shout " + what);
     }
 
@@ -82,6 +86,27 @@ public class AnimatorTests
         Assert.True(f.Animator.IsTriggerSet("jump"));
         f.Animator.ResetTrigger("jump");
         Assert.False(f.Animator.IsTriggerSet("jump"));
+    }
+
+    [Fact]
+    public void Checking_transitions_and_events_every_frame_allocates_nothing()
+    {
+        var c = new AnimatorController()
+            .AddParameter("moving", AnimatorParameterType.Bool)
+            .AddParameter("attack", AnimatorParameterType.Trigger);
+        c.AddState("idle");
+        c.AddState("walk", length: 0.5f).AddEvent(0.5f, "Tick");
+        c.AddState("attack", loop: false);
+        c.GetState("idle").AddTransition("walk").WhenTrue("moving");
+        c.GetState("walk").AddTransition("idle").WhenFalse("moving");
+        c.AddAnyStateTransition("attack").OnTrigger("attack");
+        using var f = new Fixture(c);
+        f.Animator.SetBool("moving", true);
+        f.H.Step(10);
+
+        Assert.Equal("walk", f.Animator.CurrentStateName);
+        Assert.Equal(0, SteadyAllocation.Measure(_ => f.H.Step(), framesPerWindow: 50));
+        Assert.True(f.Character.Ticks > 0);
     }
 
     [Fact]

@@ -174,4 +174,18 @@ public sealed class InputStateTests
 
         return string.Join(' ', frames);
     }
+
+    [Fact]
+    public void The_first_key_down_before_a_frame_is_read_in_that_frame_only()
+    {
+        _input.SetKeyDown("J");
+        _input.SetKeyDown("K");
+        Assert.Null(_input.KeyDownName);
+
+        _input.BeginFrame();
+        Assert.Equal("J", _input.KeyDownName);
+
+        _input.BeginFrame();
+        Assert.Null(_input.KeyDownName);
+    }
 }

@@ -250,4 +250,23 @@ public sealed class SettingsStoreTests : IDisposable
 
         public void Delete(string path) => _real.Delete(path);
     }
+
+    [Fact]
+    public void The_revision_moves_with_every_change_and_not_with_reads_saves_or_deletes_of_nothing()
+    {
+        var store = Open();
+        var start = store.Revision;
+        store.SetInt("Window.VSync", 0);
+        store.SetString("Key.Jump", "J");
+        store.DeleteKey("Key.Jump");
+        Assert.Equal(start + 3, store.Revision);
+
+        store.GetInt("Window.VSync");
+        store.DeleteKey("never set");
+        store.Save();
+        Assert.Equal(start + 3, store.Revision);
+
+        store.DeleteAll();
+        Assert.Equal(start + 4, store.Revision);
+    }
 }

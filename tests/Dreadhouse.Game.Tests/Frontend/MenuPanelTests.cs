@@ -103,6 +103,21 @@ public sealed class MenuPanelTests : MenuTest
     }
 
     [Fact]
+    public void Esc_closes_a_panel_once_it_is_fully_in_and_not_while_it_still_moves()
+    {
+        OpenMenu();
+        Harness.ClickOn(Harness.Named("InfoButton"));
+        Harness.Press("Cancel");
+        Harness.RunRealSeconds(1.5f);
+        Assert.Equal(-90f, FrameY(Menu.InfoPannel), 0.5f);
+
+        Harness.Press("Cancel");
+        Harness.RunRealSeconds(1.5f);
+
+        Assert.False(Menu.InfoPannel.ActiveSelf);
+    }
+
+    [Fact]
     public void An_open_panel_keeps_the_mouse_off_the_menu_behind_it()
     {
         OpenMenu();

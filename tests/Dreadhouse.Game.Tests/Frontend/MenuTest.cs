@@ -18,8 +18,12 @@ public abstract class MenuTest : GameTest, IDisposable
 
     protected MainMenuHandler Menu => MainMenuHandler.Instance!;
 
-    /// <summary>Registers the scenes, lets <paramref name="prepare"/> set the record and settings, and opens the menu for one frame.</summary>
-    protected void OpenMenu(Action<GameSession>? prepare = null, bool noticeSeen = true)
+    /// <summary>
+    /// Registers the scenes, lets <paramref name="prepare"/> set the record and settings, and opens the menu for one
+    /// frame; the first-start notice is marked seen unless <paramref name="noticeSeen"/> is false, and the time service
+    /// is the fake unless <paramref name="fakeTime"/> is false.
+    /// </summary>
+    protected void OpenMenu(Action<GameSession>? prepare = null, bool noticeSeen = true, bool fakeTime = true)
     {
         Session = GameScenes.Register(Run.Engine);
         if (noticeSeen)
@@ -28,7 +32,10 @@ public abstract class MenuTest : GameTest, IDisposable
         }
         prepare?.Invoke(Session);
         Run.LoadScene("MainMenu");
-        TimeManager.sharedInstance!.Fetch = TimeService.Fetch;
+        if (fakeTime)
+        {
+            TimeManager.sharedInstance!.Fetch = TimeService.Fetch;
+        }
         Run.Step();
     }
 

@@ -45,6 +45,67 @@ public sealed class GamePlayPlayerTests : GameTest
         Assert.Same(GamePlayHandler.instance!.Player, player);
     }
 
+    [Fact]
+    public void The_electric_box_in_the_play_scene_wins_level_four_from_the_use_key()
+    {
+        var player = StartLevel(4);
+        StandAt(player, new Vector3(-2.5f, 0f, -13.6f), 0f);
+        Assert.True(UIManager.Instance!.electricButton!.ActiveInHierarchy);
+
+        Harness.Press("Interact");
+        Harness.RunRealSeconds(3.6f);
+
+        Assert.True(GameObject.Find("Password")!.ActiveInHierarchy);
+        Assert.False(player.ActiveSelf);
+        Assert.Contains("End Cam wala", Harness.LogTexts);
+    }
+
+    [Fact]
+    public void The_keypad_door_in_the_play_scene_opens_to_the_code_typed_on_the_keyboard()
+    {
+        var player = StartLevel(4);
+        StandAt(player, new Vector3(-4.9f, 0f, -13.3f), 5f);
+        var ui = UIManager.Instance!;
+        Assert.True(ui.PinButton.ActiveInHierarchy);
+
+        Harness.Press("Interact");
+        Harness.RunSeconds(0.4f);
+        Assert.True(ui.PinPanel.ActiveSelf);
+        foreach (var digit in "3917")
+        {
+            Harness.Press("Digit" + digit);
+        }
+        Harness.Press("Submit");
+        Harness.RunSeconds(2.6f);
+
+        Assert.False(ui.PinPanel.ActiveSelf);
+        var hinge = GameObject.Find("KeypadStand")!.GetComponentInChildren<PinCodeCheck>()!.Door!;
+        Assert.Equal(90f, hinge.Transform.LocalEulerAngles.Y, 1f);
+    }
+
+    [Fact]
+    public void The_three_prisoners_in_the_play_scene_are_untied_with_the_rope_key()
+    {
+        var player = StartLevel(6);
+        foreach (var z in new[] { -15f, -12f, -9f })
+        {
+            StandAt(player, new Vector3(13.4f, 0f, z + 0.2f), 90f);
+            Harness.Press("Rope");
+            Harness.Step();
+        }
+
+        Assert.Equal(3, GameObject.FindObjectsOfType<prisonerMOvement>().Count(p => p.check));
+        Harness.RunRealSeconds(1.1f);
+        Assert.False(player.ActiveSelf);
+    }
+
+    /// <summary>Puts the player on a spot facing a heading, as walking there would, and lets the prompt look.</summary>
+    private void StandAt(GameObject player, Vector3 at, float heading)
+    {
+        player.Transform.SetPositionAndRotation(at, Euler.ToQuaternion(new Vector3(0f, heading, 0f)));
+        Harness.RunSeconds(0.1f);
+    }
+
     private GameObject StartLevel(int level)
     {
         GameScenes.Register(Harness.Engine, startLevel: level);
@@ -52,7 +113,8 @@ public sealed class GamePlayPlayerTests : GameTest
         Harness.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.GamePlay, 120);
         var player = GamePlayHandler.instance!.Player;
         Harness.RunUntil(() => player.ActiveSelf, 2000);
-        Harness.Step(2);
+        // The button layer grows in over half a second; its buttons act once it is full size.
+        Harness.RunSeconds(0.6f);
         return player;
     }
 

@@ -204,13 +204,20 @@ public sealed class HazardTests : GameTest
     }
 
     [Fact]
-    public void Untying_a_rope_hides_it_and_plays_its_sound()
+    public void Untying_a_rope_frees_its_prisoner_hides_it_and_plays_its_sound()
     {
         Rope rope = null!;
-        PlayFixture.Load(Harness, 6, _ => rope = new GameObject("Knot").AddComponent<Rope>());
+        PlayFixture.Load(Harness, 6, _ =>
+        {
+            rope = new GameObject("Knot").AddComponent<Rope>();
+            rope.Prisnor = CharacterTemplates.Prisoner();
+        });
+        var prisoner = rope.Prisnor!.GetComponent<prisonerMOvement>()!;
+        Assert.False(prisoner.check);
 
         rope.Deactivate();
 
+        Assert.True(prisoner.check);
         Assert.False(rope.GameObject.ActiveSelf);
         Assert.Equal("grab", Harness.Audio().History[^1].Clip.Name);
     }

@@ -34,6 +34,20 @@ public sealed class PromptTests : GameTest
     }
 
     [Fact]
+    public void The_interactable_in_sight_glows_until_the_view_moves_off_it()
+    {
+        GameObject pad = null!;
+        var play = PlayFixture.Load(Harness, 6, _ => pad = PlayFixture.Ahead("Pad", "Pin"));
+        var material = pad.GetComponent<MeshRenderer>()!.Material;
+        Harness.Step();
+        Assert.Equal(SightGlow.Lift, material.EmissionColor);
+
+        play.Face(180f);
+        Harness.Step();
+        Assert.Equal(Color.Black, material.EmissionColor);
+    }
+
+    [Fact]
     public void Buttons_stay_up_between_two_interactables_and_go_when_the_view_leaves_them()
     {
         var play = PlayFixture.Load(Harness, 6, _ =>

@@ -26,6 +26,8 @@ internal static class GameStatics
                 field.SetValue(null, empty);
             }
         }
+        // The backend client's login belongs to the run, and each test is a run of its own.
+        Dreadhouse.Backend.Client.PlayFabClientAPI.ForgetAllCredentials();
         Assert.True(held.Count == 0, "still set after the engine was disposed (register a reset with the engine): " + string.Join(", ", held));
     }
 

@@ -9,8 +9,14 @@ namespace Dreadhouse.Game.Tests;
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
+        : this(HeadlessHost.DefaultFrameTime)
     {
-        Harness = new EngineHarness();
+    }
+
+    /// <param name="frameTime">Seconds per frame; long stretches of play run in fewer, larger frames.</param>
+    protected GameTest(float frameTime)
+    {
+        Harness = new EngineHarness(frameTime);
     }
 
     protected EngineHarness Harness { get; }

@@ -1,6 +1,5 @@
 using Dreadhouse.Engine;
 
-
 namespace Dreadhouse.Game.Tests;
 
 /// <summary>Traffic tests step the clock by one physics step a frame unless they need another frame rate.</summary>

@@ -17,8 +17,11 @@ internal static class GamePlayScene
         var controller = new GameObject("GamePlayHandler");
         site.Handler = controller.AddComponent<GamePlayHandler>();
         site.Handler.Gdata = session.Data;
-        controller.AddComponent<LevelInput>();
-        new GameObject("PlayFabManager").AddComponent<PlayFabManager>().Gdata = session.Data;
+        // The menu's client serves the level; a run that starts in the level brings its own.
+        if (PlayFabManager.Instance is null)
+        {
+            PlayFabManager.AddDesktopClient(session.Data);
+        }
         yield return 0.1f;
 
         PlayUi.Add(site);
@@ -34,7 +37,8 @@ internal static class GamePlayScene
 
         StandInWorld.AddVans(site);
         StandInWorld.AddLevelObjects(site);
-        PlayerContent.AddInteraction(site, rig);
+        var prompt = PlayerContent.AddInteraction(site, rig);
+        PlayerStandIns.Add(site, prompt);
         StandInWorld.AddCameras(site);
         yield return 0.9f;
 

@@ -30,13 +30,37 @@ internal static class StandInWorld
 
         var ground = Solid("Ground", PrimitiveMesh.Box, new Vector3(0f, -0.5f, 10f), new Vector3(120f, 1f, 120f), Grass);
         ground.Tag = "Zameen";
-        Solid("House", PrimitiveMesh.Box, new Vector3(0f, 1.5f, 12f), new Vector3(30f, 3f, 24f), Walls);
+        AddHouseShell();
         var lamp = new GameObject("PorchLamp");
         lamp.Transform.Position = new Vector3(0f, 2.6f, -1f);
         var porch = lamp.AddComponent<Light>();
         porch.Color = new Color(1f, 0.62f, 0.32f);
         porch.Range = 9f;
         porch.Intensity = 1.6f;
+    }
+
+    /// <summary>The house's outer walls with the front door gap, and the hall's two walls with a gap into each side.</summary>
+    private static void AddHouseShell()
+    {
+        const float height = 3f;
+        const float y = height / 2f;
+        Solid("WallBack", PrimitiveMesh.Box, new Vector3(0f, y, 24f), new Vector3(30f, height, 0.2f), Walls);
+        Solid("WallWest", PrimitiveMesh.Box, new Vector3(-15f, y, 12f), new Vector3(0.2f, height, 24f), Walls);
+        Solid("WallEast", PrimitiveMesh.Box, new Vector3(15f, y, 12f), new Vector3(0.2f, height, 24f), Walls);
+        Solid("WallFrontWest", PrimitiveMesh.Box, new Vector3(-8f, y, 0f), new Vector3(14f, height, 0.2f), Walls);
+        Solid("WallFrontEast", PrimitiveMesh.Box, new Vector3(8f, y, 0f), new Vector3(14f, height, 0.2f), Walls);
+        foreach (var x in new[] { -3f, 3f })
+        {
+            var side = x < 0f ? "West" : "East";
+            Solid("HallWall" + side + "South", PrimitiveMesh.Box, new Vector3(x, y, 5f), new Vector3(0.2f, height, 10f), Walls);
+            Solid("HallWall" + side + "North", PrimitiveMesh.Box, new Vector3(x, y, 18.5f), new Vector3(0.2f, height, 11f), Walls);
+        }
+        var hallLamp = new GameObject("HallLamp");
+        hallLamp.Transform.Position = new Vector3(0f, 2.7f, 12f);
+        var lamp = hallLamp.AddComponent<Light>();
+        lamp.Color = new Color(1f, 0.7f, 0.42f);
+        lamp.Range = 12f;
+        lamp.Intensity = 1.2f;
     }
 
     /// <summary>The stand-in player of the level-1 ending.</summary>

@@ -22,7 +22,7 @@ internal static partial class MenuPanels
         board.Lines = new LeaderboardRow[LeaderboardLines];
         for (var i = 0; i < LeaderboardLines; i++)
         {
-            var line = UiKit.Element("Line" + (i + 1), frame, Top, new Vector2(-40f, -170f - i * LineHeight), new Vector2(860f, LineHeight - 6f));
+            var line = UiKit.Element("Line" + (i + 1), frame, Top, new Vector2(-55f, -170f - i * LineHeight), new Vector2(840f, LineHeight - 6f));
             var background = line.GameObject.AddComponent<Image>();
             background.Sprite = Artwork.Button;
             background.Type = ImageType.Sliced;
@@ -36,7 +36,7 @@ internal static partial class MenuPanels
             row.Rank = UiKit.Label("Rank", line, Centre, new Vector2(-340f, 0f), new Vector2(120f, 50f), "", 30, Palette.Bone);
             row.PlayerName = UiKit.Label("PlayerName", line, Centre, new Vector2(-20f, 0f), new Vector2(480f, 50f), "", 30, Palette.Bone);
             row.PlayerName.Alignment = TextAlignment.MiddleLeft;
-            row.Score = UiKit.Label("Score", line, Centre, new Vector2(340f, 0f), new Vector2(180f, 50f), "", 30, Palette.Bone);
+            row.Score = UiKit.Label("Score", line, Centre, new Vector2(315f, 0f), new Vector2(180f, 50f), "", 30, Palette.Bone);
             row.Score.Alignment = TextAlignment.MiddleRight;
             line.GameObject.SetActive(false);
             board.Lines[i] = row;
@@ -44,8 +44,8 @@ internal static partial class MenuPanels
 
         board.StatusText = UiKit.Label("StatusText", frame, Centre, new Vector2(0f, 20f), new Vector2(800f, 80f), LeaderboardPanel.OfflineText, 44, Palette.Ash);
         board.RangeText = UiKit.Label("RangeText", frame, Bottom, new Vector2(-330f, 60f), new Vector2(260f, 40f), "", 24, Palette.Ash);
-        SmallButton("ScrollUpButton", frame, new Vector2(1f, 0.5f), new Vector2(-60f, 120f), new Vector2(70f, 110f), "UP", board.ScrollUp, Palette.DarkBlood);
-        SmallButton("ScrollDownButton", frame, new Vector2(1f, 0.5f), new Vector2(-60f, -120f), new Vector2(70f, 110f), "DN", board.ScrollDown, Palette.DarkBlood);
+        SmallButton("ScrollUpButton", frame, new Vector2(1f, 0.5f), new Vector2(-65f, 120f), new Vector2(96f, 60f), "UP", board.ScrollUp, Palette.DarkBlood);
+        SmallButton("ScrollDownButton", frame, new Vector2(1f, 0.5f), new Vector2(-65f, -120f), new Vector2(96f, 60f), "DOWN", board.ScrollDown, Palette.DarkBlood);
         SmallButton("LeaderboardBackButton", frame, Bottom, new Vector2(0f, 60f), new Vector2(240f, 70f), "BACK", menu.OnLeaderBoardBack);
         root.SetActive(false);
         return root;

@@ -30,6 +30,7 @@ internal static partial class MenuPanels
             .ToArray();
 
         var keys = BuildKeyBindings(canvas);
+        menu.KeyBindings = keys.GetComponent<KeyBindingPanel>();
         SmallButton("KeyBindingsButton", frame, Top, new Vector2(250f, -400f), new Vector2(ColumnWidth, 48f), "KEY BINDINGS", () =>
         {
             ClickSound.Play();
@@ -144,11 +145,7 @@ internal static partial class MenuPanels
             panel.KeyTexts[i] = key.GameObject.GetComponentInChildren<Text>()!;
         }
         panel.Message = UiKit.Label("KeyMessage", frame, Bottom, new Vector2(0f, 110f), new Vector2(900f, 40f), "", 22, Palette.Gold);
-        SmallButton("KeyBindingsDoneButton", frame, Bottom, new Vector2(0f, 50f), new Vector2(220f, 56f), "DONE", () =>
-        {
-            ClickSound.Play();
-            root.SetActive(false);
-        });
+        SmallButton("KeyBindingsDoneButton", frame, Bottom, new Vector2(0f, 50f), new Vector2(220f, 56f), "DONE", panel.Close);
         root.SetActive(false);
         return root;
     }

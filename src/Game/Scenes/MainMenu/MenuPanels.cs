@@ -110,8 +110,8 @@ internal static partial class MenuPanels
         UiKit.Label("RewardText", frame, Top, new Vector2(0f, -250f), new Vector2(560f, 44f),
             "+" + DailyRewardCoins.ToString(CultureInfo.InvariantCulture) + " coins every day", 30, Palette.Gold);
 
-        UiKit.Picture("BalanceCoin", frame, Top, new Vector2(-60f, -300f), new Vector2(30f, 30f), Artwork.Coin, Color.White);
-        var balance = UiKit.Label("DailyRewardCoinsText", frame, Top, new Vector2(20f, -300f), new Vector2(140f, 40f), "0", 28, Palette.Gold);
+        UiKit.Picture("BalanceCoin", frame, Top, new Vector2(-50f, -300f), new Vector2(30f, 30f), Artwork.Coin, Color.White);
+        var balance = UiKit.Label("DailyRewardCoinsText", frame, Top, new Vector2(40f, -300f), new Vector2(140f, 40f), "0", 28, Palette.Gold);
         balance.Alignment = TextAlignment.MiddleLeft;
         menu.DailyRewardCoinsText = balance;
 

@@ -11,7 +11,12 @@ public static class CharacterAudio
         var holder = new GameObject(name);
         holder.Transform.SetParent(character.Transform, false);
         holder.Transform.LocalPosition = new Vector3(0f, height, 0f);
-        var source = holder.AddComponent<AudioSource>();
+        return Placed(holder.AddComponent<AudioSource>(), volume);
+    }
+
+    /// <summary>Makes <paramref name="source"/> fully positioned, heard clearly within 2 m and fading out to 30 m.</summary>
+    public static AudioSource Placed(AudioSource source, float volume = 1f)
+    {
         source.PlayOnAwake = false;
         source.SpatialBlend = 1f;
         source.MinDistance = 2f;

@@ -6,6 +6,12 @@ internal static partial class PlayUi
 {
     private static readonly Vector2 ColumnButton = new(200f, 56f);
 
+    private static readonly (string Key, string Action)[] Legend =
+    [
+        ("WASD", "walk"), ("Mouse", "look"), ("Space", "jump"), ("E", "use"),
+        ("F", "doors"), ("R", "ropes"), ("Esc", "pause"), ("F1", "help"),
+    ];
+
     /// <summary>The countdown at the top, the coins in the top right corner.</summary>
     private static void AddHud(GamePlaySite site)
     {
@@ -31,7 +37,8 @@ internal static partial class PlayUi
         site.Handler.ControlUi = layer.GameObject;
         layer.GameObject.AddComponent<ButtonLayerGate>();
 
-        KeyButton("PauseButton", layer, new Vector2(0f, 1f), new Vector2(100f, -44f), new Vector2(150f, 56f), "PAUSE", "Pause", ui.OnGamePausePannelShow);
+        var pause = KeyButton("PauseButton", layer, new Vector2(0f, 1f), new Vector2(110f, -44f), new Vector2(180f, 56f), "PAUSE", "Pause", ui.OnGamePausePannelShow);
+        site.Canvas.GameObject.AddComponent<LevelInput>().PauseKey = pause.GameObject.GetComponent<KeyboardShortcut>()!;
 
         var top = new Vector2(1f, 1f);
         var x = -ColumnButton.X / 2f - 24f;
@@ -69,9 +76,15 @@ internal static partial class PlayUi
         plate.Type = ImageType.Sliced;
         plate.Color = Palette.Panel with { A = 0.7f };
         plate.RaycastTarget = false;
-        var keys = UiKit.Label("Keys", legend, Centre, Vector2.Zero, new Vector2(310f, 130f),
-            "WASD  walk      Mouse  look\nSpace  jump     E  use\nF  doors         R  ropes\nEsc  pause      F1  help", 20, Palette.Bone);
-        keys.Alignment = TextAlignment.MiddleLeft;
+        for (var i = 0; i < Legend.Length; i++)
+        {
+            var (key, action) = Legend[i];
+            var at = new Vector2(i % 2 == 0 ? -80f : 85f, 48f - i / 2 * 32f);
+            var keyText = UiKit.Label("LegendKey", legend, Centre, at + new Vector2(-40f, 0f), new Vector2(80f, 30f), key, 20, Palette.Gold);
+            keyText.Alignment = TextAlignment.MiddleRight;
+            var actionText = UiKit.Label("LegendAction", legend, Centre, at + new Vector2(44f, 0f), new Vector2(76f, 30f), action, 20, Palette.Bone);
+            actionText.Alignment = TextAlignment.MiddleLeft;
+        }
         legend.GameObject.AddComponent<CanvasGroup>();
         legend.GameObject.AddComponent<KeyLegend>();
 

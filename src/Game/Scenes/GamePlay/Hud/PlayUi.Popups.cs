@@ -27,7 +27,7 @@ internal static partial class PlayUi
         Unscaled(box);
         Title(box, "OBJECTIVE");
         Body("ObjectiveText", box, new Vector2(0f, 10f), new Vector2(680f, 130f), "", 30).GameObject.AddComponent<ShowsObjective>();
-        KeyButton("OkButton", box, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(200f, 60f), "OK", "Submit", ui.OnGameObjectiveOkClick);
+        KeyButton("OkButton", box, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(240f, 60f), "OK", "Submit", ui.OnGameObjectiveOkClick);
         ui.GameObjectivePanel = popup;
     }
 
@@ -39,16 +39,17 @@ internal static partial class PlayUi
         panel.AnchorMin = new Vector2(0f, 1f);
         panel.AnchorMax = new Vector2(1f, 1f);
         panel.SizeDelta = new Vector2(0f, 0f);
-        var strip = UiKit.Element("Strip", panel, Centre, new Vector2(0f, 700f), new Vector2(660f, 104f));
+        // Along the left, clear of the button column at any width.
+        var strip = UiKit.Element("Strip", panel, new Vector2(0f, 0.5f), new Vector2(350f, 700f), new Vector2(640f, 104f));
         var face = strip.GameObject.AddComponent<Image>();
         face.Sprite = Artwork.Button;
         face.Type = ImageType.Sliced;
         face.Color = Palette.Panel;
         for (var i = 0; i < 6; i++)
         {
-            Slot("Slot" + (i + 1), strip, new Vector2(-250f + i * 84f, 0f));
+            Slot("Slot" + (i + 1), strip, new Vector2(-270f + i * 84f, 0f));
         }
-        ui.InventoryCloseBtn = KeyButton("InventoryCloseBtn", strip, new Vector2(1f, 0.5f), new Vector2(90f, 0f), new Vector2(140f, 56f), "CLOSE", "InventoryStrip", ui.CloseInventoryPanel).GameObject;
+        ui.InventoryCloseBtn = KeyButton("InventoryCloseBtn", strip, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 56f), "CLOSE", "InventoryStrip", ui.CloseInventoryPanel).GameObject;
         ui.InventoryCloseBtn.SetActive(false);
         ui.ItemSlotLevel5 = Slot("ItemSlotLevel5", site.Canvas, new Vector2(0f, -120f)).GameObject;
         ui.ItemSlotLevel5.SetActive(false);
@@ -76,7 +77,7 @@ internal static partial class PlayUi
     private static void AddPinPad(GamePlaySite site)
     {
         var ui = site.Ui;
-        var pad = Panel("PinPanel", site.Canvas, out var box, new Vector2(380f, 560f), 0f);
+        var pad = Panel("PinPanel", site.Canvas, out var box, new Vector2(380f, 600f), 0f);
         Title(box, "KEYPAD", 40f);
         var screen = UiKit.Picture("Screen", box, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 64f), Artwork.Button, Palette.Night);
         screen.Type = ImageType.Sliced;
@@ -86,12 +87,12 @@ internal static partial class PlayUi
         {
             var column = (d - 1) % 3;
             var row = (d - 1) / 3;
-            digits[d] = PadKey(box, d, new Vector2((column - 1) * 100f, 60f - row * 80f));
+            digits[d] = PadKey(box, d, new Vector2((column - 1) * 100f, 90f - row * 80f));
         }
-        digits[0] = PadKey(box, 0, new Vector2(0f, -180f));
+        digits[0] = PadKey(box, 0, new Vector2(0f, -150f));
         site.PinDigits = digits;
-        site.PinConfirm = KeyButton("OkButton", box, Centre, new Vector2(100f, -180f), new Vector2(90f, 68f), "OK", "Submit", null);
-        KeyButton("CloseButton", box, Centre, new Vector2(-100f, -180f), new Vector2(90f, 68f), "X", null, ui.OnPinPanelClose);
+        KeyButton("CloseButton", box, Centre, new Vector2(-100f, -150f), new Vector2(90f, 68f), "X", null, ui.OnPinPanelClose);
+        site.PinConfirm = KeyButton("OkButton", box, Centre, new Vector2(0f, -230f), new Vector2(290f, 64f), "OK", "Submit", null);
         ui.PinPanel = pad;
     }
 
@@ -108,15 +109,15 @@ internal static partial class PlayUi
         var ui = site.Ui;
         // The strip hangs from a holder at the top: local y 360 shows it under the countdown, 600 hides it above.
         var holder = UiKit.Element("HelpHolder", site.Canvas, new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(0f, 0f));
-        var strip = UiKit.Element("HelpPanel", holder, Centre, new Vector2(0f, 600f), new Vector2(820f, 140f));
+        var strip = UiKit.Element("HelpPanel", holder, Centre, new Vector2(0f, 600f), new Vector2(640f, 140f));
         strip.Pivot = new Vector2(0.5f, 1f);
         var face = strip.GameObject.AddComponent<Image>();
         face.Sprite = Artwork.Button;
         face.Type = ImageType.Sliced;
         face.Color = Palette.Panel;
         face.RaycastTarget = false;
-        UiKit.Label("Heading", strip, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(780f, 34f), "WHAT TO DO", 24, Palette.Blood);
-        ui.Helptext = Body("Helptext", strip, new Vector2(0f, -14f), new Vector2(780f, 80f), "", 28);
+        UiKit.Label("Heading", strip, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(600f, 34f), "WHAT TO DO", 24, Palette.Blood);
+        ui.Helptext = Body("Helptext", strip, new Vector2(0f, -14f), new Vector2(600f, 80f), "", 26);
         ui.HelpPanel = strip.GameObject;
     }
 

@@ -1,0 +1,58 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>Esc closes the panel on top once it is fully in, as its own back button would.</summary>
+public sealed partial class MainMenuHandler
+{
+    /// <summary>The key-bindings panel over the settings; a key capture there takes Esc for itself.</summary>
+    public KeyBindingPanel? KeyBindings;
+
+    protected override void Update()
+    {
+        if (!Input.GetButtonDown("Cancel"))
+        {
+            return;
+        }
+        if (KeyBindings is { } keys && keys.GameObject.ActiveSelf)
+        {
+            if (keys.Capturing is null && keys.LastKeyFrame != Time.FrameCount)
+            {
+                keys.Close();
+            }
+            return;
+        }
+        if (Resting(ChangeNamePannel, scale: 1f))
+        {
+            ChangeNamePannel.GetComponent<ChangeNameHandler>()?.CloseNamePannel();
+        }
+        else if (Resting(LeaderBoardPannel, scale: 0.8f))
+        {
+            OnLeaderBoardBack();
+        }
+        else if (Resting(DailyRewardPanel, y: 26f))
+        {
+            DailyRewardPanel.GetComponent<DailyRewadPanelHandler>()?.OnDailyRewardCloser();
+        }
+        else if (Resting(InfoPannel, y: -90f))
+        {
+            InfoPannel.GetComponent<InfoPanel>()?.closeinfoPanel();
+        }
+        else if (Resting(SettingPanel, y: -90f))
+        {
+            CloseSetting();
+        }
+    }
+
+    /// <summary>Open and done moving: a panel still sliding or scaling is left to finish first.</summary>
+    private static bool Resting(GameObject panel, float? y = null, float? scale = null)
+    {
+        if (!panel.ActiveSelf)
+        {
+            return false;
+        }
+        var frame = ContentFrame(panel);
+        return (y is not { } top || MathF.Abs(frame.LocalPosition.Y - top) < 0.5f)
+            && (scale is not { } size || MathF.Abs(frame.LocalScale.X - size) < 0.001f);
+    }
+}

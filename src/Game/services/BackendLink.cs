@@ -1,0 +1,121 @@
+using Dreadhouse.Backend.Client;
+using Dreadhouse.Backend.Server;
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>
+/// Where the backend client sends its calls. By default the game runs its own service on a free loopback
+/// port, with its database in the data directory; the setting "backend_url" names a shared service instead
+/// (and "backend_title" its title), and then nothing is started here. Whatever goes wrong, the game plays
+/// offline: progress is saved locally and uploaded at the next start that reaches a service.
+/// </summary>
+public sealed class BackendLink : IDisposable
+{
+    public const string UrlKey = "backend_url";
+    public const string TitleKey = "backend_title";
+
+    /// <summary>The title the game's own service answers, and a shared one unless "backend_title" says otherwise.</summary>
+    public const string DefaultTitle = "DREADHOUSE";
+
+    private static BackendLink? _open;
+
+    private Task<LocalBackend?>? _embedded;
+    private volatile string? _address;
+
+    private BackendLink(string titleId)
+    {
+        TitleId = titleId;
+    }
+
+    /// <summary>The open link of this run, or null: then no backend is configured and every login fails at once.</summary>
+    public static BackendLink? Current => _open;
+
+    /// <summary>The title sent with every login.</summary>
+    public string TitleId { get; }
+
+    /// <summary>Finished once the address is known (or the service could not start); it never faults.</summary>
+    public Task Ready { get; private set; } = Task.CompletedTask;
+
+    /// <summary>The service's base address once <see cref="Ready"/>; null means offline for this run.</summary>
+    public string? Address => _address;
+
+    /// <summary>
+    /// Points the client at the configured service, or starts the game's own in the background. The login
+    /// waits for <see cref="Ready"/>, and the splash screen gives the start-up plenty of time.
+    /// </summary>
+    public static BackendLink Open(GameEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        _open?.Dispose();
+        var settings = engine.Settings;
+        var log = engine.Log;
+        var titleSetting = settings.GetString(TitleKey).Trim();
+        var title = titleSetting.Length > 0 ? titleSetting : DefaultTitle;
+        PlayFabSettings.TitleId = title;
+        PlayFabSettings.BaseUrl = null;
+        var link = new BackendLink(title);
+        _open = link;
+        var url = settings.GetString(UrlKey).Trim();
+        if (url.Length == 0)
+        {
+            link._embedded = link.StartEmbedded(engine.Options.DataDirectory, log);
+            link.Ready = link._embedded;
+        }
+        else if (Device.TryParseWebAddress(url, out var address))
+        {
+            link.UseAddress(address.AbsoluteUri);
+            log.Info("backend: using the shared service at " + link.Address);
+        }
+        else
+        {
+            // Never fall back to the game's own service: progress would be split over two accounts.
+            log.Warning($"backend: the setting {UrlKey} '{url}' is not an http or https address; playing offline");
+        }
+        return link;
+    }
+
+    /// <summary>Stops the game's own service, if it runs, and leaves the client with no address and no login.</summary>
+    public void Dispose()
+    {
+        if (_open == this)
+        {
+            _open = null;
+            PlayFabSettings.BaseUrl = null;
+            PlayFabSettings.TitleId = "";
+            PlayFabClientAPI.ForgetAllCredentials();
+        }
+        if (_embedded is { } starting && starting.GetAwaiter().GetResult() is { } service)
+        {
+            service.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private void UseAddress(string address)
+    {
+        _address = address.TrimEnd('/');
+        PlayFabSettings.BaseUrl = _address;
+    }
+
+    private async Task<LocalBackend?> StartEmbedded(string dataDirectory, EngineLog log)
+    {
+        try
+        {
+            var service = await LocalBackendHost.StartAsync(dataDirectory, TitleId).ConfigureAwait(false);
+            if (_open != this)
+            {
+                await service.DisposeAsync().ConfigureAwait(false);
+                return null;
+            }
+            // Set from a pool thread: the login reads it only after waiting for this task.
+            UseAddress(service.BaseAddress.AbsoluteUri);
+            log.Info("backend: the game's own service answers at " + Address);
+            return service;
+        }
+        catch (Exception e)
+        {
+            log.Warning("backend: the game's own service did not start, playing offline: " + e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using System.Text.Json;
+using Dreadhouse.Backend.Client;
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+// The saved record: restoring it, merging a saved copy into the live one, saving it in both places.
+public sealed partial class PlayFabManager
+{
+    /// <summary>Where an unreadable local copy is kept before the next save writes over it.</summary>
+    public const string UnreadableCopyKey = "GameData.unreadable";
+
+    /// <summary>Start-up step 1: merges the local copy, when there is one.</summary>
+    private void GetSavedSettings()
+    {
+        if (!Prefs.HasKey(GameDataKey))
+        {
+            return;
+        }
+        var text = Prefs.GetString(GameDataKey);
+        if (!IsRecord(text))
+        {
+            // The merge ignores it and the save that follows replaces it; a copy is kept so nothing is lost for good.
+            Prefs.SetString(UnreadableCopyKey, text);
+            Log.Warning("the saved progress on this computer could not be read; it is kept under " + UnreadableCopyKey
+                + " and the game goes on with the progress it has");
+        }
+        UpdateDataLocally(text, GameDataKey);
+    }
+
+    /// <summary>Fetches the player's backend data and merges its entry <paramref name="key"/>.</summary>
+    public void GetUserCustomData(string key)
+    {
+        var request = new GetUserDataRequest { PlayFabId = _playFabUserIdentifier };
+        try
+        {
+            PlayFabClientAPI.GetUserData(request, result => NullDataFetching(result, request, key), ErrorDataFetching);
+        }
+        catch (PlayFabException e)
+        {
+            Log.Info("Failed to Fetch Data From Server" + e.Message);
+        }
+    }
+
+    private void NullDataFetching(GetUserDataResult result, GetUserDataRequest request, string key)
+    {
+        if (result.Data is not { Count: > 0 } data)
+        {
+            Log.Info(JsonSerializer.Serialize(request));
+            Log.Info("Null/NO Data Fetching from Server...");
+            return;
+        }
+        foreach (var (entryKey, record) in data)
+        {
+            if (entryKey == key)
+            {
+                UpdateDataLocally(record.Value ?? "", key);
+                return;
+            }
+        }
+    }
+
+    private void ErrorDataFetching(PlayFabError error) => Log.Info("Failed to Fetch Data From Server");
+
+    /// <summary>
+    /// Merges a saved copy into the live record, then saves. Progress numbers only rise and the two flags
+    /// only switch on; a saved name replaces the live one; the coin balance, which also falls, comes from
+    /// whichever copy was saved more often. A failure ends the merge where it happens, quietly, and the
+    /// record is saved all the same.
+    /// </summary>
+    public void UpdateDataLocally(string json, string key)
+    {
+        Log.Info("Updating Data From Server");
+        if (key == GameDataKey)
+        {
+            try
+            {
+                Merge(RecordJson.FromJson<GameData>(json));
+            }
+            catch (Exception e) when (e is RecordJsonException or PlayFabException or InvalidOperationException)
+            {
+                // The rest of the copy is left out; what was taken stays taken.
+            }
+        }
+        SendGameData();
+    }
+
+    private void Merge(GameData saved)
+    {
+        var live = Gdata;
+        live.LevelCompleted = Math.Max(live.LevelCompleted, saved.LevelCompleted);
+        live.TotalScores = Math.Max(live.TotalScores, saved.TotalScores);
+        live.Coins = Math.Max(live.Coins, saved.Coins);
+        // Coins are spent as well as earned, so the larger balance is not the right one: the later copy is.
+        if (saved.Saves > live.Saves || live.Saves == 0)
+        {
+            live.Cash = saved.Cash;
+            live.Saves = Math.Max(live.Saves, saved.Saves);
+        }
+        if (saved.SetPlayerName)
+        {
+            live.SetPlayerName = true;
+        }
+        // The record keeps "no name" as empty text, so an empty saved name is no name and changes nothing.
+        if (!string.IsNullOrEmpty(saved.PlayerName))
+        {
+            live.PlayerName = saved.PlayerName;
+            var menu = MainMenuHandler.Instance;
+            if (!menu.IsAlive())
+            {
+                throw new InvalidOperationException("no main menu to show the name");
+            }
+            menu.UpdatePlayerName(live.PlayerName);
+        }
+        if (saved.RemoveAds)
+        {
+            live.RemoveAds = true;
+        }
+    }
+
+    /// <summary>
+    /// Saves the record in the settings store, then uploads it. A failure on the way (the upload refused
+    /// before any login, say) is logged and ends the save; what was done stays done, so the local copy is written.
+    /// </summary>
+    public void SendGameData()
+    {
+        try
+        {
+            Gdata.Saves++;
+            var text = RecordJson.ToJson(Gdata);
+            Prefs.SetString(GameDataKey, text);
+            // Flushed at once: a crash right after a win must not lose it.
+            Prefs.Save();
+            Log.Info(text);
+            SaveUserCustomDatatoServer(GameDataKey, text);
+        }
+        catch (PlayFabException e)
+        {
+            Log.Info(",.,.,..,.,.,., Exception././././//" + e.Message);
+        }
+    }
+
+    public void SaveUserCustomDatatoServer(string key, string value)
+    {
+        var request = new UpdateUserDataRequest { Data = new Dictionary<string, string?> { [key] = value } };
+        PlayFabClientAPI.UpdateUserData(request, SendUserDatatoServer, FailedPushingDatatoServer);
+    }
+
+    private void SendUserDatatoServer(UpdateUserDataResult result) => Log.Info("Data Send to PlayFab Server Sucessfully");
+
+    private void FailedPushingDatatoServer(PlayFabError error) =>
+        Log.Warning("the progress was saved on this computer but not uploaded: " + error.ErrorName + " " + error.ErrorMessage);
+
+    private static bool IsRecord(string text)
+    {
+        try
+        {
+            RecordJson.FromJson<GameData>(text);
+            return true;
+        }
+        catch (RecordJsonException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using Dreadhouse.Backend.Client;
+using Dreadhouse.Backend.Server;
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game.Tests;
+
+/// <summary>The real local service on a loopback port, started once for the class.</summary>
+public sealed class LocalServiceFixture : IAsyncLifetime
+{
+    public const string TitleId = "D7E4D";
+
+    private readonly string _directory = Path.Combine(Path.GetTempPath(), "dreadhouse-menu-backend-" + Guid.NewGuid().ToString("N"));
+    private LocalBackend? _backend;
+
+    public string BaseUrl => _backend!.BaseAddress.AbsoluteUri.TrimEnd('/');
+
+    public async Task InitializeAsync() => _backend = await LocalBackendHost.StartAsync(_directory, TitleId);
+
+    public async Task DisposeAsync()
+    {
+        if (_backend is not null)
+        {
+            await _backend.DisposeAsync();
+        }
+        Directory.Delete(_directory, recursive: true);
+    }
+}
+
+/// <summary>The menu against the real service: its time, a login, display names it accepts and refuses.</summary>
+public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixture>, IDisposable
+{
+    private readonly LocalServiceFixture _service;
+
+    public MenuBackendTests(LocalServiceFixture service)
+    {
+        _service = service;
+        PlayFabSettings.BaseUrl = service.BaseUrl;
+        PlayFabSettings.TitleId = LocalServiceFixture.TitleId;
+    }
+
+    public new void Dispose()
+    {
+        PlayFabClientAPI.ForgetAllCredentials();
+        PlayFabSettings.BaseUrl = null;
+        PlayFabSettings.TitleId = "";
+        base.Dispose();
+    }
+
+    private void OpenMenuOnTheService(Action<GameSession>? prepare = null) => OpenMenu(prepare, fakeTime: false);
+
+    private void LogIn()
+    {
+        var done = false;
+        PlayFabClientAPI.LoginWithCustomID(
+            new LoginWithCustomIDRequest { CustomId = Guid.NewGuid().ToString("N"), CreateAccount = true },
+            _ => done = true,
+            error => Assert.Fail(error.GenerateErrorReport()));
+        Run.RunUntil(() => done, 100_000);
+    }
+
+    [Fact]
+    public void The_daily_reward_takes_the_services_time()
+    {
+        var before = int.Parse(DateTime.Now.ToString("yyyyMMdd"));
+        OpenMenuOnTheService();
+        Run.RunUntil(() => Run.LogTexts.Contains("got the php information"), 100_000);
+        ClickAndSettle("DailyRewardButton", 1.2f);
+
+        Run.ClickOn(Run.Named("ClaimButton"));
+        Run.RunUntil(() => Run.LogTexts.Contains("Day had passed - configuring now"), 100_000);
+
+        var after = int.Parse(DateTime.Now.ToString("yyyyMMdd"));
+        Assert.Contains(Prefs.GetInt(DailyReward.DateKey), new[] { before, after });
+        Assert.NotNull(TimeManager.ReadTimeOfDay(Prefs.GetString(DailyReward.TimerKey)));
+        Assert.Equal("NOT READY", Menu.DailyRewardPanel.GetComponent<DailyReward>()!.timeLabel.Value);
+    }
+
+    [Fact]
+    public void An_unreachable_time_service_leaves_the_reward_checking_and_nothing_throws()
+    {
+        OpenMenuOnTheService(_ =>
+        {
+            Prefs.SetString(TimeManager.UrlSettingKey, "http://127.0.0.1:1/time");
+            Prefs.SetString(DailyReward.TimerKey, "10:00:00");
+            Prefs.SetInt(DailyReward.DateKey, 20261224);
+        });
+        ClickAndSettle("DailyRewardButton", 1.2f);
+        Run.RunUntil(() => Run.LogTexts.Count(t => t == "Error") >= 2, 100_000);
+        Run.Step(2);
+
+        Assert.Equal("Checking the time", Menu.DailyRewardPanel.GetComponent<DailyReward>()!.timeLabel.Value);
+    }
+
+    [Fact]
+    public void After_a_login_the_name_goes_to_the_service_and_is_saved()
+    {
+        OpenMenuOnTheService();
+        LogIn();
+
+        Menu.UpdatePlayerName("Mara Voss");
+        Run.RunUntil(() => Run.LogTexts.Any(t => t.StartsWith("DisPlay Name Updated Sucessfully", StringComparison.Ordinal)), 100_000);
+
+        Assert.Contains("DisPlay Name Updated SucessfullyMara Voss", Run.LogTexts);
+        Assert.Equal("Mara Voss", Session.Data.PlayerName);
+        Assert.False(Menu.ChangeNamePannel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_name_the_service_refuses_brings_the_panel_back_with_its_reason()
+    {
+        OpenMenuOnTheService();
+        LogIn();
+        ClickAndSettle("ChangeNameButton", 0.3f);
+        Menu.ChangeNamePannel.GetComponentInChildren<InputField>()!.Text = "Al";
+
+        Run.ClickOn(Run.Named("ConfirmNameButton"));
+        Run.RunUntil(() => Run.LogTexts.Any(t => t.StartsWith("Update Player Name Error", StringComparison.Ordinal)), 100_000);
+        Run.RunRealSeconds(0.5f);
+
+        Assert.True(Menu.ChangeNamePannel.ActiveSelf);
+        var warning = Run.Named("WarningText").GetComponent<Text>()!.Value;
+        Assert.Contains("3 to 25 characters", warning);
+        // The name stays on this computer as typed.
+        Assert.Equal("Al", Session.Data.PlayerName);
+    }
+}
