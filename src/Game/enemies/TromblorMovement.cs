@@ -161,10 +161,7 @@ public sealed partial class TromblorMovement : Behaviour
     private void Die()
     {
         anim?.SetTrigger("Die");
-        if (CharacterAudio.EffectsOn)
-        {
-            audio?.PlayOneShot(DeadSound);
-        }
+        CharacterAudio.PlayOnce(audio, DeadSound);
         SetSpeed(0f);
         isDead = false;
     }

@@ -116,7 +116,8 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     /// <summary>
     /// Plays the clip once from a character's own positioned source, so it is heard from where the
-    /// character is, under the same switches as every effect; without a source it is an ordinary effect.
+    /// character is, under the same switches and at the same volume as every effect; without a source it is
+    /// an ordinary effect.
     /// </summary>
     public void PlayEffectFrom(AudioClip? clip, AudioSource? source)
     {
@@ -130,7 +131,7 @@ public sealed class SoundManager : Singleton<SoundManager>
             return;
         }
         Log.Info(clip.Description + "     PlayEffect");
-        source.PlayOneShot(clip);
+        source.PlayOneShot(clip, _FGAudioSource.Volume);
     }
 
     /// <summary>Makes the clip the effects source's own and plays it, whatever the general switch says.</summary>

@@ -13,14 +13,38 @@ public sealed class BodyMotionTests : GameTest
         { "YardAnimal", null, "Idle" },
         { "YardAnimal", "walk", "Walk" },
         { "YardAnimal", "run", "Run" },
+        { "Villain", null, "Idle" },
+        { "Villain", "walk", "Walk" },
+        { "Villain", "run", "Run" },
+        { "Villain", "Player", "Capture" },
+        { "Villain", "Die", "Die" },
+        { "Clown", "Idle", "Idle" },
+        { "Clown", "walk", "Walk" },
+        { "Clown", "run", "Run" },
+        { "Clown", "attack", "Attack" },
     };
 
     private static GameObject Make(string kind) => kind switch
     {
         "Prisoner" => CharacterTemplates.Prisoner(),
         "Crowd" => CharacterTemplates.CrowdMember(),
+        "Villain" => Bare(CharacterTemplates.Villain()),
+        "Clown" => Bare(CharacterTemplates.Clown()),
         _ => CharacterTemplates.YardAnimal(),
     };
+
+    /// <summary>Only the body and its animator: the hunt itself would set triggers of its own.</summary>
+    private static GameObject Bare(GameObject hunter)
+    {
+        foreach (var b in hunter.GetComponents<Behaviour>())
+        {
+            if (b is TromblorMovement or EnemyScript)
+            {
+                b.Enabled = false;
+            }
+        }
+        return hunter;
+    }
 
     /// <summary>Every joint's local pose, to tell whether the body moved between two moments.</summary>
     private static Quaternion[] Joints(CharacterBody body) =>
@@ -46,10 +70,11 @@ public sealed class BodyMotionTests : GameTest
         Assert.Equal(state, animator.CurrentStateName);
 
         var seen = new List<Quaternion[]>();
+        // Four looks within the shortest one-time state (a strike of 0.9 s).
         for (var i = 0; i < 4; i++)
         {
             seen.Add(Joints(body));
-            Harness.RunSeconds(0.3f);
+            Harness.RunSeconds(0.2f);
         }
 
         Assert.Equal(state, animator.CurrentStateName);
@@ -77,6 +102,24 @@ public sealed class BodyMotionTests : GameTest
         }
 
         Assert.All(states, s => Assert.Equal("Run", s));
+    }
+
+    [Fact]
+    public void With_effects_switched_off_the_characters_walk_in_silence()
+    {
+        GameObject dog = null!;
+        Harness.LoadScene("Stage", () => dog = CharacterTemplates.YardAnimal());
+        SoundManager.Instance!.EffectsEnabled = false;
+        var animator = dog.GetComponent<Animator>()!;
+
+        for (var i = 0; i < 30; i++)
+        {
+            animator.SetTrigger("walk");
+            dog.Transform.Position += new Vector3(1.5f / 60f, 0f, 0f);
+            Harness.Step();
+        }
+
+        Assert.Empty(Harness.Audio().History);
     }
 
     [Fact]

@@ -208,4 +208,42 @@ public sealed class SoundManagerTests : GameTest
         Assert.Same(manager, SoundManager.Instance);
         Assert.Equal(["(AudioSource)FG", "(AudioSource)BG"], manager.GameObject.GetComponents<AudioSource>().Select(s => s.Name));
     }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void An_effect_from_a_characters_source_is_placed_there_and_keeps_to_the_switches_and_volume(bool sound, bool effects, bool heard)
+    {
+        var manager = Manager();
+        var speaker = new GameObject("Clown");
+        speaker.Transform.Position = new Vector3(4f, 0f, 2f);
+        var source = speaker.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1f;
+        manager.EffectsVolume = 0.5f;
+        manager.EnableSounds = sound;
+        manager.EffectsEnabled = effects;
+
+        manager.PlayEffectFrom(Knock, source);
+
+        var voices = Harness.Audio().Active.Where(v => v.Clip == Knock).ToList();
+        Assert.Equal(heard ? 1 : 0, voices.Count);
+        if (heard)
+        {
+            Assert.Equal(new Vector3(4f, 0f, 2f), voices[0].Parameters.Position);
+            Assert.Equal(0.5f, voices[0].Parameters.Volume);
+            Assert.Contains("A knock     PlayEffect", Harness.LogTexts);
+        }
+    }
+
+    [Fact]
+    public void An_effect_with_no_source_to_come_from_is_an_ordinary_effect()
+    {
+        var manager = Manager();
+
+        manager.PlayEffectFrom(Knock, null);
+
+        Assert.Equal(0f, Assert.Single(Harness.Audio().Active).Parameters.SpatialBlend);
+    }
 }

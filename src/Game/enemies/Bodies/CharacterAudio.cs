@@ -27,4 +27,16 @@ public static class CharacterAudio
 
     /// <summary>Whether the player has sound effects on: the characters follow the sound manager's switches.</summary>
     public static bool EffectsOn => SoundManager.Instance is { EnableSounds: true, EffectsEnabled: true };
+
+    /// <summary>The player's effects volume, which the characters' sounds keep to as the sound manager's effects do.</summary>
+    public static float Loudness => PlayerSettings.EffectsVolume.Value;
+
+    /// <summary>Plays a clip once from a character's source at the player's effects volume, if effects are on.</summary>
+    public static void PlayOnce(AudioSource? source, AudioClip? clip)
+    {
+        if (EffectsOn)
+        {
+            source?.PlayOneShot(clip, Loudness);
+        }
+    }
 }

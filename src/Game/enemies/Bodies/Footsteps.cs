@@ -17,11 +17,13 @@ public sealed class Footsteps : Behaviour
 
     private Animator? _animator;
     private CharacterBody? _body;
+    private float _volume;
 
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
         _body = GetComponent<CharacterBody>();
+        _volume = Source.Volume;
     }
 
     protected override void LateUpdate()
@@ -39,6 +41,7 @@ public sealed class Footsteps : Behaviour
         }
         Source.Clip = wanted;
         Source.Loop = true;
+        Source.Volume = _volume * CharacterAudio.Loudness;
         Source.Play();
     }
 

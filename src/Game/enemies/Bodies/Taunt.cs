@@ -51,11 +51,5 @@ public sealed class Taunt : Behaviour
         }
     }
 
-    private void Laugh()
-    {
-        if (CharacterAudio.EffectsOn)
-        {
-            Source.PlayOneShot(Clip);
-        }
-    }
+    private void Laugh() => CharacterAudio.PlayOnce(Source, Clip);
 }
