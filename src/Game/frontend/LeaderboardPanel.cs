@@ -132,7 +132,7 @@ public sealed class LeaderboardRow : Behaviour
         GameObject.SetActive(true);
         // The service counts places from 0; players count from 1.
         Rank.Value = (row.Position + 1).ToString(CultureInfo.InvariantCulture);
-        PlayerName.Value = string.IsNullOrWhiteSpace(row.DisplayName) ? "(no name)" : row.DisplayName;
+        PlayerName.Value = string.IsNullOrWhiteSpace(row.DisplayName) ? (own ? "You" : "(no name)") : row.DisplayName;
         Score.Value = row.Score.ToString(CultureInfo.InvariantCulture);
         Background.Color = own ? Own : Normal;
         Rank.Color = PlayerName.Color = Score.Color = own ? OwnInk : Ink;

@@ -52,6 +52,11 @@ public sealed class TimeManager : Behaviour
     public IEnumerator getTime()
     {
         Log.Info("connecting to php");
+        if (Prefs.GetString(UrlSettingKey).Trim().Length == 0 && _url.Length == 0 && BackendLink.Current is { Ready.IsCompleted: false } link)
+        {
+            // The game's own service may still be starting; its time is the default one.
+            yield return link.Ready;
+        }
         var url = ServiceAddress();
         var request = Fetch(url);
         yield return request;
@@ -102,8 +107,8 @@ public sealed class TimeManager : Behaviour
         {
             return _url;
         }
-        // The game backend serves the time beside its calls; its address is known once the client points at it.
-        var backend = PlayFabSettings.BaseUrl;
+        // The game backend serves the time beside its calls.
+        var backend = BackendLink.Current?.Address ?? PlayFabSettings.BaseUrl;
         return backend is not null && backend.StartsWith("http", StringComparison.OrdinalIgnoreCase) ? backend.TrimEnd('/') + "/time" : "";
     }
 }

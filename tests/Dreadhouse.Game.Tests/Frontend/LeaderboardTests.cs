@@ -89,13 +89,15 @@ public sealed class LeaderboardTests : MenuTest
     }
 
     [Fact]
-    public void A_row_without_a_name_reads_as_no_name_and_more_than_100_rows_are_cut_at_100()
+    public void A_row_without_a_name_reads_as_no_name_or_you_and_more_than_100_rows_are_cut_at_100()
     {
         var rows = Rows(120);
         rows[0] = rows[0] with { DisplayName = null };
-        OpenBoard(true, rows);
+        rows[1] = rows[1] with { DisplayName = " " };
+        OpenBoard(true, rows, ownId: "id1");
 
         Assert.Equal("(no name)", Board.Lines[0].PlayerName.Value);
+        Assert.Equal("You", Board.Lines[1].PlayerName.Value);
         Assert.Equal("1–8 of 100", Board.RangeText!.Value);
     }
 }
