@@ -32,6 +32,7 @@ public sealed class MouseFlowTests : IDisposable
         var level1 = ButtonCentre("LevelSelection", "Level1");
         var back = PauseButtonCentre("MainMenu");
 
+        TurnAdsOff();
         using var game = StartGame(display!.Name);
         try
         {
@@ -72,6 +73,18 @@ public sealed class MouseFlowTests : IDisposable
         {
             Directory.Delete(_dataDirectory, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The local ad providers are told to fill nothing, as their settings allow: a full-screen ad at level
+    /// selection and at pause would cover the buttons this flow clicks. The ads have tests of their own.
+    /// </summary>
+    private void TurnAdsOff()
+    {
+        using var harness = new EngineHarness(dataDirectory: _dataDirectory);
+        harness.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
+        harness.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
+        harness.Engine.Settings.Save();
     }
 
     /// <summary>The button's centre in window pixels (y down), laid out in a headless engine at the window's size.</summary>

@@ -13,7 +13,7 @@ internal static class RunWideObjects
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.Gdata = session.Data;
         manager.LevelSelected = session.StartLevel;
-        new GameObject("MonetizationManager").AddComponent<MonetizationManager>();
+        MonetizationManager.AddTo(session.Data);
         new GameObject("Captions").AddComponent<CaptionStrip>();
     }
 }

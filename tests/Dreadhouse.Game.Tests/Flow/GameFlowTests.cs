@@ -45,7 +45,7 @@ public sealed class GameFlowTests : GameTest
             ["scene loaded: Splash", "scene loaded: MainMenu", "scene loaded: LevelSelection", "scene loaded: Loading", "scene loaded: GamePlay", "scene loaded: MainMenu"],
             SceneChanges);
         Assert.Equal(5, Harness.LogTexts.Count(t => t == "Button click     PlayEffect"));
-        Assert.Contains("interstitial requested (no ad network yet)", Harness.LogTexts);
+        Assert.Contains(MonetizationManager.InterstitialAskedLine, Harness.LogTexts);
         // One manager and one record for the whole run; the menu's own copy goes at the end of its first frame.
         Harness.Step();
         Assert.Single(GameObject.FindObjectsOfType<GameManager>());

@@ -6,13 +6,6 @@ namespace Dreadhouse.Game.Tests;
 
 public sealed class MainMenuTests : MenuTest
 {
-    private static readonly string[] AdLines =
-    [
-        "banner requested (no ad network yet)",
-        "interstitial preload requested (no ad network yet)",
-        "rewarded video preload requested (no ad network yet)",
-    ];
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -22,13 +15,19 @@ public sealed class MainMenuTests : MenuTest
         {
             s.Data.Cash = 420;
             s.Data.RemoveAds = removeAds;
+            Run.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fill));
         });
+        Run.Step();
 
         Assert.Equal("420", Menu.MenuCoinsText!.Value);
         Assert.Equal("420", Menu.DailyRewardCoinsText!.Value);
         Assert.Contains(Harness.Audio().Active, v => v.Clip == AudioClipsSource.Instance!.MainMenuClip && v.Loop);
-        var expected = removeAds ? AdLines[1..] : AdLines;
-        Assert.Equal(expected, Harness.LogTexts.Where(AdLines.Contains));
+        var ads = MonetizationManager.instance!;
+        Assert.Equal(!removeAds, ads.Banner?.Strip?.ActiveSelf ?? false);
+        Assert.Equal(removeAds ? 0 : 1, Harness.LogTexts.Count(t => t == "Banner Show Hona Chahia"));
+        Assert.Contains("HandleRewardBasedVideoLoaded event received", Harness.LogTexts);
+        ads.ShowInterstitialMediation();
+        Assert.Equal(removeAds ? 0 : 1, Harness.LogTexts.Count(t => t == "SHOW AD XXX"));
     }
 
     [Fact]

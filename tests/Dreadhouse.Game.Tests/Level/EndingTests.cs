@@ -113,7 +113,7 @@ public sealed class EndingTests : LevelTest
         Assert.True(Logged("LEVEL Failed"));
         Assert.Equal("70", Ui.LevelFailedPannel.GetComponent<levelFailedHandler>()!.ScoreText.Value);
         // One interstitial as the panel arrives, one after its buttons.
-        Assert.Equal(2, Count("interstitial requested (no ad network yet)"));
+        Assert.Equal(2, Count(MonetizationManager.InterstitialAskedLine));
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class EndingTests : LevelTest
         Harness.RunSeconds(0.6f + Frame);
         Assert.All([screen.MainMenuBtn, screen.RestartBtn, screen.NextLevelBtn], b => Assert.Equal(1f, Scale(b)));
         Assert.True(Logged("Buttons Appeared "));
-        Assert.Equal(1, Count("interstitial requested (no ad network yet)"));
+        Assert.Equal(1, Count(MonetizationManager.InterstitialAskedLine));
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public sealed class LevelSetUpTests : LevelTest
         string[] steps =
         [
             "cinematic: first shot, 3.8 s", "set-up: 1 items", "set-up: safe place", "set-up: cinematic van",
-            "2           SelecTed Level ", "set-up: villain 1 placed", "banner hidden (no ad network yet)",
+            "2           SelecTed Level ", "set-up: villain 1 placed", "Banner Destroyed",
             "Write Text", "cinematic: fade", "cinematic: the van arrives", "cinematic: control to the player",
         ];
         var at = steps.Select(step => Harness.LogTexts.ToList().IndexOf(step)).ToArray();

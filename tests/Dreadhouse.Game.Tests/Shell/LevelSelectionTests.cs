@@ -42,7 +42,7 @@ public sealed class LevelSelectionTests : GameTest
         Harness.ClickOn(Harness.Named("Level1"));
         Assert.Equal("Loading", SceneManager.ActiveScene.Name);
         Assert.Equal(1, GameManager.instance!.LevelSelected);
-        Assert.Contains("interstitial requested (no ad network yet)", Harness.LogTexts);
+        Assert.Contains(MonetizationManager.InterstitialAskedLine, Harness.LogTexts);
     }
 
     [Fact]

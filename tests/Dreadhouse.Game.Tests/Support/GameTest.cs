@@ -17,6 +17,9 @@ public abstract class GameTest : IDisposable
     protected GameTest(float frameTime)
     {
         Harness = new EngineHarness(frameTime);
+        // No ad fills unless a test asks for one: a full-screen ad would cover the flow under test.
+        Harness.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
+        Harness.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
     }
 
     protected EngineHarness Harness { get; }

@@ -1,0 +1,24 @@
+namespace Dreadhouse.Game;
+
+/// <summary>What the local ads advertise: the game's own levels, hints and daily reward, one after another.</summary>
+internal static class AdContent
+{
+    private static readonly (string Headline, string Body)[] Cards =
+    [
+        ("TEN NIGHTS. ONE WAY OUT.", "Every level you finish opens the next one. How far from the house will you get?"),
+        ("STUCK IN A ROOM?", "Every level has a hint: 300 coins, or one short video, from the hint button."),
+        ("COME BACK TOMORROW", "The daily reward in the main menu pays coins once a day."),
+    ];
+
+    private static int _next;
+
+    public static (string Headline, string Body) Next()
+    {
+        var card = Cards[_next % Cards.Length];
+        _next++;
+        return card;
+    }
+
+    /// <summary>The banner's one line.</summary>
+    public static string BannerLine(int index) => Cards[index % Cards.Length].Headline;
+}
