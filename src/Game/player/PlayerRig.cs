@@ -89,19 +89,27 @@ public static class PlayerRig
     /// </summary>
     private static GameObject FireRod(Transform hands)
     {
-        var rod = PlayerShapes.Shape("RodFire", hands, PrimitiveMesh.Cylinder, new Vector3(0f, 0.25f, 0.1f), new Vector3(0.04f, 0.35f, 0.04f), new Color(0.3f, 0.26f, 0.24f));
-        rod.Tag = "RodFire";
+        var rod = new GameObject("RodFire") { Tag = "RodFire" };
+        rod.Transform.SetParent(hands, false);
+        rod.Transform.LocalPosition = new Vector3(0f, 0.25f, 0.1f);
         rod.Transform.LocalEulerAngles = new Vector3(30f, 0f, 0f);
+        PlayerShapes.Shape("RodModel", rod.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.04f, 0.35f, 0.04f), new Color(0.3f, 0.26f, 0.24f));
         var flame = new GameObject("Flame");
         flame.Transform.SetParent(rod.Transform, false);
-        flame.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        flame.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         flame.AddComponent<ParticleSystem>().UsePreset(ParticlePreset.Fire);
         var glow = flame.AddComponent<Light>();
         glow.Color = new Color(1f, 0.55f, 0.2f);
         glow.Range = 5f;
         glow.Intensity = 1.2f;
-        rod.AddComponent<CapsuleCollider>().Enabled = false;
+        // A little thicker than the rod looks, so it lands on the ground rather than in it.
+        var shape = rod.AddComponent<CapsuleCollider>();
+        shape.Radius = 0.06f;
+        shape.Height = 0.7f;
+        shape.Enabled = false;
+        // An iron rod of 2 kg: the throw's push sends it off at 5 m/s, an underarm toss into the pit.
         var body = rod.AddComponent<Rigidbody>();
+        body.Mass = 2f;
         body.IsKinematic = true;
         body.UseGravity = false;
         rod.AddComponent<RodCheck>();

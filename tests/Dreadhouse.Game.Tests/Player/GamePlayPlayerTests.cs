@@ -99,6 +99,91 @@ public sealed class GamePlayPlayerTests : GameTest
         Assert.False(player.ActiveSelf);
     }
 
+    [Fact]
+    public void In_level_five_the_poison_taken_is_dragged_from_the_strip_onto_the_slot_at_the_glass()
+    {
+        var player = StartLevel(5);
+        var poison = GameObject.Find("Poison")!;
+        StandAt(player, poison.Transform.Position - new Vector3(0f, 0.4f, 0.5f), 0f);
+        Harness.Press("Interact");
+        Harness.Step();
+        Assert.False(poison.ActiveSelf);
+
+        StandAt(player, new Vector3(11.5f, 0f, -12.6f), 0f);
+        var slot = UIManager.Instance!.ItemSlotLevel5;
+        Assert.True(slot.ActiveInHierarchy);
+        Harness.Press("InventoryStrip");
+        Harness.RunSeconds(1.1f);
+
+        var icon = GameObject.FindObjectsOfType<DragItem>().Single(d => d.IsActiveAndEnabled).GameObject;
+        Drag(icon, slot);
+        Harness.RunSeconds(0.3f);
+
+        Assert.False(player.ActiveSelf);
+        Assert.Contains("End Cam wala", Harness.LogTexts);
+    }
+
+    [Fact]
+    public void In_level_eight_the_crowbar_taken_breaks_the_window_and_wins()
+    {
+        var player = StartLevel(8);
+        var crowbar = GameObject.Find("CrowBar")!;
+        StandAt(player, crowbar.Transform.Position - new Vector3(0f, 0.4f, 0.5f), 0f);
+        Harness.Press("Interact");
+        Harness.RunSeconds(0.6f);
+        var bar = player.Transform.GetChild(0).Find("CrowBarModel");
+        Assert.NotNull(bar);
+
+        StandAt(player, new Vector3(5.5f, 0f, -13.5f), 0f);
+        Assert.True(UIManager.Instance!.WindowButton!.ActiveInHierarchy);
+        Harness.Press("Interact");
+        Harness.RunRealSeconds(3.3f);
+
+        Assert.Null(bar.Parent);
+        Assert.False(GameObject.Find("StudyWindow")!.Transform.Find("Pane")!.GameObject.ActiveSelf);
+        Harness.RunRealSeconds(1f);
+        Assert.False(player.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_level_ten_the_rod_thrown_with_the_mouse_onto_the_ground_fails_the_level()
+    {
+        var player = StartLevel(10);
+        var failed = 0;
+        UIManager.Instance!.OnLevelFailedEvent.AddListener(() => failed++);
+        Assert.True(GamePlayHandler.instance!.HandsFPS.ActiveInHierarchy);
+
+        Harness.Input.SetPointerButton(0, true);
+        Harness.Step();
+        Harness.Input.SetPointerButton(0, false);
+        Harness.RunSeconds(2f);
+
+        Assert.Equal(1, failed);
+        Assert.Contains("Collision with Zameen", Harness.LogTexts);
+    }
+
+    private void Drag(GameObject icon, GameObject onto)
+    {
+        static Vector2 Middle(GameObject go)
+        {
+            var r = go.GetComponent<RectTransform>()!.ScreenRect;
+            return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        }
+        var start = Middle(icon);
+        var end = Middle(onto);
+        Harness.Input.SetPointer(start);
+        Harness.Step();
+        Harness.Input.SetPointerButton(0, true);
+        Harness.Step();
+        for (var i = 1; i <= 10; i++)
+        {
+            Harness.Input.SetPointer(Vector2.Lerp(start, end, i / 10f));
+            Harness.Step();
+        }
+        Harness.Input.SetPointerButton(0, false);
+        Harness.Step();
+    }
+
     /// <summary>Puts the player on a spot facing a heading, as walking there would, and lets the prompt look.</summary>
     private void StandAt(GameObject player, Vector3 at, float heading)
     {
