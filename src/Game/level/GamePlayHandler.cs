@@ -157,6 +157,10 @@ public sealed partial class GamePlayHandler : Behaviour
             Van.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         }
         Van.SetActive(true);
+        if (LevelSelected == 1 && Van.GetComponent<ISMART>() is { } driver)
+        {
+            driver.Parking = true;
+        }
         Log.Info("set-up: cinematic van");
     }
 

@@ -37,6 +37,7 @@ internal static class GamePlayScene
 
         StandInWorld.AddVans(site);
         StandInWorld.AddLevelObjects(site);
+        StandInWorld.AddFirePit(site);
         var prompt = PlayerContent.AddInteraction(site, rig);
         PlayerStandIns.Add(site, prompt);
         StandInWorld.AddCameras(site);

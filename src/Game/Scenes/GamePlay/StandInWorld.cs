@@ -107,6 +107,34 @@ internal static class StandInWorld
     }
 
     /// <summary>
+    /// The back yard's fire pit, the finish of the last level: a trigger volume, the fire burning from the start
+    /// of level 10 with the villain in pain standing in it, and the fire a thrown rod lights.
+    /// </summary>
+    public static void AddFirePit(GamePlaySite site)
+    {
+        var pit = new GameObject("FirePit");
+        pit.Transform.Position = new Vector3(0f, 0.75f, 45f);
+        var volume = pit.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(3f, 1.5f, 3f);
+        volume.IsTrigger = true;
+        var finish = pit.AddComponent<FinalLevelComplete>();
+        finish.TromblePain = site.Mark("TromblePain", new Vector3(3f, 1.1f, 47f), 180f);
+        finish.Fire = Hidden(Flames("Fire", pit.Transform));
+        finish.Fire1 = Hidden(Flames("Fire1", pit.Transform));
+        finish.PainTrombleMan = Villain("PainTrombleMan", new Vector3(0f, 1.1f, 45f));
+        finish.PainTrombleMan.Tag = GameObject.Untagged;
+        finish.PainTrombleMan.Transform.SetParent(finish.Fire1.Transform, true);
+    }
+
+    private static GameObject Flames(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.AddComponent<ParticleSystem>().Settings = ParticlePresets.Create(ParticlePreset.Fire);
+        return go;
+    }
+
+    /// <summary>
     /// One opening camera per level, one end camera per level, level 1's second end camera and level 2's
     /// extra opening shot; all drawn over the player's view while on.
     /// </summary>

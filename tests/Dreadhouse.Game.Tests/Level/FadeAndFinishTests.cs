@@ -1,0 +1,93 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game.Tests;
+
+public sealed class FadeAndFinishTests : LevelTest
+{
+    [Fact]
+    public void The_cinematic_fade_covers_the_screen_in_two_seconds_and_clears_in_two_more_whatever_the_pause_between()
+    {
+        OpenLevel(1);
+        var cover = G.FadeImg;
+        Harness.RunUntil(() => cover.GameObject.ActiveSelf, 200);
+        Assert.Equal(0f, cover.Alpha, 2);
+
+        Harness.RunSeconds(1f);
+        Assert.InRange(cover.Alpha, 0.3f, 0.95f);
+        Harness.RunSeconds(1f);
+        Assert.Equal(1f, cover.Alpha, 2);
+        Harness.RunSeconds(2f + Frame);
+
+        Assert.Equal(0f, cover.Alpha, 2);
+    }
+
+    [Fact]
+    public void The_death_overlay_fades_in_over_three_seconds_and_the_end_cover_away_over_two()
+    {
+        OpenLevelInPlay(2);
+        var dead = GameObject.FindObjectsOfType<Deadeffect>(includeInactive: true).Single().GetComponent<Image>()!;
+        var cover = GameObject.FindObjectsOfType<EndSceneFade>(includeInactive: true).Single().GetComponent<Image>()!;
+
+        dead.GameObject.SetActive(true);
+        cover.GameObject.SetActive(true);
+        Harness.Step();
+        Assert.True(Logged("dEADeFFECT"));
+        Harness.RunSeconds(1.5f);
+        Assert.InRange(dead.Alpha, 0.3f, 0.95f);
+        Harness.RunSeconds(1.5f);
+
+        Assert.Equal(1f, dead.Alpha, 2);
+        Assert.Equal(0f, cover.Alpha, 2);
+    }
+
+    [Fact]
+    public void In_the_last_level_the_rod_thrown_into_the_fire_pit_wins_three_seconds_later()
+    {
+        OpenLevelInPlay(10);
+        var finish = GameObject.FindObjectsOfType<FinalLevelComplete>().Single();
+        Assert.True(finish.Fire1.ActiveSelf);
+
+        var rod = Rod("FireRod", finish.Transform.Position + new Vector3(0f, 3f, 0f));
+        Harness.Step(2);
+        Assert.False(finish.Fire.ActiveSelf);
+        rod.Transform.Position = finish.Transform.Position;
+        Harness.Step(2);
+
+        Assert.True(finish.Fire.ActiveSelf);
+        Assert.False(finish.GetComponent<BoxCollider>()!.Enabled);
+        Harness.RunRealSeconds(3f - 4 * Frame);
+        Assert.False(Ui.levelCompleted);
+        Harness.RunRealSeconds(4 * Frame);
+        Assert.True(Ui.levelCompleted);
+    }
+
+    [Fact]
+    public void Walking_into_the_pit_first_releases_the_villain_and_the_rod_can_no_longer_win()
+    {
+        OpenLevelInPlay(10);
+        var finish = GameObject.FindObjectsOfType<FinalLevelComplete>().Single();
+        var controller = G.Player.GetComponent<CharacterController>()!;
+
+        controller.Enabled = false;
+        G.Player.Transform.Position = finish.Transform.Position + new Vector3(0f, 0.1f, 0f);
+        controller.Enabled = true;
+        Harness.Step(3);
+
+        Assert.False(finish.PainTrombleMan.ActiveSelf);
+        Assert.True(G.TrombleMan[1].ActiveSelf);
+        Assert.Equal(finish.TromblePain.Position, G.TrombleMan[1].Transform.Position);
+        Rod("FireRod", finish.Transform.Position);
+        Harness.RunRealSeconds(3.5f);
+        Assert.False(finish.Fire.ActiveSelf);
+        Assert.False(Ui.levelCompleted);
+    }
+
+    private static GameObject Rod(string tag, Vector3 at)
+    {
+        var rod = new GameObject("ThrownRod") { Tag = tag };
+        rod.Transform.Position = at;
+        rod.AddComponent<Rigidbody>().IsKinematic = true;
+        rod.AddComponent<SphereCollider>();
+        return rod;
+    }
+}
