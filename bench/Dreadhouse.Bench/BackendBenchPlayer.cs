@@ -6,10 +6,10 @@ using System.Text.Json;
 namespace Dreadhouse.Bench;
 
 /// <summary>
-/// One simulated player: logs in, then saves, reports a score and reads the top 100, over and over,
-/// starting one call every <c>callInterval</c> (zero: back to back).
+/// One simulated player of one server: logs in, then loads, saves, reports a score and reads the
+/// top 100, over and over, starting one call every <c>callInterval</c> (zero: back to back).
 /// </summary>
-internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int number, TimeSpan callInterval)
+internal sealed class BackendBenchPlayer(HttpClient http, Uri server, string titleId, int number, TimeSpan callInterval)
 {
     private const int RoundsPerLogin = 10;
     private const string Leaderboard =
@@ -20,6 +20,9 @@ internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int nu
     private long _nextCallAt;
 
     public List<double> LatenciesMs { get; } = new(16_384);
+
+    /// <summary>The same latencies by call, to tell which call makes the tail.</summary>
+    public Dictionary<string, List<double>> LatenciesByCall { get; } = new(StringComparer.Ordinal);
 
     public int Errors { get; private set; }
 
@@ -41,12 +44,34 @@ internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int nu
                 }
             }
 
+            await CallAsync("GetUserData", """{"Keys":["GameData"]}""", measureFrom);
             var score = _random.Next(0, 1_000_000);
             var gameData = JsonSerializer.Serialize(
                 $$"""{"LevelCompleted":{{score % 30}},"TotalScores":{{score}},"Coins":{{score % 977}},"Cash":0,"PlayerName":"Player {{number}}","SetPlayerName":true,"RemoveAds":false}""");
             await CallAsync("UpdateUserData", $$$"""{"Data":{"GameData":{{{gameData}}}}}""", measureFrom);
             await CallAsync("UpdatePlayerStatistics", $$"""{"Statistics":[{"StatisticName":"TotalScore","Value":{{score}},"Version":0}]}""", measureFrom);
             await CallAsync("GetLeaderboard", Leaderboard, measureFrom);
+        }
+    }
+
+    /// <summary>The bare endpoint, back to back: what the server does with no storage behind the call.</summary>
+    public async Task PollAsync(long measureFrom, long stopAt)
+    {
+        var time = new Uri(server, "/time");
+        while (Stopwatch.GetTimestamp() < stopAt)
+        {
+            var started = Stopwatch.GetTimestamp();
+            var ok = false;
+            try
+            {
+                using var response = await http.GetAsync(time);
+                ok = response.StatusCode == HttpStatusCode.OK && (await response.Content.ReadAsByteArrayAsync()).Length > 0;
+            }
+            catch (Exception failure) when (failure is HttpRequestException or TaskCanceledException)
+            {
+            }
+
+            Record("time", started, measureFrom, ok);
         }
     }
 
@@ -58,7 +83,7 @@ internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int nu
         byte[]? reply = null;
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, "/Client/" + call)
+            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, "/Client/" + call))
             {
                 Content = new StringContent(body, Encoding.UTF8, "application/json"),
             };
@@ -79,16 +104,27 @@ internal sealed class BackendBenchPlayer(HttpClient http, string titleId, int nu
             reply = null;
         }
 
+        Record(call, started, measureFrom, reply is not null);
+        return reply;
+    }
+
+    private void Record(string call, long started, long measureFrom, bool ok)
+    {
         if (started >= measureFrom)
         {
-            LatenciesMs.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            if (reply is null)
+            var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            LatenciesMs.Add(ms);
+            if (!LatenciesByCall.TryGetValue(call, out var byCall))
+            {
+                LatenciesByCall[call] = byCall = new List<double>(4096);
+            }
+
+            byCall.Add(ms);
+            if (!ok)
             {
                 Errors++;
             }
         }
-
-        return reply;
     }
 
     private async Task WaitForTurnAsync()

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Dreadhouse.Backend.Server;
 
@@ -9,7 +10,7 @@ namespace Dreadhouse.Backend.Server;
 /// </summary>
 internal static class BackendCommand
 {
-    public const string Usage = "usage: Dreadhouse.Backend --title TITLEID [--db FILE] [--urls http://127.0.0.1:5080]";
+    public const string Usage = "usage: Dreadhouse.Backend --title TITLEID [--db FILE | --db postgres://USER@HOST/DATABASE] [--urls http://127.0.0.1:5080]";
 
     private const int BadArguments = 2;
     private const int CannotStart = 1;
@@ -25,18 +26,17 @@ internal static class BackendCommand
             return BadArguments;
         }
 
-        var databasePath = Path.GetFullPath(settings["db"] ?? LocalBackendHost.DatabaseFileName);
-        if (Directory.Exists(databasePath))
+        string database;
+        try
         {
-            return await FailAsync(errors, $"'{databasePath}' is a folder; --db names the database file");
+            database = ChooseDatabase(settings["db"] ?? LocalBackendHost.DatabaseFileName);
+        }
+        catch (Exception refused) when (refused is ArgumentException or FormatException or InvalidOperationException)
+        {
+            return await FailAsync(errors, refused.Message);
         }
 
-        if (Path.GetDirectoryName(databasePath) is { } folder && !Directory.Exists(folder))
-        {
-            return await FailAsync(errors, $"the database folder does not exist: {folder}");
-        }
-
-        var options = new BackendOptions { DatabasePath = databasePath, TitleId = titleId };
+        var options = new BackendOptions { Database = database, TitleId = titleId };
         WebApplication app;
         try
         {
@@ -44,7 +44,7 @@ internal static class BackendCommand
         }
         catch (Exception failure)
         {
-            return await FailAsync(errors, Describe(failure, databasePath));
+            return await FailAsync(errors, Describe(failure, database));
         }
 
         await using (app)
@@ -55,7 +55,7 @@ internal static class BackendCommand
             }
             catch (Exception failure)
             {
-                return await FailAsync(errors, Describe(failure, databasePath));
+                return await FailAsync(errors, Describe(failure, database));
             }
 
             if (!BackendServer.IsLoopbackOnly(app.Urls))
@@ -69,11 +69,34 @@ internal static class BackendCommand
         return 0;
     }
 
-    private static string Describe(Exception failure, string databasePath) => failure switch
+    /// <returns>The PostgreSQL connection string, or the full path of the SQLite file.</returns>
+    private static string ChooseDatabase(string db)
     {
-        SqliteException { SqliteErrorCode: 26 } => $"'{databasePath}' is not a database file",
-        SqliteException { SqliteErrorCode: 14 } => $"cannot open '{databasePath}' as a database file",
-        SqliteException sqlite => $"the database '{databasePath}' cannot be used: {sqlite.Message}",
+        if (PostgresAddress.ToConnectionString(db) is { } postgres)
+        {
+            return postgres;
+        }
+
+        var path = Path.GetFullPath(db);
+        if (Directory.Exists(path))
+        {
+            throw new ArgumentException($"'{path}' is a folder; --db names the database file");
+        }
+
+        if (Path.GetDirectoryName(path) is { } folder && !Directory.Exists(folder))
+        {
+            throw new ArgumentException($"the database folder does not exist: {folder}");
+        }
+
+        return path;
+    }
+
+    private static string Describe(Exception failure, string database) => failure switch
+    {
+        SqliteException { SqliteErrorCode: 26 } => $"'{database}' is not a database file",
+        SqliteException { SqliteErrorCode: 14 } => $"cannot open '{database}' as a database file",
+        SqliteException sqlite => $"the database '{database}' cannot be used: {sqlite.Message}",
+        NpgsqlException postgres => $"cannot use PostgreSQL on {PostgresAddress.Describe(database)}: {postgres.Message}",
         _ => failure.Message,
     };
 

@@ -3,7 +3,8 @@ namespace Dreadhouse.Backend.Server;
 /// <summary>How one service instance runs.</summary>
 internal sealed class BackendOptions
 {
-    public required string DatabasePath { get; init; }
+    /// <summary>A SQLite file, or a PostgreSQL address (postgres://… or a connection string) that several instances may share.</summary>
+    public required string Database { get; init; }
 
     /// <summary>The only title this service answers; logins naming another get InvalidTitleId.</summary>
     public required string TitleId { get; init; }

@@ -39,12 +39,7 @@ internal static class BackendServer
 
         builder.Services.AddSingleton(options);
         // A factory registration, so the container closes the file when the app is disposed.
-        builder.Services.AddSingleton(services => new BackendDatabase(
-            options.DatabasePath, options.Clock, services.GetRequiredService<ILogger<BackendDatabase>>(), options.Wal));
-        builder.Services.AddSingleton<PlayerStore>();
-        builder.Services.AddSingleton<SessionStore>();
-        builder.Services.AddSingleton<UserDataStore>();
-        builder.Services.AddSingleton<StatisticStore>();
+        builder.Services.AddSingleton(services => StoreFactory.Open(options, services.GetRequiredService<ILoggerFactory>()));
         builder.Services.AddSingleton<SessionGuard>();
         builder.Services.AddSingleton<LoginHandler>();
         builder.Services.AddSingleton<DisplayNameHandler>();

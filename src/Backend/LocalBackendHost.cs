@@ -13,7 +13,7 @@ public static class LocalBackendHost
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         ArgumentException.ThrowIfNullOrEmpty(titleId);
         Directory.CreateDirectory(dataDirectory);
-        return StartAsync(new BackendOptions { DatabasePath = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId }, cancellationToken);
+        return StartAsync(new BackendOptions { Database = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId }, cancellationToken);
     }
 
     internal static async Task<LocalBackend> StartAsync(BackendOptions options, CancellationToken cancellationToken = default)

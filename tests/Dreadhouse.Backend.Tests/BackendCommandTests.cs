@@ -28,11 +28,14 @@ public sealed class BackendCommandTests : IDisposable
     [InlineData("--db {dir}/folder.db", "is a folder")]
     [InlineData("--db {dir}/missing/backend.db", "folder does not exist")]
     [InlineData("--db {dir}/ok.db --urls notaurl", "notaurl")]
-    [InlineData("--db {dir}/ok.db --urls http://127.0.0.1:{_taken}", "address already in use")]
+    [InlineData("--db {dir}/ok.db --urls http://127.0.0.1:{taken}", "address already in use")]
+    [InlineData("--db postgres://nobody@127.0.0.1:{closed}/game", "cannot use PostgreSQL on 127.0.0.1/game")]
+    [InlineData("--db postgres://nobody@db:99999/game", "PostgreSQL port")]
     public async Task A_service_that_cannot_start_says_why_in_one_line(string arguments, string reason)
     {
         var port = ((IPEndPoint)_taken.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var args = ("--title T " + arguments).Replace("{dir}", _directory.FullName, StringComparison.Ordinal).Replace("{_taken}", port, StringComparison.Ordinal).Split(' ');
+        var args = ("--title T " + arguments).Replace("{dir}", _directory.FullName, StringComparison.Ordinal)
+            .Replace("{taken}", port, StringComparison.Ordinal).Replace("{closed}", ClosedPort(), StringComparison.Ordinal).Split(' ');
         using var errors = new StringWriter();
 
         var exit = await BackendCommand.RunAsync(args, errors);
@@ -41,6 +44,15 @@ public sealed class BackendCommandTests : IDisposable
         Assert.Equal(1, exit);
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.DoesNotContain(" at ", line, StringComparison.Ordinal);
+    }
+
+    private static string ClosedPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]

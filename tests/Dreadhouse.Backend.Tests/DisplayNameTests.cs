@@ -2,9 +2,9 @@ using System.Net;
 
 namespace Dreadhouse.Backend.Tests;
 
-public sealed class DisplayNameTests(BackendFixture backend) : IClassFixture<BackendFixture>
+public abstract class DisplayNameTests(BackendFixture backend) : StoreTests(backend.SkipReason)
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData(2, "InvalidParams")]
     [InlineData(3, null)]
     [InlineData(25, null)]
@@ -26,7 +26,7 @@ public sealed class DisplayNameTests(BackendFixture backend) : IClassFixture<Bac
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_name_belongs_to_one_player_regardless_of_case()
     {
         var (_, first) = await backend.NewPlayerAsync();
@@ -42,7 +42,7 @@ public sealed class DisplayNameTests(BackendFixture backend) : IClassFixture<Bac
         Assert.Equal(HttpStatusCode.OK, again.Status);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_released_name_can_be_taken()
     {
         var (_, first) = await backend.NewPlayerAsync();
@@ -70,7 +70,7 @@ public sealed class DisplayNameTests(BackendFixture backend) : IClassFixture<Bac
         "Bob\uE000",
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Unseeable))]
     public async Task Blank_control_and_invisible_characters_are_refused(string name)
     {
@@ -81,7 +81,7 @@ public sealed class DisplayNameTests(BackendFixture backend) : IClassFixture<Bac
         reply.AssertError("InvalidParams");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_lone_surrogate_is_refused()
     {
         var (_, ticket) = await backend.NewPlayerAsync();
@@ -91,7 +91,7 @@ public sealed class DisplayNameTests(BackendFixture backend) : IClassFixture<Bac
         reply.AssertError("InvalidParams");
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Élan{0}", "élan{0}")]
     [InlineData("E\u0301lan{0}", "Élan{0}")]
     [InlineData("Σοφία{0}", "ΣΟΦΊΑ{0}")]
@@ -111,7 +111,7 @@ public sealed class DisplayNameTests(BackendFixture backend) : IClassFixture<Bac
         reply.AssertError("NameNotAvailable");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Names_are_kept_composed_and_trimmed()
     {
         var suffix = Guid.NewGuid().ToString("N")[..6];
@@ -127,3 +127,7 @@ public sealed class DisplayNameTests(BackendFixture backend) : IClassFixture<Bac
         Assert.Equal("Élan " + suffix, board.Data.GetProperty("Leaderboard")[0].GetProperty("DisplayName").GetString());
     }
 }
+
+public sealed class DisplayNameTestsOnSqlite(BackendFixture backend) : DisplayNameTests(backend), IClassFixture<BackendFixture>;
+
+public sealed class DisplayNameTestsOnPostgres(PostgresBackendFixture backend) : DisplayNameTests(backend), IClassFixture<PostgresBackendFixture>;

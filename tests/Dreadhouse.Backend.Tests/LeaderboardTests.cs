@@ -2,11 +2,11 @@ using System.Text.Json;
 
 namespace Dreadhouse.Backend.Tests;
 
-public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<BackendFixture>
+public abstract class LeaderboardTests(BackendFixture backend) : StoreTests(backend.SkipReason)
 {
     private readonly string _statistic = "Score" + Guid.NewGuid().ToString("N")[..12];
 
-    [Fact]
+    [SkippableFact]
     public async Task Highest_first_ties_by_who_reached_the_value_first_positions_from_zero()
     {
         var a = await backend.NewPlayerAsync();
@@ -24,7 +24,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         Assert.Equal([0, 1, 2], board.Select(e => e.GetProperty("Position").GetInt32()));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_last_reported_value_counts_even_when_lower()
     {
         var player = await backend.NewPlayerAsync();
@@ -39,7 +39,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         Assert.Equal(30, board[1].GetProperty("StatValue").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Pages_are_capped_at_100_default_10_and_continue_from_the_start_position()
     {
         var players = new List<(string PlayFabId, string Ticket)>();
@@ -64,7 +64,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         tooMany.AssertError("InvalidParams");
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Profile_carries_display_name_and_origination_only_when_asked()
     {
         var player = await backend.NewPlayerAsync();
@@ -86,7 +86,27 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
         Assert.False(plain.GetProperty("Profile").TryGetProperty("Origination", out _));
     }
 
-    [Fact]
+    [SkippableFact]
+    public async Task A_board_read_again_shows_every_change_since()
+    {
+        var first = await backend.NewPlayerAsync();
+        var second = await backend.NewPlayerAsync();
+        var name = "Shade" + Guid.NewGuid().ToString("N")[..8];
+        var request = new { StatisticName = _statistic, ProfileConstraints = new { ShowDisplayName = true } };
+        await ReportAsync(first.Ticket, 10);
+        var before = await BoardAsync(first.Ticket, request);
+
+        await ReportAsync(second.Ticket, 20);
+        var overtaken = await BoardAsync(first.Ticket, request);
+        await backend.CallAsync("UpdateUserTitleDisplayName", new { DisplayName = name }, second.Ticket);
+        var renamed = await BoardAsync(first.Ticket, request);
+
+        Assert.Equal([first.PlayFabId], before.Select(e => e.GetProperty("PlayFabId").GetString()));
+        Assert.Equal([second.PlayFabId, first.PlayFabId], overtaken.Select(e => e.GetProperty("PlayFabId").GetString()));
+        Assert.Equal(name, renamed[0].GetProperty("DisplayName").GetString());
+    }
+
+    [SkippableFact]
     public async Task An_unknown_statistic_has_an_empty_board()
     {
         var player = await backend.NewPlayerAsync();
@@ -106,3 +126,7 @@ public sealed class LeaderboardTests(BackendFixture backend) : IClassFixture<Bac
     private async Task<List<JsonElement>> BoardAsync(string ticket, object request)
         => [.. (await backend.CallAsync("GetLeaderboard", request, ticket)).Data.GetProperty("Leaderboard").EnumerateArray()];
 }
+
+public sealed class LeaderboardTestsOnSqlite(BackendFixture backend) : LeaderboardTests(backend), IClassFixture<BackendFixture>;
+
+public sealed class LeaderboardTestsOnPostgres(PostgresBackendFixture backend) : LeaderboardTests(backend), IClassFixture<PostgresBackendFixture>;

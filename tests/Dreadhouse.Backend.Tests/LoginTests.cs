@@ -2,7 +2,7 @@ using System.Net;
 
 namespace Dreadhouse.Backend.Tests;
 
-public sealed class LoginTests(BackendFixture backend) : IClassFixture<BackendFixture>
+public abstract class LoginTests(BackendFixture backend) : StoreTests(backend.SkipReason)
 {
     public static TheoryData<string, string, string> Logins => new()
     {
@@ -11,7 +11,7 @@ public sealed class LoginTests(BackendFixture backend) : IClassFixture<BackendFi
         { "LoginWithGameCenter", "PlayerId", "GameCenter" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Logins))]
     public async Task First_login_creates_the_account_and_the_next_finds_it(string call, string identityField, string origination)
     {
@@ -37,7 +37,7 @@ public sealed class LoginTests(BackendFixture backend) : IClassFixture<BackendFi
         Assert.Equal(origination, board.Data.GetProperty("Leaderboard")[0].GetProperty("Profile").GetProperty("Origination").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_same_text_under_another_login_kind_is_another_player()
     {
         var identity = Guid.NewGuid().ToString("N");
@@ -48,7 +48,7 @@ public sealed class LoginTests(BackendFixture backend) : IClassFixture<BackendFi
         Assert.NotEqual(custom.Data.GetProperty("PlayFabId").GetString(), device.Data.GetProperty("PlayFabId").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Unknown_identity_without_create_account_is_not_found_and_creates_nothing()
     {
         var identity = Guid.NewGuid().ToString("N");
@@ -61,7 +61,7 @@ public sealed class LoginTests(BackendFixture backend) : IClassFixture<BackendFi
         Assert.True(created.Data.GetProperty("NewlyCreated").GetBoolean());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Another_title_is_refused()
     {
         var reply = await backend.CallAsync("LoginWithCustomID", new { TitleId = "OTHER", CustomId = "someone", CreateAccount = true });
@@ -70,7 +70,7 @@ public sealed class LoginTests(BackendFixture backend) : IClassFixture<BackendFi
         Assert.Equal(1004, reply.Body.GetProperty("errorCode").GetInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Error_reported_as_success_keeps_the_envelope()
     {
         var reply = await backend.CallAsync("LoginWithCustomID", """{"TitleId":"OTHER","CustomId":"x"}""", reportErrorAsSuccess: true);
@@ -80,3 +80,7 @@ public sealed class LoginTests(BackendFixture backend) : IClassFixture<BackendFi
         Assert.Equal(400, reply.Body.GetProperty("code").GetInt32());
     }
 }
+
+public sealed class LoginTestsOnSqlite(BackendFixture backend) : LoginTests(backend), IClassFixture<BackendFixture>;
+
+public sealed class LoginTestsOnPostgres(PostgresBackendFixture backend) : LoginTests(backend), IClassFixture<PostgresBackendFixture>;

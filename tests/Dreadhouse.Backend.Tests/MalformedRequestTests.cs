@@ -2,7 +2,7 @@ using System.Net;
 
 namespace Dreadhouse.Backend.Tests;
 
-public sealed class MalformedRequestTests(BackendFixture backend) : IClassFixture<BackendFixture>
+public abstract class MalformedRequestTests(BackendFixture backend) : StoreTests(backend.SkipReason)
 {
     public static TheoryData<string, string> LoginBodies => new()
     {
@@ -34,12 +34,12 @@ public sealed class MalformedRequestTests(BackendFixture backend) : IClassFixtur
         { "GetUserData", """{"Keys":"GameData"}""" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(LoginBodies))]
     public async Task Unreadable_login_bodies_are_invalid_params(string call, string body)
         => await AssertInvalidParamsAsync(call, body, ticket: null);
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(PlayerBodies))]
     public async Task Unreadable_call_bodies_are_invalid_params_and_change_nothing(string call, string body)
     {
@@ -51,7 +51,7 @@ public sealed class MalformedRequestTests(BackendFixture backend) : IClassFixtur
         Assert.Equal(0u, data.Data.GetProperty("DataVersion").GetUInt32());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_body_that_is_not_declared_json_is_refused()
     {
         var reply = await backend.CallAsync("LoginWithCustomID", """{"TitleId":"D7E4D","CustomId":"x"}""", contentType: "text/plain");
@@ -59,7 +59,7 @@ public sealed class MalformedRequestTests(BackendFixture backend) : IClassFixtur
         reply.AssertError("InvalidContentType", HttpStatusCode.UnsupportedMediaType);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Unknown_members_and_null_optional_fields_are_accepted()
     {
         var reply = await backend.CallAsync("LoginWithCustomID",
@@ -68,7 +68,7 @@ public sealed class MalformedRequestTests(BackendFixture backend) : IClassFixtur
         Assert.Equal(HttpStatusCode.OK, reply.Status);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("POST", "/Client/GetUserData.json")]
     [InlineData("GET", "/favicon.ico")]
     [InlineData("GET", "/")]
@@ -97,3 +97,7 @@ public sealed class MalformedRequestTests(BackendFixture backend) : IClassFixtur
         Assert.Equal("InvalidParams", asSuccess.Error);
     }
 }
+
+public sealed class MalformedRequestTestsOnSqlite(BackendFixture backend) : MalformedRequestTests(backend), IClassFixture<BackendFixture>;
+
+public sealed class MalformedRequestTestsOnPostgres(PostgresBackendFixture backend) : MalformedRequestTests(backend), IClassFixture<PostgresBackendFixture>;

@@ -3,11 +3,11 @@ using System.Net;
 namespace Dreadhouse.Backend.Tests;
 
 /// <summary>Its own service: these tests move the clock.</summary>
-public sealed class SessionTicketTests(BackendFixture backend) : IClassFixture<BackendFixture>
+public abstract class SessionTicketTests(BackendFixture backend) : StoreTests(backend.SkipReason)
 {
     private const string Probe = """{"StatisticName":"TotalScore"}""";
 
-    [Fact]
+    [SkippableFact]
     public async Task A_call_without_a_ticket_is_not_authenticated()
     {
         var reply = await backend.CallAsync("GetLeaderboard", Probe);
@@ -15,7 +15,7 @@ public sealed class SessionTicketTests(BackendFixture backend) : IClassFixture<B
         reply.AssertError("NotAuthenticated", HttpStatusCode.Unauthorized);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("forged")]
     [InlineData("AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA")]
     public async Task A_forged_ticket_is_refused(string ticket)
@@ -25,7 +25,7 @@ public sealed class SessionTicketTests(BackendFixture backend) : IClassFixture<B
         reply.AssertError("InvalidSessionTicket", HttpStatusCode.Unauthorized);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_ticket_works_for_24_hours_and_then_stops()
     {
         var (_, ticket) = await backend.NewPlayerAsync();
@@ -39,7 +39,7 @@ public sealed class SessionTicketTests(BackendFixture backend) : IClassFixture<B
         expired.AssertError("InvalidSessionTicket", HttpStatusCode.Unauthorized);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Tickets_are_long_random_and_never_written_to_the_log()
     {
         var (playerId, ticket) = await backend.NewPlayerAsync();
@@ -53,3 +53,7 @@ public sealed class SessionTicketTests(BackendFixture backend) : IClassFixture<B
         Assert.DoesNotContain(lines, line => line.Contains(ticket, StringComparison.Ordinal) || line.Contains(other, StringComparison.Ordinal));
     }
 }
+
+public sealed class SessionTicketTestsOnSqlite(BackendFixture backend) : SessionTicketTests(backend), IClassFixture<BackendFixture>;
+
+public sealed class SessionTicketTestsOnPostgres(PostgresBackendFixture backend) : SessionTicketTests(backend), IClassFixture<PostgresBackendFixture>;

@@ -3,9 +3,9 @@ using System.Text.Json;
 
 namespace Dreadhouse.Backend.Tests;
 
-public sealed class UserDataTests(BackendFixture backend) : IClassFixture<BackendFixture>
+public abstract class UserDataTests(BackendFixture backend) : StoreTests(backend.SkipReason)
 {
-    [Fact]
+    [SkippableFact]
     public async Task A_null_value_deletes_its_key_and_leaves_the_others()
     {
         var (_, ticket) = await backend.NewPlayerAsync();
@@ -19,7 +19,7 @@ public sealed class UserDataTests(BackendFixture backend) : IClassFixture<Backen
         Assert.Equal("Private", data.GetProperty("GameData").GetProperty("Permission").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Every_update_raises_the_data_version()
     {
         var (_, ticket) = await backend.NewPlayerAsync();
@@ -36,7 +36,7 @@ public sealed class UserDataTests(BackendFixture backend) : IClassFixture<Backen
         Assert.Empty(read.Data.GetProperty("Data").EnumerateObject());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Another_player_reads_only_public_entries()
     {
         var (ownerId, owner) = await backend.NewPlayerAsync();
@@ -51,7 +51,7 @@ public sealed class UserDataTests(BackendFixture backend) : IClassFixture<Backen
         Assert.Equal(["Badge", "GameData"], own.EnumerateObject().Select(entry => entry.Name).Order());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Reading_an_unknown_player_is_not_found()
     {
         var (_, ticket) = await backend.NewPlayerAsync();
@@ -69,7 +69,7 @@ public sealed class UserDataTests(BackendFixture backend) : IClassFixture<Backen
         { """{"Data":{"":"v"}}""", "InvalidParams" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(OverLimits))]
     public async Task Updates_over_the_limits_are_refused_and_change_nothing(string body, string error)
     {
@@ -84,7 +84,7 @@ public sealed class UserDataTests(BackendFixture backend) : IClassFixture<Backen
         Assert.Equal("kept", read.Data.GetProperty("Data").GetProperty("GameData").GetProperty("Value").GetString());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Values_at_the_limits_are_accepted()
     {
         var (_, ticket) = await backend.NewPlayerAsync();
@@ -96,7 +96,7 @@ public sealed class UserDataTests(BackendFixture backend) : IClassFixture<Backen
         Assert.Equal(HttpStatusCode.OK, reply.Status);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("-1")]
     [InlineData("5")]
     [InlineData("1")]
@@ -119,7 +119,7 @@ public sealed class UserDataTests(BackendFixture backend) : IClassFixture<Backen
         Assert.Empty(seen.Data.GetProperty("Data").EnumerateObject());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("\"Public\"", "Public", true)]
     [InlineData("\"public\"", "Public", true)]
     [InlineData("\"Private\"", "Private", false)]
@@ -137,3 +137,7 @@ public sealed class UserDataTests(BackendFixture backend) : IClassFixture<Backen
         Assert.Equal(othersSee, seen.TryGetProperty("GameData", out _));
     }
 }
+
+public sealed class UserDataTestsOnSqlite(BackendFixture backend) : UserDataTests(backend), IClassFixture<BackendFixture>;
+
+public sealed class UserDataTestsOnPostgres(PostgresBackendFixture backend) : UserDataTests(backend), IClassFixture<PostgresBackendFixture>;

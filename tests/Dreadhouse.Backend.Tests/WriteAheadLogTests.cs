@@ -1,12 +1,12 @@
+using Dreadhouse.Backend.Server;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Testing;
 using Microsoft.Extensions.Time.Testing;
-using Dreadhouse.Backend.Server;
 
 namespace Dreadhouse.Backend.Tests;
 
-/// <summary>The database file's log under steady writes, on a full disk and at stop.</summary>
+/// <summary>The SQLite file's log under steady writes, on a full disk and at stop.</summary>
 public sealed class WriteAheadLogTests : IDisposable
 {
     private const long SmallLog = 64 * 1024;
@@ -19,38 +19,36 @@ public sealed class WriteAheadLogTests : IDisposable
 
     private long LogBytes => File.Exists(DatabasePath + "-wal") ? new FileInfo(DatabasePath + "-wal").Length : 0;
 
-    public void Dispose()
-    {
-        SqliteConnection.ClearAllPools();
-        _directory.Delete(recursive: true);
-    }
+    public void Dispose() => _directory.Delete(recursive: true);
 
     [Fact]
     public async Task Steady_writes_keep_the_log_near_its_limit()
     {
-        using var database = Open(new WalPolicy { MaxLogBytes = SmallLog, Interval = TimeSpan.FromHours(1) });
-        var player = await NewPlayerAsync(database);
+        using var store = Open(new WalPolicy { MaxLogBytes = SmallLog, CopyAheadBytes = SmallLog / 4, Interval = TimeSpan.FromHours(1) });
+        var player = await NewPlayerAsync(store);
 
         long largest = 0;
         for (var i = 0; i < 400; i++)
         {
-            await SaveAsync(database, player, "Slot" + (i % 20), new string('x', 2000) + i);
+            await SaveAsync(store, player, "Slot" + (i % 20), new string('x', 2000) + i);
             largest = Math.Max(largest, LogBytes);
         }
 
-        // One commit may pass the limit before the fold; 400 unfolded commits would take megabytes.
-        Assert.InRange(largest, 1, SmallLog + 32 * 1024);
+        // A fold may find the log busy and wait for the next commit; 400 unfolded commits would take megabytes.
+        Assert.InRange(largest, 1, 4 * SmallLog);
     }
 
     [Fact]
-    public async Task A_quiet_service_folds_its_log_on_the_next_tick()
+    public async Task A_service_gone_quiet_empties_its_log_on_the_next_tick()
     {
-        using var database = Open(new WalPolicy { Interval = TimeSpan.FromSeconds(1) });
-        var player = await NewPlayerAsync(database);
-        await SaveAsync(database, player, "GameData", "{}");
+        using var store = Open(new WalPolicy { Interval = TimeSpan.FromSeconds(1) });
+        var player = await NewPlayerAsync(store);
+        await SaveAsync(store, player, "GameData", "{}");
         Assert.NotEqual(0, LogBytes);
 
         _clock.Advance(TimeSpan.FromSeconds(1));
+        // Writes queue behind the fold the tick asked for; one that writes nothing shows it is done.
+        await store.WriteAsync(_ => Task.FromResult(0));
 
         Assert.Equal(0, LogBytes);
     }
@@ -58,46 +56,48 @@ public sealed class WriteAheadLogTests : IDisposable
     [Fact]
     public async Task Writes_refused_on_a_full_disk_resume_when_space_returns_and_lose_nothing_acknowledged()
     {
-        using var database = Open(new WalPolicy());
-        var player = await NewPlayerAsync(database);
-        await SaveAsync(database, player, "Kept", "before the disk filled");
+        using var store = Open(new WalPolicy());
+        var player = await NewPlayerAsync(store);
+        await SaveAsync(store, player, "Kept", "before the disk filled");
         // The file may not grow past its current pages: as a full disk, without filling one.
-        var pages = await database.WriteAsync((connection, transaction) => Convert.ToInt64(Sql.Scalar(connection, transaction, "PRAGMA page_count")), default);
-        await database.WriteAsync((connection, transaction) => Sql.Scalar(connection, transaction, $"PRAGMA max_page_count = {pages}"), default);
+        var pages = await store.WriteAsync(async db => Convert.ToInt64(await db.ScalarAsync("PRAGMA page_count")));
+        await store.WriteAsync(db => db.ScalarAsync($"PRAGMA max_page_count = {pages}"));
 
-        var full = await Assert.ThrowsAsync<SqliteException>(() => SaveAsync(database, player, "Big", new string('y', 9000)));
-        await database.WriteAsync((connection, transaction) => Sql.Scalar(connection, transaction, "PRAGMA max_page_count = 1000000"), default);
-        await SaveAsync(database, player, "Big", new string('y', 9000));
+        var full = await Assert.ThrowsAsync<SqliteException>(() => SaveAsync(store, player, "Big", new string('y', 9000)));
+        await store.WriteAsync(db => db.ScalarAsync("PRAGMA max_page_count = 1000000"));
+        await SaveAsync(store, player, "Big", new string('y', 9000));
 
         Assert.Equal(13, full.SqliteErrorCode);
-        var (_, entries) = new UserDataStore(database).Read(player, publicOnly: false);
-        Assert.Equal(["Big", "Kept"], entries.Select(entry => entry.Key).Order());
+        var saved = await store.ReadUserDataAsync(player, publicOnly: false, default);
+        Assert.Equal(["Big", "Kept"], saved!.Entries.Select(entry => entry.Key).Order());
     }
 
     [Fact]
     public async Task Stopping_when_the_last_fold_fails_is_clean_and_the_log_replays_at_the_next_start()
     {
-        var failing = new WalPolicy { Fold = _ => throw new SqliteException("database or disk is full", 13) };
+        var failing = new WalPolicy { Fold = (_, _) => throw new SqliteException("database or disk is full", 13) };
         string player;
-        using (var database = Open(failing))
+        using (var store = Open(failing))
         {
-            player = await NewPlayerAsync(database);
-            await SaveAsync(database, player, "GameData", "acknowledged");
+            player = await NewPlayerAsync(store);
+            await SaveAsync(store, player, "GameData", "acknowledged");
         }
 
         Assert.Contains(_logger.Collector.GetSnapshot(), record => record.Level == LogLevel.Warning && record.Message.Contains("disk is full", StringComparison.Ordinal));
         using var reopened = Open(new WalPolicy());
-        var (_, entries) = new UserDataStore(reopened).Read(player, publicOnly: false);
-        Assert.Equal("acknowledged", Assert.Single(entries).Value);
+        var saved = await reopened.ReadUserDataAsync(player, publicOnly: false, default);
+        Assert.Equal("acknowledged", Assert.Single(saved!.Entries).Value);
     }
 
-    private BackendDatabase Open(WalPolicy policy) => new(DatabasePath, _clock, _logger, policy);
+    private SqliteStore Open(WalPolicy policy) => new(DatabasePath, _clock, _logger, policy);
 
-    private Task<string> NewPlayerAsync(BackendDatabase database) => database.WriteAsync(
-        (connection, transaction) => PlayerStore.Login(connection, transaction, Origination.Custom, Guid.NewGuid().ToString("N"), true, _clock.GetUtcNow())!.PlayerId,
-        default);
+    private async Task<string> NewPlayerAsync(SqliteStore store)
+    {
+        var now = _clock.GetUtcNow();
+        var login = await store.LoginAsync(new LoginAttempt(Origination.Custom, Guid.NewGuid().ToString("N"), true, new byte[32], now, now.AddDays(1)), default);
+        return login!.PlayerId;
+    }
 
-    private Task SaveAsync(BackendDatabase database, string player, string key, string value) => database.WriteAsync(
-        (connection, transaction) => UserDataStore.Apply(connection, transaction, player, [new(key, value)], DataPermission.Private, _clock.GetUtcNow()),
-        default);
+    private Task SaveAsync(SqliteStore store, string player, string key, string value)
+        => store.UpdateUserDataAsync(player, new Dictionary<string, string?> { [key] = value }, DataPermission.Private, _clock.GetUtcNow(), default);
 }

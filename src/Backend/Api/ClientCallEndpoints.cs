@@ -26,11 +26,11 @@ internal static class ClientCallEndpoints
         MapAuthenticated<UpdateUserDataRequest>(app, guard, "UpdateUserData",
             async (player, request, cancel) => await userData.UpdateAsync(player, request, cancel));
         MapAuthenticated<GetUserDataRequest>(app, guard, "GetUserData",
-            (player, request, _) => Task.FromResult<object>(userData.Get(player, request)));
+            async (player, request, cancel) => await userData.GetAsync(player, request, cancel));
         MapAuthenticated<UpdatePlayerStatisticsRequest>(app, guard, "UpdatePlayerStatistics",
             async (player, request, cancel) => await statistics.UpdateAsync(player, request, cancel));
         MapAuthenticated<GetLeaderboardRequest>(app, guard, "GetLeaderboard",
-            (_, request, _) => Task.FromResult<object>(leaderboards.Get(request)));
+            async (_, request, cancel) => await leaderboards.GetAsync(request, cancel));
     }
 
     private static void MapLogin<TRequest>(
@@ -45,7 +45,7 @@ internal static class ClientCallEndpoints
         where TRequest : class
         => app.MapPost("/Client/" + call, (RequestDelegate)(http => Envelope.RespondAsync(http, call, async record =>
         {
-            var player = guard.Authenticate(http.Request, record);
+            var player = await guard.AuthenticateAsync(http.Request, record, http.RequestAborted);
             return await handle(player, await RequestBody.ReadAsync<TRequest>(http), http.RequestAborted);
         })));
 }

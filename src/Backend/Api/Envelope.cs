@@ -40,7 +40,14 @@ internal static class Envelope
             writer.WriteNumber("code", StatusCodes.Status200OK);
             writer.WriteString("status", "OK");
             writer.WritePropertyName("data");
-            JsonSerializer.Serialize(writer, data, data.GetType(), ApiJson.Options);
+            if (data is RawJson raw)
+            {
+                writer.WriteRawValue(raw.Utf8, skipInputValidation: true);
+            }
+            else
+            {
+                JsonSerializer.Serialize(writer, data, data.GetType(), ApiJson.Options);
+            }
         });
     }
 

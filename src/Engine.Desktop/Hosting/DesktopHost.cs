@@ -168,6 +168,7 @@ public sealed partial class DesktopHost : IGameHost
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             _overlay.Visible = !_overlay.Visible;
+            Engine.Rendering.Debug.Visible = _overlay.Visible;
         }
     }
 

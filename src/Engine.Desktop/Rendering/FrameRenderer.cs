@@ -22,6 +22,7 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
     public void Render(GameEngine engine)
     {
         var camera = _world.Draw(engine);
+        engine.Rendering.Debug.Clear();
         if (camera?.GetComponent<BrokenGlassEffect>() is { IsActiveAndEnabled: true } glass)
         {
             _glass.Draw(glass, engine.Screen.Width, engine.Screen.Height);

@@ -72,8 +72,27 @@ internal sealed class WorldRenderer : IDisposable
         DrawMeshes(world, transparent: false);
         DrawMeshes(world, transparent: true);
         DrawParticles(world, rotation);
+        DrawDebugShapes(world.Debug);
         Raylib.EndMode3D();
         return camera;
+    }
+
+    /// <summary>The developers' wire shapes, over everything: circles lie flat, as radii on the ground do.</summary>
+    private static void DrawDebugShapes(DebugShapes shapes)
+    {
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            var color = UiRenderer.ToRl(shape.Color);
+            if (shape.Kind == DebugShapeKind.Line)
+            {
+                Raylib.DrawLine3D(Handedness.ToGl(shape.From), Handedness.ToGl(shape.To), color);
+            }
+            else
+            {
+                Raylib.DrawCircle3D(Handedness.ToGl(shape.From), shape.Radius, Vector3.UnitX, 90f, color);
+            }
+        }
     }
 
     public void Dispose()

@@ -21,6 +21,13 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastMask) =>
         World.Raycast(origin, direction, maxDistance, layerMask, out _);
 
+    /// <summary>As the other ray casts, passing through trigger volumes when <paramref name="triggers"/> says so.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers) =>
+        World.Raycast(origin, direction, maxDistance, layerMask, triggers == QueryTriggerInteraction.Ignore, null, out hit);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers) =>
+        World.Raycast(origin, direction, maxDistance, layerMask, triggers == QueryTriggerInteraction.Ignore, null, out _);
+
     /// <summary>Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/>; the hit distance is how far the sphere travelled.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.DefaultRaycastMask) =>
         World.SphereCast(origin, radius, direction, maxDistance, layerMask, out hit);

@@ -22,6 +22,9 @@ public sealed class RenderWorld
 
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>Wire shapes for developers, drawn while the host's debug overlay shows.</summary>
+    public DebugShapes Debug { get; } = new();
+
     /// <summary>The enabled camera with the greatest depth; of equal depths, the one enabled last. Null when none.</summary>
     public Camera? DrawnCamera
     {

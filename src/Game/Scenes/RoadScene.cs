@@ -30,15 +30,16 @@ public static class RoadScene
 
     public static void Build()
     {
-        RenderSettings.AmbientLight = new Color(0.16f, 0.17f, 0.24f);
+        RenderSettings.AmbientLight = new Color(0.3f, 0.31f, 0.4f);
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogColor = new Color(0.04f, 0.05f, 0.08f);
-        RenderSettings.FogDensity = 0.006f;
+        RenderSettings.FogDensity = 0.004f;
 
         var view = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        view.Transform.Position = new Vector3(-6f, 34f, -86f);
-        view.Transform.LookAt(new Vector3(4f, 0f, -22f));
+        // Over the south-west of the block: the crossing, the crate lane and the police corner in front.
+        view.Transform.Position = new Vector3(-8f, 24f, -92f);
+        view.Transform.LookAt(new Vector3(-34f, 0f, -40f));
         var camera = view.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0.02f, 0.025f, 0.05f);
@@ -50,7 +51,7 @@ public static class RoadScene
         var moonlight = moon.AddComponent<Light>();
         moonlight.Type = LightType.Directional;
         moonlight.Color = new Color(0.55f, 0.62f, 0.85f);
-        moonlight.Intensity = 0.35f;
+        moonlight.Intensity = 0.7f;
 
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

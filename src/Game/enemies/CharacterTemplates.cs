@@ -14,7 +14,7 @@ public static partial class CharacterTemplates
     [
         (new Color(0.82f, 0.66f, 0.55f), new Color(0.42f, 0.4f, 0.36f), new Color(0.25f, 0.24f, 0.26f), new Color(0.2f, 0.14f, 0.1f)),
         (new Color(0.55f, 0.4f, 0.3f), new Color(0.33f, 0.36f, 0.42f), new Color(0.3f, 0.27f, 0.22f), new Color(0.08f, 0.07f, 0.06f)),
-        (new Color(0.9f, 0.76f, 0.66f), new Color(0.45f, 0.33f, 0.28f), new Color(0.2f, 0.22f, 0.25f), new Color(0.55f, 0.45f, 0.3f)),
+        (new Color(0.9f, 0.76f, 0.66f), new Color(0.26f, 0.29f, 0.36f), new Color(0.2f, 0.22f, 0.25f), new Color(0.55f, 0.45f, 0.3f)),
         (new Color(0.68f, 0.52f, 0.4f), new Color(0.3f, 0.38f, 0.3f), new Color(0.28f, 0.25f, 0.24f), new Color(0.35f, 0.35f, 0.35f)),
         (new Color(0.78f, 0.6f, 0.48f), new Color(0.5f, 0.46f, 0.38f), new Color(0.22f, 0.2f, 0.18f), new Color(0.15f, 0.1f, 0.06f)),
     ];
@@ -61,6 +61,7 @@ public static partial class CharacterTemplates
         builder.Shape(body.Pelvis, "Hips", PrimitiveType.Box, new Vector3(0f, -0.02f, 0f), new Vector3(0.32f * k, 0.16f * k, 0.2f * k), legs);
         builder.Shape(body.Head, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.14f * k, 0f), new Vector3(0.22f * k, 0.25f * k, 0.23f * k), skin);
         builder.Shape(body.Head, "Hair", PrimitiveType.Sphere, new Vector3(0f, 0.2f * k, -0.02f * k), new Vector3(0.23f * k, 0.16f * k, 0.23f * k), hair);
+        builder.Shape(body.Head, "HairBack", PrimitiveType.Sphere, new Vector3(0f, 0.14f * k, -0.05f * k), new Vector3(0.22f * k, 0.2f * k, 0.16f * k), hair);
         foreach (var (arm, side) in new[] { (body.ArmL, "L"), (body.ArmR, "R") })
         {
             builder.Limb(arm, "Arm" + side, 0.6f * k, 0.1f * k, top);

@@ -103,6 +103,15 @@ public sealed partial class EnemyScript : Behaviour
         }
     }
 
+    /// <summary>For developers, with the debug overlay on: the chase radius as a red ring round him.</summary>
+    protected override void LateUpdate()
+    {
+        if (DebugDraw.Visible)
+        {
+            DebugDraw.WireCircle(Transform.Position, AreaToChase, new Color(0.95f, 0.15f, 0.1f));
+        }
+    }
+
     /// <summary>Timer: while chasing, head for where the player is now.</summary>
     public void SetDestination()
     {

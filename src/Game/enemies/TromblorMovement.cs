@@ -85,6 +85,15 @@ public sealed partial class TromblorMovement : Behaviour
         Pursue(d);
     }
 
+    /// <summary>For developers, with the debug overlay on: the look radius as a green ring round him.</summary>
+    protected override void LateUpdate()
+    {
+        if (DebugDraw.Visible)
+        {
+            DebugDraw.WireCircle(Transform.Position, LookRadius, new Color(0.2f, 0.9f, 0.2f));
+        }
+    }
+
     /// <summary>Turns towards the current patrol point.</summary>
     public void FaceWayPoint()
     {

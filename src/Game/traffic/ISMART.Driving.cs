@@ -173,7 +173,7 @@ public partial class ISMART
     /// <summary>The centre ray: brake for what is right ahead, and back off when it stays there.</summary>
     private void LookAhead(WheelCollider wheel, Vector3 direction, float length, int counts)
     {
-        if (Physics.Raycast(Transform.Position, direction, length, HitLayer))
+        if (Physics.Raycast(Transform.Position, direction, length, HitLayer, QueryTriggerInteraction.Ignore))
         {
             wheel.BrakeTorque = brakeTorque;
             Brake = true;
@@ -202,19 +202,19 @@ public partial class ISMART
         var up = Transform.Up;
         var origin = Transform.Position;
         var swerve = float.NaN;
-        if (Physics.Raycast(origin, Turn(side, up, RayAngle / 2f), RaySize, HitLayer))
+        if (Physics.Raycast(origin, Turn(side, up, RayAngle / 2f), RaySize, HitLayer, QueryTriggerInteraction.Ignore))
         {
             swerve = -7f * SmoothSteerAngle;
         }
-        if (Physics.Raycast(origin, Turn(side, up, RayAngle), RaySize, HitLayer))
+        if (Physics.Raycast(origin, Turn(side, up, RayAngle), RaySize, HitLayer, QueryTriggerInteraction.Ignore))
         {
             swerve = -12f * SmoothSteerAngle;
         }
-        if (Physics.Raycast(origin, Turn(side, up, -RayAngle / 2f), RaySize, HitLayer))
+        if (Physics.Raycast(origin, Turn(side, up, -RayAngle / 2f), RaySize, HitLayer, QueryTriggerInteraction.Ignore))
         {
             swerve = 7f * SmoothSteerAngle;
         }
-        if (Physics.Raycast(origin, Turn(side, up, -RayAngle), RaySize, HitLayer))
+        if (Physics.Raycast(origin, Turn(side, up, -RayAngle), RaySize, HitLayer, QueryTriggerInteraction.Ignore))
         {
             swerve = 12f * SmoothSteerAngle;
         }

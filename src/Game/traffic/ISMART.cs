@@ -52,7 +52,7 @@ public partial class ISMART : Behaviour
     public WDriveType driveType = WDriveType.RearWheelDrive;
     public Rays rayMod = Rays.No;
 
-    /// <summary>What the rays can hit.</summary>
+    /// <summary>What the rays can hit. Trigger volumes never count: a zone is not something in the way.</summary>
     public int HitLayer = Layers.AllMask;
 
     /// <summary>When blocked for long, turn a little on the spot instead of reversing.</summary>

@@ -14,7 +14,7 @@ public static class RoadBuilder
     private static readonly Material Asphalt = new("Asphalt") { Color = new Color(0.13f, 0.13f, 0.14f) };
     private static readonly Material Marking = new("Road marking") { Color = new Color(0.75f, 0.72f, 0.6f) };
 
-    /// <summary>The road object, named as the data says, with one child "Way N" per point.</summary>
+    /// <summary>The road object, named as the data says, with one child "Way N" per point; the points are in <paramref name="parent"/>'s frame.</summary>
     public static WayRoad Build(RoadData data, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -28,7 +28,7 @@ public static class RoadBuilder
         {
             var way = new GameObject($"Way {i}") { Tag = WayRoad.WayTag };
             way.Transform.SetParent(road.Transform, worldPositionStays: false);
-            way.Transform.Position = data.Points[i] + new Vector3(0f, WaypointHeight, 0f);
+            way.Transform.LocalPosition = data.Points[i] + new Vector3(0f, WaypointHeight, 0f);
         }
         return road.AddComponent<WayRoad>();
     }
@@ -53,23 +53,12 @@ public static class RoadBuilder
             var centre = (a + b) / 2f;
             var rotation = Transform.LookRotation(b - a, Vector3.UnitY);
             // Each slab runs half a width past its ends so bends leave no gaps.
-            Slab(surface.Transform, $"Slab {i}", centre + new Vector3(0f, 0.01f, 0f), rotation, new Vector3(width, 0.02f, length + width * 0.5f), Asphalt);
+            MeshParts.Add(surface.Transform, $"Slab {i}", PrimitiveMesh.Box, centre + new Vector3(0f, 0.01f, 0f), rotation, new Vector3(width, 0.02f, length + width * 0.5f), Asphalt);
             if (length > 4f)
             {
-                Slab(surface.Transform, $"Dash {i}", centre + new Vector3(0f, 0.025f, 0f), rotation, new Vector3(0.15f, 0.01f, length * 0.4f), Marking);
+                MeshParts.Add(surface.Transform, $"Dash {i}", PrimitiveMesh.Box, centre + new Vector3(0f, 0.025f, 0f), rotation, new Vector3(0.15f, 0.01f, length * 0.4f), Marking);
             }
         }
         return surface;
-    }
-
-    private static void Slab(Transform parent, string name, Vector3 position, Quaternion rotation, Vector3 size, Material material)
-    {
-        var slab = new GameObject(name);
-        slab.Transform.SetParent(parent, worldPositionStays: false);
-        slab.Transform.SetPositionAndRotation(position, rotation);
-        slab.Transform.LocalScale = size;
-        var renderer = slab.AddComponent<MeshRenderer>();
-        renderer.Mesh = PrimitiveMesh.Box;
-        renderer.SharedMaterial = material;
     }
 }

@@ -22,8 +22,8 @@ public static class StreetFurniture
         var signal = new GameObject(name);
         signal.Transform.SetParent(parent, worldPositionStays: false);
         signal.Transform.SetPositionAndRotation(ground, facing);
-        Part(signal.Transform, "Pole", PrimitiveMesh.Cylinder, new Vector3(0f, 1.6f, 0f), new Vector3(0.14f, 1.6f, 0.14f), Metal);
-        Part(signal.Transform, "Housing", PrimitiveMesh.Box, new Vector3(0f, 3.7f, 0f), new Vector3(0.42f, 1.2f, 0.3f), Housing);
+        MeshParts.Add(signal.Transform, "Pole", PrimitiveMesh.Cylinder, new Vector3(0f, 1.6f, 0f), Quaternion.Identity, new Vector3(0.14f, 1.6f, 0.14f), Metal);
+        MeshParts.Add(signal.Transform, "Housing", PrimitiveMesh.Box, new Vector3(0f, 3.7f, 0f), Quaternion.Identity, new Vector3(0.42f, 1.2f, 0.3f), Housing);
         var lights = signal.AddComponent<TrafficLights>();
         var lamps = new GameObject[SignalLamps.Length];
         for (var i = 0; i < lamps.Length; i++)
@@ -31,12 +31,12 @@ public static class StreetFurniture
             var (lampName, colour) = SignalLamps[i];
             var height = 4.08f - 0.38f * i;
             // The dark glass stays; the lamp object over it is what the cycle switches on and off.
-            Part(signal.Transform, lampName + " glass", PrimitiveMesh.Sphere, new Vector3(0f, height, 0.15f), new Vector3(0.26f),
+            MeshParts.Add(signal.Transform, lampName + " glass", PrimitiveMesh.Sphere, new Vector3(0f, height, 0.15f), Quaternion.Identity, new Vector3(0.26f),
                 new Material(lampName + " glass") { Color = new Color(colour.R * 0.15f, colour.G * 0.15f, colour.B * 0.15f) });
             var lamp = new GameObject(lampName);
             lamp.Transform.SetParent(signal.Transform, worldPositionStays: false);
             lamp.Transform.LocalPosition = new Vector3(0f, height, 0.17f);
-            Part(lamp.Transform, "Glow", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.27f), new Material(lampName + " lamp") { Color = colour, EmissionColor = colour });
+            MeshParts.Add(lamp.Transform, "Glow", PrimitiveMesh.Sphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.27f), new Material(lampName + " lamp") { Color = colour, EmissionColor = colour });
             var light = lamp.AddComponent<Light>();
             light.Color = colour;
             light.Range = 7f;
@@ -55,8 +55,8 @@ public static class StreetFurniture
         var post = new GameObject(name);
         post.Transform.SetParent(parent, worldPositionStays: false);
         post.Transform.Position = ground;
-        Part(post.Transform, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, 3f, 0f), new Vector3(0.16f, 3f, 0.16f), Metal);
-        Part(post.Transform, "Head", PrimitiveMesh.Box, new Vector3(0f, 6.05f, 0f), new Vector3(0.5f, 0.18f, 0.5f), Sodium);
+        MeshParts.Add(post.Transform, "Post", PrimitiveMesh.Cylinder, new Vector3(0f, 3f, 0f), Quaternion.Identity, new Vector3(0.16f, 3f, 0.16f), Metal);
+        MeshParts.Add(post.Transform, "Head", PrimitiveMesh.Box, new Vector3(0f, 6.05f, 0f), Quaternion.Identity, new Vector3(0.5f, 0.18f, 0.5f), Sodium);
         var lamp = new GameObject("Light");
         lamp.Transform.SetParent(post.Transform, worldPositionStays: false);
         lamp.Transform.LocalPosition = new Vector3(0f, 5.8f, 0f);
@@ -65,16 +65,5 @@ public static class StreetFurniture
         light.Range = 18f;
         light.Intensity = 1.6f;
         return post;
-    }
-
-    private static void Part(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, worldPositionStays: false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
     }
 }

@@ -16,21 +16,10 @@ public static class TyreModels
     {
         var tyre = new GameObject(name);
         var sideways = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        Part(tyre, "Rubber", PrimitiveMesh.Cylinder, Rubber, Vector3.Zero, sideways, new Vector3(radius * 2f, width / 2f, radius * 2f));
-        Part(tyre, "Hub", PrimitiveMesh.Cylinder, Hub, Vector3.Zero, sideways, new Vector3(radius * 1.1f, width / 2f + 0.01f, radius * 1.1f));
-        Part(tyre, "Spoke", PrimitiveMesh.Box, Hub, Vector3.Zero, Quaternion.Identity, new Vector3(width + 0.03f, radius * 1.5f, radius * 0.22f));
+        var t = tyre.Transform;
+        MeshParts.Add(t, "Rubber", PrimitiveMesh.Cylinder, Vector3.Zero, sideways, new Vector3(radius * 2f, width / 2f, radius * 2f), Rubber);
+        MeshParts.Add(t, "Hub", PrimitiveMesh.Cylinder, Vector3.Zero, sideways, new Vector3(radius * 1.1f, width / 2f + 0.01f, radius * 1.1f), Hub);
+        MeshParts.Add(t, "Spoke", PrimitiveMesh.Box, Vector3.Zero, Quaternion.Identity, new Vector3(width + 0.03f, radius * 1.5f, radius * 0.22f), Hub);
         return tyre;
-    }
-
-    private static void Part(GameObject tyre, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        var part = new GameObject(name);
-        part.Transform.SetParent(tyre.Transform, worldPositionStays: false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalRotation = rotation;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
     }
 }

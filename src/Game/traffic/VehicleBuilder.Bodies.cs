@@ -29,17 +29,8 @@ public static partial class VehicleBuilder
         public MeshRenderer Box(string name, Vector3 position, Vector3 size, Material? material = null) =>
             Add(name, PrimitiveMesh.Box, position, Quaternion.Identity, size, material);
 
-        public MeshRenderer Add(string name, Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Material? material = null)
-        {
-            var go = Child(parent, name);
-            go.Transform.LocalPosition = position;
-            go.Transform.LocalRotation = rotation;
-            go.Transform.LocalScale = scale;
-            var renderer = go.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.SharedMaterial = material ?? _paint;
-            return renderer;
-        }
+        public MeshRenderer Add(string name, Mesh mesh, Vector3 position, Quaternion rotation, Vector3 scale, Material? material = null) =>
+            MeshParts.Add(parent, name, mesh, position, rotation, scale, material ?? _paint);
     }
 
     private static void CarBody(Parts p, VehicleTuning t)

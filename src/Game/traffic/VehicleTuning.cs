@@ -37,7 +37,7 @@ public sealed record VehicleTuning(
     public static readonly VehicleTuning Police = Car with { Mass = 1600f };
 
     public static readonly VehicleTuning Van = new(
-        Mass: 2200f, Chassis: new Vector3(2.0f, 1.2f, 5.0f), WheelRadius: 0.4f, WheelWidth: 0.26f,
+        Mass: 1700f, Chassis: new Vector3(2.0f, 1.2f, 5.0f), WheelRadius: 0.4f, WheelWidth: 0.26f,
         WheelBase: 3.2f, Track: 1.7f, MountHeight: 0.4f, Suspension: 0.25f, Spring: 60000f, Damper: 7000f, Grip: 1.4f);
 
     public static readonly VehicleTuning Truck = new(

@@ -8,8 +8,11 @@ using Microsoft.Extensions.Time.Testing;
 
 namespace Dreadhouse.Backend.Tests;
 
-/// <summary>The real service on a loopback port, with its own database file, a hand-moved clock (local time is UTC) and its log kept.</summary>
-public sealed class BackendFixture : IAsyncLifetime
+/// <summary>
+/// The real service on a loopback port, on a SQLite file of its own, with a hand-moved clock (local
+/// time is UTC) and its log kept. <see cref="PostgresBackendFixture"/> runs it on PostgreSQL.
+/// </summary>
+public class BackendFixture : IAsyncLifetime
 {
     public const string TitleId = "D7E4D";
 
@@ -24,16 +27,17 @@ public sealed class BackendFixture : IAsyncLifetime
 
     public Uri BaseAddress => _backend!.BaseAddress;
 
+    /// <summary>Why this fixture's tests cannot run here; null when they can.</summary>
+    public virtual string? SkipReason => null;
+
     public async Task InitializeAsync()
     {
-        Directory.CreateDirectory(_directory);
-        _backend = await LocalBackendHost.StartAsync(new BackendOptions
+        if (SkipReason is not null)
         {
-            DatabasePath = Path.Combine(_directory, LocalBackendHost.DatabaseFileName),
-            TitleId = TitleId,
-            Clock = Clock,
-            ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
-        });
+            return;
+        }
+
+        _backend = await StartAsync(await CreateDatabaseAsync());
         Http.BaseAddress = _backend.BaseAddress;
     }
 
@@ -43,13 +47,41 @@ public sealed class BackendFixture : IAsyncLifetime
         if (_backend is not null)
         {
             await _backend.DisposeAsync();
+            await DropDatabaseAsync();
         }
-
-        Directory.Delete(_directory, recursive: true);
     }
 
-    public async Task<Reply> CallAsync(
+    /// <summary>Another instance of the service over the same database, with its own clock and log.</summary>
+    internal Task<LocalBackend> StartAsync(string database, FakeTimeProvider? clock = null) => LocalBackendHost.StartAsync(new BackendOptions
+    {
+        Database = database,
+        TitleId = TitleId,
+        Clock = clock ?? Clock,
+        ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
+    });
+
+    /// <returns>What the service's --db would be given.</returns>
+    protected virtual Task<string> CreateDatabaseAsync()
+    {
+        Directory.CreateDirectory(_directory);
+        return Task.FromResult(Path.Combine(_directory, LocalBackendHost.DatabaseFileName));
+    }
+
+    protected virtual Task DropDatabaseAsync()
+    {
+        Directory.Delete(_directory, recursive: true);
+        return Task.CompletedTask;
+    }
+
+    public Task<Reply> CallAsync(
         string call, string json, string? ticket = null, string contentType = "application/json", bool reportErrorAsSuccess = false)
+        => CallAsync(Http, call, json, ticket, contentType, reportErrorAsSuccess);
+
+    public Task<Reply> CallAsync(string call, object body, string? ticket = null) => CallAsync(call, JsonSerializer.Serialize(body), ticket);
+
+    /// <summary>A call to whichever instance <paramref name="http"/> points at.</summary>
+    public static async Task<Reply> CallAsync(
+        HttpClient http, string call, string json, string? ticket = null, string contentType = "application/json", bool reportErrorAsSuccess = false)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, "/Client/" + call)
         {
@@ -65,13 +97,11 @@ public sealed class BackendFixture : IAsyncLifetime
             request.Headers.Add("X-ReportErrorAsSuccess", "true");
         }
 
-        using var response = await Http.SendAsync(request);
+        using var response = await http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
         using var document = JsonDocument.Parse(text);
         return new Reply(response.StatusCode, document.RootElement.Clone());
     }
-
-    public Task<Reply> CallAsync(string call, object body, string? ticket = null) => CallAsync(call, JsonSerializer.Serialize(body), ticket);
 
     /// <summary>Logs a new player in by custom id; returns its id and session ticket.</summary>
     public async Task<(string PlayFabId, string Ticket)> NewPlayerAsync(string? customId = null)

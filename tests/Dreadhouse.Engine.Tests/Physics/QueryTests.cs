@@ -31,6 +31,21 @@ public class QueryTests
     }
 
     [Theory]
+    [InlineData(QueryTriggerInteraction.Collide, 3f, true)]
+    [InlineData(QueryTriggerInteraction.Ignore, 3f, false)]
+    [InlineData(QueryTriggerInteraction.Ignore, 6f, true)]
+    public void A_ray_told_to_ignore_triggers_passes_through_them_to_the_next_solid(QueryTriggerInteraction triggers, float length, bool hits)
+    {
+        using var h = Corridor();
+        Assert.Equal(hits, Physics.Raycast(Vector3.Zero, Vector3.UnitZ, length, Layers.DefaultRaycastMask, triggers));
+        Assert.Equal(hits, Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, length, Layers.DefaultRaycastMask, triggers));
+        if (hits)
+        {
+            Assert.Equal(triggers == QueryTriggerInteraction.Ignore ? "Door" : "Volume", hit.GameObject.Name);
+        }
+    }
+
+    [Theory]
     [InlineData(1.5f)]
     [InlineData(0f)]
     public void A_ray_misses_past_its_length_or_on_an_empty_mask(float maxDistance)

@@ -179,4 +179,25 @@ public sealed class PatrolEnemyTests : GameTest
         Harness.RunSeconds(clown.decisionDelay);
         Assert.InRange(Arena.Flat(clown.agent.Destination, stage.Player.Transform.Position), 0f, 0.3f);
     }
+
+    [Fact]
+    public void With_the_debug_overlay_on_the_hunters_show_their_radii()
+    {
+        TromblorMovement villain = null!;
+        EnemyScript clown = null!;
+        HuntStage.Load(Harness, 2, new Vector3(0f, 0f, 18f), extra: s =>
+        {
+            villain = s.Villain(new Vector3(-5f, 0f, -10f), [new Vector3(8f, 0f, 8f)], held: true);
+            clown = s.Clown(new Vector3(5f, 0f, -10f), Circuit, 6f, held: true);
+        });
+        var shapes = Harness.Engine.Rendering.Debug;
+        Harness.Step();
+        Assert.Equal(0, shapes.Count);
+
+        shapes.Visible = true;
+        Harness.Step();
+
+        var radii = Enumerable.Range(0, shapes.Count).Select(i => shapes[i]).Where(d => d.Kind == DebugShapeKind.WireCircle).Select(d => d.Radius).Order();
+        Assert.Equal([clown.AreaToChase, villain.LookRadius], radii);
+    }
 }

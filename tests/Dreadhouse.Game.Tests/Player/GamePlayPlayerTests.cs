@@ -109,7 +109,7 @@ public sealed class GamePlayPlayerTests : GameTest
         Harness.Step();
         Assert.False(poison.ActiveSelf);
 
-        StandAt(player, new Vector3(11.5f, 0f, -12.6f), 0f);
+        StandAt(player, GameObject.Find("KitchenGlass")!.Transform.Position - new Vector3(0f, 0f, 1.1f), 0f);
         var slot = UIManager.Instance!.ItemSlotLevel5;
         Assert.True(slot.ActiveInHierarchy);
         Harness.Press("InventoryStrip");

@@ -34,6 +34,33 @@ public sealed class PromptTests : GameTest
     }
 
     [Fact]
+    public void The_reach_crosshair_turns_red_at_a_pick_up_within_half_a_metre_and_white_after()
+    {
+        RayCasting reach = null!;
+        Image crosshair = null!;
+        var play = PlayFixture.Load(Harness, 6, p =>
+        {
+            PlayFixture.Ahead("FarCup", "PickUp", distance: 2f, layer: Layers.Default);
+            PlayFixture.Ahead("Cup", "PickUp", distance: 0.45f, heading: 90f, layer: Layers.Default);
+            crosshair = ContextButtonKit.Reticle(p.Canvas);
+            crosshair.Color = Color.Blue;
+            reach = new GameObject("Reach").AddComponent<RayCasting>();
+            reach.CrossHair = crosshair;
+        });
+
+        Harness.Step();
+        Assert.Equal(Color.Blue, crosshair.Color);
+
+        play.Face(90f);
+        Harness.Step();
+        Assert.Equal(Color.Red, crosshair.Color);
+
+        play.Face(0f);
+        Harness.Step();
+        Assert.Equal(Color.White, crosshair.Color);
+    }
+
+    [Fact]
     public void The_interactable_in_sight_glows_until_the_view_moves_off_it()
     {
         GameObject pad = null!;

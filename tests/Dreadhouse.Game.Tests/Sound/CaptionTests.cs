@@ -125,6 +125,23 @@ public sealed class CaptionTests : GameTest
     }
 
     [Fact]
+    public void Two_sounds_that_read_the_same_from_the_same_side_share_one_line_while_either_plays()
+    {
+        var walking = AudioClip.Create("walk", "Footsteps: slow", new float[22050], 22050);
+        var running = AudioClip.Create("run", "Footsteps: running", new float[11025], 22050);
+        Scene();
+        PlacedSource(new Vector3(-5f, 0f, 1f)).PlayOneShot(walking);
+        PlacedSource(new Vector3(-6f, 0f, -1f)).PlayOneShot(running);
+        PlacedSource(new Vector3(0f, 0f, 5f)).PlayOneShot(Laugh);
+        Harness.Step();
+        Assert.Equal(["[footsteps, left]", "[laugh, ahead]"], Shown());
+
+        Harness.RunRealSeconds(running.Length);
+
+        Assert.Equal(["[footsteps, left]", "[laugh, ahead]"], Shown());
+    }
+
+    [Fact]
     public void With_the_setting_off_nothing_is_captioned_and_turning_it_off_clears_the_strip()
     {
         Scene();

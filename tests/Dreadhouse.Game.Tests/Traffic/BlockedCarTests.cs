@@ -8,7 +8,7 @@ public sealed class BlockedCarTests : TrafficTest
     private static readonly Vector3[] Straight = [new(0f, 0f, 0f), new(0f, 0f, 40f), new(0f, 0f, 80f)];
 
     /// <summary>A four-wheeled car at the origin facing a wall 4 m ahead, held in place so that the wall stays in its ray.</summary>
-    private static ISMART HeldCar(EngineHarness h)
+    private static ISMART HeldCar(EngineHarness h, bool trigger = false)
     {
         ISMART car = null!;
         h.LoadScene("Blocked", () =>
@@ -16,7 +16,7 @@ public sealed class BlockedCarTests : TrafficTest
             Floor();
             car = VehicleBuilder.Build(VehicleTemplate.RedCar, Vector3.Zero, Quaternion.Identity, Road(Straight));
             car.GetComponent<Rigidbody>()!.IsKinematic = true;
-            Wall(4f);
+            Wall(4f).GetComponent<BoxCollider>()!.IsTrigger = trigger;
         });
         h.Step();
         return car;
@@ -51,6 +51,17 @@ public sealed class BlockedCarTests : TrafficTest
         Assert.Equal(350f, car.torque);
         h.Step();
         Assert.True(car.Brake, "still blocked, it brakes and counts again");
+    }
+
+    [Fact]
+    public void A_trigger_volume_ahead_neither_brakes_nor_counts()
+    {
+        var car = HeldCar(HarnessAt(1f / 60f), trigger: true);
+        Harness.Step(30);
+
+        Assert.False(car.Brake);
+        Assert.Equal(0, car.stack);
+        Assert.Equal(0f, car.m_Wheels[3].BrakeTorque);
     }
 
     [Theory]

@@ -1,14 +1,11 @@
 namespace Dreadhouse.Backend.Server;
 
-internal sealed class DisplayNameHandler(BackendDatabase database)
+internal sealed class DisplayNameHandler(IBackendStore store)
 {
     public async Task<UpdateUserTitleDisplayNameResult> UpdateAsync(string playerId, UpdateUserTitleDisplayNameRequest request, CancellationToken cancellationToken)
     {
         var name = DisplayNameRules.Normalize(request.DisplayName ?? throw ApiException.Missing(nameof(request.DisplayName)));
-        var key = DisplayNameRules.Key(name);
-        var taken = !await database.WriteAsync(
-            (connection, transaction) => PlayerStore.TrySetDisplayName(connection, transaction, playerId, name, key), cancellationToken);
-        if (taken)
+        if (!await store.TrySetDisplayNameAsync(playerId, name, DisplayNameRules.Key(name), cancellationToken))
         {
             throw new ApiException(ApiErrorCode.NameNotAvailable, "Name not available.");
         }

@@ -1,7 +1,7 @@
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>The three logins: find or create the player, open a session.</summary>
-internal sealed class LoginHandler(BackendDatabase database, BackendOptions options)
+internal sealed class LoginHandler(IBackendStore store, BackendOptions options)
 {
     private const int MaxIdentityLength = 100;
 
@@ -32,16 +32,8 @@ internal sealed class LoginHandler(BackendDatabase database, BackendOptions opti
         var expires = now + SessionTicket.Lifetime;
         var ticket = SessionTicket.New();
         var ticketHash = SessionTicket.Hash(ticket);
-        var outcome = await database.WriteAsync((connection, transaction) =>
-        {
-            var login = PlayerStore.Login(connection, transaction, provider, identity, request.CreateAccount ?? false, now);
-            if (login is not null)
-            {
-                SessionStore.Add(connection, transaction, ticketHash, login.PlayerId, now, expires);
-            }
-
-            return login;
-        }, cancellationToken) ?? throw new ApiException(ApiErrorCode.AccountNotFound, "User not found.");
+        var outcome = await store.LoginAsync(new LoginAttempt(provider, identity, request.CreateAccount ?? false, ticketHash, now, expires), cancellationToken)
+            ?? throw new ApiException(ApiErrorCode.AccountNotFound, "User not found.");
 
         record.Player = outcome.PlayerId;
         var entityToken = new EntityTokenResponse(new EntityKey(outcome.EntityId, "title_player_account"), RandomIds.Secret(), expires.UtcDateTime);

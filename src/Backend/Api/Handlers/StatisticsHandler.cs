@@ -1,6 +1,6 @@
 namespace Dreadhouse.Backend.Server;
 
-internal sealed class StatisticsHandler(BackendDatabase database, StatisticStore statistics, BackendOptions options)
+internal sealed class StatisticsHandler(IBackendStore store, BackendOptions options)
 {
     internal const int MaxNameLength = 50;
     private const int MaxUpdatesPerCall = 25;
@@ -38,11 +38,7 @@ internal sealed class StatisticsHandler(BackendDatabase database, StatisticStore
         }
 
         var now = options.Clock.GetUtcNow();
-        await database.WriteAsync((connection, transaction) =>
-        {
-            statistics.Apply(connection, transaction, playerId, updates, now);
-            return true;
-        }, cancellationToken);
+        await store.UpdateStatisticsAsync(playerId, updates, now, cancellationToken);
         return new EmptyResult();
     }
 

@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Dreadhouse.Backend.Server;
 
-internal sealed class UserDataHandler(BackendDatabase database, PlayerStore players, UserDataStore userData, BackendOptions options)
+internal sealed class UserDataHandler(IBackendStore store, BackendOptions options)
 {
     internal const int MaxKeysPerCall = 10;
     internal const int MaxKeyLength = 100;
@@ -41,22 +41,16 @@ internal sealed class UserDataHandler(BackendDatabase database, PlayerStore play
 
         var permission = request.Permission ?? DataPermission.Private;
         var now = options.Clock.GetUtcNow();
-        var version = await database.WriteAsync(
-            (connection, transaction) => UserDataStore.Apply(connection, transaction, playerId, changes, permission, now), cancellationToken);
+        var version = await store.UpdateUserDataAsync(playerId, changes, permission, now, cancellationToken);
         return new UpdateUserDataResult(version);
     }
 
     /// <summary>One's own data in full; another player's Public entries only.</summary>
-    public GetUserDataResult Get(string callerId, GetUserDataRequest request)
+    public async Task<GetUserDataResult> GetAsync(string callerId, GetUserDataRequest request, CancellationToken cancellationToken)
     {
         var target = string.IsNullOrEmpty(request.PlayFabId) ? callerId : request.PlayFabId.ToUpperInvariant();
-        var othersOnly = target != callerId;
-        if (othersOnly && !players.Exists(target))
-        {
-            throw new ApiException(ApiErrorCode.AccountNotFound, "User not found.");
-        }
-
-        var (version, entries) = userData.Read(target, publicOnly: othersOnly);
+        var (version, entries) = await store.ReadUserDataAsync(target, publicOnly: target != callerId, cancellationToken)
+            ?? throw new ApiException(ApiErrorCode.AccountNotFound, "User not found.");
         var data = new Dictionary<string, UserDataRecord>(StringComparer.Ordinal);
         if (request.IfChangedFromDataVersion is { } seen && version <= seen)
         {

@@ -33,14 +33,19 @@ internal static class LevelRecords
                 TrombleMan2 = page.Villain2 ? site.Mark("TrombleMan2Spawn" + n, new Vector3(-8f, 1.1f, 32f), 180f) : null,
                 WayPoint1 = page.Villain1 ? loop1 : null,
                 WayPoint2 = page.Villain2 ? loop2 : null,
-                VanPosition = i < 2 ? site.Mark("VanPosition" + n, new Vector3(-30f, 1.1f, -30f), 90f) : null,
+                VanPosition = i switch
+                {
+                    0 => site.Mark("VanPosition" + n, VanDriveIn.Parked.Position, VanDriveIn.Parked.HeadingDegrees),
+                    1 => site.Mark("VanPosition" + n, VanDriveIn.Start.Position, VanDriveIn.Start.HeadingDegrees),
+                    _ => null,
+                },
                 SafePlace = page.SafePlace ? site.Mark("SafePlace" + n, new Vector3(-24f, 0f, 8f)) : null,
                 EndCam = StandInWorld.ViewCamera("EndCam" + n, new Vector3(4f, 3f, -12f), new Vector3(0f, 1.5f, 6f)),
             };
             records[i] = record;
         }
         records[0].ExtraEndCam = StandInWorld.ViewCamera("ExtraEndCam1", new Vector3(16f, 3f, -14f), new Vector3(12f, 1f, -6f));
-        records[1].StartExtraCam = StandInWorld.ViewCamera("StartExtraCam2", new Vector3(-20f, 2f, -24f), new Vector3(-30f, 1f, -30f));
+        records[1].StartExtraCam = StandInWorld.ViewCamera("StartExtraCam2", new Vector3(26f, 5f, -38f), new Vector3(4f, 1f, -18f));
         records[2].FirstTrombleAnimated = StandInWorld.Hidden(new GameObject("FirstTrombleAnimated"));
         site.Handler.GameLevels = records;
     }

@@ -36,7 +36,8 @@ internal static class PlayerStandIns
         (Kind.Chair, new Vector3(3f, 0f, -11.5f), 0f),
         (Kind.Window, new Vector3(5.5f, 0f, -12f), 0f),
         (Kind.PadlockedDoor, new Vector3(8.5f, 0f, -12f), 0f),
-        (Kind.Glass, new Vector3(11.5f, 0f, -11.5f), 0f),
+        // West of the doors: the van drives in up the driveway at x = 12.
+        (Kind.Glass, new Vector3(-15f, 0f, -11.5f), 0f),
         (Kind.Prisoner, new Vector3(15f, 0f, -15f), -90f),
         (Kind.Prisoner, new Vector3(15f, 0f, -12f), -90f),
         (Kind.Prisoner, new Vector3(15f, 0f, -9f), -90f),
@@ -95,9 +96,13 @@ internal static class PlayerStandIns
                     HouseProps.SecurityCamera(at, heading, new Vector3(0f, 60f, 0f), new Vector3(3f, 2f, 4f), AudioClipsSource.Instance?.JumpScars ?? SoundLibrary.Clip("JumpScars"));
                     break;
                 case Kind.VanDoor:
-                    var van = HouseProps.Door("VanBackDoor", at, heading, "VanDoor", 1.8f);
+                    // Hung on the parked van's back, so that it is not in the way of the van driving in.
+                    var parked = site.Handler.MainVan.Transform;
+                    var facing = parked.EulerAngles.Y + 180f;
+                    var van = HouseProps.Door("VanBackDoor", parked.TransformPoint(VanDriveIn.BackDoorMount), facing, "VanDoor", 1.8f);
+                    van.Transform.SetParent(parked, worldPositionStays: true);
                     van.OpenDoorBtn = site.Ui.OpenDoorBtn;
-                    van.DoorOpenPositions = [new Vector3(0f, heading - 100f, 0f)];
+                    van.DoorOpenPositions = [new Vector3(0f, facing - 100f, 0f)];
                     site.Ui.OpenDoorBtn.GetComponent<Button>()!.OnClick.AddListener(van.OpenVanDoors);
                     break;
             }

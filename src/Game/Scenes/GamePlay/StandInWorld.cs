@@ -81,9 +81,8 @@ internal static class StandInWorld
     /// <summary>The cinematic van and the parked one.</summary>
     public static void AddVans(GamePlaySite site)
     {
-        var red = new Color(0.25f, 0.06f, 0.05f);
-        site.Handler.Van = Hidden(Shape("Van", PrimitiveMesh.Box, new Vector3(-30f, 1.1f, -30f), new Vector3(2.2f, 2.2f, 5f), red));
-        site.Handler.MainVan = Hidden(Shape("MainVan", PrimitiveMesh.Box, new Vector3(12f, 1.1f, -8f), new Vector3(2.2f, 2.2f, 5f), red));
+        site.Handler.Van = VanDriveIn.CinematicVan("Van").GameObject;
+        site.Handler.MainVan = VanDriveIn.ParkedVan("MainVan").GameObject;
     }
 
     /// <summary>The objects the set-up switches per level: marker, window, prisoner door, poison, items.</summary>

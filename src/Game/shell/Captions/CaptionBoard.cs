@@ -3,24 +3,31 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// The captions of the sounds playing now, oldest first, at most <see cref="MaxShown"/>. A caption
-/// lasts as long as its sound; a looping sound that is not placed in the world (music) is captioned for
-/// one play of its clip. A sound that starts again while its caption shows, from the same direction,
-/// refreshes that caption and moves it to the bottom instead of adding another.
+/// The captions of the sounds playing now: the newest <see cref="MaxShown"/> different texts, oldest
+/// first, so two hunters' footsteps from the same side read as one line. A caption lasts as long as its
+/// sound; a looping sound that is not placed in the world (music) is captioned for one play of its clip.
+/// A sound that starts again while its caption shows, from the same direction, refreshes that caption
+/// and moves it to the bottom instead of adding another.
 /// </summary>
 public sealed class CaptionBoard
 {
     public const int MaxShown = 3;
 
-    private readonly List<Caption> _captions = new(MaxShown);
+    /// <summary>Sounds followed at once; past this the oldest is forgotten.</summary>
+    public const int MaxTracked = 8;
+
+    private readonly List<Caption> _captions = new(MaxTracked);
+    private readonly string[] _shown = new string[MaxShown];
+    private int _shownCount;
     private readonly CaptionTexts _texts = new();
     private Vector3 _listener;
     private Quaternion _facing = Quaternion.Identity;
 
-    public int Count => _captions.Count;
+    /// <summary>How many lines show.</summary>
+    public int Count => _shownCount;
 
-    /// <summary>The text of caption <paramref name="index"/>, 0 the oldest (top) and <see cref="Count"/> − 1 the newest (bottom).</summary>
-    public string this[int index] => _captions[index].Text;
+    /// <summary>Line <paramref name="index"/>, 0 the oldest (top) and <see cref="Count"/> − 1 the newest (bottom).</summary>
+    public string this[int index] => (uint)index < (uint)_shownCount ? _shown[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public bool Enabled { get; set; } = true;
 
@@ -54,11 +61,12 @@ public sealed class CaptionBoard
                 break;
             }
         }
-        if (_captions.Count == MaxShown)
+        if (_captions.Count == MaxTracked)
         {
             _captions.RemoveAt(0);
         }
         _captions.Add(caption);
+        Collect();
     }
 
     public void Moved(VoiceId voice, Vector3 position)
@@ -83,6 +91,7 @@ public sealed class CaptionBoard
                 _captions.RemoveAt(i);
             }
         }
+        Collect();
     }
 
     /// <summary>Drops the captions whose sound is over and turns the rest to where their sound is now.</summary>
@@ -91,6 +100,7 @@ public sealed class CaptionBoard
         if (!Enabled)
         {
             _captions.Clear();
+            _shownCount = 0;
             return;
         }
         for (var i = _captions.Count - 1; i >= 0; i--)
@@ -107,6 +117,23 @@ public sealed class CaptionBoard
                 _captions[i] = c;
             }
         }
+        Collect();
+    }
+
+    /// <summary>The newest different texts, newest last.</summary>
+    private void Collect()
+    {
+        var count = 0;
+        for (var i = _captions.Count - 1; i >= 0 && count < MaxShown; i--)
+        {
+            var text = _captions[i].Text;
+            if (Array.IndexOf(_shown, text, 0, count) < 0)
+            {
+                _shown[count++] = text;
+            }
+        }
+        Array.Reverse(_shown, 0, count);
+        _shownCount = count;
     }
 
     private CaptionDirection DirectionOf(in Caption c) =>

@@ -1,0 +1,66 @@
+namespace Dreadhouse.Backend.Server;
+
+/// <summary>Players, the identities they log in with, their sessions and their display names.</summary>
+internal static class PlayerQueries
+{
+    public static async Task<LoginOutcome?> LoginAsync(SqlSession db, LoginAttempt attempt)
+    {
+        var now = UnixTime.From(attempt.Now);
+        var playerId = (string?)await db.ScalarAsync(
+            "SELECT player_id FROM login_identities WHERE provider = @provider AND external_id = @external",
+            ("@provider", (int)attempt.Provider), ("@external", attempt.ExternalId));
+
+        LoginOutcome outcome;
+        if (playerId is null)
+        {
+            if (!attempt.CreateAccount)
+            {
+                return null;
+            }
+
+            outcome = new LoginOutcome(RandomIds.PlayFabId(), RandomIds.EntityId(), true, null);
+            await db.ExecuteAsync(
+                "INSERT INTO players (id, entity_id, origination, created_at, last_login_at) VALUES (@id, @entity, @origination, @now, @now)",
+                ("@id", outcome.PlayerId), ("@entity", outcome.EntityId), ("@origination", (int)attempt.Provider), ("@now", now));
+            await db.ExecuteAsync(
+                "INSERT INTO login_identities (provider, external_id, player_id) VALUES (@provider, @external, @id)",
+                ("@provider", (int)attempt.Provider), ("@external", attempt.ExternalId), ("@id", outcome.PlayerId));
+        }
+        else
+        {
+            var (entityId, previous) = (await db.RowsAsync(
+                "SELECT entity_id, last_login_at FROM players WHERE id = @id",
+                row => (row.GetString(0), row.IsDBNull(1) ? (long?)null : row.GetInt64(1)),
+                ("@id", playerId)))[0];
+            await db.ExecuteAsync("UPDATE players SET last_login_at = @now WHERE id = @id", ("@now", now), ("@id", playerId));
+            outcome = new LoginOutcome(playerId, entityId, false, previous is { } last ? UnixTime.ToUtc(last) : null);
+        }
+
+        await db.ExecuteAsync("DELETE FROM sessions WHERE player_id = @id AND expires_at <= @now", ("@id", outcome.PlayerId), ("@now", now));
+        await db.ExecuteAsync("INSERT INTO sessions (ticket_hash, player_id, expires_at) VALUES (@hash, @id, @expires)",
+            ("@hash", attempt.TicketHash), ("@id", outcome.PlayerId), ("@expires", UnixTime.From(attempt.Expires)));
+        return outcome;
+    }
+
+    public static async Task<SessionMatch?> FindSessionAsync(SqlSession db, byte[] ticketHash, DateTimeOffset now)
+    {
+        var rows = await db.RowsAsync(
+            "SELECT player_id, expires_at FROM sessions WHERE ticket_hash = @hash AND expires_at > @now",
+            row => new SessionMatch(row.GetString(0), DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(1))),
+            ("@hash", ticketHash), ("@now", UnixTime.From(now)));
+        return rows.Count == 0 ? null : rows[0];
+    }
+
+    public static async Task<bool> TrySetDisplayNameAsync(SqlSession db, string playerId, string name, string key)
+    {
+        var holder = await db.ScalarAsync("SELECT id FROM players WHERE display_name_key = @key AND id <> @id", ("@key", key), ("@id", playerId));
+        if (holder is not null)
+        {
+            return false;
+        }
+
+        await db.ExecuteAsync("UPDATE players SET display_name = @name, display_name_key = @key WHERE id = @id",
+            ("@name", name), ("@key", key), ("@id", playerId));
+        return true;
+    }
+}
