@@ -60,8 +60,11 @@ public sealed partial class UIManager
         ShrinkButtons(() =>
         {
             InventoryPannel.SetActive(true);
-            // The inventory lays out its icons (InventoryManagement) when the pop-up is up.
-            Frame(InventoryPannel).TweenScale(0.95f, 0.25f).SetEase(Ease.InOutBounce).SetRealTime().OnComplete(() => Time.TimeScale = 0f);
+            Frame(InventoryPannel).TweenScale(0.95f, 0.25f).SetEase(Ease.InOutBounce).SetRealTime().OnComplete(() =>
+            {
+                Time.TimeScale = 0f;
+                InventoryPannelManager.Instance?.InventoryManagement();
+            });
         });
     }
 
