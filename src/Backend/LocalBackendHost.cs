@@ -16,6 +16,17 @@ public static class LocalBackendHost
         return StartAsync(new BackendOptions { Database = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId }, cancellationToken);
     }
 
+    /// <summary>The same, with the service's log set up by <paramref name="logging"/> after the defaults (a host quiets it or takes its lines).</summary>
+    public static Task<LocalBackend> StartAsync(string dataDirectory, string titleId, Action<ILoggingBuilder> logging, CancellationToken cancellationToken = default)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
+        ArgumentException.ThrowIfNullOrEmpty(titleId);
+        ArgumentNullException.ThrowIfNull(logging);
+        Directory.CreateDirectory(dataDirectory);
+        var options = new BackendOptions { DatabasePath = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId, ConfigureLogging = logging };
+        return StartAsync(options, cancellationToken);
+    }
+
     internal static async Task<LocalBackend> StartAsync(BackendOptions options, CancellationToken cancellationToken = default)
     {
         var app = BackendServer.Build(options, [], kestrel => kestrel.Listen(IPAddress.Loopback, 0));

@@ -1,3 +1,5 @@
+using Dreadhouse.Engine;
+
 namespace Dreadhouse.Game;
 
 /// <summary>A name the backend refuses (too short, taken) brings the change-name panel back with the reason.</summary>
@@ -25,7 +27,10 @@ public sealed partial class MainMenuHandler
         {
             return;
         }
-        if (!ChangeNamePannel.ActiveSelf)
+        // The refusal can come back while the panel is still closing after the confirm: stop that and open it again.
+        var frame = ContentFrame(ChangeNamePannel);
+        frame.KillTweens();
+        if (!ChangeNamePannel.ActiveSelf || frame.LocalScale.X < 1f)
         {
             ChangeNameButtonClick();
         }

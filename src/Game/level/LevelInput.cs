@@ -31,7 +31,8 @@ public sealed class LevelInput : Behaviour
             }
             return;
         }
-        if (!Input.GetButtonDown("Pause"))
+        // A full-screen ad keeps the keys to itself: Esc must not resume the level behind it.
+        if (!Input.GetButtonDown("Pause") || AdScreen.AnyShowing)
         {
             return;
         }

@@ -101,7 +101,7 @@ public sealed class BackendLink : IDisposable
     {
         try
         {
-            var service = await LocalBackendHost.StartAsync(dataDirectory, TitleId).ConfigureAwait(false);
+            var service = await LocalBackendHost.StartAsync(dataDirectory, TitleId, logging => BackendLogBridge.Configure(logging, log)).ConfigureAwait(false);
             if (_open != this)
             {
                 await service.DisposeAsync().ConfigureAwait(false);

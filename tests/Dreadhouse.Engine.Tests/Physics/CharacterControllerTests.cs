@@ -53,6 +53,7 @@ public class CharacterControllerTests
 
     [Theory]
     [InlineData(0.2f, true)]
+    [InlineData(0.29f, true)]
     [InlineData(0.6f, false)]
     public void The_player_steps_onto_a_low_ledge_but_not_a_high_one(float height, bool climbs)
     {

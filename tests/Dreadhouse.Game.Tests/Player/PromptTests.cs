@@ -100,6 +100,34 @@ public sealed class PromptTests : GameTest
     }
 
     [Fact]
+    public void The_use_key_presses_the_newest_button_and_the_number_keys_press_them_in_the_order_shown()
+    {
+        Rope rope = null!;
+        var pinPresses = 0;
+        var play = PlayFixture.Load(Harness, 6, p =>
+        {
+            PlayFixture.Ahead("Pad", "Pin");
+            rope = PlayFixture.Ahead("Knot", "Rope", heading: 60f).AddComponent<Rope>();
+            p.Ui.PinButton.GetComponent<Button>()!.OnClick.AddListener(() => pinPresses++);
+        });
+        play.Face(60f);
+        Harness.Step();
+        var ropeKey = play.Ui.RopeButton!.GetComponent<KeyboardShortcut>()!;
+        Assert.Equal("Interact", ropeKey.VirtualButton);
+        Assert.Equal("Context1", play.Ui.PinButton.GetComponent<KeyboardShortcut>()!.VirtualButton);
+
+        Harness.Press("Context1");
+        Assert.Equal(1, pinPresses);
+        Assert.True(rope.GameObject.ActiveSelf);
+
+        Harness.Press("Interact");
+        Harness.Step();
+        Assert.False(rope.GameObject.ActiveSelf);
+        Assert.Equal(1, play.Prompt.RopePrisoners);
+        Assert.Equal(1, pinPresses);
+    }
+
+    [Fact]
     public void The_door_key_opens_the_door_in_sight_and_so_does_a_click_on_its_button()
     {
         OpenRespectiveDoor door = null!;

@@ -150,4 +150,23 @@ public sealed class RewardedVideoTests : LevelTest
         Assert.Contains(Harness.LogSink.Entries, e => e.Level == LogLevel.Error && e.Text == "The ad failed to be shown.");
         Assert.True(Ui.isRewardedPanelOpen);
     }
+
+    [Fact]
+    public void The_pause_interstitial_keeps_the_keys_and_closing_it_leaves_the_level_paused()
+    {
+        AdsFrom(second: true);
+        OpenLevelInPlay(1);
+        Harness.Press("Pause");
+        Harness.RunUntil(() => Ads.IsShowing, 500);
+        var pause = Ui.PausePannel.GetComponent<PausePannelHandler>()!;
+
+        Harness.Press("Pause");
+        Harness.RunRealSeconds(AdScreen.InterstitialClosableAfter);
+        Assert.True(Ads.IsShowing && pause.IsOpen);
+        Harness.Press("Submit");
+
+        Assert.False(Ads.IsShowing);
+        Assert.True(pause.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+    }
 }

@@ -26,8 +26,10 @@ internal static class GameStatics
                 field.SetValue(null, empty);
             }
         }
-        // The backend client's login belongs to the run, and each test is a run of its own.
+        // The backend client's login belongs to the run, and each test is a run of its own; replies still on
+        // their way from an earlier test are dropped rather than run in the next test's engine.
         Dreadhouse.Backend.Client.PlayFabClientAPI.ForgetAllCredentials();
+        Dreadhouse.Backend.Client.PlayFabSettings.Dispatcher = static _ => { };
         Assert.True(held.Count == 0, "still set after the engine was disposed (register a reset with the engine): " + string.Join(", ", held));
     }
 

@@ -109,13 +109,18 @@ public sealed class CharacterController : Collider
         }
         Slide(ref center, horizontal, ref flags, SlideIterations);
         var vertical = motion.Y - raised;
+        var settled = CollisionFlags.None;
         if (Math.Abs(vertical) > 1e-7f)
         {
-            Slide(ref center, new Vector3(0f, vertical, 0f), ref flags, SlideIterations);
+            Slide(ref center, new Vector3(0f, vertical, 0f), ref settled, SlideIterations);
+            flags |= settled;
         }
 
         CollisionFlags = flags;
-        IsGrounded = (flags & CollisionFlags.Below) != 0;
+        // Coming down after a step-up, the round foot may rest on the step's edge, whose normal is too steep to
+        // count as ground; it stands there all the same, so the next move steps up again and walks onto the step.
+        var onStepEdge = raised > 0f && vertical < 0f && (settled & CollisionFlags.Sides) != 0 && center.Y - Center.Y > start.Y + 1e-4f;
+        IsGrounded = (flags & CollisionFlags.Below) != 0 || onStepEdge;
         var end = center - Center;
         Transform.Position = end;
         if (Body is { } body)

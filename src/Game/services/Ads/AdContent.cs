@@ -5,7 +5,7 @@ internal static class AdContent
 {
     private static readonly (string Headline, string Body)[] Cards =
     [
-        ("TEN NIGHTS. ONE WAY OUT.", "Every level you finish opens the next one. How far from the house will you get?"),
+        ("TEN NIGHTS. ONE WAY OUT.", "Each level you finish opens the next. How far from the house will you get?"),
         ("STUCK IN A ROOM?", "Every level has a hint: 300 coins, or one short video, from the hint button."),
         ("COME BACK TOMORROW", "The daily reward in the main menu pays coins once a day."),
     ];

@@ -70,6 +70,9 @@ public sealed class AdScreen : Behaviour
     /// <summary>True while a full-screen ad covers the game.</summary>
     public bool IsShowing => _shown is not null;
 
+    /// <summary>True while the run's ad screen shows a full-screen ad; asking never makes the screen.</summary>
+    public static bool AnyShowing => _current.IsAlive() && _current.IsShowing;
+
     internal SponsorRewardedVideo SharedVideo => _sharedVideo;
 
     internal PlacementState Placements => _placements;
@@ -85,6 +88,8 @@ public sealed class AdScreen : Behaviour
         var face = strip.GameObject.AddComponent<Image>();
         face.Color = Palette.Panel;
         face.RaycastTarget = false;
+        // Banners stay under a full-screen ad, whenever they arrive.
+        strip.Transform.SetAsFirstSibling();
         var line = UiKit.Label("AdBannerText", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, BannerSize - new Vector2(16f, 8f),
             AdContent.BannerLine(_banners++), 20, Palette.Gold);
         line.RectTransform.Stretch();
@@ -189,7 +194,7 @@ public sealed class AdScreen : Behaviour
         var overlay = UiKit.FullScreen("AdOverlay", root);
         _overlay = overlay.GameObject;
         var backdrop = overlay.GameObject.AddComponent<Image>();
-        backdrop.Color = new Color(0.02f, 0.015f, 0.02f, 0.97f);
+        backdrop.Color = Palette.Night;
         // The backdrop takes every click, so nothing under the ad can be pressed.
         backdrop.RaycastTarget = true;
         var centre = new Vector2(0.5f, 0.5f);
@@ -198,7 +203,7 @@ public sealed class AdScreen : Behaviour
         _headline = UiKit.Label("AdHeadline", overlay, centre, new Vector2(0f, 60f), new Vector2(1100f, 90f), "", 60, Palette.Blood);
         _body = UiKit.Label("AdBody", overlay, centre, new Vector2(0f, -30f), new Vector2(1000f, 80f), "", 30, Palette.Bone);
         _countdown = UiKit.Label("AdCountdown", overlay, centre, new Vector2(0f, -130f), new Vector2(600f, 50f), "", 34, Palette.Gold);
-        _close = UiKit.Button("AdCloseButton", overlay, new Vector2(1f, 1f), new Vector2(-110f, -50f), new Vector2(180f, 56f), "CLOSE", CloseClick);
+        _close = UiKit.Button("AdCloseButton", overlay, new Vector2(1f, 1f), new Vector2(-150f, -60f), new Vector2(240f, 60f), "CLOSE", CloseClick);
         _close.GameObject.AddComponent<KeyboardShortcut>().VirtualButton = "Submit";
         _closeCaption = _close.GameObject.GetComponentInChildren<Text>()!;
         _overlay.SetActive(false);
