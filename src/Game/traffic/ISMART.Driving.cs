@@ -20,6 +20,10 @@ public partial class ISMART
     /// </summary>
     public const float CounterFrameRate = 60f;
 
+    private static readonly Color CentreRay = new(1f, 0.9f, 0.1f);
+    private static readonly Color SideRay = new(0.9f, 0.9f, 0.9f);
+    private static readonly Color RayHit = new(1f, 0.1f, 0.1f);
+
     private double _counterClock;
 
     protected override void Update()
@@ -66,7 +70,9 @@ public partial class ISMART
                 wheel.BrakeTorque = 0f;
             }
             ParkOrRelease(wheel);
-            LookAhead(wheel, centre, factor * RaySize, counts);
+            // The rays are cast once a wheel; the debug overlay shows them once a frame.
+            var draw = i == 0 && DebugDraw.Visible;
+            LookAhead(wheel, centre, factor * RaySize, counts, draw);
             if (Restart && stack > StackTime)
             {
                 Transform.Rotate(new Vector3(0f, AngleStack * Time.DeltaTime, 0f), Space.World);
@@ -74,7 +80,7 @@ public partial class ISMART
             }
             if (rayMod == Rays.Yes)
             {
-                LookAside(side);
+                LookAside(side, draw);
             }
         }
     }
@@ -171,9 +177,15 @@ public partial class ISMART
     }
 
     /// <summary>The centre ray: brake for what is right ahead, and back off when it stays there.</summary>
-    private void LookAhead(WheelCollider wheel, Vector3 direction, float length, int counts)
+    private void LookAhead(WheelCollider wheel, Vector3 direction, float length, int counts, bool draw)
     {
-        if (Physics.Raycast(Transform.Position, direction, length, HitLayer, QueryTriggerInteraction.Ignore))
+        var origin = Transform.Position;
+        var blocked = Physics.Raycast(origin, direction, length, HitLayer, QueryTriggerInteraction.Ignore);
+        if (draw)
+        {
+            DebugDraw.Line(origin, origin + Vector3.Normalize(direction) * length, blocked ? RayHit : CentreRay);
+        }
+        if (blocked)
         {
             wheel.BrakeTorque = brakeTorque;
             Brake = true;
@@ -197,24 +209,22 @@ public partial class ISMART
     }
 
     /// <summary>The four side rays, right near, right far, left near, left far; the last hit sets the swerve.</summary>
-    private void LookAside(Vector3 side)
+    private void LookAside(Vector3 side, bool draw)
     {
-        var up = Transform.Up;
-        var origin = Transform.Position;
         var swerve = float.NaN;
-        if (Physics.Raycast(origin, Turn(side, up, RayAngle / 2f), RaySize, HitLayer, QueryTriggerInteraction.Ignore))
+        if (Feel(Turn(side, RayAngle / 2f), draw))
         {
             swerve = -7f * SmoothSteerAngle;
         }
-        if (Physics.Raycast(origin, Turn(side, up, RayAngle), RaySize, HitLayer, QueryTriggerInteraction.Ignore))
+        if (Feel(Turn(side, RayAngle), draw))
         {
             swerve = -12f * SmoothSteerAngle;
         }
-        if (Physics.Raycast(origin, Turn(side, up, -RayAngle / 2f), RaySize, HitLayer, QueryTriggerInteraction.Ignore))
+        if (Feel(Turn(side, -RayAngle / 2f), draw))
         {
             swerve = 7f * SmoothSteerAngle;
         }
-        if (Physics.Raycast(origin, Turn(side, up, -RayAngle), RaySize, HitLayer, QueryTriggerInteraction.Ignore))
+        if (Feel(Turn(side, -RayAngle), draw))
         {
             swerve = 12f * SmoothSteerAngle;
         }
@@ -224,9 +234,21 @@ public partial class ISMART
         }
     }
 
-    /// <summary><paramref name="v"/> turned about <paramref name="axis"/> by <paramref name="degrees"/>, positive to the right.</summary>
-    private static Vector3 Turn(Vector3 v, Vector3 axis, float degrees) =>
-        Vector3.Transform(v, Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f));
+    /// <summary>One side ray of <see cref="RaySize"/> along <paramref name="direction"/>.</summary>
+    private bool Feel(Vector3 direction, bool draw)
+    {
+        var origin = Transform.Position;
+        var hit = Physics.Raycast(origin, direction, RaySize, HitLayer, QueryTriggerInteraction.Ignore);
+        if (draw)
+        {
+            DebugDraw.Line(origin, origin + Vector3.Normalize(direction) * RaySize, hit ? RayHit : SideRay);
+        }
+        return hit;
+    }
+
+    /// <summary><paramref name="v"/> turned about the car's up axis by <paramref name="degrees"/>, positive to the right.</summary>
+    private Vector3 Turn(Vector3 v, float degrees) =>
+        Vector3.Transform(v, Quaternion.CreateFromAxisAngle(Transform.Up, degrees * MathF.PI / 180f));
 
     private void SetSteer(float degrees)
     {

@@ -123,4 +123,24 @@ public sealed class BlockedCarTests : TrafficTest
         h.RunSeconds(1f);
         Assert.True(car.Transform.Position.Z < stopped - 1f, $"backed off from {stopped} to {car.Transform.Position.Z}");
     }
+
+    [Fact]
+    public void The_debug_overlay_shows_the_rays_red_where_they_hit_and_the_road_as_wire_cubes()
+    {
+        var h = HarnessAt(1f / 60f);
+        var car = HeldCar(h);
+        car.rayMod = Rays.Yes;
+        car.Waypoints!.ShowLines = true;
+        var shapes = h.Engine.Rendering.Debug;
+        shapes.Visible = true;
+        shapes.Clear();
+        h.Step();
+
+        var lines = Enumerable.Range(0, shapes.Count).Select(i => shapes[i]).ToList();
+        var rays = lines.Where(l => Vector3.Distance(l.From, car.Transform.Position) < 0.01f).ToList();
+        Assert.Equal(5, rays.Count);
+        Assert.Equal(new Color(1f, 0.1f, 0.1f), rays[0].Color);
+        // The road object and its three waypoints, twelve edges each, and the two joins between the waypoints.
+        Assert.Equal(4 * 12 + 2, lines.Count(l => l.Color == car.Waypoints.colorRoad));
+    }
 }
