@@ -23,7 +23,7 @@ public static class LocalBackendHost
         ArgumentException.ThrowIfNullOrEmpty(titleId);
         ArgumentNullException.ThrowIfNull(logging);
         Directory.CreateDirectory(dataDirectory);
-        var options = new BackendOptions { DatabasePath = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId, ConfigureLogging = logging };
+        var options = new BackendOptions { Database = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId, ConfigureLogging = logging };
         return StartAsync(options, cancellationToken);
     }
 
