@@ -20,6 +20,12 @@ public sealed partial class UIManager
     // Set when either result panel opens: a level ends once, so it pays once and reports once.
     private bool _resultShown;
 
+    // Set when a lost level's short sequence before the failed panel starts.
+    private bool _levelLost;
+
+    /// <summary>True from the moment a level is being won or lost: nothing may pause it or offer it more time.</summary>
+    public bool IsLevelEnding => levelCompleted || _levelLost || _resultShown;
+
     private void RegisterEndings()
     {
         OnLevelComplete.AddListener(() => StartCoroutine(DelayInLevelComplete()));
@@ -91,6 +97,7 @@ public sealed partial class UIManager
 
     private IEnumerator DelayInLevelFailed()
     {
+        _levelLost = true;
         SoundManager.Instance?.StopEffect(null);
         G.ControlUi.Transform.TweenScale(0f, 0.25f);
         yield return new WaitForSeconds(3f);
@@ -99,6 +106,7 @@ public sealed partial class UIManager
 
     private IEnumerator CameraCaught()
     {
+        _levelLost = true;
         CameraImg.SetActive(true);
         yield return new WaitForSeconds(1.5f);
         OnLevelFailedPannelShow();
@@ -107,7 +115,7 @@ public sealed partial class UIManager
     private void TimesUpListener()
     {
         // A level already being won or lost runs its ending rather than offering more time.
-        if (levelCompleted || _resultShown)
+        if (IsLevelEnding)
         {
             return;
         }

@@ -115,8 +115,13 @@ public sealed partial class UIManager
         });
     }
 
+    /// <summary>Pauses; a level that is already paused or is being won or lost is left alone.</summary>
     public void OnGamePausePannelShow()
     {
+        if (PausePannel.ActiveSelf || IsLevelEnding)
+        {
+            return;
+        }
         ClickSound.Play();
         AudioListener.Pause = true;
         G.FadeImg.GameObject.SetActive(false);

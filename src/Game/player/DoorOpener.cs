@@ -8,18 +8,29 @@ public sealed class DoorOpener : Behaviour
     public bool opendoor;
     public Vector3 DoorOpenPos;
 
+    // The lines are written once per visit, not every physics step something stands in the doorway.
+    private readonly HashSet<Collider> _announced = new();
+
     protected override void OnTriggerStay(Collider other)
     {
-        Log.Info("This is level 1");
+        var first = _announced.Add(other);
+        if (first)
+        {
+            Log.Info("This is level 1");
+        }
         if (other.GameObject.CompareTag("Player"))
         {
             opendoor = true;
-            Log.Info("We are ready to open door");
+            if (first)
+            {
+                Log.Info("We are ready to open door");
+            }
         }
     }
 
     protected override void OnTriggerExit(Collider other)
     {
+        _announced.Remove(other);
         Log.Info(Tag);
         if (other.GameObject.CompareTag("Player"))
         {

@@ -16,13 +16,20 @@ public sealed class PinCodeCheck : Behaviour
     public Text? Code;
     public GameObject? Door;
 
+    // Written once per visit rather than every physics step the player stands here.
+    private bool _announced;
+
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.GameObject.CompareTag("Player"))
         {
             return;
         }
-        Log.Info("PlayerFound");
+        if (!_announced)
+        {
+            _announced = true;
+            Log.Info("PlayerFound");
+        }
         // Read back from a rotation, a heading set to 10° comes out a hair under it: round off the noise.
         var heading = MathF.Round(other.GameObject.Transform.EulerAngles.Y, 3);
         if (heading > 0f && heading < 10f)
@@ -36,6 +43,7 @@ public sealed class PinCodeCheck : Behaviour
         if (other.GameObject.CompareTag("Player"))
         {
             UIManager.Instance?.PinButton?.SetActive(false);
+            _announced = false;
         }
     }
 

@@ -17,6 +17,10 @@ public sealed class PlayerManager : Behaviour
     public GameObject? GrabButton;
     public GameObject? KeyPosition;
 
+    // The item whose lines were last written: standing at an item writes them once, not every physics step.
+    private GameObject? _announced;
+    private bool _announcedReady;
+
     protected override void Start()
     {
         grabItem = false;
@@ -30,10 +34,19 @@ public sealed class PlayerManager : Behaviour
         {
             return;
         }
-        Log.Info("item available");
+        if (_announced != item)
+        {
+            _announced = item;
+            _announcedReady = false;
+            Log.Info("item available");
+        }
         if (item.GetComponent<GrabThingsScript>() is { GrabMe: true })
         {
-            Log.Info("ready to Steal item");
+            if (!_announcedReady)
+            {
+                _announcedReady = true;
+                Log.Info("ready to Steal item");
+            }
             grabItem = true;
             GrabButton?.SetActive(true);
             GrabObj = item;
@@ -46,6 +59,7 @@ public sealed class PlayerManager : Behaviour
         {
             grabItem = false;
             GrabButton?.SetActive(false);
+            _announced = null;
         }
     }
 

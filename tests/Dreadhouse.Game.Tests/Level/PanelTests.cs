@@ -117,6 +117,23 @@ public sealed class PanelTests : LevelTest
     }
 
     [Fact]
+    public void A_level_being_lost_cannot_be_paused_or_given_more_time()
+    {
+        OpenLevelInPlay(4);
+        Timer.timeLeft = 1f;
+
+        Ui.OnLevelFailedEvent.Invoke();
+        Harness.Press("Pause");
+        Harness.RunSeconds(2.5f);
+
+        Assert.False(Ui.PausePannel.ActiveSelf);
+        Assert.True(Logged("countdown: time is up"));
+        Assert.False(Ui.WatchVideoPannel.ActiveSelf);
+        Harness.RunSeconds(0.6f);
+        Assert.True(Ui.LevelFailedPannel.ActiveSelf);
+    }
+
+    [Fact]
     public void Losing_the_window_s_focus_pauses_the_game()
     {
         OpenLevelInPlay(3);

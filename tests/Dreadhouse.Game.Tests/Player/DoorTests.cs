@@ -5,6 +5,8 @@ namespace Dreadhouse.Game.Tests;
 public sealed class DoorTests : GameTest
 {
     [Theory]
+    [InlineData(1, false, false, false)]
+    [InlineData(1, true, true, true)]
     [InlineData(2, false, false, false)]
     [InlineData(2, true, true, true)]
     [InlineData(3, true, true, true)]

@@ -48,6 +48,18 @@ public sealed class ItemTests : GameTest
     }
 
     [Fact]
+    public void Standing_at_an_item_writes_its_lines_once_per_visit()
+    {
+        var play = LoadWithItems(2, "Key");
+
+        WalkTo(play, play.Item(0));
+        Harness.RunSeconds(1f);
+
+        Assert.Single(Harness.LogTexts, t => t == "item available");
+        Assert.Single(Harness.LogTexts, t => t == "ready to Steal item");
+    }
+
+    [Fact]
     public void The_take_button_with_nothing_offered_only_plays_its_sound()
     {
         var play = LoadWithItems(2, "Key");

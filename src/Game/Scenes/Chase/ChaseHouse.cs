@@ -24,8 +24,8 @@ internal static class ChaseHouse
             bulb.SharedMaterial = new Material("Bulb") { Color = color, EmissionColor = color };
             lamp.Transform.LocalScale = new Vector3(0.15f);
         }
-        var ceiling = Shape("Ceiling", new Vector3(12f, ChaseLayout.WallHeight + 0.1f, 8f), new Vector3(24.4f, 0.2f, 16.4f), new Material("Ceiling") { Color = new Color(0.2f, 0.19f, 0.18f) });
-        _ = ceiling;
+        // The ceiling is only seen, never walked: no collider, so the walkable grid has no floor up there.
+        Shape("Ceiling", new Vector3(12f, ChaseLayout.WallHeight + 0.1f, 8f), new Vector3(24.4f, 0.2f, 16.4f), new Material("Ceiling") { Color = new Color(0.2f, 0.19f, 0.18f) });
         foreach (var (name, min, max, surface) in ChaseLayout.Blocks)
         {
             var size = max - min;

@@ -10,6 +10,7 @@ internal static class Artwork
     private static readonly Lazy<Sprite> SpinnerSprite = new(() => DrawSpinner(96));
     private static readonly Lazy<Sprite> CoinSprite = new(() => SpriteFactory.Circle(32, Palette.Gold, "coin"));
     private static readonly Lazy<Sprite> VignetteSprite = new(() => DrawVignette(128));
+    private static readonly Lazy<Sprite> BulbSprite = new(() => DrawBulb(64, 88));
 
     /// <summary>White rounded face, tinted per button.</summary>
     public static Sprite Button => ButtonFace.Value;
@@ -22,6 +23,37 @@ internal static class Artwork
 
     /// <summary>Clear in the middle, black at the edges: the darkness closing in.</summary>
     public static Sprite Vignette => VignetteSprite.Value;
+
+    /// <summary>A light bulb: the hint not yet revealed.</summary>
+    public static Sprite Bulb => BulbSprite.Value;
+
+    private static Sprite DrawBulb(int width, int height)
+    {
+        var cx = width * 0.5f;
+        var r = width * 0.42f;
+        var cy = r + 2f;
+        var neckEnd = height * 0.72f;
+        return SpriteFactory.Paint(width, height, (x, y) =>
+        {
+            var px = x + 0.5f;
+            var py = y + 0.5f;
+            var dx = px - cx;
+            var dy = py - cy;
+            // The glass: a globe narrowing to a neck.
+            var inNeck = py > cy && py < neckEnd && MathF.Abs(dx) < r - (py - cy) * 0.45f;
+            if (dx * dx + dy * dy < r * r || inNeck)
+            {
+                var glow = Math.Clamp(1f - (dx + dy + r) / (3f * r), 0f, 1f);
+                return new Color(0.95f, 0.78f + 0.17f * glow, 0.3f + 0.45f * glow);
+            }
+            // The screw base: grey bands under the neck.
+            if (py >= neckEnd && py < height - 3f && MathF.Abs(dx) < r * 0.5f)
+            {
+                return (int)(py / 4f) % 2 == 0 ? Palette.Ash : Palette.Night;
+            }
+            return Color.Clear;
+        }, "bulb");
+    }
 
     private static Sprite DrawPadlock(int width, int height)
     {

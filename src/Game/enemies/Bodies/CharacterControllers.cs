@@ -61,14 +61,7 @@ public static class CharacterControllers
         c.AddState("Attack", new AttackMotion("attack"), 0.9f, loop: false);
         Triggers(c, "Idle", "walk", "run", "attack");
         c.AddAnyStateTransition("Attack").OnTrigger("attack");
-        foreach (var (from, to, trigger) in new[]
-                 {
-                     ("Idle", "Walk", "walk"), ("Idle", "Run", "run"), ("Walk", "Run", "run"), ("Walk", "Idle", "Idle"),
-                     ("Run", "Walk", "walk"), ("Run", "Idle", "Idle"),
-                 })
-        {
-            Link(c, from, to, trigger);
-        }
+        Gaits(c, "Idle");
         c.GetState("Attack").AddTransition("Run").AfterExitTime();
         return c;
     }
@@ -100,9 +93,17 @@ public static class CharacterControllers
         c.AddState("Walk", new StrideMotion("walk", 26f, 26f, 0.02f, 0f), 0.7f);
         c.AddState("Run", new StrideMotion("run", 45f, 45f, 0.05f, 0f), 0.4f);
         Triggers(c, "idle", "walk", "run");
-        foreach (var from in new[] { "Idle", "Walk", "Run" })
+        Gaits(c, "idle");
+        return c;
+    }
+
+    /// <summary>Standing, walking and running, each reached from the other two by its trigger.</summary>
+    private static void Gaits(AnimatorController c, string idleTrigger)
+    {
+        (string State, string Trigger)[] gaits = [("Idle", idleTrigger), ("Walk", "walk"), ("Run", "run")];
+        foreach (var (from, _) in gaits)
         {
-            foreach (var (to, trigger) in new[] { ("Idle", "idle"), ("Walk", "walk"), ("Run", "run") })
+            foreach (var (to, trigger) in gaits)
             {
                 if (from != to)
                 {
@@ -110,7 +111,6 @@ public static class CharacterControllers
                 }
             }
         }
-        return c;
     }
 
     private static void Triggers(AnimatorController c, params string[] names)

@@ -74,7 +74,7 @@ internal static class YardScene
         moonLight.Type = LightType.Directional;
         moonLight.Color = new Color(0.55f, 0.6f, 0.8f);
         moonLight.Intensity = 0.6f;
-        foreach (var at in new[] { new Vector3(-8f, 4f, 0f), new Vector3(10f, 4f, 14f) })
+        foreach (var at in new[] { new Vector3(-8f, 4f, 0f), new Vector3(13f, 4f, 15f) })
         {
             var lamp = PlayerShapes.Shape("Lamp", null, PrimitiveMesh.Sphere, at, new Vector3(0.3f), new Color(1f, 0.8f, 0.5f), new Color(1f, 0.7f, 0.4f));
             var glow = lamp.AddComponent<Light>();
@@ -158,7 +158,7 @@ internal static class YardScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0.03f, 0.04f, 0.07f);
 
-        var gunObject = PlayerShapes.Shape("Gun", look.Transform, PrimitiveMesh.Box, new Vector3(0.22f, -0.2f, 0.5f), new Vector3(0.08f, 0.12f, 0.35f), new Color(0.12f, 0.12f, 0.13f));
+        var gunObject = PlayerShapes.Shape("Gun", look.Transform, PrimitiveMesh.Box, new Vector3(0.2f, -0.2f, 0.55f), new Vector3(0.05f, 0.08f, 0.25f), new Color(0.12f, 0.12f, 0.13f));
         var muzzle = new GameObject("MuzzleFlash");
         muzzle.Transform.SetParent(gunObject.Transform, false);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.2f, 0.6f);
@@ -231,9 +231,9 @@ internal static class YardScene
             "W/S run   A/D turn   Space jump   Shift sprint   C view   Esc menu", 20, Palette.Bone);
         legend.Alignment = TextAlignment.MiddleLeft;
 
-        var view = UiKit.Button("ViewButton", hud, new Vector2(1f, 1f), new Vector2(-110f, -44f), new Vector2(180f, 56f), "VIEW", views.Next);
+        var view = UiKit.Button("ViewButton", hud, new Vector2(1f, 1f), new Vector2(-134f, -44f), new Vector2(228f, 56f), "VIEW", views.Next);
         view.GameObject.AddComponent<KeyboardShortcut>().VirtualButton = "View";
-        var sprint = UiKit.Button("SprintButton", hud, new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(180f, 56f), "SPRINT", bull.SprintRun);
+        var sprint = UiKit.Button("SprintButton", hud, new Vector2(1f, 1f), new Vector2(-134f, -110f), new Vector2(228f, 56f), "SPRINT", bull.SprintRun);
         sprint.GameObject.AddComponent<KeyboardShortcut>().VirtualButton = "Sprint";
 
         var stand = UiKit.FullScreen("StandControls", hud);

@@ -27,7 +27,7 @@ internal static partial class PlayUi
         var hints = site.Canvas.GameObject.AddComponent<HintHandler>();
         hints.Hints = Hints;
         hints.HintImages = new Sprite?[Hints.Length];
-        hints.HintBulb = UiKit.Picture("HintBulb", box, Centre, new Vector2(0f, 40f), new Vector2(110f, 110f), Artwork.Coin, Palette.Gold).GameObject;
+        hints.HintBulb = UiKit.Picture("HintBulb", box, Centre, new Vector2(0f, 40f), new Vector2(90f, 124f), Artwork.Bulb, Color.White).GameObject;
         hints.HintScoreButton = KeyButton("HintScoreButton", box, new Vector2(0.5f, 0f), new Vector2(-160f, 70f), new Vector2(280f, 64f), "300 COINS", null, ui.CoinsToGetReward).GameObject;
         hints.HintRewardButton = KeyButton("HintRewardButton", box, new Vector2(0.5f, 0f), new Vector2(160f, 70f), new Vector2(280f, 64f), "WATCH VIDEO", null, ui.WatchVideoAd).GameObject;
         hints.MainImage = UiKit.Picture("MainImage", box, Centre, new Vector2(-230f, 10f), new Vector2(200f, 150f), null, Color.White);
