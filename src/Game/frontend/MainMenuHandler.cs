@@ -39,6 +39,7 @@ public sealed partial class MainMenuHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
@@ -182,7 +183,8 @@ public sealed partial class MainMenuHandler : Behaviour
         client.SendGameData();
     }
 
-    private void ShowCoins()
+    /// <summary>Shows the balance in the menu's coin texts; the backend client calls it when a saved copy changed it.</summary>
+    public void ShowCoins()
     {
         var cash = Gdata.Cash.ToString(CultureInfo.InvariantCulture);
         if (MenuCoinsText is not null)

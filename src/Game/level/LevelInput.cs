@@ -16,7 +16,9 @@ public sealed class LevelInput : Behaviour
 
     protected override void Update()
     {
-        if (UIManager.Instance is not { } ui || GamePlayHandler.instance is null)
+        // A full-screen ad has the keys, and the game stands still behind it: Esc must not resume the level, and a
+        // focus lost meanwhile pauses it once the ad is gone.
+        if (UIManager.Instance is not { } ui || GamePlayHandler.instance is null || AdScreen.AnyShowing)
         {
             return;
         }
@@ -31,8 +33,7 @@ public sealed class LevelInput : Behaviour
             }
             return;
         }
-        // A full-screen ad keeps the keys to itself: Esc must not resume the level behind it.
-        if (!Input.GetButtonDown("Pause") || AdScreen.AnyShowing)
+        if (!Input.GetButtonDown("Pause"))
         {
             return;
         }

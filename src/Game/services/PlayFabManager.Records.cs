@@ -81,6 +81,11 @@ public sealed partial class PlayFabManager
             {
                 // The rest of the copy is left out; what was taken stays taken.
             }
+            // A copy from the backend arrives after the menu showed the balance.
+            if (MainMenuHandler.Instance.IsAlive())
+            {
+                MainMenuHandler.Instance.ShowCoins();
+            }
         }
         SendGameData();
     }

@@ -80,6 +80,10 @@ public sealed class SoundManager : Singleton<SoundManager>
         _FGAudioSource = AddSource("(AudioSource)FG");
         _BGAudioSource = AddSource("(AudioSource)BG");
         _soundEnabled = ReadSoundSwitch(_soundEnabled);
+        // The player's volumes hold from the run's first sound on, whichever scene the run starts in.
+        AudioListener.Volume = PlayerSettings.MasterVolume.Value;
+        MusicVolume = PlayerSettings.MusicVolume.Value;
+        EffectsVolume = PlayerSettings.EffectsVolume.Value;
     }
 
     public void Play()

@@ -55,6 +55,7 @@ public sealed class BackendClientTests : OnlineTest
         Assert.Equal(account, Client.PlayerId);
         Assert.Equal(3, Session.Data.LevelCompleted);
         Assert.Equal(250, Session.Data.Cash);
+        Assert.Equal("250", Menu.MenuCoinsText!.Value);
         Assert.Equal("Mara", Session.Data.PlayerName);
         Assert.Equal("Mara", Menu.NameText!.Value);
         AwaitReplies(() => Client.Leaderboard is [{ DisplayName: "Mara" }], "the board with the name");

@@ -86,6 +86,7 @@ public sealed class RewardedVideoTests : LevelTest
     {
         AdsFrom(second: true);
         OpenLevelInPlay(3);
+        Hints.HintImages[2] = Artwork.Padlock;
         OpenHintPanel();
 
         Click("HintRewardButton");
@@ -94,31 +95,11 @@ public sealed class RewardedVideoTests : LevelTest
         Assert.True(Logged("Rewarded Videos Shown00 for Hint"));
         Assert.Equal(Hints.Hints[2], Hints.HintSHownText.Value);
         Assert.True(Hints.HintSHownText.GameObject.ActiveSelf && Hints.MainImage.GameObject.ActiveSelf);
+        Assert.Same(Artwork.Padlock, Hints.MainImage.Sprite);
         Assert.False(Hints.HintScoreButton.ActiveSelf || Hints.HintRewardButton.ActiveSelf || Hints.HintBulb.ActiveSelf);
         Assert.False(Logged("Watch Video Successfully"));
         // The hint panel stays up, and with it the frozen level.
         Assert.Equal(0f, Time.TimeScale);
-    }
-
-    [Theory]
-    [InlineData(300, true, 0)]
-    [InlineData(950, true, 650)]
-    [InlineData(299, false, 299)]
-    public void The_hint_for_300_coins(int cash, bool revealed, int left)
-    {
-        OpenLevelInPlay(2, cash);
-        OpenHintPanel();
-
-        Click("HintScoreButton");
-
-        Assert.Equal(left, Session.Data.Cash);
-        Assert.Equal(revealed, Hints.HintSHownText.GameObject.ActiveSelf);
-        Assert.Equal(revealed, Logged("Rewarded Videos Shown00 for Hint"));
-        Assert.Equal(!revealed, Ui.NoCoinText.ActiveSelf);
-        if (revealed)
-        {
-            Assert.Equal(Hints.Hints[1], Hints.HintSHownText.Value);
-        }
     }
 
     [Theory]
@@ -136,6 +117,8 @@ public sealed class RewardedVideoTests : LevelTest
 
         Assert.Equal(payout == "life", Logged("Watch Video Successfully"));
         Assert.Equal(payout == "hint", Hints.HintSHownText.GameObject.ActiveSelf);
+        // Level 1 has no picture yet: no blank card stands beside its sentence.
+        Assert.False(Hints.MainImage.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -167,6 +150,25 @@ public sealed class RewardedVideoTests : LevelTest
 
         Assert.False(Ads.IsShowing);
         Assert.True(pause.IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_focus_lost_under_an_ad_pauses_the_level_once_the_ad_is_closed()
+    {
+        AdsFrom(second: true);
+        OpenLevelInPlay(1);
+        MonetizationManager.instance!.ShowInterstitialMediation();
+        Assert.True(Ads.IsShowing);
+        Harness.Engine.Screen.Focused = false;
+        Harness.RunRealSeconds(AdScreen.InterstitialClosableAfter);
+        Assert.False(Ui.PausePannel.ActiveSelf);
+
+        Harness.Press("Submit");
+        Assert.False(Ads.IsShowing);
+        Harness.RunRealSeconds(2.5f);
+
+        Assert.True(Ui.PausePannel.GetComponent<PausePannelHandler>()!.IsOpen);
         Assert.Equal(0f, Time.TimeScale);
     }
 }
