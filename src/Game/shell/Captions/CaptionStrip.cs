@@ -26,7 +26,7 @@ public sealed class CaptionStrip : Behaviour
 
     protected override void Awake()
     {
-        RunWide.Keep(ref _instance, this);
+        RunWide.Keep(ref _instance, this, static () => _instance = null);
         if (_instance != this)
         {
             return;
