@@ -32,6 +32,7 @@ public sealed class HintHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
