@@ -10,6 +10,9 @@ namespace Dreadhouse.Game;
 /// </summary>
 internal static class GamePlayScene
 {
+    /// <summary>The clearance route queries keep from walls: about the villain's and the player's width, so every doorway is a way.</summary>
+    public const float NavigationRadius = 0.35f;
+
     public static IEnumerable<float> Build(GameSession session)
     {
         RunWideObjects.Add(session);
@@ -42,6 +45,7 @@ internal static class GamePlayScene
         yield return 0.8f;
 
         // Everything that does not move stands now: the walkable grid is baked once, here.
+        NavMesh.Settings = NavMesh.Settings with { DefaultAgentRadius = NavigationRadius };
         NavMesh.Bake();
         yield return 1f;
     }

@@ -29,7 +29,9 @@ internal static class LevelBook
         string Hint,
         Vector3 HintSpot);
 
-    /// <summary>Where the hunters come from: far off across the south street, out of sight of the house.</summary>
+    /// <summary>Where the hunters come from: far off beyond the road, out of sight of the house.</summary>
+    public static readonly Spot NorthEastCorner = new(new Vector3(68f, 0f, 86f), -135f);
+
     public static readonly Spot SouthEastCorner = new(new Vector3(62f, 0f, -45f), -45f);
 
     public static readonly Spot SouthStreet = new(new Vector3(-30f, 0f, -46f), 20f);
@@ -51,7 +53,7 @@ internal static class LevelBook
             new Vector3(-3f, 0f, 20f)),
         new(150f, "Find the key and escape through the front door.",
             [new("Key", new Vector3(-3.45f, 1.3f, 5.6f))],
-            new(new Vector3(0f, 0f, 2.5f), 0f), SouthEastCorner, null, true,
+            new(new Vector3(0f, 0f, 2.5f), 0f), NorthEastCorner, null, true,
             new(new Vector3(-2.2f, 2.4f, 10f), new Vector3(-3f, 1f, 4f)),
             new(new Vector3(0f, 1.8f, -8f), new Vector3(0f, 1.4f, 0f)),
             "The key hangs behind the kitchen door.",
@@ -65,35 +67,35 @@ internal static class LevelBook
             new Vector3(14.5f, 0f, 9.7f)),
         new(180f, "Cut the power of the house.",
             [],
-            new(new Vector3(0f, 0f, 2.5f), 0f), SouthEastCorner, null, false,
+            new(new Vector3(0f, 0f, 2.5f), 0f), NorthEastCorner, null, false,
             new(new Vector3(6f, 2f, -4f), new Vector3(10f, 1.3f, 0f)),
             new(new Vector3(1f, 2.4f, 2f), new Vector3(-2f, 1f, 20f)),
             "The code of the utility room is on a note by the kitchen window. The room's door is round the front.",
             new Vector3(-14.4f, 0f, 2.5f)),
         new(200f, "Poison his drink.",
             [new("Poison", Bedside)],
-            new(new Vector3(0f, 0f, 8f), 0f), SouthEastCorner, null, false,
+            new(new Vector3(0f, 0f, 8f), 0f), NorthEastCorner, null, false,
             new(new Vector3(-5f, 2.2f, 2f), new Vector3(-9f, 0.9f, 4.5f)),
             new(new Vector3(-7.6f, 1.5f, 3.2f), new Vector3(-9f, 0.9f, 4.5f)),
             "The poison is on the bedside table. Drop it on the glass on the kitchen table.",
             Bedside with { Y = 0f }),
         new(220f, "Free the three prisoners in the cellar.",
             [],
-            new(new Vector3(-1.5f, SitePlan.CellarFloor, 34.8f), -90f), SouthEastCorner, SouthStreet, false,
+            new(new Vector3(-1.5f, SitePlan.CellarFloor, 34.8f), -90f), NorthEastCorner, SouthStreet, false,
             new(new Vector3(-4f, SitePlan.CellarFloor + 2.2f, 35f), new Vector3(-13.5f, SitePlan.CellarFloor + 1f, 30f)),
             new(new Vector3(6f, 1.8f, 30f), new Vector3(1f, 0.5f, 25f)),
             "The cellar is at the bottom of the ramp behind the hall. Untie all three.",
             new Vector3(-12.5f, SitePlan.CellarFloor, 30f)),
         new(220f, "Take the rope and tie him to his chair.",
             [new("Rope", new Vector3(-14.4f, 0.98f, 6f))],
-            new(new Vector3(0f, 0f, 10f), 0f), null, SouthStreet, false,
+            new(new Vector3(0f, 0f, 10f), 0f), null, NorthEastCorner, false,
             new(new Vector3(5f, 2.4f, 14f), new Vector3(9f, 0.6f, 19f)),
             new(new Vector3(7f, 1.8f, 16.5f), new Vector3(9f, 0.8f, 19f)),
             "The rope is on the kitchen counter; his chair is in the living room.",
             new Vector3(-14.4f, 0f, 6f)),
         new(240f, "Break the study window and get out.",
             [new("CrowBar", new Vector3(6f, 1.05f, 23.3f))],
-            new(new Vector3(0f, 0f, 6f), 0f), SouthEastCorner, null, false,
+            new(new Vector3(0f, 0f, 6f), 0f), NorthEastCorner, null, false,
             new(new Vector3(-4f, 2.4f, 9f), new Vector3(-14.5f, 1.4f, 12f)),
             new(new Vector3(-21f, 2f, 12f), new Vector3(-15f, 1.4f, 12f)),
             "The crowbar is on the sideboard in the living room. Break the padlock with the hammer first.",

@@ -38,6 +38,8 @@ internal static class SiteFittings
                 break;
             case Fitting.KeypadDoor:
                 var frame = Placed(opening.Name, at, heading);
+                // The grid runs through the doorway: the door shuts the room only until the code opens it.
+                frame.AddComponent<NavMeshDoor>();
                 var leaf = HouseProps.Leaf(frame.Transform, leafWidth, HouseProps.Metal);
                 var right = Vector3.Transform(Vector3.UnitX, Euler.ToQuaternion(new Vector3(0f, heading, 0f)));
                 var front = Vector3.Transform(-Vector3.UnitZ, Euler.ToQuaternion(new Vector3(0f, heading, 0f)));
@@ -47,6 +49,7 @@ internal static class SiteFittings
                 LockDoorOpener study = null!;
                 var hammer = ContextButtonKit.Create(Order(site), site.ContextButtons, "HammerButton", "HAMMER", Vector2.Zero, () => study.HammerButtonClick());
                 study = HouseProps.PadlockedDoor(at, heading, hammer);
+                study.Transform.Parent!.GameObject.AddComponent<NavMeshDoor>();
                 break;
             case Fitting.StudyWindow:
                 prompt.Window = HouseProps.Window(at with { Y = 0f }, heading);

@@ -80,6 +80,9 @@ internal static class SitePlan
     public const float FenceHeight = 1.3f;
     public const float ShedHeight = 2.6f;
 
+    /// <summary>Wide enough that the walkable grid's half-metre cells keep a way through with room to spare.</summary>
+    public const float DoorWidth = 1.3f;
+
     public static readonly Slab[] Slabs =
     [
         // The ground, round the house and the annex (no ground lies over the cellar).
@@ -171,25 +174,25 @@ internal static class SitePlan
 
     public static readonly Opening[] Openings =
     [
-        new("HouseFront", 15f, 1.2f, Fitting.MainDoor, OpenRespectiveDoor.MainDoorName),
-        new("HouseFront", 24f, 1.0f, Fitting.KeypadDoor, "UtilityDoor"),
+        new("HouseFront", 15f, DoorWidth, Fitting.MainDoor, OpenRespectiveDoor.MainDoorName),
+        new("HouseFront", 24f, DoorWidth, Fitting.KeypadDoor, "UtilityDoor"),
         new("HouseFront", 6f, 1.6f, Fitting.Pane, "KitchenWindow", 0.9f, 2.1f),
         new("HouseFront", 19f, 1.6f, Fitting.Pane, "UtilityFrontWindow", 0.9f, 2.1f),
         new("HouseEast", 17f, 1.6f, Fitting.Pane, "LivingWindow", 0.9f, 2.1f),
         new("HouseEast", 3.5f, 1.2f, Fitting.Pane, "UtilityWindow", 1.4f, 2.1f),
-        new("HouseBack", 6f, 1.0f, Fitting.VillainDoor, "LivingBackDoor"),
-        new("HouseBack", 16.5f, 1.2f, Fitting.Gap, "BackDoor"),
+        new("HouseBack", 6f, DoorWidth, Fitting.VillainDoor, "LivingBackDoor"),
+        new("HouseBack", 16.5f, 1.4f, Fitting.Gap, "BackDoor"),
         new("HouseWest", 12f, 1.4f, Fitting.StudyWindow, "StudyWindow", 0.9f, 2.1f),
         new("HouseWest", 4f, 1.6f, Fitting.Pane, "BedroomWindow", 0.9f, 2.1f),
         new("HouseWest", 20f, 1.6f, Fitting.Pane, "KitchenSideWindow", 0.9f, 2.1f),
-        new("HallWest", 4f, 1.0f, Fitting.Door, "KitchenDoor"),
-        new("HallWest", 12f, 1.0f, Fitting.PadlockDoor, "StudyDoor"),
-        new("HallWest", 20f, 1.0f, Fitting.Door, "BedroomDoor"),
-        new("HallEast", 14.5f, 1.0f, Fitting.Door, "CorridorDoor"),
-        new("HallEast", 6.5f, 1.0f, Fitting.Door, "LivingDoor"),
-        new("AnnexEast", 0.75f, 1.2f, Fitting.Gap, "CellarYardDoor", 0f, 2.2f),
-        new("LaneWall", 10.75f, 1.2f, Fitting.PrisonerDoor, "PrisonerDoor", CellarFloor, CellarFloor + 2.2f),
-        new("ShedFront", 5f, 1.2f, Fitting.Gap, "ShedDoor"),
+        new("HallWest", 4f, DoorWidth, Fitting.Door, "KitchenDoor"),
+        new("HallWest", 12f, DoorWidth, Fitting.PadlockDoor, "StudyDoor"),
+        new("HallWest", 20f, DoorWidth, Fitting.Door, "BedroomDoor"),
+        new("HallEast", 14.5f, DoorWidth, Fitting.Door, "CorridorDoor"),
+        new("HallEast", 6.5f, DoorWidth, Fitting.Door, "LivingDoor"),
+        new("AnnexEast", 0.75f, DoorWidth, Fitting.Gap, "CellarYardDoor", 0f, 2.2f),
+        new("LaneWall", 10.75f, DoorWidth, Fitting.PrisonerDoor, "PrisonerDoor", CellarFloor, CellarFloor + 2.2f),
+        new("ShedFront", 5f, 1.4f, Fitting.Gap, "ShedDoor"),
         new("FrontFence", 38f, 1.4f, Fitting.FrontGate, "FrontGate", 0f, FenceHeight),
         new("FrontFence", 50f, 8f, Fitting.Gap, "DrivewayGate", 0f, FenceHeight),
         new("GardenFence", 23f, 2f, Fitting.Gap, "GardenGap", 0f, FenceHeight),
