@@ -68,7 +68,7 @@ public sealed class PanelTests : LevelTest
     {
         OpenLevelInPlay(6);
 
-        Click("HintButton");
+        Harness.Press("Hint");
         Assert.True(Ui.isHintPanelOpen);
         Harness.RunSeconds(0.25f + 1f - 5 * Frame);
         Assert.Equal(1f, Time.TimeScale);
