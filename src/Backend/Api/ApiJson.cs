@@ -20,6 +20,7 @@ internal static class ApiJson
         Encoder = Writing.Encoder,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         Converters = { new EnumNameConverter(), new UtcTimeConverter(), new TextConverter() },
+        TypeInfoResolver = ApiJsonContext.Default,
     };
 
     /// <summary>Writes times as yyyy-MM-ddTHH:mm:ss.fffZ, the service's format.</summary>

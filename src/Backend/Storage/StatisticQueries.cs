@@ -8,14 +8,20 @@ internal static class StatisticQueries
     /// <param name="playerId">Whose statistics change.</param>
     /// <param name="updates">Name and new value of each.</param>
     /// <param name="now">When they change.</param>
-    public static async Task ApplyAsync(SqlSession db, SqlDialect dialect, string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now)
+    /// <param name="defined">Every statistic's definition is known to exist already.</param>
+    public static async Task ApplyAsync(
+        SqlSession db, SqlDialect dialect, string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, bool defined)
     {
         var at = UnixTime.From(now);
         foreach (var (name, value) in updates)
         {
-            await db.ExecuteAsync(
-                "INSERT INTO statistic_definitions (name, aggregation, version, created_at) VALUES (@name, 'Last', 0, @now) ON CONFLICT (name) DO NOTHING",
-                ("@name", name), ("@now", at));
+            if (!defined)
+            {
+                await db.ExecuteAsync(
+                    "INSERT INTO statistic_definitions (name, aggregation, version, created_at) VALUES (@name, 'Last', 0, @now) ON CONFLICT (name) DO NOTHING",
+                    ("@name", name), ("@now", at));
+            }
+
             // Re-sending an unchanged value keeps the player's place among equal values.
             await (dialect.NextChange() is { } change
                 ? db.ExecuteAsync(dialect.UpsertStatistic, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at), ("@seq", change))

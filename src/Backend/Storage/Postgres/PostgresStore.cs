@@ -14,6 +14,7 @@ internal sealed class PostgresStore : IBackendStore
     private const int Attempts = 3;
 
     private readonly NpgsqlDataSource _source;
+    private readonly KnownStatistics _known = new();
 
     public PostgresStore(string connectionString)
     {
@@ -58,12 +59,16 @@ internal sealed class PostgresStore : IBackendStore
     public Task<UserDataSnapshot?> ReadUserDataAsync(string playerId, bool publicOnly, CancellationToken cancellationToken)
         => InTransactionAsync(db => UserDataQueries.ReadAsync(db, playerId, publicOnly), IsolationLevel.RepeatableRead, cancellationToken);
 
-    public Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
-        => InTransactionAsync(async db =>
+    public async Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
+    {
+        var defined = _known.All(updates);
+        await InTransactionAsync(async db =>
         {
-            await StatisticQueries.ApplyAsync(db, SqlDialect.Postgres, playerId, updates, now);
+            await StatisticQueries.ApplyAsync(db, SqlDialect.Postgres, playerId, updates, now, defined);
             return true;
-        }, IsolationLevel.ReadCommitted, cancellationToken);
+        }, IsolationLevel.ReadCommitted, cancellationToken).ConfigureAwait(false);
+        _known.Add(updates);
+    }
 
     public Task<LeaderboardPage> ReadBoardAsync(string name, int start, int count, CancellationToken cancellationToken)
         => InTransactionAsync(db => StatisticQueries.BoardAsync(db, name, start, count), IsolationLevel.RepeatableRead, cancellationToken);

@@ -44,6 +44,8 @@ internal static class GamePlayScene
         yield return 0.9f;
 
         LevelRecords.Add(site);
+        // The walkable ground, once every static thing stands: the hunters and the walkthrough route over it.
+        NavMesh.Bake();
         yield return 1f;
     }
 }
