@@ -3,8 +3,8 @@ using Npgsql;
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>
-/// The shared store: one PostgreSQL database behind any number of service instances. Each call
-/// is a transaction on a pooled connection. Where two instances race (the same new identity, the
+/// The shared store: one PostgreSQL database behind any number of service instances. Each write
+/// is a transaction on a pooled connection, each read a single statement. Where two instances race (the same new identity, the
 /// same display name), the database's unique keys decide and the loser runs again, seeing the
 /// winner's commit.
 /// </summary>
