@@ -16,6 +16,7 @@ internal sealed class BackendBenchPlayer(HttpClient http, Uri server, string tit
         """{"StatisticName":"TotalScore","StartPosition":0,"MaxResultsCount":100,"ProfileConstraints":{"ShowDisplayName":true,"ShowOrigination":true}}""";
 
     private readonly Random _random = new(number);
+    private readonly Dictionary<string, Uri> _addresses = new(StringComparer.Ordinal);
     private string _ticket = "";
     private long _nextCallAt;
 
@@ -83,7 +84,7 @@ internal sealed class BackendBenchPlayer(HttpClient http, Uri server, string tit
         byte[]? reply = null;
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server, "/Client/" + call))
+            using var request = new HttpRequestMessage(HttpMethod.Post, Address(call))
             {
                 Content = new StringContent(body, Encoding.UTF8, "application/json"),
             };
@@ -106,6 +107,16 @@ internal sealed class BackendBenchPlayer(HttpClient http, Uri server, string tit
 
         Record(call, started, measureFrom, reply is not null);
         return reply;
+    }
+
+    private Uri Address(string call)
+    {
+        if (!_addresses.TryGetValue(call, out var address))
+        {
+            _addresses[call] = address = new Uri(server, "/Client/" + call);
+        }
+
+        return address;
     }
 
     private void Record(string call, long started, long measureFrom, bool ok)

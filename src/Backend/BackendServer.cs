@@ -22,6 +22,8 @@ internal static class BackendServer
         });
         // The framework's own per-request lines would double ours.
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        // Off entirely: while the host's request logger is on at any level, it opens a scope and an activity per request.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         // A failed start is reported by whoever started the service, in a line of its own; the host would add a stack trace.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.Critical);
         options.ConfigureLogging?.Invoke(builder.Logging);

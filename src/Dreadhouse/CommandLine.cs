@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dreadhouse.Game;
 
 namespace Dreadhouse;
 
@@ -7,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Dreadhouse [--help] [--data-dir DIR] [--scene NAME | --level N] [--headless [--fixed-dt SECONDS]] "
-        + "[--frames N | --seconds S] [--screenshot FILE] [--log FILE] [--windowed | --fullscreen]";
+        + "[--frames N | --seconds S] [--autoplay [win | lose:WAY]] [--screenshot FILE] [--log FILE] [--windowed | --fullscreen]";
 
     public const string Help = Usage + """
 
@@ -20,6 +21,10 @@ public static class CommandLine
           --fixed-dt SECONDS  with --headless: advance the clock by SECONDS each frame instead of the real time
           --frames N          stop after N frames
           --seconds S         stop after S seconds of running
+          --autoplay [GOAL]   with --level: play the level by itself, as a player would, and end with one line
+                              saying how it ended; GOAL is win (the default) or lose:WAY, WAY one of the
+                              level's ways to lose: capture, patrol, camera, rod or time. Exits with 0 when
+                              the level ended as asked and 1 when it did not
           --screenshot FILE   after the frames, save the window as a PNG file and exit
           --log FILE          also append the log to FILE
           --windowed          open in a window this time
@@ -94,6 +99,11 @@ public static class CommandLine
                 case "--seconds":
                     options = options with { Seconds = Positive(arg, Value(), ref error) };
                     break;
+                case "--autoplay":
+                    var goal = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : "win");
+                    options = options with { Autoplay = WalkthroughGoal.Parse(goal, out var why) };
+                    error = why is null ? null : $"--autoplay: {why}";
+                    break;
                 case "--screenshot":
                     options = options with { Screenshot = NonEmpty(arg, Value(), ref error) };
                     break;
@@ -137,6 +147,15 @@ public static class CommandLine
         else if (options.FixedDeltaTime is not null && !options.Headless)
         {
             error = "--fixed-dt needs --headless";
+        }
+        else if (options.Autoplay is { } goal && options.Level is not { } level)
+        {
+            error = "--autoplay needs --level N";
+        }
+        else if (options.Autoplay is { Lose: { } way } && !Walkthrough.WaysToLose(options.Level!.Value).Contains(way))
+        {
+            error = $"--autoplay: level {options.Level} cannot be lost by {WalkthroughGoal.Name(way)}; its ways to lose are "
+                + string.Join(", ", Walkthrough.WaysToLose(options.Level.Value).Select(WalkthroughGoal.Name));
         }
         else if (options.Screenshot is not null && options.Headless)
         {

@@ -1,3 +1,5 @@
+using Dreadhouse.Game;
+
 namespace Dreadhouse;
 
 /// <summary>What the command line asked for.</summary>
@@ -21,6 +23,9 @@ public sealed record LaunchOptions
     public double? Seconds { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>Play the level with the built-in walkthrough, to win it or to lose it one way.</summary>
+    public WalkthroughGoal? Autoplay { get; init; }
 
     public string? LogFile { get; init; }
 

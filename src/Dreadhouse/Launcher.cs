@@ -78,8 +78,10 @@ public static class Launcher
         }
 
         engine.LoadFirstScene(options.Scene);
+        var walkthrough = options.Autoplay is { } goal ? Walkthrough.Attach(engine, options.Level!.Value, goal) : null;
         var frames = 0L;
-        host.Run(e => options.Frames is { } n ? frames++ >= n : options.Seconds is { } s && e.Time.UnscaledTimeExact >= s);
+        host.Run(e => walkthrough is { Finished: true }
+            || (options.Frames is { } n ? frames++ >= n : options.Seconds is { } s && e.Time.UnscaledTimeExact >= s));
 
         if (options.Screenshot is { } path && host is DesktopHost desktop)
         {
@@ -91,6 +93,12 @@ public static class Launcher
         }
 
         engine.Settings.Save();
+        if (walkthrough is not null)
+        {
+            // A run cut short by its own limits (a showcase's screenshot, say) has no outcome to answer for.
+            Console.WriteLine(walkthrough.Line ?? walkthrough.StoppedLine());
+            return walkthrough.Finished && !walkthrough.Succeeded ? Failed : Ok;
+        }
         return Ok;
     }
 }

@@ -32,7 +32,9 @@ public static class GameScenes
         scenes.Register(RoadScene.Name, RoadScene.Build);
         scenes.FirstScene = startLevel is null ? SceneNames.Splash : SceneNames.Loading;
         // Backend replies arrive on pool threads; their callbacks touch scene objects, so they wait for the frame loop.
+        // Once the engine is gone, replies still on their way have no frame loop to run in: they are dropped.
         PlayFabSettings.Dispatcher = engine.MainThread.Post;
+        engine.RegisterReset(static () => PlayFabSettings.Dispatcher = static _ => { });
         // The sounds render on worker threads while the splash shows; the menu is the first to need them.
         _ = SoundLibrary.WarmUp();
         return session;

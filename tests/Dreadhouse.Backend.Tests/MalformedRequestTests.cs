@@ -16,6 +16,9 @@ public abstract class MalformedRequestTests(BackendFixture backend) : StoreTests
         { "LoginWithAndroidDeviceID", """{"TitleId":"D7E4D","CreateAccount":true}""" },
         { "LoginWithGameCenter", """{"TitleId":"D7E4D","PlayerId":""}""" },
         { "LoginWithCustomID", """{"TitleId":"D7E4D","CustomId":"x""" },
+        { "LoginWithCustomID", """{"TitleId":"D7E4D","CustomId":"a\ud800b","CreateAccount":true}""" },
+        { "LoginWithCustomID", """{"TitleId":"D7E4D","CustomId":"a\u0000b","CreateAccount":true}""" },
+        { "LoginWithCustomID", "{\"TitleId\":" + new string('[', 200) + new string(']', 200) + "}" },
     };
 
     public static TheoryData<string, string> PlayerBodies => new()
@@ -32,6 +35,15 @@ public abstract class MalformedRequestTests(BackendFixture backend) : StoreTests
         { "GetLeaderboard", "{}" },
         { "GetLeaderboard", """{"StatisticName":"TotalScore","StartPosition":-1}""" },
         { "GetUserData", """{"Keys":"GameData"}""" },
+        { "UpdateUserData", """{"Data":{"GameData":"a\udc00"}}""" },
+        { "UpdateUserData", """{"Data":{"a\ud800":"x"}}""" },
+        { "UpdateUserData", """{"KeysToRemove":[null]}""" },
+        { "UpdateUserData", """{"Data":{"GameData":"a\u0000b"}}""" },
+        { "UpdateUserData", """{"Data":{"Game\u0000Data":"x"}}""" },
+        { "UpdatePlayerStatistics", """{"Statistics":[{"StatisticName":"Total\u0000Score","Value":1}]}""" },
+        { "GetLeaderboard", """{"StatisticName":"Total\u0000Score"}""" },
+        { "GetUserData", """{"PlayFabId":"AB\u0000CD"}""" },
+        { "UpdatePlayerStatistics", """{"Statistics":[null]}""" },
     };
 
     [SkippableTheory]

@@ -1,3 +1,5 @@
+using Dreadhouse.Game;
+
 namespace Dreadhouse.Desktop.Tests;
 
 public sealed class CommandLineTests
@@ -30,6 +32,19 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--level 4 --autoplay", null)]
+    [InlineData("--autoplay win --level 4", null)]
+    [InlineData("--level 4 --autoplay --headless", null)]
+    [InlineData("--level 4 --autoplay=lose:capture", LoseWay.Capture)]
+    [InlineData("--level 10 --autoplay lose:rod --headless", LoseWay.Rod)]
+    public void AutoplayTakesAnOptionalGoal(string line, LoseWay? lose)
+    {
+        var options = CommandLine.Parse(line.Split(' ')).Options!;
+        Assert.Equal(new WalkthroughGoal(lose), options.Autoplay);
+        Assert.Equal(line.Contains("--headless", StringComparison.Ordinal), options.Headless);
+    }
+
+    [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("extra", "unknown option 'extra'")]
     [InlineData("--scene", "--scene needs a value")]
@@ -51,6 +66,11 @@ public sealed class CommandLineTests
     [InlineData("--scene A --level 2", "--scene and --level cannot be used together")]
     [InlineData("--frames 2 --seconds 2", "--frames and --seconds cannot be used together")]
     [InlineData("--windowed --fullscreen", "--windowed and --fullscreen cannot be used together")]
+    [InlineData("--level 2 --autoplay lose:fire", "--autoplay: 'fire' is not a way to lose; the ways are capture, patrol, camera, rod, time")]
+    [InlineData("--level 2 --autoplay lose", "--autoplay: 'lose' is neither 'win' nor 'lose:WAY'")]
+    [InlineData("--level 2 --autoplay=Win", "--autoplay: 'Win' is neither 'win' nor 'lose:WAY'")]
+    [InlineData("--autoplay", "--autoplay needs --level N")]
+    [InlineData("--level 1 --autoplay lose:camera", "--autoplay: level 1 cannot be lost by camera; its ways to lose are patrol, time")]
     public void BadArgumentsAreNamed(string line, string expected)
     {
         var (options, error) = CommandLine.Parse(line.Split(' '));

@@ -1,2 +1,3 @@
-// Game statics and the engine's current instance are process-wide, so tests run one at a time.
+// The game keeps its run-wide instances and sound switches in statics, as its design has them, so its
+// tests run one at a time; each engine resets them when it is disposed.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -19,7 +19,8 @@ internal static class ApiJson
         PropertyNameCaseInsensitive = true,
         Encoder = Writing.Encoder,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        Converters = { new EnumNameConverter(), new UtcTimeConverter() },
+        Converters = { new EnumNameConverter(), new UtcTimeConverter(), new TextConverter() },
+        TypeInfoResolver = ApiJsonContext.Default,
     };
 
     /// <summary>Writes times as yyyy-MM-ddTHH:mm:ss.fffZ, the service's format.</summary>
@@ -52,5 +53,25 @@ internal static class ApiJson
 
             public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => writer.WriteStringValue(value.ToString());
         }
+    }
+
+    /// <summary>
+    /// Strings, keys of objects included, refused when they hold U+0000: no player types one, and
+    /// PostgreSQL cannot store it, so both stores refuse it alike.
+    /// </summary>
+    private sealed class TextConverter : JsonConverter<string>
+    {
+        public override string? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            => reader.TokenType == JsonTokenType.Null ? null : Checked(reader.GetString()!);
+
+        public override string ReadAsPropertyName(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            => Checked(reader.GetString()!);
+
+        public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WriteStringValue(value);
+
+        public override void WriteAsPropertyName(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WritePropertyName(value);
+
+        private static string Checked(string text)
+            => text.Contains('\0', StringComparison.Ordinal) ? throw new JsonException("Text must not contain the character U+0000.") : text;
     }
 }

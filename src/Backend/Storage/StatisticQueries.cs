@@ -8,14 +8,20 @@ internal static class StatisticQueries
     /// <param name="playerId">Whose statistics change.</param>
     /// <param name="updates">Name and new value of each.</param>
     /// <param name="now">When they change.</param>
-    public static async Task ApplyAsync(SqlSession db, SqlDialect dialect, string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now)
+    /// <param name="defined">Every statistic's definition is known to exist already.</param>
+    public static async Task ApplyAsync(
+        SqlSession db, SqlDialect dialect, string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, bool defined)
     {
         var at = UnixTime.From(now);
         foreach (var (name, value) in updates)
         {
-            await db.ExecuteAsync(
-                "INSERT INTO statistic_definitions (name, aggregation, version, created_at) VALUES (@name, 'Last', 0, @now) ON CONFLICT (name) DO NOTHING",
-                ("@name", name), ("@now", at));
+            if (!defined)
+            {
+                await db.ExecuteAsync(
+                    "INSERT INTO statistic_definitions (name, aggregation, version, created_at) VALUES (@name, 'Last', 0, @now) ON CONFLICT (name) DO NOTHING",
+                    ("@name", name), ("@now", at));
+            }
+
             // Re-sending an unchanged value keeps the player's place among equal values.
             await (dialect.NextChange() is { } change
                 ? db.ExecuteAsync(dialect.UpsertStatistic, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at), ("@seq", change))
@@ -23,21 +29,33 @@ internal static class StatisticQueries
         }
     }
 
+    /// <summary>One statement, so the page and its version come from one snapshot without a transaction.</summary>
     public static async Task<LeaderboardPage> BoardAsync(SqlSession db, string name, int start, int count)
     {
-        var version = Convert.ToInt32(await db.ScalarAsync("SELECT version FROM statistic_definitions WHERE name = @name", ("@name", name)) ?? 0);
+        var version = 0;
         var rows = await db.RowsAsync(
             """
-            SELECT s.player_id, s.value, p.display_name, p.origination, p.created_at, p.last_login_at
+            SELECT s.player_id, s.value, p.display_name, p.origination, p.created_at, p.last_login_at,
+                   (SELECT d.version FROM statistic_definitions d WHERE d.name = @name)
             FROM statistics s JOIN players p ON p.id = s.player_id
             WHERE s.name = @name
             ORDER BY s.value DESC, s.changed_seq ASC
             LIMIT @count OFFSET @start
             """,
-            row => new LeaderboardRow(
-                row.GetString(0), row.GetInt32(1), row.IsDBNull(2) ? null : row.GetString(2), (Origination)row.GetInt32(3),
-                UnixTime.ToUtc(row.GetInt64(4)), row.IsDBNull(5) ? null : UnixTime.ToUtc(row.GetInt64(5))),
+            row =>
+            {
+                version = row.GetInt32(6);
+                return new LeaderboardRow(
+                    row.GetString(0), row.GetInt32(1), row.IsDBNull(2) ? null : row.GetString(2), (Origination)row.GetInt32(3),
+                    UnixTime.ToUtc(row.GetInt64(4)), row.IsDBNull(5) ? null : UnixTime.ToUtc(row.GetInt64(5)));
+            },
             ("@name", name), ("@count", count), ("@start", start));
+        if (rows.Count == 0)
+        {
+            // Past the end, or nobody has the statistic yet: the version alone.
+            version = Convert.ToInt32(await db.ScalarAsync("SELECT version FROM statistic_definitions WHERE name = @name", ("@name", name)) ?? 0);
+        }
+
         return new LeaderboardPage(version, rows);
     }
 }

@@ -5,7 +5,9 @@ namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
 /// A display for the window tests and the desktop benchmark: the one named in the environment, or else
-/// a virtual X server started for the purpose (it picks a free display number itself) and stopped on dispose.
+/// a virtual X server started for the purpose (it picks a free display number itself). The server stays up
+/// until the process ends and every later window opens on it: reopening the windowing library on a second
+/// server within one process now and then brings the process down.
 /// </summary>
 internal sealed partial class VirtualDisplay : IDisposable
 {
@@ -77,18 +79,13 @@ internal sealed partial class VirtualDisplay : IDisposable
 
         var name = ":" + number;
         SetDisplay(name);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(server);
         return new VirtualDisplay(name, server);
     }
 
+    /// <summary>Nothing to release: a server this started serves the rest of the process (see the remarks above).</summary>
     public void Dispose()
     {
-        if (_server is null)
-        {
-            return;
-        }
-
-        SetDisplay(null);
-        Stop(_server);
     }
 
     private static void Stop(Process server)

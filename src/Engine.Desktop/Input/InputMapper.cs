@@ -23,6 +23,10 @@ internal sealed class InputMapper
     /// <summary>"Digit0" to "Digit9": the number row and the keypad, for PIN pads.</summary>
     private static readonly string[] DigitButtons = ["Digit0", "Digit1", "Digit2", "Digit3", "Digit4", "Digit5", "Digit6", "Digit7", "Digit8", "Digit9"];
 
+    // Keys that went down since the last frame, by key code.
+    private readonly bool[] _tapped = new bool[512];
+    private readonly List<int> _tappedKeys = new(8);
+
     private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     public InputMapper(KeyBindings bindings)
@@ -38,6 +42,7 @@ internal sealed class InputMapper
     /// <param name="typing">An input field takes the keys: the game's controls read as released meanwhile.</param>
     public void Feed(InputState input, int screenHeight, bool typing)
     {
+        FeedKeyDown(input, typing);
         var b = Bindings;
         input.SetAxis(Horizontal, typing ? 0f : Axis(b.MoveLeft, KeyboardKey.Left, b.MoveRight, KeyboardKey.Right));
         input.SetAxis(Vertical, typing ? 0f : Axis(b.MoveBack, KeyboardKey.Down, b.MoveForward, KeyboardKey.Up));
@@ -47,32 +52,36 @@ internal sealed class InputMapper
         input.SetAxis(InputState.MouseY, -delta.Y * KeyBindings.MouseAxisPerPixel);
         input.SetAxis(InputState.ScrollWheel, Raylib.GetMouseWheelMove());
 
-        input.SetButton("Jump", !typing && Raylib.IsKeyDown(b.Jump));
-        input.SetButton("Interact", !typing && Raylib.IsKeyDown(b.Interact));
-        input.SetButton("Door", !typing && Raylib.IsKeyDown(b.Door));
-        input.SetButton("Rope", !typing && Raylib.IsKeyDown(b.Rope));
-        var cancel = !typing && Raylib.IsKeyDown(b.Cancel);
+        input.SetButton("Jump", !typing && Held(b.Jump));
+        input.SetButton("Interact", !typing && Held(b.Interact));
+        input.SetButton("Door", !typing && Held(b.Door));
+        input.SetButton("Rope", !typing && Held(b.Rope));
+        var cancel = !typing && Held(b.Cancel);
         input.SetButton("Cancel", cancel);
-        input.SetButton("Pause", cancel || !typing && Raylib.IsKeyDown(b.Pause));
-        input.SetButton("Submit", !typing && (Raylib.IsKeyDown(b.Submit) || Raylib.IsKeyDown(KeyboardKey.KpEnter)));
-        input.SetButton("Objective", !typing && Raylib.IsKeyDown(b.Objective));
-        input.SetButton("Hint", !typing && Raylib.IsKeyDown(b.Hint));
-        input.SetButton("Help", !typing && Raylib.IsKeyDown(b.Help));
-        input.SetButton("Inventory", !typing && Raylib.IsKeyDown(b.Inventory));
-        input.SetButton("InventoryStrip", !typing && Raylib.IsKeyDown(b.InventoryStrip));
+        input.SetButton("Pause", cancel || !typing && Held(b.Pause));
+        input.SetButton("Submit", !typing && (Held(b.Submit) || Held(KeyboardKey.KpEnter)));
+        input.SetButton("Objective", !typing && Held(b.Objective));
+        input.SetButton("Hint", !typing && Held(b.Hint));
+        input.SetButton("Help", !typing && Held(b.Help));
+        input.SetButton("Inventory", !typing && Held(b.Inventory));
+        input.SetButton("InventoryStrip", !typing && Held(b.InventoryStrip));
         for (var d = 0; d < DigitButtons.Length; d++)
         {
-            input.SetButton(DigitButtons[d], !typing && (Raylib.IsKeyDown(KeyboardKey.Zero + d) || Raylib.IsKeyDown(KeyboardKey.Kp0 + d)));
+            input.SetButton(DigitButtons[d], !typing && (Held(KeyboardKey.Zero + d) || Held(KeyboardKey.Kp0 + d)));
         }
         for (var i = 0; i < KeyBindings.ContextButtons.Length; i++)
         {
-            input.SetButton(KeyBindings.ContextButtons[i], !typing && Raylib.IsKeyDown(b.Context[i]));
+            input.SetButton(KeyBindings.ContextButtons[i], !typing && Held(b.Context[i]));
         }
 
-        input.SetButton("Sprint", !typing && Raylib.IsKeyDown(b.Sprint));
-        input.SetButton("View", !typing && Raylib.IsKeyDown(b.View));
+        input.SetButton("Sprint", !typing && Held(b.Sprint));
+        input.SetButton("View", !typing && Held(b.View));
 
-        FeedKeyDown(input, typing);
+        foreach (var key in _tappedKeys)
+        {
+            _tapped[key] = false;
+        }
+        _tappedKeys.Clear();
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(pointer.X, screenHeight - pointer.Y));
@@ -83,10 +92,16 @@ internal sealed class InputMapper
     }
 
     // The library queues every key that went down; the queue is drained each frame so old presses never linger.
-    private static void FeedKeyDown(InputState input, bool typing)
+    // A key pressed and released between two frames is only in the queue: it is noted so it still counts as held.
+    private void FeedKeyDown(InputState input, bool typing)
     {
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            if ((uint)key < (uint)_tapped.Length && !_tapped[key])
+            {
+                _tapped[key] = true;
+                _tappedKeys.Add(key);
+            }
             if (!typing && KeyNames.TryGetValue(key, out var name))
             {
                 input.SetKeyDown(name);
@@ -98,6 +113,9 @@ internal sealed class InputMapper
         .Where(k => k != KeyboardKey.Null)
         .DistinctBy(k => (int)k)
         .ToDictionary(k => (int)k, k => k.ToString());
+
+    /// <summary>Down now, or pressed and already released since the last frame: a quick tap in a long frame still counts once.</summary>
+    private bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || (uint)key < (uint)_tapped.Length && _tapped[(int)key];
 
     private static float Axis(KeyboardKey negative, KeyboardKey negativeAlt, KeyboardKey positive, KeyboardKey positiveAlt)
     {

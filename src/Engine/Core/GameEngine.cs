@@ -50,6 +50,8 @@ public sealed partial class GameEngine : IDisposable
     private long _lastClock;
     private long _fixedAccumulator;
     private long _lastSettingsSave;
+    private readonly List<Action> _resets = new();
+    private bool _disposed;
 
     public GameEngine(EngineOptions options)
     {
@@ -78,8 +80,9 @@ public sealed partial class GameEngine : IDisposable
         UI = new UiSystem(this);
         try
         {
-            Audio = new AudioSystem(options.AudioBackend?.Invoke(this) ?? new HeadlessAudioBackend(() => Time.UnscaledTimeExact));
+            // The window first (the renderer opens it), then the sound output, as the desktop host always had them.
             Renderer = options.Renderer?.Invoke(this);
+            Audio = new AudioSystem(options.AudioBackend?.Invoke(this) ?? new HeadlessAudioBackend(() => Time.UnscaledTimeExact));
         }
         catch
         {
@@ -255,12 +258,55 @@ public sealed partial class GameEngine : IDisposable
         }
     }
 
-    /// <summary>Releases the world systems and what the host's factories made (the renderer, the sound output).</summary>
+    /// <summary>
+    /// Process-wide state set for this engine — a game's static instance, a sound switch, a backend client
+    /// setting — registers here how to put it back. <see cref="Dispose"/> runs the resets, the last registered
+    /// first, so the next engine (the next test) starts from the process's own defaults.
+    /// </summary>
+    public void RegisterReset(Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(reset);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _resets.Add(reset);
+    }
+
+    /// <summary>
+    /// Releases the world systems and what the host's factories made (the renderer, the sound output), then
+    /// runs the registered resets. Disposing twice does nothing more.
+    /// </summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         (Renderer as IDisposable)?.Dispose();
         (Audio?.Backend as IDisposable)?.Dispose();
         Physics?.Dispose();
+        RunResets();
         LeaveCurrent();
+    }
+
+    private void RunResets()
+    {
+        List<Exception>? failures = null;
+        for (var i = _resets.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                _resets[i]();
+            }
+            catch (Exception e)
+            {
+                (failures ??= []).Add(e);
+            }
+        }
+        _resets.Clear();
+        if (failures is not null)
+        {
+            // Every reset ran; the failures are the caller's to see, as a test's cleanup error would be.
+            throw new AggregateException("resetting process-wide state failed", failures);
+        }
     }
 }

@@ -35,6 +35,14 @@ public sealed class InputState
 
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// A virtual device that feeds last, after the host, just before each frame latches: what it feeds stands
+    /// over the host's keyboard and mouse for that frame. A built-in player uses it, in the window as headless.
+    /// A tap is fed as a press and a release (<see cref="SetButton"/> true, then false); <see cref="Press"/> is for
+    /// the middle of a frame.
+    /// </summary>
+    public Action<InputState>? LateFeed { get; set; }
+
     /// <summary>The name of the first key that went down since the previous frame, as the host names keys; null when none did.</summary>
     /// <remarks>For screens that let the player pick a key; the game's controls read the named buttons.</remarks>
     public string? KeyDownName { get; private set; }
@@ -45,6 +53,7 @@ public sealed class InputState
     /// <summary>Latches everything fed since the previous frame; called once at the start of each frame.</summary>
     public void BeginFrame()
     {
+        LateFeed?.Invoke(this);
         foreach (var axis in _axisList)
         {
             axis.Value = axis.Fed;

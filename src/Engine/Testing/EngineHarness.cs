@@ -112,18 +112,25 @@ public sealed class EngineHarness : IDisposable
         Input.SetButton(button, false);
     }
 
+    /// <summary>Disposes the engine (which runs the resets registered with it), then removes the harness's own data directory.</summary>
     public void Dispose()
     {
-        Host.Dispose();
-        if (_ownsDirectory)
+        try
         {
-            try
+            Host.Dispose();
+        }
+        finally
+        {
+            if (_ownsDirectory)
             {
-                Directory.Delete(_dataDirectory, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A file still open elsewhere; the temp directory is cleaned up by the system.
+                try
+                {
+                    Directory.Delete(_dataDirectory, recursive: true);
+                }
+                catch (IOException)
+                {
+                    // Already gone, or a file still open elsewhere; the temp directory is cleaned up by the system.
+                }
             }
         }
     }

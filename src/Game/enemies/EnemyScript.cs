@@ -48,6 +48,7 @@ public sealed partial class EnemyScript : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

@@ -47,6 +47,7 @@ public sealed partial class TromblorMovement : Behaviour
         if (!instance.IsAlive())
         {
             instance = this;
+            Engine.RegisterReset(static () => instance = null);
         }
         agent = GetComponent<NavMeshAgent>();
         anim = GetComponent<Animator>();

@@ -39,6 +39,7 @@ public sealed partial class MainMenuHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class TimeManager : Behaviour
         if (!sharedInstance.IsAlive())
         {
             sharedInstance = this;
+            Engine.RegisterReset(static () => sharedInstance = null);
         }
         else if (sharedInstance != this)
         {

@@ -76,7 +76,11 @@ public sealed partial class GamePlayHandler : Behaviour
     /// <summary>The current level's record.</summary>
     private Levels R => GameLevels[LevelSelected - 1];
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        Engine.RegisterReset(static () => instance = null);
+    }
 
     protected override void Start()
     {

@@ -28,6 +28,7 @@ public sealed class ObjectiveHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

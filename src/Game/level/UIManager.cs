@@ -133,6 +133,7 @@ public sealed partial class UIManager : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

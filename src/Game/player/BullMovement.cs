@@ -44,7 +44,11 @@ public sealed class BullMovement : Behaviour
 
     protected override void Awake()
     {
-        instance ??= this;
+        if (instance is null)
+        {
+            instance = this;
+            Engine.RegisterReset(static () => instance = null);
+        }
     }
 
     protected override void Start()

@@ -20,6 +20,7 @@ public sealed class InventoryPannelManager : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

@@ -96,9 +96,6 @@ internal static class PlayerContent
         var stripIcons = new GameObject[Icons.Length];
         var canvas = site.Canvas.GetComponent<Canvas>();
         var stripSlots = SlotsOf(site.InventoryStrip);
-        // The strip holds six places; the seventh is added beside them.
-        var seventh = UiKit.Element("Slot7", site.InventoryStrip, new Vector2(0.5f, 0.5f), new Vector2(-250f + 6 * 84f, 0f), new Vector2(72f, 72f));
-        stripSlots.Add(seventh);
         var popupSlots = SlotsOf(site.InventoryFrame);
         for (var i = 0; i < Icons.Length; i++)
         {

@@ -32,6 +32,7 @@ public sealed class HintHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
@@ -59,7 +60,6 @@ public sealed class HintHandler : Behaviour
         HintBulb.SetActive(false);
         HintRewardButton.SetActive(false);
         HintSHownText.GameObject.SetActive(true);
-        MainImage.GameObject.SetActive(true);
         Log.Info("Rewarded Videos Shown00 for Hint");
         var n = GameManager.instance?.LevelSelected ?? 0;
         if (n < 1 || n > Hints.Length)
@@ -69,5 +69,7 @@ public sealed class HintHandler : Behaviour
         }
         HintSHownText.Value = Hints[n - 1];
         MainImage.Sprite = n <= HintImages.Length ? HintImages[n - 1] : null;
+        // An image without a picture would draw a blank white card; a level without one shows its sentence alone.
+        MainImage.GameObject.SetActive(MainImage.Sprite is not null);
     }
 }

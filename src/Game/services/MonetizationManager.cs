@@ -63,7 +63,7 @@ public sealed class MonetizationManager : Behaviour
 
     protected override void Awake()
     {
-        RunWide.Keep(ref instance, this);
+        RunWide.Keep(ref instance, this, static () => instance = null);
     }
 
     protected override void Start()

@@ -68,6 +68,7 @@ public sealed partial class PlayFabManager : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

@@ -45,6 +45,7 @@ public class AudioClipsSource : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
+            Engine.RegisterReset(static () => Instance = null);
             return;
         }
         if (Instance != this)

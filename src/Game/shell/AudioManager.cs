@@ -21,7 +21,13 @@ public sealed class AudioManager : AudioClipsSource
     public Sprite? MusicBtnEnabledImage;
     public Sprite? MusicBtnDisabledImage;
 
-    protected override void Awake() => RunWide.Keep(ref _instance, this);
+    // The sound switches belong to the run, like the instance: a new engine starts with both on.
+    protected override void Awake() => RunWide.Keep(ref _instance, this, static () =>
+    {
+        _instance = null;
+        IsSoundOn = true;
+        IsMusicOn = true;
+    });
 
     /// <summary>Plays music; a clip already under way (paused, say) goes on from where it was.</summary>
     public void PlaySingleBg(AudioClip? clip, float volume = 1f, bool loop = true)

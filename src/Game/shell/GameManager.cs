@@ -15,7 +15,7 @@ public sealed class GameManager : Behaviour
 
     public GameData Gdata = null!;
 
-    protected override void Awake() => RunWide.Keep(ref instance, this);
+    protected override void Awake() => RunWide.Keep(ref instance, this, static () => instance = null);
 
     /// <summary>Replaces the current scene at the end of this frame; the caller's later statements still run.</summary>
     public void ChangeScene(string SceneName) => SceneManager.LoadScene(SceneName);

@@ -8,7 +8,7 @@ namespace Dreadhouse.Game;
 /// </summary>
 internal static class RunWide
 {
-    public static void Keep<T>(ref T? instance, T self) where T : Behaviour
+    public static void Keep<T>(ref T? instance, T self, Action forget) where T : Behaviour
     {
         if (instance.IsAlive() && instance != self)
         {
@@ -17,6 +17,8 @@ internal static class RunWide
         }
 
         instance = self;
+        // The instance is run-wide for its engine only: the engine forgets it when it is disposed.
+        self.Engine.RegisterReset(forget);
         EngineObject.DontDestroyOnLoad(self.GameObject);
     }
 }

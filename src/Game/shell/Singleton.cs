@@ -45,6 +45,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
                     {
                         Log.Info("[Singleton] Using instance already created: " + _instance.GameObject.Name);
                     }
+                    _instance?.Engine.RegisterReset(Forget);
                 }
                 return _instance;
             }
@@ -58,6 +59,14 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
         if (_instance is null || _instance == this)
         {
             applicationIsQuitting = true;
+            Engine.RegisterReset(Forget);
         }
+    }
+
+    /// <summary>The lookups belong to one engine's run: the next engine finds or makes its own instance.</summary>
+    private static void Forget()
+    {
+        _instance = null;
+        applicationIsQuitting = false;
     }
 }

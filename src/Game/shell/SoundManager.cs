@@ -25,15 +25,18 @@ public sealed class SoundManager : Singleton<SoundManager>
         set => _defaultBGClip = value;
     }
 
-    /// <summary>The general switch; setting it turns both sources on or off, whatever their own switches say.</summary>
+    /// <summary>
+    /// The general switch. Turning it on brings back only the sources whose own switch is on: every level
+    /// start turns it on, and music or effects the player switched off in the menu must stay off.
+    /// </summary>
     public bool EnableSounds
     {
         get => _soundEnabled;
         set
         {
             _soundEnabled = value;
-            SwitchMusicSource(value);
-            _FGAudioSource.Enabled = value;
+            SwitchMusicSource(value && _musicEnabled);
+            _FGAudioSource.Enabled = value && _effectEnabled;
         }
     }
 
@@ -80,6 +83,10 @@ public sealed class SoundManager : Singleton<SoundManager>
         _FGAudioSource = AddSource("(AudioSource)FG");
         _BGAudioSource = AddSource("(AudioSource)BG");
         _soundEnabled = ReadSoundSwitch(_soundEnabled);
+        // The player's volumes hold from the run's first sound on, whichever scene the run starts in.
+        AudioListener.Volume = PlayerSettings.MasterVolume.Value;
+        MusicVolume = PlayerSettings.MusicVolume.Value;
+        EffectsVolume = PlayerSettings.EffectsVolume.Value;
     }
 
     public void Play()

@@ -9,6 +9,12 @@ namespace Dreadhouse.Game;
 /// </summary>
 public static partial class VehicleBuilder
 {
+    /// <summary>Metres within which an engine sounds at its full loudness; beyond, it fades with distance.</summary>
+    public const float EngineFullVolumeDistance = 5f;
+
+    /// <summary>Metres beyond which an engine fades no further.</summary>
+    public const float EngineFadeDistance = 120f;
+
     /// <summary>
     /// A vehicle of <paramref name="template"/> standing on <paramref name="ground"/> (the point of the road under
     /// its centre), turned by <paramref name="rotation"/>, driving <paramref name="road"/> (none leaves it parked),
@@ -53,6 +59,12 @@ public static partial class VehicleBuilder
         driver.BrakeLights = brakeLights;
         driver.wheelShape = tyre;
         driver.EngineAudio = template.Body is BodyStyle.Van or BodyStyle.Truck ? TrafficSounds.DieselEngine : TrafficSounds.CarEngine;
+        // The driver sets the engine's clip, loudness and pitch on this source; how it fades with distance is the vehicle's.
+        var engine = root.AddComponent<AudioSource>();
+        engine.Enabled = false;
+        engine.MinDistance = EngineFullVolumeDistance;
+        engine.MaxDistance = EngineFadeDistance;
+        driver.audioS = engine;
         if (template.Body == BodyStyle.Police)
         {
             driver.policeAddons.PoliceLights = LightBar(root.Transform, tuning);

@@ -51,6 +51,35 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void A_late_feed_stands_over_what_the_host_fed_for_that_frame()
+    {
+        var late = 0;
+        _input.LateFeed = input =>
+        {
+            late++;
+            input.SetAxis("Vertical", 1f);
+            input.SetPointer(new Vector2(40f, 30f));
+            // A tap between two frames: down in the frame about to start, up in the next.
+            input.SetButton("Interact", late == 1);
+            input.SetButton("Interact", false);
+        };
+        // The host's keyboard and mouse, fed before the frame as every frame.
+        _input.SetAxis("Vertical", 0f);
+        _input.SetPointer(new Vector2(500f, 400f));
+        _input.BeginFrame();
+
+        Assert.Equal(1f, _input.GetAxis("Vertical"));
+        Assert.Equal(new Vector2(40f, 30f), _input.PointerPosition);
+        Assert.True(_input.GetButtonDown("Interact"));
+
+        _input.SetAxis("Vertical", -1f);
+        _input.BeginFrame();
+        Assert.Equal(1f, _input.GetAxis("Vertical"));
+        Assert.True(_input.GetButtonUp("Interact"));
+        Assert.Equal(2, late);
+    }
+
+    [Fact]
     public void Press_is_down_for_the_current_frame_and_up_in_the_next()
     {
         _input.BeginFrame();

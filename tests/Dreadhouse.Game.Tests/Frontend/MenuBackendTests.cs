@@ -40,6 +40,8 @@ public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixtu
 
     public new void Dispose()
     {
+        // A reply still on its way belongs to this test, not to the next one's engine.
+        PlayFabSettings.Dispatcher = static _ => { };
         PlayFabClientAPI.ForgetAllCredentials();
         PlayFabSettings.BaseUrl = null;
         PlayFabSettings.TitleId = "";
@@ -57,6 +59,10 @@ public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixtu
             error => Assert.Fail(error.GenerateErrorReport()));
         Run.RunUntil(() => done, 100_000);
     }
+
+    /// <summary>Waits for the record's uploads to land, so no reply of this test arrives in the next one.</summary>
+    private void AwaitUploads(int count) =>
+        Run.RunUntil(() => Run.LogTexts.Count(t => t == "Data Send to PlayFab Server Sucessfully") >= count, 100_000);
 
     [Fact]
     public void The_daily_reward_takes_the_services_time()
@@ -103,6 +109,8 @@ public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixtu
         Assert.Contains("DisPlay Name Updated SucessfullyMara Voss", Run.LogTexts);
         Assert.Equal("Mara Voss", Session.Data.PlayerName);
         Assert.False(Menu.ChangeNamePannel.ActiveSelf);
+        // Saved before the name went out and again after it.
+        AwaitUploads(2);
     }
 
     [Fact]
@@ -118,9 +126,11 @@ public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixtu
         Run.RunRealSeconds(0.5f);
 
         Assert.True(Menu.ChangeNamePannel.ActiveSelf);
+        Assert.Equal(1f, FrameScale(Menu.ChangeNamePannel), 0.001f);
         var warning = Run.Named("WarningText").GetComponent<Text>()!.Value;
         Assert.Contains("3 to 25 characters", warning);
         // The name stays on this computer as typed.
         Assert.Equal("Al", Session.Data.PlayerName);
+        AwaitUploads(2);
     }
 }

@@ -43,10 +43,10 @@ public abstract class MenuTest : GameTest, IDisposable
     protected void Restart()
     {
         Run.Engine.Settings.Save();
-        GameStatics.Reset();
-        var previous = _restarted;
+        // Quitting ends the engine, and with it everything run-wide the game set through it.
+        Run.Engine.Dispose();
+        _restarted?.Dispose();
         Run = _restarted = new EngineHarness(dataDirectory: Harness.DataDirectory);
-        previous?.Dispose();
     }
 
     protected T Find<T>(string name) where T : class => Run.Named(name).GetComponent<T>()!;

@@ -32,6 +32,21 @@ public sealed class SettingsTests : MenuTest
     }
 
     [Fact]
+    public void A_run_started_straight_in_a_level_plays_at_the_players_volumes()
+    {
+        Prefs.SetFloat("volume_master", 0.5f);
+        Prefs.SetFloat("volume_music", 0.3f);
+        GameScenes.Register(Run.Engine, startLevel: 1);
+        Run.LoadScene("Loading");
+        Run.RunUntil(() => SceneManager.ActiveScene.Name == "GamePlay", 600);
+        Run.Step(3);
+
+        Assert.Equal(0.5f, Run.Engine.Audio.MasterVolume, 0.001f);
+        var music = Assert.Single(Run.Audio().Active, v => v.Loop && v.Clip == AudioClipsSource.Instance!.GamePlayClip);
+        Assert.Equal(0.3f, music.Parameters.Volume, 0.001f);
+    }
+
+    [Fact]
     public void Clicking_a_volume_bar_sets_the_value_where_it_was_clicked()
     {
         OpenSettings();

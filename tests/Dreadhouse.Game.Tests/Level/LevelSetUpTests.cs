@@ -11,6 +11,7 @@ public sealed class LevelSetUpTests : LevelTest
         { 2, true, false, true, true, false, false },
         { 3, false, false, false, true, false, false },
         { 4, true, false, false, true, false, false },
+        { 5, true, false, false, true, false, false },
         { 6, true, true, false, true, false, false },
         { 7, false, true, false, true, true, false },
         { 8, true, false, false, true, true, false },

@@ -68,7 +68,7 @@ public sealed class PanelTests : LevelTest
     {
         OpenLevelInPlay(6);
 
-        Click("HintButton");
+        Harness.Press("Hint");
         Assert.True(Ui.isHintPanelOpen);
         Harness.RunSeconds(0.25f + 1f - 5 * Frame);
         Assert.Equal(1f, Time.TimeScale);
@@ -131,6 +131,37 @@ public sealed class PanelTests : LevelTest
         Assert.False(Ui.WatchVideoPannel.ActiveSelf);
         Harness.RunSeconds(0.6f);
         Assert.True(Ui.LevelFailedPannel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("PinPanel")]
+    [InlineData("GameObjectivePanel")]
+    [InlineData("InventoryPannel")]
+    public void Esc_closes_an_open_dialog_instead_of_pausing(string dialog)
+    {
+        OpenLevelInPlay(4);
+        var panel = dialog switch
+        {
+            "PinPanel" => Open(Ui.OnPinPanelOPen, Ui.PinPanel),
+            "GameObjectivePanel" => Open(Ui.OnGameObjectiveBtnClick, Ui.GameObjectivePanel),
+            _ => Open(Ui.OnInventoryPannelOpen, Ui.InventoryPannel),
+        };
+
+        Harness.Press("Pause");
+        Harness.RunRealSeconds(0.3f);
+
+        Assert.False(panel.ActiveSelf);
+        Assert.False(Ui.PausePannel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    private GameObject Open(Action open, GameObject panel)
+    {
+        open();
+        Harness.RunSeconds(0.25f + Frame);
+        Harness.RunRealSeconds(0.25f + Frame);
+        Assert.True(panel.ActiveSelf);
+        return panel;
     }
 
     [Fact]

@@ -69,6 +69,7 @@ internal sealed class PlayFixture
         GamePlayHandler.instance = Handler;
         Ui = holder.AddComponent<UIManager>();
         UIManager.Instance = Ui;
+        Handler.Engine.RegisterReset(static () => (GamePlayHandler.instance, UIManager.Instance) = (null, null));
 
         DoorButton = ContextButtonKit.Raising(Order, Canvas, "DoorButton", "DOOR", new Vector2(-110f, 50f), "Door");
         Ui.RopeButton = ContextButtonKit.Raising(Order, Canvas, "RopeButton", "UNTIE", new Vector2(-110f, 120f), "Rope");

@@ -187,4 +187,23 @@ public sealed class AdvertisingTests : MenuTest
 
         Assert.Equal(1, Lines("HandleRewardBasedVideoLeftApplication event received"));
     }
+
+    [Fact]
+    public void The_interstitial_of_the_level_choice_holds_the_level_back_until_it_is_closed()
+    {
+        OpenWithAds(AdFill.Fill, AdFill.Fill);
+        ClickAndSettle("PlayButton", 0.1f);
+        Run.ClickOn(Run.Named("Level1"));
+        Assert.True(Screen.IsShowing);
+
+        // Far longer than level 1's opening takes: the game stands still behind the ad.
+        Run.RunRealSeconds(15f);
+        Assert.False(GamePlayHandler.instance is { } level && level.Player.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+        Run.Press("Submit");
+
+        Assert.False(Screen.IsShowing);
+        Run.RunUntil(() => GamePlayHandler.instance is { } g && g.Player.ActiveSelf, 5_000);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }

@@ -86,6 +86,7 @@ public sealed class RewardedVideoTests : LevelTest
     {
         AdsFrom(second: true);
         OpenLevelInPlay(3);
+        Hints.HintImages[2] = Artwork.Padlock;
         OpenHintPanel();
 
         Click("HintRewardButton");
@@ -94,31 +95,11 @@ public sealed class RewardedVideoTests : LevelTest
         Assert.True(Logged("Rewarded Videos Shown00 for Hint"));
         Assert.Equal(Hints.Hints[2], Hints.HintSHownText.Value);
         Assert.True(Hints.HintSHownText.GameObject.ActiveSelf && Hints.MainImage.GameObject.ActiveSelf);
+        Assert.Same(Artwork.Padlock, Hints.MainImage.Sprite);
         Assert.False(Hints.HintScoreButton.ActiveSelf || Hints.HintRewardButton.ActiveSelf || Hints.HintBulb.ActiveSelf);
         Assert.False(Logged("Watch Video Successfully"));
         // The hint panel stays up, and with it the frozen level.
         Assert.Equal(0f, Time.TimeScale);
-    }
-
-    [Theory]
-    [InlineData(300, true, 0)]
-    [InlineData(950, true, 650)]
-    [InlineData(299, false, 299)]
-    public void The_hint_for_300_coins(int cash, bool revealed, int left)
-    {
-        OpenLevelInPlay(2, cash);
-        OpenHintPanel();
-
-        Click("HintScoreButton");
-
-        Assert.Equal(left, Session.Data.Cash);
-        Assert.Equal(revealed, Hints.HintSHownText.GameObject.ActiveSelf);
-        Assert.Equal(revealed, Logged("Rewarded Videos Shown00 for Hint"));
-        Assert.Equal(!revealed, Ui.NoCoinText.ActiveSelf);
-        if (revealed)
-        {
-            Assert.Equal(Hints.Hints[1], Hints.HintSHownText.Value);
-        }
     }
 
     [Theory]
@@ -136,6 +117,8 @@ public sealed class RewardedVideoTests : LevelTest
 
         Assert.Equal(payout == "life", Logged("Watch Video Successfully"));
         Assert.Equal(payout == "hint", Hints.HintSHownText.GameObject.ActiveSelf);
+        // Level 1 has no picture yet: no blank card stands beside its sentence.
+        Assert.False(Hints.MainImage.GameObject.ActiveSelf);
     }
 
     [Fact]

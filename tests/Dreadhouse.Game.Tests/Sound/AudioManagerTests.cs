@@ -6,12 +6,6 @@ public sealed class AudioManagerTests : GameTest
 {
     private static readonly AudioClip Tune = AudioClip.Create("tune", "A tune", new float[44100], 22050);
 
-    public AudioManagerTests()
-    {
-        AudioManager.IsSoundOn = true;
-        AudioManager.IsMusicOn = true;
-    }
-
     private AudioManager Load()
     {
         AudioManager manager = null!;

@@ -4,23 +4,33 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game.Tests;
 
 /// <summary>
-/// Forgets the run-wide registrations a test leaves behind: every static field that points at an engine
-/// object, the state of each singleton type and the backend client's login. The sound cache stays: it holds no engine objects.
+/// Checks that a disposed engine let go of the run-wide state the game set through it: every static field
+/// that points at an engine object, and the state of each singleton type, is back at its default. The
+/// engine owns those resets (see <see cref="GameEngine.RegisterReset"/>); a static the game sets without
+/// registering one would leak into the next test, so it fails the test that left it behind (and is
+/// cleared, so that the next test does not fail for it too).
 /// </summary>
 internal static class GameStatics
 {
     private static readonly FieldInfo[] Fields = FindFields();
 
-    public static void Reset()
+    public static void AssertReleased()
     {
+        var held = new List<string>();
         foreach (var field in Fields)
         {
-            field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+            var empty = field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null;
+            if (!Equals(field.GetValue(null), empty))
+            {
+                held.Add($"{field.DeclaringType!.Name}.{field.Name}");
+                field.SetValue(null, empty);
+            }
         }
         // The backend client's login belongs to the run, and each test is a run of its own; replies still on
         // their way from an earlier test are dropped rather than run in the next test's engine.
         Dreadhouse.Backend.Client.PlayFabClientAPI.ForgetAllCredentials();
         Dreadhouse.Backend.Client.PlayFabSettings.Dispatcher = static _ => { };
+        Assert.True(held.Count == 0, "still set after the engine was disposed (register a reset with the engine): " + string.Join(", ", held));
     }
 
     private static FieldInfo[] FindFields()

@@ -2,7 +2,10 @@ using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game.Tests;
 
-/// <summary>Base of tests that drive a real engine: a fresh harness and clean game statics for each test.</summary>
+/// <summary>
+/// Base of tests that drive a real engine: a fresh harness for each test. Disposing it runs the resets the
+/// game registered with the engine, and the test checks that nothing run-wide was left behind.
+/// </summary>
 public abstract class GameTest : IDisposable
 {
     protected GameTest()
@@ -13,7 +16,6 @@ public abstract class GameTest : IDisposable
     /// <param name="frameTime">Seconds per frame; long stretches of play run in fewer, larger frames.</param>
     protected GameTest(float frameTime)
     {
-        GameStatics.Reset();
         Harness = new EngineHarness(frameTime);
         // No ad fills unless a test asks for one: a full-screen ad would cover the flow under test.
         Harness.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
@@ -25,7 +27,7 @@ public abstract class GameTest : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        GameStatics.Reset();
+        GameStatics.AssertReleased();
         GC.SuppressFinalize(this);
     }
 }

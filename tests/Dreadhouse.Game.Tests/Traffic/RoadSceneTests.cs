@@ -67,6 +67,8 @@ public sealed class RoadSceneTests : TrafficTest
         Assert.Same(TrafficSounds.CarEngine, source.Clip);
         Assert.True(source.Loop);
         Assert.Equal(1f, source.SpatialBlend);
+        Assert.Equal(VehicleBuilder.EngineFullVolumeDistance, source.MinDistance);
+        Assert.Single(car.GameObject.GetComponents<AudioSource>());
         Assert.True(source.IsPlaying);
         var voice = Harness.Audio().Active.Single(v => v.Clip == TrafficSounds.CarEngine);
 

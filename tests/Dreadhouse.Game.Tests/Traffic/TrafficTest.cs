@@ -1,14 +1,11 @@
 using Dreadhouse.Engine;
 
-
 namespace Dreadhouse.Game.Tests;
 
 /// <summary>Traffic tests step the clock by one physics step a frame unless they need another frame rate.</summary>
 public abstract class TrafficTest : IDisposable
 {
     private EngineHarness? _harness;
-
-    protected TrafficTest() => GameStatics.Reset();
 
     protected EngineHarness Harness => _harness ??= new EngineHarness(frameTime: 0.02f);
 
@@ -23,7 +20,7 @@ public abstract class TrafficTest : IDisposable
     public void Dispose()
     {
         _harness?.Dispose();
-        GameStatics.Reset();
+        GameStatics.AssertReleased();
         GC.SuppressFinalize(this);
     }
 }

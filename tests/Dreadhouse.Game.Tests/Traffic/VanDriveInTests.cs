@@ -49,7 +49,7 @@ public sealed class VanDriveInTests : LevelTest
         Assert.True(G.MainVan.ActiveSelf);
         Assert.True(Vector3.Distance(G.MainVan.Transform.Position, VanDriveIn.Parked.Position) < 0.2f);
         Harness.Step(2);
-        Assert.Null(G.MainVan.GetComponent<AudioSource>());
+        Assert.False(G.MainVan.GetComponent<AudioSource>()!.IsPlaying, "the parked van's engine is off");
     }
 
     [Fact]

@@ -49,7 +49,13 @@ internal sealed class SqliteLogFolder : IDisposable
         var logBytes = LogBytes();
         if (logBytes >= _policy.MaxLogBytes)
         {
-            // A copy under way holds the log for folding; what it copies, the fold need not.
+            // A copy under way holds the log for folding, and what it copies the fold need not: let the writes
+            // go on and fold after a later commit, unless the log has grown well past its limit meanwhile.
+            if (Volatile.Read(ref _copying) == 1 && logBytes < 2 * _policy.MaxLogBytes)
+            {
+                return;
+            }
+
             SpinWait.SpinUntil(() => Volatile.Read(ref _copying) == 0, CopyPatience);
             TryFold(FoldMode.Restart);
         }

@@ -11,6 +11,7 @@ internal sealed class SqliteStore : IBackendStore
     private readonly SqliteWriter _writer;
     private readonly SqliteReaders _readers;
     private readonly SqlDialect _dialect;
+    private readonly KnownStatistics _known = new();
 
     public SqliteStore(string path, TimeProvider clock, ILogger logger, WalPolicy? policy = null)
     {
@@ -68,12 +69,16 @@ internal sealed class SqliteStore : IBackendStore
     public Task<UserDataSnapshot?> ReadUserDataAsync(string playerId, bool publicOnly, CancellationToken cancellationToken)
         => _readers.ReadAsync(db => UserDataQueries.ReadAsync(db, playerId, publicOnly), cancellationToken);
 
-    public Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
-        => _writer.WriteAsync(async db =>
+    public async Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
+    {
+        var defined = _known.All(updates);
+        await _writer.WriteAsync(async db =>
         {
-            await StatisticQueries.ApplyAsync(db, _dialect, playerId, updates, now);
+            await StatisticQueries.ApplyAsync(db, _dialect, playerId, updates, now, defined);
             return true;
-        }, cancellationToken);
+        }, cancellationToken).ConfigureAwait(false);
+        _known.Add(updates);
+    }
 
     public Task<LeaderboardPage> ReadBoardAsync(string name, int start, int count, CancellationToken cancellationToken)
         => _readers.ReadAsync(db => StatisticQueries.BoardAsync(db, name, start, count), cancellationToken);

@@ -21,7 +21,7 @@ internal sealed record WalPolicy
 {
     public long MaxLogBytes { get; init; } = 64 * 1024 * 1024;
 
-    public long CopyAheadBytes { get; init; } = 4 * 1024 * 1024;
+    public long CopyAheadBytes { get; init; } = 2 * 1024 * 1024;
 
     public TimeSpan Interval { get; init; } = TimeSpan.FromSeconds(1);
 

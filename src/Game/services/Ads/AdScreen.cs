@@ -61,6 +61,7 @@ public sealed class AdScreen : Behaviour
                 DontDestroyOnLoad(canvas.GameObject);
                 _current = canvas.GameObject.AddComponent<AdScreen>();
                 _current.Build(canvas);
+                _current.Engine.RegisterReset(static () => _current = null);
             }
             return _current;
         }

@@ -17,13 +17,16 @@ public sealed class CaptionStrip : Behaviour
     private readonly CaptionBoard _board = new();
     private readonly Text[] _lines = new Text[CaptionBoard.MaxShown];
     private readonly Image[] _backs = new Image[CaptionBoard.MaxShown];
+
+    // Each caption's width, measured once: a caption turning as its source moves comes back to the same few texts.
+    private readonly Dictionary<string, float> _widths = new(StringComparer.Ordinal);
     private CaptionFeed? _feed;
 
     public CaptionBoard Board => _board;
 
     protected override void Awake()
     {
-        RunWide.Keep(ref _instance, this);
+        RunWide.Keep(ref _instance, this, static () => _instance = null);
         if (_instance != this)
         {
             return;
@@ -72,9 +75,14 @@ public sealed class CaptionStrip : Behaviour
             }
             if (show && !ReferenceEquals(_lines[line].Value, _board[index]))
             {
-                _lines[line].Value = _board[index];
+                var text = _board[index];
+                _lines[line].Value = text;
+                if (!_widths.TryGetValue(text, out var width))
+                {
+                    _widths[text] = width = _lines[line].PreferredSize.X + 28f;
+                }
                 var rect = _backs[line].RectTransform;
-                rect.SizeDelta = new Vector2(_lines[line].PreferredSize.X + 28f, rect.SizeDelta.Y);
+                rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
             }
         }
     }

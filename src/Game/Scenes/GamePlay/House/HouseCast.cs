@@ -78,7 +78,7 @@ internal sealed class HouseCast
     {
         var route = new GameObject("PatrolRoute");
         SiteFittings.Points("WayMove", SitePlan.PatrolRoute, "WayMove", route.Transform);
-        var clown = CharacterTemplates.Clown();
+        var clown = CharacterTemplates.Clown("PatrolEnemy");
         clown.Transform.SetPositionAndRotation(SitePlan.PatrolRoute[0], Quaternion.Identity);
         var patrol = clown.GetComponent<EnemyScript>()!;
         patrol.objectToChase = player;

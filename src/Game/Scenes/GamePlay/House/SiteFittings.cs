@@ -100,7 +100,6 @@ internal static class SiteFittings
                 break;
             case Fitting.SecurityCamera:
                 var camera = HouseProps.SecurityCamera(place.At, place.Heading, new Vector3(0f, 35f, 0f), SitePlan.CameraView, AudioClipsSource.Instance?.JumpScars ?? SoundLibrary.Clip("JumpScars"));
-                camera.Transform.Root.GameObject.Name = place.Name;
                 camera.CameraMovingPart!.Transform.LocalEulerAngles = new Vector3(0f, -35f, 0f);
                 break;
         }

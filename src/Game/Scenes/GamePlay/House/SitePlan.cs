@@ -216,8 +216,8 @@ internal static class SitePlan
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 30f), 90f),
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 33f), 90f),
         // Two cameras in the security corridor, each watching one half of it past the other's lane.
-        new(Fitting.SecurityCamera, new(6.5f, 0f, 11.9f), 0f, "SecurityCameraNorth"),
-        new(Fitting.SecurityCamera, new(10.5f, 0f, 7.1f), 180f, "SecurityCameraSouth"),
+        new(Fitting.SecurityCamera, new(6.5f, 0f, 11.9f), 0f),
+        new(Fitting.SecurityCamera, new(10.5f, 0f, 7.1f), 180f),
     ];
 
     /// <summary>Depth of the floor a camera watches from its wall, and its width.</summary>

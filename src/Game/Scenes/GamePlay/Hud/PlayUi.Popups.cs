@@ -40,14 +40,15 @@ internal static partial class PlayUi
         panel.AnchorMax = new Vector2(1f, 1f);
         panel.SizeDelta = new Vector2(0f, 0f);
         // Along the left, clear of the button column at any width.
-        var strip = UiKit.Element("Strip", panel, new Vector2(0f, 0.5f), new Vector2(350f, 700f), new Vector2(640f, 104f));
+        var strip = UiKit.Element("Strip", panel, new Vector2(0f, 0.5f), new Vector2(410f, 700f), new Vector2(760f, 104f));
         var face = strip.GameObject.AddComponent<Image>();
         face.Sprite = Artwork.Button;
         face.Type = ImageType.Sliced;
         face.Color = Palette.Panel;
-        for (var i = 0; i < 6; i++)
+        // A place for each of the seven items.
+        for (var i = 0; i < 7; i++)
         {
-            Slot("Slot" + (i + 1), strip, new Vector2(-270f + i * 84f, 0f));
+            Slot("Slot" + (i + 1), strip, new Vector2(-340f + i * 84f, 0f));
         }
         ui.InventoryCloseBtn = KeyButton("InventoryCloseBtn", strip, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 56f), "CLOSE", "InventoryStrip", ui.CloseInventoryPanel).GameObject;
         ui.InventoryCloseBtn.SetActive(false);

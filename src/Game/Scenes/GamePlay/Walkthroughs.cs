@@ -1,0 +1,81 @@
+using static Dreadhouse.Game.WalkSteps;
+
+namespace Dreadhouse.Game;
+
+/// <summary>
+/// Each level's walkthrough, beside the level book: the steps that win it and the steps that lose it in each
+/// of its ways. Steps name what they go for by object name or tag, never by where it stands, so the house can
+/// move things without touching a plan.
+/// </summary>
+internal static class Walkthroughs
+{
+    /// <summary>The keypad of the utility room opens to this code.</summary>
+    private const string UtilityCode = "3917";
+
+    /// <summary>The ways each level can be lost, by level.</summary>
+    private static readonly LoseWay[][] Ways =
+    [
+        [LoseWay.Patrol, LoseWay.Time],
+        [LoseWay.Capture, LoseWay.Time],
+        [LoseWay.Camera, LoseWay.Capture, LoseWay.Time],
+        [LoseWay.Capture, LoseWay.Time],
+        [LoseWay.Capture, LoseWay.Patrol, LoseWay.Time],
+        [LoseWay.Capture, LoseWay.Time],
+        [LoseWay.Capture, LoseWay.Time],
+        [LoseWay.Capture, LoseWay.Patrol, LoseWay.Time],
+        [LoseWay.Capture, LoseWay.Patrol, LoseWay.Time],
+        [LoseWay.Rod, LoseWay.Capture, LoseWay.Time],
+    ];
+
+    public static IReadOnlyList<LoseWay> WaysToLose(int level) => level >= 1 && level <= Ways.Length ? Ways[level - 1] : [];
+
+    /// <summary>The steps for a goal in a level; empty for a goal the level does not have.</summary>
+    public static IReadOnlyList<WalkStep> Plan(int level, WalkthroughGoal goal) => goal.Lose switch
+    {
+        null => Win(level),
+        LoseWay.Time => [],
+        LoseWay.Camera => [new WalkTo("SecurityCamera/CameraView", Within: 0.3f)],
+        LoseWay.Rod => [new Face(180f, 20f), new Fire()],
+        LoseWay.Capture when level == 10 => [new WalkTo("FirePit", Within: 0.3f), new WalkTo("#Enemy", Within: 0.5f) { Patience = 90f }],
+        LoseWay.Capture => [new WalkTo("#Enemy", Within: 0.5f) { Patience = 120f }],
+        LoseWay.Patrol => [new WalkTo("PatrolEnemy", Within: 0.5f) { Patience = 120f }],
+        _ => [],
+    };
+
+    private static WalkStep[] Win(int level) => level switch
+    {
+        1 => Open("BedroomDoor"),
+        2 or 3 => [.. Take("Key"), .. Open(OpenRespectiveDoor.MainDoorName)],
+        4 => [.. Keypad(), new WalkTo("ElectricBox", Within: 0.3f, Before: 1.6f), new LookAt("ElectricBox/BoxFront"), new Use("electricButton")],
+        5 => [.. Take("Poison"), new WalkTo("KitchenGlass", Within: 0.9f), new Press("InventoryStrip"), new Drag("InventoryPanel/Strip/Slot2/Icon", "ItemSlotLevel5")],
+        6 => [.. Untie(), .. Untie(), .. Untie()],
+        7 => [.. Take("Rope"), new WalkTo("VillainChair", Within: 0.3f, Offset: new Vector3(0f, 0f, -1.3f)), new LookAt("VillainChair/Seat"), new Use("ChairRopeButton")],
+        8 => [.. Take("CrowBar"), new WalkTo("StudyDoor/StudyDoorVolume", Within: 0.3f), new Use("HammerButton"), new WalkTo("StudyWindow", Within: 0.3f, Before: 1.5f), new LookAt("StudyWindow/Pane"), new Use("WindowButton")],
+        9 => [.. Take("matchBox"), .. Take("Fuel"), .. Take("Rod")],
+        10 => [new WalkTo("FirePit", Within: 3f), new LookAt("FirePit"), new Fire()],
+        _ => [],
+    };
+
+    /// <summary>Walks onto an item and takes it with the take button's key.</summary>
+    private static WalkStep[] Take(string item) => [new WalkTo(item, Within: 0.6f), new Use("GrabButton")];
+
+    /// <summary>Stands before a door, looks at it and works it with the door key.</summary>
+    private static WalkStep[] Open(string door) =>
+        [new WalkTo(door, Within: 0.3f, Before: 1.2f), new LookAt(door), new Use("GeneralDoorButton")];
+
+    /// <summary>Stands at the keypad facing it, opens the pad, types the code and confirms.</summary>
+    private static WalkStep[] Keypad() =>
+    [
+        new WalkTo("KeypadStand/KeypadVolume", Within: 0.3f),
+        new Face(5f),
+        new Use("PinButton"),
+        new WaitFor("PinPanel"),
+        new Wait(0.3f),
+        new TypeDigits(UtilityCode),
+        new Press("Submit"),
+        new Wait(2.6f),
+    ];
+
+    /// <summary>Goes to the nearest prisoner's rope and unties it.</summary>
+    private static WalkStep[] Untie() => [new WalkTo("#Rope", Within: 1.4f), new LookAt("#Rope"), new Use("RopeButton"), new Wait(0.3f)];
+}

@@ -1,0 +1,126 @@
+using System.Globalization;
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game;
+
+/// <summary>
+/// The built-in walkthrough player: plays the selected level through its plan as a person would, with nothing
+/// but the input a player has, and ends with one line saying how the level ended. It feeds the input last
+/// before each frame latches, so in the window it stands over the keyboard and mouse.
+/// </summary>
+/// <remarks>
+/// Whatever the plan, it meets the level's offers as a player does: when the countdown first runs out it
+/// watches the rewarded video for more time; when it runs out again the level is lost on time.
+/// </remarks>
+public sealed partial class Walkthrough
+{
+    /// <summary>Seconds past the level's time, its extra life and an ending before a run that never ends gives up.</summary>
+    private const float Slack = 120f;
+
+    private readonly int _level;
+    private readonly IReadOnlyList<WalkStep> _plan;
+    private readonly WalkthroughBody _body;
+    private readonly StepProgress _progress = new();
+    private int _step;
+    private bool _stuck;
+    private float _controlAt = -1f;
+
+    private Walkthrough(InputState input, int level, WalkthroughGoal goal, IReadOnlyList<WalkStep> plan)
+    {
+        _level = level;
+        Goal = goal;
+        _plan = plan;
+        _body = new WalkthroughBody(input);
+    }
+
+    public WalkthroughGoal Goal { get; }
+
+    /// <summary>The last line, once the level has ended: "autoplay: level N won after S s" or "... lost (WAY) after S s".</summary>
+    public string? Line { get; private set; }
+
+    /// <summary>True once the level ended the way the goal asked.</summary>
+    public bool Succeeded { get; private set; }
+
+    public bool Finished => Line is not null;
+
+    /// <summary>The ways a level can be lost, as its design has them; empty for a level that is not one of the ten.</summary>
+    public static IReadOnlyList<LoseWay> WaysToLose(int level) => Walkthroughs.WaysToLose(level);
+
+    /// <summary>Starts a walkthrough of <paramref name="level"/> on the engine; it waits for the level to hand over control.</summary>
+    public static Walkthrough Attach(GameEngine engine, int level, WalkthroughGoal goal)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var walkthrough = new Walkthrough(engine.Input, level, goal, Walkthroughs.Plan(level, goal));
+        engine.Input.LateFeed = walkthrough.Feed;
+        return walkthrough;
+    }
+
+    /// <summary>The line for a run stopped from outside (a frame or time limit) before the level ended.</summary>
+    public string StoppedLine() =>
+        $"autoplay: level {_level} still playing after {Seconds(Time.UnscaledTime)} s";
+
+    private void Feed(InputState input)
+    {
+        _body.Rest();
+        if (Finished || SceneManager.ActiveScene.Name != SceneNames.GamePlay
+            || GamePlayHandler.instance is not { } handler || UIManager.Instance is not { } ui || !ui.IsAlive())
+        {
+            return;
+        }
+        if (_controlAt < 0f)
+        {
+            if (handler.Player.IsAlive() && handler.Player.ActiveSelf && handler.ControlUi.Transform.LocalScale.X >= 0.999f)
+            {
+                _controlAt = Time.UnscaledTime;
+                _progress.Restart();
+                Log.Info($"autoplay: level {_level}, {Goal}, {_plan.Count} steps");
+            }
+            return;
+        }
+        if (WatchEnding(ui) || MeetOffers(ui))
+        {
+            return;
+        }
+        if (Time.UnscaledTime - _controlAt > LevelTime(handler) + UIManager.ExtraLifeSeconds + Slack)
+        {
+            Finish($"autoplay: level {_level} gave up after {Seconds(Time.UnscaledTime)} s", false);
+            return;
+        }
+        FollowPlan();
+    }
+
+    private void FollowPlan()
+    {
+        if (_stuck || _step >= _plan.Count || Time.TimeScale <= 0f)
+        {
+            return;
+        }
+        var step = _plan[_step];
+        var done = step.Act(_body, _progress);
+        _progress.Frame++;
+        if (done)
+        {
+            _step++;
+            _progress.Restart();
+            Log.Info($"autoplay: step {_step} done after {Seconds(Time.UnscaledTime)} s: {step}");
+            return;
+        }
+        if (_progress.Elapsed > step.Patience)
+        {
+            _stuck = true;
+            Log.Warning($"autoplay: level {_level} step {_step + 1} ({step}) did not finish in {step.Patience.ToString(CultureInfo.InvariantCulture)} s; the walkthrough stands still");
+        }
+    }
+
+    private void Finish(string line, bool succeeded)
+    {
+        Line = line;
+        Succeeded = succeeded;
+        _body.Rest();
+    }
+
+    private string Seconds(float now) => (now - MathF.Max(_controlAt, 0f)).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private float LevelTime(GamePlayHandler handler) =>
+        _level >= 1 && _level <= handler.GameLevels.Length ? handler.GameLevels[_level - 1].Time : 0f;
+}
