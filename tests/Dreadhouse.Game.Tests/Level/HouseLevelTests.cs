@@ -15,7 +15,7 @@ public sealed class HouseLevelTests : LevelTest
         { 2, ["MainDoor@0,0,1", "Marker"] },
         { 3, ["MainDoor@0,0,1"] },
         { 4, ["CodeNote@1.2,0,0", "KeypadStand@0,0,-1.2", "ElectricBox@0,0,-1.4", "PowerBox@-1.3,0,0"] },
-        { 5, ["KitchenGlass@0,0,-1.3"] },
+        { 5, ["KitchenGlass@-1.3,0,0"] },
         { 6, ["PrisonerPost@1.8,0,0"] },
         { 7, ["VillainChair@0,0,-1.3"] },
         { 8, ["StudyDoor@1.2,0,0", "StudyWindow@1.4,0,0"] },

@@ -39,8 +39,9 @@ internal static class LevelBook
     /// <summary>Level 1's villain comes round the corner of the house with the cage when the bedroom door opens.</summary>
     public static readonly Spot CageCarrier = new(new Vector3(16f, 0f, -2f), -135f);
 
-    private static readonly Vector3 Bedside = new(-11.5f, 0.7f, 23.2f);
-    private static readonly Vector3 Workbench = new(-6f, 1.05f, 45.15f);
+    // Items lie near the front edge of their furniture, within reach of a player standing at it.
+    private static readonly Vector3 Bedside = new(-11.5f, 0.7f, 22.95f);
+    private static readonly Vector3 Workbench = new(-6f, 1.05f, 44.75f);
 
     public static readonly Page[] Pages =
     [
@@ -59,26 +60,26 @@ internal static class LevelBook
             "The key hangs behind the kitchen door.",
             new Vector3(-3.45f, 0f, 5.6f)),
         new(180f, "Sneak past the cameras, take the key and leave.",
-            [new("Key", new Vector3(14.55f, 1f, 9.7f))],
+            [new("Key", new Vector3(14.45f, 1f, 9.5f))],
             new(new Vector3(0f, 0f, 2.5f), 0f), SouthEastCorner, null, false,
-            new(new Vector3(3.6f, 2.6f, 8f), new Vector3(14f, 0.8f, 9.7f)),
+            new(new Vector3(3.6f, 2.6f, 8f), new Vector3(14f, 0.8f, 9.5f)),
             new(new Vector3(-2f, 1.8f, -7f), new Vector3(1f, 1.4f, -2.5f)),
-            "Each camera watches half of the corridor: pass the first on the right, the second on the left. The key is at the far end.",
-            new Vector3(14.5f, 0f, 9.7f)),
+            "Each camera watches one side of the corridor: keep to the middle, or pass each on the far side. The key is at the far end.",
+            new Vector3(14.45f, 0f, 9.5f)),
         new(180f, "Cut the power of the house.",
             [],
-            new(new Vector3(0f, 0f, 2.5f), 0f), NorthEastCorner, null, false,
+            new(new Vector3(5f, 0f, -6f), 30f), NorthEastCorner, null, false,
             new(new Vector3(6f, 2f, -4f), new Vector3(10f, 1.3f, 0f)),
             new(new Vector3(1f, 2.4f, 2f), new Vector3(-2f, 1f, 20f)),
             "The code of the utility room is on a note by the kitchen window. The room's door is round the front.",
             new Vector3(-14.4f, 0f, 2.5f)),
         new(200f, "Poison his drink.",
-            [new("Poison", Bedside)],
+            [new("Poison", new Vector3(-14.15f, 0.97f, 4.5f))],
             new(new Vector3(0f, 0f, 8f), 0f), NorthEastCorner, null, false,
             new(new Vector3(-5f, 2.2f, 2f), new Vector3(-9f, 0.9f, 4.5f)),
             new(new Vector3(-7.6f, 1.5f, 3.2f), new Vector3(-9f, 0.9f, 4.5f)),
-            "The poison is on the bedside table. Drop it on the glass on the kitchen table.",
-            Bedside with { Y = 0f }),
+            "The poison is on the kitchen counter, across from the table. Drop it on the glass on the table.",
+            new Vector3(-14.15f, 0f, 4.5f)),
         new(220f, "Free the three prisoners in the cellar.",
             [],
             new(new Vector3(-1.5f, SitePlan.CellarFloor, 34.8f), -90f), NorthEastCorner, SouthStreet, false,
@@ -87,19 +88,19 @@ internal static class LevelBook
             "The cellar is at the bottom of the ramp behind the hall. Untie all three.",
             new Vector3(-12.5f, SitePlan.CellarFloor, 30f)),
         new(220f, "Take the rope and tie him to his chair.",
-            [new("Rope", new Vector3(-14.4f, 0.98f, 6f))],
+            [new("Rope", new Vector3(-14.15f, 0.98f, 6f))],
             new(new Vector3(0f, 0f, 10f), 0f), null, NorthEastCorner, false,
             new(new Vector3(5f, 2.4f, 14f), new Vector3(9f, 0.6f, 19f)),
             new(new Vector3(7f, 1.8f, 16.5f), new Vector3(9f, 0.8f, 19f)),
             "The rope is on the kitchen counter; his chair is in the living room.",
-            new Vector3(-14.4f, 0f, 6f)),
+            new Vector3(-14.15f, 0f, 6f)),
         new(240f, "Break the study window and get out.",
-            [new("CrowBar", new Vector3(6f, 1.05f, 23.3f))],
+            [new("CrowBar", new Vector3(-14.15f, 0.95f, 6.9f))],
             new(new Vector3(0f, 0f, 6f), 0f), NorthEastCorner, null, false,
             new(new Vector3(-4f, 2.4f, 9f), new Vector3(-14.5f, 1.4f, 12f)),
             new(new Vector3(-21f, 2f, 12f), new Vector3(-15f, 1.4f, 12f)),
-            "The crowbar is on the sideboard in the living room. Break the padlock with the hammer first.",
-            new Vector3(6f, 0f, 23.3f)),
+            "The crowbar is on the kitchen counter. Break the study's padlock with the hammer first.",
+            new Vector3(-14.15f, 0f, 6.9f)),
         new(240f, "Steal his tools: matches, fuel and the fire rod.",
             [new("matchBox", Workbench with { X = -8.2f }), new("Fuel", Workbench with { X = -6.2f, Y = 1.13f }), new("Rod", Workbench with { X = -4.2f, Y = 1.05f })],
             new(new Vector3(-5f, 0f, 37.5f), 0f), SouthEastCorner, SouthStreet, false,

@@ -51,7 +51,9 @@ internal sealed class HouseCast
             Bulbs = shell.Batch.Materials.GetValueOrDefault(Surface.Bulb),
         };
 
-        h.PlayerGeneralPos = Hidden(PlayerShapes.Shape("PlayerGeneralPos", null, PrimitiveMesh.Capsule, new Vector3(12.7f, 0.9f, -11.2f), new Vector3(0.55f, 0.9f, 0.55f), new Color(0.3f, 0.28f, 0.3f)));
+        // The level-1 ending sends the villain after this stand-in: far down the driveway and across the road, so he
+        // carries the cage past the van and never comes near enough to seize it before the panel opens.
+        h.PlayerGeneralPos = Hidden(PlayerShapes.Shape("PlayerGeneralPos", null, PrimitiveMesh.Capsule, new Vector3(12f, 0.9f, -48f), new Vector3(0.55f, 0.9f, 0.55f), new Color(0.3f, 0.28f, 0.3f)));
         h.KidCage = Hidden(Cage(new Vector3(10.2f, 0f, -10.5f)));
         h.Level5Poison = Hidden(PlayerShapes.Shape("Level5Poison", null, PrimitiveMesh.Sphere, new Vector3(-9f, 1.12f, 4.5f), new Vector3(0.06f, 0.09f, 0.06f), new Color(0.25f, 0.8f, 0.2f), new Color(0.1f, 0.4f, 0.05f)));
         AddVans(site);

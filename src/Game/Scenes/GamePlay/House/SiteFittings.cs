@@ -34,7 +34,11 @@ internal static class SiteFittings
         {
             case Fitting.Door:
             case Fitting.MainDoor:
-                HouseProps.Door(opening.Name, at, heading, width: leafWidth);
+                var door = HouseProps.Door(opening.Name, at, heading, width: leafWidth);
+                if (opening.StandsOpen)
+                {
+                    SwingOpen(door);
+                }
                 break;
             case Fitting.KeypadDoor:
                 var frame = Placed(opening.Name, at, heading);
@@ -61,10 +65,12 @@ internal static class SiteFittings
                 break;
             case Fitting.PrisonerDoor:
                 var cellar = HouseProps.Door(opening.Name, at, heading, width: leafWidth);
-                // Standing open and out of the prompt's reach until the later levels put it on the interactable layer.
+                // Out of the prompt's reach until the later levels put it on the interactable layer.
                 cellar.GameObject.Layer = Layers.Default;
-                cellar.Doors[0].Transform.LocalEulerAngles = HouseProps.OpenSwing;
-                cellar.Open = 1;
+                if (opening.StandsOpen)
+                {
+                    SwingOpen(cellar);
+                }
                 site.Handler.PrisonerDoor = cellar.GameObject;
                 break;
         }
@@ -86,7 +92,7 @@ internal static class SiteFittings
                 (_, prompt.RopeForTrombleCatch) = HouseProps.Chair(place.At, place.Heading);
                 break;
             case Fitting.KitchenGlass:
-                HouseProps.KitchenGlass(place.At);
+                HouseProps.KitchenGlass(place.At).Transform.Rotation = Euler.ToQuaternion(new Vector3(0f, place.Heading, 0f));
                 break;
             case Fitting.CodeNote:
                 CodeNote(place);
@@ -103,6 +109,13 @@ internal static class SiteFittings
                 camera.CameraMovingPart!.Transform.LocalEulerAngles = new Vector3(0f, -35f, 0f);
                 break;
         }
+    }
+
+    /// <summary>A door that starts swung open: the prompt's first press shuts it.</summary>
+    private static void SwingOpen(OpenRespectiveDoor door)
+    {
+        door.Doors[0].Transform.LocalEulerAngles = HouseProps.OpenSwing;
+        door.Open = 1;
     }
 
     /// <summary>

@@ -53,9 +53,9 @@ internal readonly record struct Wall(string Name, float X1, float Z1, float X2, 
 
 /// <summary>
 /// A hole in the named wall, <paramref name="At"/> metres along it from its first end, with what fills it. A fitting
-/// is worked from the wall's front.
+/// is worked from the wall's front; a door that <paramref name="StandsOpen"/> starts swung open.
 /// </summary>
-internal readonly record struct Opening(string Wall, float At, float Width, Fitting Fitting, string Name, float Bottom = 0f, float Top = 2.2f);
+internal readonly record struct Opening(string Wall, float At, float Width, Fitting Fitting, string Name, float Bottom = 0f, float Top = 2.2f, bool StandsOpen = false);
 
 /// <summary>A sloping floor from its upper end to its lower end, <paramref name="Width"/> wide.</summary>
 internal readonly record struct Ramp(string Name, Vector3 Upper, Vector3 Lower, float Width, Surface Surface);
@@ -64,7 +64,7 @@ internal readonly record struct Ramp(string Name, Vector3 Upper, Vector3 Lower, 
 internal readonly record struct Lamp(string Room, Vector3 Position, float Range, float Intensity);
 
 /// <summary>A fitting standing free (not in a wall hole), its back to <paramref name="Heading"/> (degrees, 0 = north).</summary>
-internal readonly record struct Placement(Fitting Fitting, Vector3 At, float Heading, string Name = "");
+internal readonly record struct Placement(Fitting Fitting, Vector3 At, float Heading);
 
 /// <summary>
 /// The site as data: the yards and the road's verge, the house with its hall and six rooms, the cellar annex
@@ -131,12 +131,14 @@ internal static class SitePlan
         new("Sofa", new(11.5f, 0f, 13f), new(14.5f, 0.8f, 14.2f), Surface.Furniture),
         new("Sideboard", new(4.5f, 0f, 23f), new(7.5f, 1f, 23.7f), Surface.Furniture),
         new("UtilityShelf", new(3.3f, 0f, 4.5f), new(4f, 2f, 6.8f), Surface.Metal),
-        new("KeyCabinet", new(14.3f, 0f, 9f), new(14.8f, 0.9f, 10.4f), Surface.Furniture),
+        new("KeyCabinet", new(14.3f, 0f, 8.8f), new(14.8f, 0.9f, 10.2f), Surface.Furniture),
         new("CellarCrates", new(-9f, CellarFloor, 34.5f), new(-7f, CellarFloor + 1.2f, 35.8f), Surface.Planks),
         new("Workbench", new(-9.6f, 0.1f, 44.6f), new(-3f, 0.95f, 45.7f), Surface.Furniture),
         new("ShedShelf", new(-9.7f, 0.1f, 40.5f), new(-9.2f, 1.8f, 43.5f), Surface.Planks),
         new("Woodpile", new(14f, 0f, 40f), new(17f, 1.4f, 42f), Surface.Planks),
         new("PitLogs", new(3f, 0f, 50f), new(3.6f, 0.5f, 51.4f), Surface.Furniture),
+        // The fire pit's bed of ash, raised off the yard: a rod thrown in lands here, not on the ground.
+        new("PitBed", new(4.4f, 0f, 50.4f), new(7.6f, 0.15f, 53.6f), Surface.Soil),
     ];
 
     public static readonly Wall[] Walls =
@@ -172,6 +174,7 @@ internal static class SitePlan
         new("BackFence", -38f, 60f, 38f, 60f, Surface.Planks, Surface.Planks, 0f, FenceHeight + 0.5f, 0.1f),
     ];
 
+    /// <summary>The doors the player walks through stand open; the bedroom's (the first level's way out) and the front door are shut.</summary>
     public static readonly Opening[] Openings =
     [
         new("HouseFront", 15f, DoorWidth, Fitting.MainDoor, OpenRespectiveDoor.MainDoorName),
@@ -185,13 +188,13 @@ internal static class SitePlan
         new("HouseWest", 12f, 1.4f, Fitting.StudyWindow, "StudyWindow", 0.9f, 2.1f),
         new("HouseWest", 4f, 1.6f, Fitting.Pane, "BedroomWindow", 0.9f, 2.1f),
         new("HouseWest", 20f, 1.6f, Fitting.Pane, "KitchenSideWindow", 0.9f, 2.1f),
-        new("HallWest", 4f, DoorWidth, Fitting.Door, "KitchenDoor"),
+        new("HallWest", 4f, DoorWidth, Fitting.Door, "KitchenDoor", StandsOpen: true),
         new("HallWest", 12f, DoorWidth, Fitting.PadlockDoor, "StudyDoor"),
         new("HallWest", 20f, DoorWidth, Fitting.Door, "BedroomDoor"),
-        new("HallEast", 14.5f, DoorWidth, Fitting.Door, "CorridorDoor"),
-        new("HallEast", 6.5f, DoorWidth, Fitting.Door, "LivingDoor"),
+        new("HallEast", 14.5f, DoorWidth, Fitting.Door, "CorridorDoor", StandsOpen: true),
+        new("HallEast", 6.5f, DoorWidth, Fitting.Door, "LivingDoor", StandsOpen: true),
         new("AnnexEast", 0.75f, DoorWidth, Fitting.Gap, "CellarYardDoor", 0f, 2.2f),
-        new("LaneWall", 10.75f, DoorWidth, Fitting.PrisonerDoor, "PrisonerDoor", CellarFloor, CellarFloor + 2.2f),
+        new("LaneWall", 10.75f, DoorWidth, Fitting.PrisonerDoor, "PrisonerDoor", CellarFloor, CellarFloor + 2.2f, StandsOpen: true),
         new("ShedFront", 5f, 1.4f, Fitting.Gap, "ShedDoor"),
         new("FrontFence", 38f, 1.4f, Fitting.FrontGate, "FrontGate", 0f, FenceHeight),
         new("FrontFence", 50f, 8f, Fitting.Gap, "DrivewayGate", 0f, FenceHeight),
@@ -210,7 +213,8 @@ internal static class SitePlan
         new(Fitting.ElectricBox, new(9f, 0f, 6.85f), 0f),
         new(Fitting.PowerBox, new(14.85f, 0f, 3.5f), 90f),
         new(Fitting.Chair, new(9f, 0f, 19f), 0f),
-        new(Fitting.KitchenGlass, new(-9f, 0f, 4.5f), 0f),
+        // The kitchen table runs north to south, its long sides to the counter and to the door.
+        new(Fitting.KitchenGlass, new(-9f, 0f, 4.5f), 90f),
         new(Fitting.CodeNote, new(-14.4f, 0.9f, 2.5f), -90f),
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 27f), 90f),
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 30f), 90f),
@@ -220,8 +224,11 @@ internal static class SitePlan
         new(Fitting.SecurityCamera, new(10.5f, 0f, 7.1f), 180f),
     ];
 
-    /// <summary>Depth of the floor a camera watches from its wall, and its width.</summary>
-    public static readonly Vector3 CameraView = new(3f, 2f, 2.2f);
+    /// <summary>
+    /// The floor a camera watches from its wall: its width, height and depth. The corridor is 5 m deep, so each camera
+    /// leaves a lane along the far wall and a blind strip down the middle.
+    /// </summary>
+    public static readonly Vector3 CameraView = new(3f, 2f, 1.9f);
 
     public static readonly Lamp[] Lamps =
     [
