@@ -118,7 +118,7 @@ public sealed class GamePlayPlayerTests : GameTest
         Harness.RunSeconds(1.1f);
 
         var icon = GameObject.FindObjectsOfType<DragItem>().Single(d => d.IsActiveAndEnabled).GameObject;
-        Drag(icon, slot);
+        Harness.Drag(icon, HarnessExtensions.Middle(slot));
         Harness.RunSeconds(0.3f);
 
         Assert.False(player.ActiveSelf);
@@ -162,28 +162,6 @@ public sealed class GamePlayPlayerTests : GameTest
 
         Assert.Equal(1, failed);
         Assert.Contains("Collision with Zameen", Harness.LogTexts);
-    }
-
-    private void Drag(GameObject icon, GameObject onto)
-    {
-        static Vector2 Middle(GameObject go)
-        {
-            var r = go.GetComponent<RectTransform>()!.ScreenRect;
-            return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        }
-        var start = Middle(icon);
-        var end = Middle(onto);
-        Harness.Input.SetPointer(start);
-        Harness.Step();
-        Harness.Input.SetPointerButton(0, true);
-        Harness.Step();
-        for (var i = 1; i <= 10; i++)
-        {
-            Harness.Input.SetPointer(Vector2.Lerp(start, end, i / 10f));
-            Harness.Step();
-        }
-        Harness.Input.SetPointerButton(0, false);
-        Harness.Step();
     }
 
     /// <summary>Puts the player on a spot facing a heading, as walking there would, and lets the prompt look.</summary>
