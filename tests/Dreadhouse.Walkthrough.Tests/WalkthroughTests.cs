@@ -12,17 +12,12 @@ public abstract partial class WalkthroughTests
     /// <summary>Cases whose level has not got what they need in the house yet, with why; they are skipped, not dropped.</summary>
     private static readonly Dictionary<(int Level, string Goal), string> NotBuiltYet = new()
     {
-        [(6, "win")] = "the cellar and its prisoners are not in the house yet",
-        [(10, "win")] = "the fire pit has no floor of its own yet: the thrown rod lands on the yard's ground",
-        [(1, "lose:patrol")] = Hunters, [(5, "lose:patrol")] = Hunters, [(8, "lose:patrol")] = Hunters, [(9, "lose:patrol")] = Hunters,
-        [(2, "lose:capture")] = Hunters, [(3, "lose:capture")] = Hunters, [(4, "lose:capture")] = Hunters, [(5, "lose:capture")] = Hunters,
-        [(6, "lose:capture")] = Hunters, [(7, "lose:capture")] = Hunters, [(8, "lose:capture")] = Hunters, [(9, "lose:capture")] = Hunters,
-        [(10, "lose:capture")] = Hunters,
+        [(5, "lose:capture")] = ClownFirst, [(8, "lose:capture")] = ClownFirst, [(9, "lose:capture")] = ClownFirst,
         [(2, "lose:time")] = Waiting, [(4, "lose:time")] = Waiting, [(5, "lose:time")] = Waiting, [(6, "lose:time")] = Waiting,
         [(7, "lose:time")] = Waiting, [(8, "lose:time")] = Waiting, [(9, "lose:time")] = Waiting,
     };
 
-    private const string Hunters = "the villains and the patrol enemy do not hunt in the house yet";
+    private const string ClownFirst = "the nearest enemy the plan walks to is the clown on his round outside, who catches the player first";
 
     private const string Waiting = "the villain now hunts the house and seizes a player who waits at the start some 20 s in; the plan must keep away to let the clock run out";
 
