@@ -47,7 +47,7 @@ internal static class Walkthroughs
         1 => Open("BedroomDoor"),
         2 or 3 => [.. Take("Key"), .. Open(OpenRespectiveDoor.MainDoorName)],
         4 => [.. Keypad(), new WalkTo("ElectricBox", Within: 0.3f, Before: 1.6f), new LookAt("ElectricBox/BoxFront"), new Use("electricButton")],
-        5 => [.. Take("Poison"), new WalkTo("KitchenGlass", Within: 0.9f), new Press("InventoryStrip"), new Drag("InventoryPanel/Strip/Slot2/Icon", "ItemSlotLevel5")],
+        5 => [.. Take("Poison"), new WalkTo("KitchenGlass", Within: 0.3f, Offset: new Vector3(0f, 0f, -1.1f)), new Press("InventoryStrip"), new Drag("InventoryPanel/Strip/Slot2/Icon", "ItemSlotLevel5")],
         6 => [.. Untie(), .. Untie(), .. Untie()],
         7 => [.. Take("Rope"), new WalkTo("VillainChair", Within: 0.3f, Offset: new Vector3(0f, 0f, -1.3f)), new LookAt("VillainChair/Seat"), new Use("ChairRopeButton")],
         8 => [.. Take("CrowBar"), new WalkTo("StudyDoor/StudyDoorVolume", Within: 0.3f), new Use("HammerButton"), new WalkTo("StudyWindow", Within: 0.3f, Before: 1.5f), new LookAt("StudyWindow/Pane"), new Use("WindowButton")],
