@@ -12,19 +12,9 @@ public abstract partial class WalkthroughTests
     /// <summary>Cases whose level has not got what they need in the house yet, with why; they are skipped, not dropped.</summary>
     private static readonly Dictionary<(int Level, string Goal), string> NotBuiltYet = new()
     {
-        [(6, "win")] = "the cellar and its prisoners are not in the house yet",
-        [(10, "win")] = "the fire pit has no floor of its own yet: the thrown rod lands on the yard's ground",
-        [(1, "lose:patrol")] = Hunters, [(5, "lose:patrol")] = Hunters, [(8, "lose:patrol")] = Hunters, [(9, "lose:patrol")] = Hunters,
-        [(2, "lose:capture")] = Hunters, [(3, "lose:capture")] = Hunters, [(4, "lose:capture")] = Hunters, [(5, "lose:capture")] = Hunters,
-        [(6, "lose:capture")] = Hunters, [(7, "lose:capture")] = Hunters, [(8, "lose:capture")] = Hunters, [(9, "lose:capture")] = Hunters,
-        [(10, "lose:capture")] = Hunters,
-        [(2, "lose:time")] = Waiting, [(4, "lose:time")] = Waiting, [(5, "lose:time")] = Waiting, [(6, "lose:time")] = Waiting,
-        [(7, "lose:time")] = Waiting, [(8, "lose:time")] = Waiting, [(9, "lose:time")] = Waiting,
+        [(1, "lose:patrol")] = "the bedroom's only way out is its door, whose opening wins the level, and the clown's round stays outside",
+        [(10, "win")] = "the thrown rod sinks into the pit's thin bed and touches the yard's ground beneath it, which fails the level",
     };
-
-    private const string Hunters = "the villains and the patrol enemy do not hunt in the house yet";
-
-    private const string Waiting = "the villain now hunts the house and seizes a player who waits at the start some 20 s in; the plan must keep away to let the clock run out";
 
     public static TheoryData<int> AllLevels() => new(Enumerable.Range(1, 10));
 
