@@ -29,7 +29,7 @@ internal static class Doorways
     {
         Scan();
         var feet = body.Feet;
-        var heading = Flat(next - feet);
+        var heading = WalkthroughBody.Flat(next - feet);
         if (heading.LengthSquared() < 1e-4f)
         {
             return null;
@@ -42,7 +42,7 @@ internal static class Doorways
             {
                 continue;
             }
-            var to = Flat(door.Transform.Position - feet);
+            var to = WalkthroughBody.Flat(door.Transform.Position - feet);
             var distance = to.Length();
             if (distance < Reach && distance > 1e-3f && Vector3.Dot(to / distance, heading) > AheadCosine)
             {
@@ -64,6 +64,4 @@ internal static class Doorways
         Doors.Clear();
         Doors.AddRange(GameObject.FindObjectsOfType<OpenRespectiveDoor>(includeInactive: true));
     }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -59,7 +59,7 @@ internal static class Hunters
         {
             return false;
         }
-        var lastWay = float.IsNaN(p.Goal.X) ? Vector3.Zero : Flat(p.Goal - feet);
+        var lastWay = float.IsNaN(p.Goal.X) ? Vector3.Zero : WalkthroughBody.Flat(p.Goal - feet);
         if (lastWay.LengthSquared() > 1e-4f)
         {
             lastWay = Vector3.Normalize(lastWay);
@@ -85,7 +85,7 @@ internal static class Hunters
                 var score = float.MaxValue;
                 foreach (var hunter in Near)
                 {
-                    var toHunter = Flat(hunter - feet);
+                    var toHunter = WalkthroughBody.Flat(hunter - feet);
                     var distance = Vector3.Distance(hit.Position, hunter);
                     // Never run past one: a spot the way a hunter stands counts as close to him.
                     if (toHunter.LengthSquared() > 1e-4f && Vector3.Dot(way, Vector3.Normalize(toHunter)) > 0.4f)
@@ -116,15 +116,15 @@ internal static class Hunters
     /// </summary>
     private static bool CrossesTrouble(Vector3 from)
     {
-        if (GameObject.Find("FirePit") is not { } pit)
+        if (WalkthroughBody.Find("FirePit") is not { } pit)
         {
             return false;
         }
-        var centre = Flat(pit.Transform.Position);
-        var previous = Flat(from);
+        var centre = WalkthroughBody.Flat(pit.Transform.Position);
+        var previous = WalkthroughBody.Flat(from);
         foreach (var corner in Path.Corners)
         {
-            var next = Flat(corner);
+            var next = WalkthroughBody.Flat(corner);
             var segment = next - previous;
             var t = segment.LengthSquared() > 1e-6f ? Math.Clamp(Vector3.Dot(centre - previous, segment) / segment.LengthSquared(), 0f, 1f) : 0f;
             if (Vector3.Distance(previous + segment * t, centre) < PitClearance)
@@ -186,6 +186,4 @@ internal static class Hunters
 
     private const float Knee = 0.5f;
     private const float ClearOfBody = 0.45f;
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -92,7 +92,7 @@ public static class WalkSteps
             var goal = target.Transform.TransformPoint(Offset);
             if (Before != 0f)
             {
-                var facing = Flat(target.Transform.Forward);
+                var facing = WalkthroughBody.Flat(target.Transform.Forward);
                 facing = facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ;
                 // The side is chosen once, where the walk starts: Phase 1 in front, 2 behind.
                 if (p.Phase == 0)
@@ -103,8 +103,6 @@ public static class WalkSteps
             }
             return Walker.Toward(body, p, goal, Within);
         }
-
-        private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
     }
 
     /// <summary>

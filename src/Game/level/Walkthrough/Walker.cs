@@ -32,7 +32,7 @@ internal static class Walker
     /// <summary>Walks a frame toward <paramref name="goal"/>; true once within <paramref name="within"/> metres of it.</summary>
     public static bool Toward(WalkthroughBody body, StepProgress p, Vector3 goal, float within)
     {
-        var toGoal = Flat(goal - body.Feet).Length();
+        var toGoal = WalkthroughBody.Flat(goal - body.Feet).Length();
         if (toGoal <= within)
         {
             return true;
@@ -56,7 +56,7 @@ internal static class Walker
                 p.Corners.Add(goal);
             }
         }
-        while (p.Corner < p.Corners.Count - 1 && Flat(p.Corners[p.Corner] - body.Feet).Length() <= CornerReach)
+        while (p.Corner < p.Corners.Count - 1 && WalkthroughBody.Flat(p.Corners[p.Corner] - body.Feet).Length() <= CornerReach)
         {
             p.Corner++;
         }
@@ -96,7 +96,7 @@ internal static class Walker
         {
             return false;
         }
-        var moved = float.IsNaN(p.CheckedAt.X) ? float.MaxValue : Flat(body.Feet - p.CheckedAt).Length();
+        var moved = float.IsNaN(p.CheckedAt.X) ? float.MaxValue : WalkthroughBody.Flat(body.Feet - p.CheckedAt).Length();
         p.CheckedAt = body.Feet;
         p.CheckedWhen = now;
         if (moved >= SnagDistance)
@@ -136,6 +136,4 @@ internal static class Walker
             p.Corners.Clear();
         }
     }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

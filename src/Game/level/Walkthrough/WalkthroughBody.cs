@@ -89,6 +89,9 @@ internal sealed class WalkthroughBody(InputState input)
         return Normal(MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg);
     }
 
+    /// <summary>A vector laid flat on the ground.</summary>
+    public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
     /// <summary>An angle brought into −180 to 180 degrees.</summary>
     public static float Wrap(float degrees)
     {
