@@ -36,6 +36,7 @@ internal sealed class HouseCast
         h.TrombleMan = [Hunter("TrombleMan1", loop1, SitePlan.HouseLoop), Hunter("TrombleMan2", loop2, SitePlan.YardLoop)];
         // The caught villain sits by his chair only in the level whose hall wakes him.
         h.CatchedTromble = Figure("CatchedTromble", new Vector3(9f, 0f, 20.2f), 180f);
+        h.CatchedTromble.Tag = "Enemy";
         h.CatchedTromble.AddComponent<LevelCast>().Levels = [3];
         var wake = PlayerShapes.Volume("TrombleCatch", null, new Vector3(0f, 1f, 19f), new Vector3(6f, 2f, 8f));
         wake.GameObject.Layer = Layers.IgnoreRaycast;
@@ -136,7 +137,7 @@ internal sealed class HouseCast
     }
 
     /// <summary>
-    /// The back yard's fire pit, the finish of the last level: a trigger volume in a ring of stones, the fire burning
+    /// The back yard's fire pit, the finish of the last level: a trigger volume over the bed of ash, the fire burning
     /// from the start of level 10 with the villain in pain standing in it, the fire a thrown rod lights, and round it
     /// the ground where the burning rod may be carried ("LastBody").
     /// </summary>
@@ -154,11 +155,6 @@ internal sealed class HouseCast
         finish.Fire1 = Hidden(Flames("Fire1", pit.Transform, 1f));
         finish.PainTrombleMan = Figure("PainTrombleMan", centre, 180f);
         finish.PainTrombleMan.Transform.SetParent(finish.Fire1.Transform, true);
-        for (var i = 0; i < 10; i++)
-        {
-            var angle = i * MathF.Tau / 10f;
-            PlayerShapes.Shape("PitStone", pit.Transform, PrimitiveMesh.Sphere, new Vector3(MathF.Cos(angle) * 1.7f, -0.65f, MathF.Sin(angle) * 1.7f), new Vector3(0.5f, 0.3f, 0.45f), new Color(0.3f, 0.29f, 0.27f));
-        }
         var arena = PlayerShapes.Volume("LastBody", null, centre + new Vector3(0f, 1f, 0f), new Vector3(12f, 2.4f, 12f));
         arena.GameObject.Tag = "LastBody";
         arena.GameObject.Layer = Layers.IgnoreRaycast;

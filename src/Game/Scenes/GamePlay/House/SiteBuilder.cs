@@ -76,7 +76,7 @@ internal static class SiteBuilder
             light.Range = lamp.Range;
             light.Intensity = lamp.Intensity;
             lamps.Add(light);
-            batch.Box(Surface.Bulb, lamp.Position + new Vector3(0f, 0.12f, 0f), new Vector3(0.22f, 0.16f, 0.22f), Quaternion.Identity);
+            batch.Box(Surface.Bulb, lamp.Position + new Vector3(0f, 0.15f, 0f), new Vector3(0.16f, 0.1f, 0.16f), Quaternion.Identity);
         }
         batch.Build(root.Transform);
         return new Shell(root, lamps, batch);

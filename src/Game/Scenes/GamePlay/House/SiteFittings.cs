@@ -12,6 +12,9 @@ internal static class SiteFittings
     /// <summary>The keypad stands beside its door, facing a little east of north where a player looks at it.</summary>
     public const float KeypadHeading = 5f;
 
+    /// <summary>The first level whose front door is not the way out: from there on it stands open.</summary>
+    public const int FrontDoorOpenFrom = 4;
+
     public static void Add(GamePlaySite site, ChangeDot prompt)
     {
         foreach (var opening in SitePlan.Openings)
@@ -38,6 +41,10 @@ internal static class SiteFittings
                 if (opening.StandsOpen)
                 {
                     SwingOpen(door);
+                }
+                if (opening.Fitting == Fitting.MainDoor)
+                {
+                    door.GameObject.AddComponent<DoorAjar>().FromLevel = FrontDoorOpenFrom;
                 }
                 break;
             case Fitting.KeypadDoor:

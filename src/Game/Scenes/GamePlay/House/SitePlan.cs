@@ -137,8 +137,13 @@ internal static class SitePlan
         new("ShedShelf", new(-9.7f, 0.1f, 40.5f), new(-9.2f, 1.8f, 43.5f), Surface.Planks),
         new("Woodpile", new(14f, 0f, 40f), new(17f, 1.4f, 42f), Surface.Planks),
         new("PitLogs", new(3f, 0f, 50f), new(3.6f, 0.5f, 51.4f), Surface.Furniture),
-        // The fire pit's bed of ash, raised off the yard: a rod thrown in lands here, not on the ground.
+        // The fire pit's bed of ash, raised off the yard, in a kerb low enough to step over: a rod thrown in lands
+        // and stops here, never on the ground.
         new("PitBed", new(4.4f, 0f, 50.4f), new(7.6f, 0.15f, 53.6f), Surface.Soil),
+        new("PitKerbSouth", new(4.15f, 0f, 50.15f), new(7.85f, 0.3f, 50.4f), Surface.Brick),
+        new("PitKerbNorth", new(4.15f, 0f, 53.6f), new(7.85f, 0.3f, 53.85f), Surface.Brick),
+        new("PitKerbWest", new(4.15f, 0f, 50.4f), new(4.4f, 0.3f, 53.6f), Surface.Brick),
+        new("PitKerbEast", new(7.6f, 0f, 50.4f), new(7.85f, 0.3f, 53.6f), Surface.Brick),
     ];
 
     public static readonly Wall[] Walls =
@@ -174,7 +179,10 @@ internal static class SitePlan
         new("BackFence", -38f, 60f, 38f, 60f, Surface.Planks, Surface.Planks, 0f, FenceHeight + 0.5f, 0.1f),
     ];
 
-    /// <summary>The doors the player walks through stand open; the bedroom's (the first level's way out) and the front door are shut.</summary>
+    /// <summary>
+    /// The doors the player walks through stand open, the bedroom's too (in the first level working it is the way
+    /// out, and a player who slips out instead meets the clown); the front door is shut while it is the way out.
+    /// </summary>
     public static readonly Opening[] Openings =
     [
         new("HouseFront", 15f, DoorWidth, Fitting.MainDoor, OpenRespectiveDoor.MainDoorName),
@@ -183,20 +191,20 @@ internal static class SitePlan
         new("HouseFront", 19f, 1.6f, Fitting.Pane, "UtilityFrontWindow", 0.9f, 2.1f),
         new("HouseEast", 17f, 1.6f, Fitting.Pane, "LivingWindow", 0.9f, 2.1f),
         new("HouseEast", 3.5f, 1.2f, Fitting.Pane, "UtilityWindow", 1.4f, 2.1f),
-        new("HouseBack", 6f, DoorWidth, Fitting.VillainDoor, "LivingBackDoor"),
         new("HouseBack", 16.5f, 1.4f, Fitting.Gap, "BackDoor"),
         new("HouseWest", 12f, 1.4f, Fitting.StudyWindow, "StudyWindow", 0.9f, 2.1f),
         new("HouseWest", 4f, 1.6f, Fitting.Pane, "BedroomWindow", 0.9f, 2.1f),
         new("HouseWest", 20f, 1.6f, Fitting.Pane, "KitchenSideWindow", 0.9f, 2.1f),
         new("HallWest", 4f, DoorWidth, Fitting.Door, "KitchenDoor", StandsOpen: true),
         new("HallWest", 12f, DoorWidth, Fitting.PadlockDoor, "StudyDoor"),
-        new("HallWest", 20f, DoorWidth, Fitting.Door, "BedroomDoor"),
+        new("HallWest", 20f, DoorWidth, Fitting.Door, "BedroomDoor", StandsOpen: true),
         new("HallEast", 14.5f, DoorWidth, Fitting.Door, "CorridorDoor", StandsOpen: true),
         new("HallEast", 6.5f, DoorWidth, Fitting.Door, "LivingDoor", StandsOpen: true),
         new("AnnexEast", 0.75f, DoorWidth, Fitting.Gap, "CellarYardDoor", 0f, 2.2f),
         new("LaneWall", 10.75f, DoorWidth, Fitting.PrisonerDoor, "PrisonerDoor", CellarFloor, CellarFloor + 2.2f, StandsOpen: true),
         new("ShedFront", 5f, 1.4f, Fitting.Gap, "ShedDoor"),
         new("FrontFence", 38f, 1.4f, Fitting.FrontGate, "FrontGate", 0f, FenceHeight),
+        new("BackFence", 58f, 1.4f, Fitting.VillainDoor, "BackGate", 0f, FenceHeight + 0.5f),
         new("FrontFence", 50f, 8f, Fitting.Gap, "DrivewayGate", 0f, FenceHeight),
         new("GardenFence", 23f, 2f, Fitting.Gap, "GardenGap", 0f, FenceHeight),
     ];
@@ -232,8 +240,8 @@ internal static class SitePlan
 
     public static readonly Lamp[] Lamps =
     [
-        new("Hall", new(0f, 2.7f, 5f), 8f, 1.3f),
-        new("Hall", new(0f, 2.7f, 18f), 8f, 1.2f),
+        new("Hall", new(1.6f, 2.7f, 7f), 8f, 1.3f),
+        new("Hall", new(-1.6f, 2.7f, 18f), 8f, 1.2f),
         new("Kitchen", new(-9f, 2.7f, 4f), 8f, 1.3f),
         new("Study", new(-9f, 2.7f, 12f), 7f, 1.1f),
         new("Bedroom", new(-9f, 2.7f, 20f), 8f, 1.1f),
