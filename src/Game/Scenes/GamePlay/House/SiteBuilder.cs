@@ -15,7 +15,8 @@ internal static class SiteBuilder
     /// <summary>What the shell built that later steps need: the lamps for the blackout, the batches' materials.</summary>
     public sealed record Shell(GameObject Root, IReadOnlyList<Light> Lamps, StaticBatch Batch);
 
-    public static Shell Build()
+    /// <param name="colliders">False for a site that is only looked at: its colliders stay switched off, so no physics body is made.</param>
+    public static Shell Build(bool colliders = true)
     {
         RenderSettings.AmbientLight = new Color(0.06f, 0.06f, 0.09f);
         RenderSettings.Fog = true;
@@ -33,6 +34,7 @@ internal static class SiteBuilder
         var batch = new StaticBatch();
         var solids = new GameObject("Colliders");
         solids.Transform.SetParent(root.Transform, false);
+        solids.SetActive(colliders);
         foreach (var slab in SitePlan.Slabs)
         {
             var centre = (slab.Min + slab.Max) / 2f;
