@@ -9,8 +9,9 @@ namespace Dreadhouse.Bench;
 
 /// <summary>
 /// 200 players at once against the service on loopback, calling back to back: first on its SQLite
-/// file, then a bare endpoint of the same server, then (given a PostgreSQL server) three instances
-/// sharing one database behind one client pool.
+/// file, then a bare endpoint of the same server, then three instances sharing one PostgreSQL
+/// database behind one client pool (the server named by DREADHOUSE_POSTGRES, or else a cluster of
+/// Debian's PostgreSQL made for the run).
 /// </summary>
 public sealed class BackendBenchmark : IBenchmark
 {
@@ -18,7 +19,7 @@ public sealed class BackendBenchmark : IBenchmark
     private const int PostgresInstances = 3;
     private const string TitleId = "BENCH";
     private const string PostgresVariable = "DREADHOUSE_POSTGRES";
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
     private static readonly TimeSpan BareRun = TimeSpan.FromSeconds(5);
 
     // With --paced each player starts a call every 80 ms (12.5 a second, far busier than a person playing).
@@ -26,7 +27,7 @@ public sealed class BackendBenchmark : IBenchmark
 
     public string Name => "backend";
 
-    public string Description => $"200 players: login, save, statistic, leaderboard [seconds, default 15] [--paced]; PostgreSQL too when {PostgresVariable} is set";
+    public string Description => $"200 players: login, load, save, statistic, leaderboard [seconds, default 15] [--paced]; PostgreSQL on {PostgresVariable} or a cluster made for the run";
 
     public int Run(string[] args)
     {
@@ -76,9 +77,16 @@ public sealed class BackendBenchmark : IBenchmark
     private static async Task<int> RunPostgresAsync(TimeSpan duration, TimeSpan callInterval)
     {
         var connectionString = Environment.GetEnvironmentVariable(PostgresVariable);
-        if (string.IsNullOrWhiteSpace(connectionString))
+        string? reason = null;
+        using var throwAway = string.IsNullOrWhiteSpace(connectionString) ? ThrowAwayPostgres.TryStart(out reason) : null;
+        if (throwAway is not null)
         {
-            Console.WriteLine($"backend pg: not measured; set {PostgresVariable} to a PostgreSQL connection string to measure it");
+            connectionString = throwAway.ConnectionString;
+            Console.WriteLine("backend pg: on a PostgreSQL cluster of this machine made for the run");
+        }
+        else if (string.IsNullOrWhiteSpace(connectionString))
+        {
+            Console.WriteLine($"backend pg: not measured: {reason}; or set {PostgresVariable} to a server's connection string");
             return 0;
         }
 

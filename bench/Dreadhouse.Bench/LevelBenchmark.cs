@@ -5,72 +5,110 @@ using Dreadhouse.Game;
 namespace Dreadhouse.Bench;
 
 /// <summary>
-/// A frame of the play scene in steady play, headless at 60 frames a second: the level is set up, its
-/// cinematic has handed control to the player, the countdown runs, the hint button blinks, and the player
-/// walks a circle in the front yard with the interaction prompt casting every frame.
+/// The play scene headless at 60 frames a second, on the level with the most actors (9: both villains, the clown,
+/// the prisoners and the crowd, the traffic): how long "GamePlay" takes to build and bake its walkable grid, and then
+/// a frame of steady play — the level set up, control handed over, the countdown running, the hunters coming, the
+/// cars driving, and the player walking a circle in the back yard with the interaction prompt casting every frame.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
-    private const int Level = 3;
-    private const int MeasuredFrames = 3_000;
+    private const int Level = 9;
+    private const int Loads = 4;
+
+    /// <summary>Fifteen seconds: the villains are still on their way when it ends.</summary>
+    private const int MeasuredFrames = 900;
+
+    private static readonly System.Numerics.Vector3 OpenYard = new(10f, 0f, 34f);
 
     public string Name => "level";
 
-    public string Description => "a frame of the play scene in steady play (countdown running, player in control)";
+    public string Description => "building the play scene, and a frame of it in steady play (level 9, every hunter out)";
 
     public int Run(string[] args)
+    {
+        var loads = new double[Loads];
+        for (var i = 0; i < Loads; i++)
+        {
+            loads[i] = WithHost(host =>
+            {
+                var start = Stopwatch.GetTimestamp();
+                host.Engine.LoadFirstScene(SceneNames.GamePlay);
+                return Stopwatch.GetElapsedTime(start).TotalSeconds;
+            });
+        }
+        // The first load also pays for the code's first run and the textures painted once for the run.
+        var steadyLoads = loads[1..];
+        Array.Sort(steadyLoads);
+        Console.WriteLine($"level load: {steadyLoads[steadyLoads.Length / 2]:F3} s (first {loads[0]:F3} s)");
+        return (int)WithHost(Play);
+    }
+
+    private static double Play(HeadlessHost host)
+    {
+        host.Engine.LoadFirstScene(SceneNames.GamePlay);
+        var warmUp = 0;
+        while (GamePlayHandler.instance?.Timer is not { ActiveSelf: true } && ++warmUp < 100_000)
+        {
+            host.RunFrame();
+        }
+        if (GamePlayHandler.instance?.Timer is not { ActiveSelf: true })
+        {
+            Console.Error.WriteLine("level benchmark: the countdown never started");
+            return 1;
+        }
+
+        // Walking forward while turning: a circle of about two metres in the open back yard, clear of the shed's
+        // items and walls, so what is measured is play going on rather than the prompt meeting things.
+        var player = GamePlayHandler.instance.Player;
+        var walker = player.GetComponent<CharacterController>()!;
+        walker.Enabled = false;
+        player.Transform.Position = OpenYard;
+        walker.Enabled = true;
+        var input = host.Engine.Input;
+        input.SetAxis("Vertical", 1f);
+        for (var i = 0; i < 120; i++)
+        {
+            input.SetAxis(InputState.MouseX, 1f);
+            host.RunFrame();
+        }
+
+        var times = new double[MeasuredFrames];
+        var allocatingFrames = 0;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            input.SetAxis(InputState.MouseX, 1f);
+            var start = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocatingFrames += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+        var handler = GamePlayHandler.instance!;
+        if (!handler.Player.ActiveSelf)
+        {
+            Console.Error.WriteLine("level benchmark: the level ended while the player walked");
+            return 1;
+        }
+        var hunters = handler.TrombleMan.Count(v => v.ActiveInHierarchy) + GameObject.FindObjectsOfType<EnemyScript>().Length;
+        Array.Sort(times);
+        Console.WriteLine($"frames measured: {MeasuredFrames}, hunters out: {hunters}, p99 {times[MeasuredFrames * 99 / 100]:F3} ms, player at {handler.Player.Transform.Position}");
+        Console.WriteLine($"level frame: {times[MeasuredFrames / 2]:F3} ms (p50)");
+        // Events (a door swinging, the countdown's tick) allocate a little; frames in between allocate nothing.
+        Console.WriteLine($"level alloc: {allocated / MeasuredFrames} B/frame ({allocated} B in all, in {allocatingFrames} of {MeasuredFrames} frames)");
+        return 0;
+    }
+
+    private static double WithHost(Func<HeadlessHost, double> body)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "dreadhouse-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var host = new HeadlessHost(dataDir);
             GameScenes.Register(host.Engine, Level);
-            host.Engine.LoadFirstScene(SceneNames.GamePlay);
-
-            // Through the cinematic and the typing, and a few countdown ticks into play.
-            var warmUp = 0;
-            while (host.Engine.Time.GameTimeExact < 20.0 && ++warmUp < 100_000)
-            {
-                host.RunFrame();
-            }
-            if (GamePlayHandler.instance?.Timer is not { ActiveSelf: true })
-            {
-                Console.Error.WriteLine("level benchmark: the countdown never started");
-                return 1;
-            }
-
-            // Walking forward while turning: a circle of about two metres that stays clear of the house.
-            var input = host.Engine.Input;
-            input.SetAxis("Vertical", 1f);
-            for (var i = 0; i < 120; i++)
-            {
-                input.SetAxis(InputState.MouseX, 1f);
-                host.RunFrame();
-            }
-
-            var times = new double[MeasuredFrames];
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                input.SetAxis(InputState.MouseX, 1f);
-                var start = Stopwatch.GetTimestamp();
-                host.RunFrame();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-            var player = GamePlayHandler.instance!.Player;
-            if (!player.ActiveSelf)
-            {
-                Console.Error.WriteLine("level benchmark: the level ended while the player walked");
-                return 1;
-            }
-
-            Array.Sort(times);
-            Console.WriteLine($"frames measured: {MeasuredFrames}, p50 {times[MeasuredFrames / 2]:F3} ms, p99 {times[MeasuredFrames * 99 / 100]:F3} ms, player at {player.Transform.Position}");
-            Console.WriteLine($"level frame: {times.Average():F3} ms");
-            Console.WriteLine($"level alloc: {allocated / MeasuredFrames} B/frame ({allocated} B in all)");
-            return 0;
+            return body(host);
         }
         finally
         {

@@ -21,11 +21,22 @@ public sealed class WriteAheadLogTests : IDisposable
 
     public void Dispose() => _directory.Delete(recursive: true);
 
-    [Fact]
-    public async Task Steady_writes_keep_the_log_near_its_limit()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Steady_writes_keep_the_log_near_its_limit(bool readersThroughout)
     {
         using var store = Open(new WalPolicy { MaxLogBytes = SmallLog, CopyAheadBytes = SmallLog / 4, Interval = TimeSpan.FromHours(1) });
         var player = await NewPlayerAsync(store);
+        using var stop = new CancellationTokenSource();
+        // Readers that never pause all keep some snapshot of the log open, as 200 players do.
+        var readers = Enumerable.Range(0, readersThroughout ? 4 : 0).Select(_ => Task.Run(async () =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                await store.ReadUserDataAsync(player, publicOnly: false, default);
+            }
+        })).ToArray();
 
         long largest = 0;
         for (var i = 0; i < 400; i++)
@@ -33,6 +44,9 @@ public sealed class WriteAheadLogTests : IDisposable
             await SaveAsync(store, player, "Slot" + (i % 20), new string('x', 2000) + i);
             largest = Math.Max(largest, LogBytes);
         }
+
+        await stop.CancelAsync();
+        await Task.WhenAll(readers);
 
         // A fold may find the log busy and wait for the next commit; 400 unfolded commits would take megabytes.
         Assert.InRange(largest, 1, 4 * SmallLog);

@@ -9,19 +9,6 @@ namespace Dreadhouse.Walkthrough.Tests;
 /// </summary>
 public abstract partial class WalkthroughTests
 {
-    /// <summary>Cases whose level has not got what they need in the house yet, with why; they are skipped, not dropped.</summary>
-    private static readonly Dictionary<(int Level, string Goal), string> NotBuiltYet = new()
-    {
-        [(6, "win")] = "the cellar and its prisoners are not in the house yet",
-        [(10, "win")] = "the fire pit has no floor of its own yet: the thrown rod lands on the yard's ground",
-        [(1, "lose:patrol")] = Hunters, [(5, "lose:patrol")] = Hunters, [(8, "lose:patrol")] = Hunters, [(9, "lose:patrol")] = Hunters,
-        [(2, "lose:capture")] = Hunters, [(3, "lose:capture")] = Hunters, [(4, "lose:capture")] = Hunters, [(5, "lose:capture")] = Hunters,
-        [(6, "lose:capture")] = Hunters, [(7, "lose:capture")] = Hunters, [(8, "lose:capture")] = Hunters, [(9, "lose:capture")] = Hunters,
-        [(10, "lose:capture")] = Hunters,
-    };
-
-    private const string Hunters = "the villains and the patrol enemy do not hunt in the house yet";
-
     public static TheoryData<int> AllLevels() => new(Enumerable.Range(1, 10));
 
     public static TheoryData<int> LevelsLostBy(LoseWay way) =>
@@ -29,8 +16,6 @@ public abstract partial class WalkthroughTests
 
     protected static void Plays(int level, string goal, string ending)
     {
-        Skip.If(NotBuiltYet.TryGetValue((level, goal), out var why), why);
-
         var run = GameRun.Autoplay(level, goal);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} for level {level}, {goal}:\n{run.Story()}");
@@ -42,7 +27,7 @@ public abstract partial class WalkthroughTests
 
 public sealed class WinTests : WalkthroughTests
 {
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(AllLevels))]
     public void The_walkthrough_wins_the_level(int level) => Plays(level, "win", "won");
 }
@@ -50,32 +35,32 @@ public sealed class WinTests : WalkthroughTests
 public sealed class TimeTests : WalkthroughTests
 {
     /// <summary>The countdown runs out, the video buys 80 seconds, and they run out too.</summary>
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Time)]
     public void The_level_is_lost_on_time_after_one_extra_life(int level) => Plays(level, "lose:time", "lost (time)");
 }
 
 public sealed class CaptureTests : WalkthroughTests
 {
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Capture)]
     public void The_villain_catches_the_player(int level) => Plays(level, "lose:capture", "lost (capture)");
 }
 
 public sealed class PatrolTests : WalkthroughTests
 {
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Patrol)]
     public void The_patrol_enemy_catches_the_player(int level) => Plays(level, "lose:patrol", "lost (patrol)");
 }
 
 public sealed class CameraAndRodTests : WalkthroughTests
 {
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Camera)]
     public void A_security_camera_sees_the_player(int level) => Plays(level, "lose:camera", "lost (camera)");
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Rod)]
     public void The_fire_rod_falls_on_the_ground(int level) => Plays(level, "lose:rod", "lost (rod)");
 }

@@ -15,7 +15,8 @@ internal sealed record LeaderboardPage(int Version, List<LeaderboardRow> Rows);
 
 /// <summary>
 /// Where the service keeps its players: the embedded SQLite file, or a PostgreSQL database that
-/// several instances share. Each call is one transaction; what it returns is committed.
+/// several instances share. Each write is one transaction, each read one snapshot; what a write
+/// returns is committed.
 /// </summary>
 internal interface IBackendStore : IDisposable
 {

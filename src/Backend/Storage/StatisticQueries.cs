@@ -29,21 +29,33 @@ internal static class StatisticQueries
         }
     }
 
+    /// <summary>One statement, so the page and its version come from one snapshot without a transaction.</summary>
     public static async Task<LeaderboardPage> BoardAsync(SqlSession db, string name, int start, int count)
     {
-        var version = Convert.ToInt32(await db.ScalarAsync("SELECT version FROM statistic_definitions WHERE name = @name", ("@name", name)) ?? 0);
+        var version = 0;
         var rows = await db.RowsAsync(
             """
-            SELECT s.player_id, s.value, p.display_name, p.origination, p.created_at, p.last_login_at
+            SELECT s.player_id, s.value, p.display_name, p.origination, p.created_at, p.last_login_at,
+                   (SELECT d.version FROM statistic_definitions d WHERE d.name = @name)
             FROM statistics s JOIN players p ON p.id = s.player_id
             WHERE s.name = @name
             ORDER BY s.value DESC, s.changed_seq ASC
             LIMIT @count OFFSET @start
             """,
-            row => new LeaderboardRow(
-                row.GetString(0), row.GetInt32(1), row.IsDBNull(2) ? null : row.GetString(2), (Origination)row.GetInt32(3),
-                UnixTime.ToUtc(row.GetInt64(4)), row.IsDBNull(5) ? null : UnixTime.ToUtc(row.GetInt64(5))),
+            row =>
+            {
+                version = row.GetInt32(6);
+                return new LeaderboardRow(
+                    row.GetString(0), row.GetInt32(1), row.IsDBNull(2) ? null : row.GetString(2), (Origination)row.GetInt32(3),
+                    UnixTime.ToUtc(row.GetInt64(4)), row.IsDBNull(5) ? null : UnixTime.ToUtc(row.GetInt64(5)));
+            },
             ("@name", name), ("@count", count), ("@start", start));
+        if (rows.Count == 0)
+        {
+            // Past the end, or nobody has the statistic yet: the version alone.
+            version = Convert.ToInt32(await db.ScalarAsync("SELECT version FROM statistic_definitions WHERE name = @name", ("@name", name)) ?? 0);
+        }
+
         return new LeaderboardPage(version, rows);
     }
 }

@@ -33,17 +33,30 @@ internal static class UserDataQueries
         return Convert.ToUInt32(version);
     }
 
+    /// <summary>One statement, so the entries and the version come from one snapshot without a transaction.</summary>
+    /// <returns>Null when there is no such player.</returns>
     public static async Task<UserDataSnapshot?> ReadAsync(SqlSession db, string playerId, bool publicOnly)
     {
-        if (await db.ScalarAsync("SELECT data_version FROM players WHERE id = @id", ("@id", playerId)) is not { } version)
-        {
-            return null;
-        }
+        uint? version = null;
+        var entries = new List<UserDataEntry>();
+        // A player without (visible) data is one row of NULLs beside the version.
+        await db.RowsAsync(
+            """
+            SELECT p.data_version, u.key, u.value, u.permission, u.updated_at
+            FROM players p LEFT JOIN user_data u ON u.player_id = p.id AND (@all OR u.permission = @public)
+            WHERE p.id = @id
+            """,
+            row =>
+            {
+                version = Convert.ToUInt32(row.GetInt64(0));
+                if (!row.IsDBNull(1))
+                {
+                    entries.Add(new UserDataEntry(row.GetString(1), row.GetString(2), (DataPermission)row.GetInt32(3), UnixTime.ToUtc(row.GetInt64(4))));
+                }
 
-        var entries = await db.RowsAsync(
-            "SELECT key, value, permission, updated_at FROM user_data WHERE player_id = @id AND (@all OR permission = @public)",
-            row => new UserDataEntry(row.GetString(0), row.GetString(1), (DataPermission)row.GetInt32(2), UnixTime.ToUtc(row.GetInt64(3))),
-            ("@id", playerId), ("@all", !publicOnly), ("@public", (int)DataPermission.Public));
-        return new UserDataSnapshot(Convert.ToUInt32(version), entries);
+                return true;
+            },
+            ("@all", !publicOnly), ("@public", (int)DataPermission.Public), ("@id", playerId));
+        return version is { } found ? new UserDataSnapshot(found, entries) : null;
     }
 }

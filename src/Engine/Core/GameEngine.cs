@@ -80,8 +80,9 @@ public sealed partial class GameEngine : IDisposable
         UI = new UiSystem(this);
         try
         {
-            Audio = new AudioSystem(options.AudioBackend?.Invoke(this) ?? new HeadlessAudioBackend(() => Time.UnscaledTimeExact));
+            // The window first (the renderer opens it), then the sound output, as the desktop host always had them.
             Renderer = options.Renderer?.Invoke(this);
+            Audio = new AudioSystem(options.AudioBackend?.Invoke(this) ?? new HeadlessAudioBackend(() => Time.UnscaledTimeExact));
         }
         catch
         {

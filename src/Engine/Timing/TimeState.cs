@@ -40,30 +40,14 @@ public sealed class TimeState
     public float FixedDeltaTime
     {
         get => Ticks.ToSeconds(_fixedDeltaTicks);
-        set
-        {
-            var ticks = Ticks.FromSeconds(value);
-            if (ticks <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "the fixed step must be longer than 0");
-            }
-            _fixedDeltaTicks = ticks;
-        }
+        set => _fixedDeltaTicks = PositiveTicks(value, "the fixed step");
     }
 
     /// <summary>Frame times longer than this are cut down, so one stall cannot run away with fixed steps.</summary>
     public float MaximumDeltaTime
     {
         get => Ticks.ToSeconds(_maximumDeltaTicks);
-        set
-        {
-            var ticks = Ticks.FromSeconds(value);
-            if (ticks <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "the longest frame time must be longer than 0");
-            }
-            _maximumDeltaTicks = ticks;
-        }
+        set => _maximumDeltaTicks = PositiveTicks(value, "the longest frame time");
     }
 
     internal long MaximumDeltaTicks => _maximumDeltaTicks;
@@ -94,6 +78,12 @@ public sealed class TimeState
     internal IClock Clock { get; set; } = new ManualClock();
 
     internal long StartedAt { get; set; }
+
+    private static long PositiveTicks(float seconds, string what)
+    {
+        var ticks = Ticks.FromSeconds(seconds);
+        return ticks > 0 ? ticks : throw new ArgumentOutOfRangeException(nameof(seconds), seconds, what + " must be longer than 0");
+    }
 
     /// <summary>Scaled ticks for a real frame time: exact at a time scale of 1, the nearest tick otherwise.</summary>
     internal long Scale(long unscaledTicks) =>

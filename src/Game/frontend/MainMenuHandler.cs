@@ -64,7 +64,7 @@ public sealed partial class MainMenuHandler : Behaviour
 
     public void PlayButtonClick()
     {
-        GameManager.instance!.ChangeScene("LevelSelection");
+        GameManager.instance!.ChangeScene(SceneNames.LevelSelection);
         ClickSound.Play();
     }
 

@@ -17,6 +17,8 @@ public sealed class RodCheck : Behaviour
     public const float TouchMargin = 0.03f;
 
     private readonly List<Collider> _near = new(8);
+    private Rigidbody? _body;
+    private CapsuleCollider? _shape;
     private bool _landed;
 
     protected override void OnTriggerEnter(Collider other)
@@ -37,7 +39,14 @@ public sealed class RodCheck : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (_landed || GetComponent<Rigidbody>() is not { IsKinematic: false } || GetComponent<CapsuleCollider>() is not { Enabled: true } shape)
+        if (_landed)
+        {
+            return;
+        }
+        // Found once: the rod keeps its body and its shape, and this runs every physics step.
+        _body ??= GetComponent<Rigidbody>();
+        _shape ??= GetComponent<CapsuleCollider>();
+        if (_body is not { IsKinematic: false } || _shape is not { Enabled: true } shape)
         {
             return;
         }

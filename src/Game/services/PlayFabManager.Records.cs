@@ -106,6 +106,12 @@ public sealed partial class PlayFabManager
         {
             live.SetPlayerName = true;
         }
+        // Taken before the name: showing and sending the name can fail (no menu, no login yet) and end the
+        // merge, and the save after it must not drop a purchase the saved copy holds.
+        if (saved.RemoveAds)
+        {
+            live.RemoveAds = true;
+        }
         // The record keeps "no name" as empty text, so an empty saved name is no name and changes nothing.
         if (!string.IsNullOrEmpty(saved.PlayerName))
         {
@@ -116,10 +122,6 @@ public sealed partial class PlayFabManager
                 throw new InvalidOperationException("no main menu to show the name");
             }
             menu.UpdatePlayerName(live.PlayerName);
-        }
-        if (saved.RemoveAds)
-        {
-            live.RemoveAds = true;
         }
     }
 

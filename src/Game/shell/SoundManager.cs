@@ -25,15 +25,18 @@ public sealed class SoundManager : Singleton<SoundManager>
         set => _defaultBGClip = value;
     }
 
-    /// <summary>The general switch; setting it turns both sources on or off, whatever their own switches say.</summary>
+    /// <summary>
+    /// The general switch. Turning it on brings back only the sources whose own switch is on: every level
+    /// start turns it on, and music or effects the player switched off in the menu must stay off.
+    /// </summary>
     public bool EnableSounds
     {
         get => _soundEnabled;
         set
         {
             _soundEnabled = value;
-            SwitchMusicSource(value);
-            _FGAudioSource.Enabled = value;
+            SwitchMusicSource(value && _musicEnabled);
+            _FGAudioSource.Enabled = value && _effectEnabled;
         }
     }
 

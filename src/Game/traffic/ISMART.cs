@@ -188,7 +188,8 @@ public partial class ISMART : Behaviour
         audioS.Volume = 0f;
         audioS.SpatialBlend = 1f;
         audioS.PlayOnAwake = true;
-        audioS.Enabled = true;
+        // An engine is a sound effect: with effects switched off it stays silent.
+        audioS.Enabled = SoundManager.Instance is not { } sound || (sound.EnableSounds && sound.EffectsEnabled);
     }
 
     /// <summary>Puts a tyre on every wheel: a copy of <see cref="wheelShape"/>, or of the stock tyre when there is none.</summary>

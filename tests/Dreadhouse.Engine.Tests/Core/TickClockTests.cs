@@ -89,6 +89,23 @@ public class TickClockTests
         Assert.Equal(0, h.Step(TimeSpan.FromMilliseconds(10)));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.02f)]
+    [InlineData(float.NaN)]
+    // Less than half a tick: it would round to a step of no time at all.
+    [InlineData(4e-8f)]
+    public void A_fixed_step_or_frame_cap_of_no_time_is_refused_and_the_old_one_kept(float seconds)
+    {
+        var time = new TimeState();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.FixedDeltaTime = seconds);
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.MaximumDeltaTime = seconds);
+
+        Assert.Equal(TimeSpan.FromMilliseconds(20).Ticks, time.FixedDeltaTicks);
+        Assert.Equal(TimeState.DefaultFixedDeltaTime, time.FixedDeltaTime);
+    }
+
     [Fact]
     public void Frames_of_a_chosen_length_need_the_fixed_clock()
     {

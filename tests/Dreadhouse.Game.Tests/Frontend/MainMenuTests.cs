@@ -116,6 +116,26 @@ public sealed class MainMenuTests : MenuTest
     }
 
     [Fact]
+    public void Music_and_effects_switched_off_in_the_menu_stay_off_in_the_level()
+    {
+        OpenMenu(s => s.Data.LevelCompleted = 1);
+        Menu.MusicEnable();
+        Menu.EffectsEnable();
+
+        Harness.ClickOn(Menu.PlayButton);
+        Harness.ClickOn(Harness.Named("Level1"));
+        Harness.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.GamePlay, 60);
+        Harness.Step();
+
+        var sound = SoundManager.Instance!;
+        Assert.True(sound.EnableSounds);
+        Assert.False(sound.MusicEnabled);
+        Assert.False(sound.EffectsEnabled);
+        Assert.DoesNotContain(Harness.Audio().Active, v => v.Clip == AudioClipsSource.Instance!.GamePlayClip);
+        Assert.Empty(Harness.Audio().Active);
+    }
+
+    [Fact]
     public void Music_switched_off_earlier_shows_as_off_when_the_menu_comes_back_and_one_press_turns_it_on()
     {
         OpenMenu();

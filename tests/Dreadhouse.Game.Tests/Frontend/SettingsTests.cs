@@ -52,12 +52,7 @@ public sealed class SettingsTests : MenuTest
         OpenSettings();
         var bar = Row("volume_music").Transform.Find("Bar")!.GetComponent<RectTransform>()!.ScreenRect;
 
-        Run.Input.SetPointer(new Vector2(bar.X + bar.Width * 0.3f, bar.Y + bar.Height / 2f));
-        Run.Step();
-        Run.Input.SetPointerButton(0, true);
-        Run.Step();
-        Run.Input.SetPointerButton(0, false);
-        Run.Step();
+        Run.ClickAt(new Vector2(bar.X + bar.Width * 0.3f, bar.Y + bar.Height / 2f));
 
         Assert.Equal("30%", Shown("volume_music"));
     }

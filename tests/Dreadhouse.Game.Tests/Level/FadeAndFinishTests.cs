@@ -75,7 +75,8 @@ public sealed class FadeAndFinishTests : LevelTest
 
         Assert.False(finish.PainTrombleMan.ActiveSelf);
         Assert.True(G.TrombleMan[1].ActiveSelf);
-        Assert.Equal(finish.TromblePain.Position, G.TrombleMan[1].Transform.Position);
+        // Put where the pit puts him; he is already on his way to the player.
+        Assert.InRange(Vector3.Distance(finish.TromblePain.Position, G.TrombleMan[1].Transform.Position), 0f, 0.2f);
         Rod("FireRod", finish.Transform.Position);
         Harness.RunRealSeconds(3.5f);
         Assert.False(finish.Fire.ActiveSelf);

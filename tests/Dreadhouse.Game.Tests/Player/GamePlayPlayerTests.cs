@@ -11,6 +11,8 @@ public sealed class GamePlayPlayerTests : GameTest
         var player = StartLevel(3);
         var key = GameObject.Find("Key")!;
         Assert.True(key.ActiveSelf);
+        // In the security corridor, past both cameras' watch.
+        StandAt(player, key.Transform.Position with { X = key.Transform.Position.X - 2.5f, Y = 0f }, 90f);
 
         Face(player, key.Transform.Position);
         Harness.Input.SetAxis("Vertical", 1f);
@@ -49,7 +51,7 @@ public sealed class GamePlayPlayerTests : GameTest
     public void The_electric_box_in_the_play_scene_wins_level_four_from_the_use_key()
     {
         var player = StartLevel(4);
-        StandAt(player, new Vector3(-2.5f, 0f, -13.6f), 0f);
+        StandAt(player, GameObject.Find("ElectricBox")!.Transform.Position - new Vector3(0f, 0f, 1.6f), 0f);
         Assert.True(UIManager.Instance!.electricButton!.ActiveInHierarchy);
 
         Harness.Press("Interact");
@@ -64,7 +66,7 @@ public sealed class GamePlayPlayerTests : GameTest
     public void The_keypad_door_in_the_play_scene_opens_to_the_code_typed_on_the_keyboard()
     {
         var player = StartLevel(4);
-        StandAt(player, new Vector3(-4.9f, 0f, -13.3f), 5f);
+        StandAt(player, GameObject.Find("KeypadStand")!.Transform.Position - new Vector3(0f, 0f, 1.2f), 5f);
         var ui = UIManager.Instance!;
         Assert.True(ui.PinButton.ActiveInHierarchy);
 
@@ -87,9 +89,9 @@ public sealed class GamePlayPlayerTests : GameTest
     public void The_three_prisoners_in_the_play_scene_are_untied_with_the_rope_key()
     {
         var player = StartLevel(6);
-        foreach (var z in new[] { -15f, -12f, -9f })
+        foreach (var post in GameObject.FindObjectsOfType<Rope>().Select(r => r.Transform.Position))
         {
-            StandAt(player, new Vector3(13.4f, 0f, z + 0.2f), 90f);
+            StandAt(player, new Vector3(post.X + 1.6f, SitePlan.CellarFloor, post.Z), -90f);
             Harness.Press("Rope");
             Harness.Step();
         }
@@ -116,7 +118,7 @@ public sealed class GamePlayPlayerTests : GameTest
         Harness.RunSeconds(1.1f);
 
         var icon = GameObject.FindObjectsOfType<DragItem>().Single(d => d.IsActiveAndEnabled).GameObject;
-        Drag(icon, slot);
+        Harness.Drag(icon, HarnessExtensions.Middle(slot));
         Harness.RunSeconds(0.3f);
 
         Assert.False(player.ActiveSelf);
@@ -128,13 +130,13 @@ public sealed class GamePlayPlayerTests : GameTest
     {
         var player = StartLevel(8);
         var crowbar = GameObject.Find("CrowBar")!;
-        StandAt(player, crowbar.Transform.Position - new Vector3(0f, 0.4f, 0.5f), 0f);
+        StandAt(player, crowbar.Transform.Position with { Y = 0f } - new Vector3(0f, 0f, 0.9f), 0f);
         Harness.Press("Interact");
         Harness.RunSeconds(0.6f);
         var bar = player.Transform.GetChild(0).Find("CrowBarModel");
         Assert.NotNull(bar);
 
-        StandAt(player, new Vector3(5.5f, 0f, -13.5f), 0f);
+        StandAt(player, GameObject.Find("StudyWindow")!.Transform.Position + new Vector3(1.5f, 0f, 0f), -90f);
         Assert.True(UIManager.Instance!.WindowButton!.ActiveInHierarchy);
         Harness.Press("Interact");
         Harness.RunRealSeconds(3.3f);
@@ -160,28 +162,6 @@ public sealed class GamePlayPlayerTests : GameTest
 
         Assert.Equal(1, failed);
         Assert.Contains("Collision with Zameen", Harness.LogTexts);
-    }
-
-    private void Drag(GameObject icon, GameObject onto)
-    {
-        static Vector2 Middle(GameObject go)
-        {
-            var r = go.GetComponent<RectTransform>()!.ScreenRect;
-            return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        }
-        var start = Middle(icon);
-        var end = Middle(onto);
-        Harness.Input.SetPointer(start);
-        Harness.Step();
-        Harness.Input.SetPointerButton(0, true);
-        Harness.Step();
-        for (var i = 1; i <= 10; i++)
-        {
-            Harness.Input.SetPointer(Vector2.Lerp(start, end, i / 10f));
-            Harness.Step();
-        }
-        Harness.Input.SetPointerButton(0, false);
-        Harness.Step();
     }
 
     /// <summary>Puts the player on a spot facing a heading, as walking there would, and lets the prompt look.</summary>

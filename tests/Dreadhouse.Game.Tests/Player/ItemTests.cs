@@ -115,7 +115,7 @@ public sealed class ItemTests : GameTest
         var home = icon.Transform.LocalPosition;
 
         var target = onSlot ? slot.GetComponent<RectTransform>()!.ScreenRect : new PixelRect(100, 600, 10, 10);
-        Drag(icon, target.X + 30, target.Y + 30);
+        Harness.Drag(icon, new Vector2(target.X + 30, target.Y + 30));
         Harness.RunSeconds(0.3f);
 
         Assert.Equal(wins, play.Won);
@@ -163,23 +163,5 @@ public sealed class ItemTests : GameTest
             slot = slotRect.GameObject;
         });
         return (play, icon, slot);
-    }
-
-    private void Drag(GameObject icon, float toX, float toY)
-    {
-        var from = icon.GetComponent<RectTransform>()!.ScreenRect;
-        var start = new Vector2(from.X + from.Width / 2f, from.Y + from.Height / 2f);
-        var end = new Vector2(toX, toY);
-        Harness.Input.SetPointer(start);
-        Harness.Step();
-        Harness.Input.SetPointerButton(0, true);
-        Harness.Step();
-        for (var i = 1; i <= 10; i++)
-        {
-            Harness.Input.SetPointer(Vector2.Lerp(start, end, i / 10f));
-            Harness.Step();
-        }
-        Harness.Input.SetPointerButton(0, false);
-        Harness.Step();
     }
 }

@@ -85,12 +85,12 @@ public sealed class RecordMergeTests : MenuTest
         Client.UpdateDataLocally(Copy(name: ""), "GameData");
         Assert.Equal("Old", Session.Data.PlayerName);
 
-        // Before any login the display name is refused: the merge stops there and the flag after the name is not taken.
+        // Before any login the display name is refused: the merge stops there, with the flags already taken.
         Client.UpdateDataLocally(Copy(name: "Mara", removeAds: true), "GameData");
         Assert.Equal("Mara", Session.Data.PlayerName);
         Assert.Equal("Mara", Menu.NameText!.Value);
         Assert.True(Session.Data.SetPlayerName);
-        Assert.False(Session.Data.RemoveAds);
+        Assert.True(Session.Data.RemoveAds);
         Assert.Equal("Mara", Saved.GetProperty("PlayerName").GetString());
     }
 
@@ -152,5 +152,15 @@ public sealed class RecordMergeTests : MenuTest
         Assert.Equal(3, Session.Data.LevelCompleted);
         Assert.Equal("700", Menu.MenuCoinsText!.Value);
         Assert.Equal("Ann", Menu.NameText!.Value);
+    }
+
+    [Fact]
+    public void A_named_local_copy_keeps_the_ads_removed_when_the_name_cannot_be_sent_yet()
+    {
+        OpenMenu(_ => Run.Engine.Settings.SetString("GameData", Copy(level: 2, name: "Ann", setName: true, removeAds: true, saves: 3)));
+
+        Assert.True(Session.Data.RemoveAds);
+        Assert.True(Saved.GetProperty("RemoveAds").GetBoolean());
+        Assert.Equal("Ann", Saved.GetProperty("PlayerName").GetString());
     }
 }

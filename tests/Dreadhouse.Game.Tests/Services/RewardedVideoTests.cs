@@ -117,8 +117,8 @@ public sealed class RewardedVideoTests : LevelTest
 
         Assert.Equal(payout == "life", Logged("Watch Video Successfully"));
         Assert.Equal(payout == "hint", Hints.HintSHownText.GameObject.ActiveSelf);
-        // Level 1 has no picture yet: no blank card stands beside its sentence.
-        Assert.False(Hints.MainImage.GameObject.ActiveSelf);
+        // The hint's picture comes with its sentence, and only then.
+        Assert.Equal(payout == "hint", Hints.MainImage.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public sealed class SoundManagerTests : GameTest
     }
 
     [Fact]
-    public void Music_off_keeps_the_new_clip_silent_until_sounds_are_enabled_again()
+    public void Music_off_keeps_the_new_clip_silent_through_the_general_switch_until_music_is_on_again()
     {
         var manager = Manager();
         manager.MusicEnabled = false;
@@ -125,7 +125,24 @@ public sealed class SoundManagerTests : GameTest
 
         manager.EnableSounds = true;
         manager.PlayBackgroundMusic(Hum);
+        Assert.DoesNotContain(Harness.Audio().Active, v => v.Clip == Hum);
+
+        manager.MusicEnabled = true;
         Assert.Contains(Harness.Audio().Active, v => v.Clip == Hum && v.Loop);
+    }
+
+    [Fact]
+    public void Effects_off_stay_off_when_the_general_switch_comes_back_on()
+    {
+        var manager = Manager();
+        manager.EffectsEnabled = false;
+
+        manager.EnableSounds = false;
+        manager.EnableSounds = true;
+        manager.PlayEffect(Knock);
+
+        Assert.Empty(Harness.Audio().Active);
+        Assert.False(manager.EffectsEnabled);
     }
 
     [Fact]

@@ -1,11 +1,10 @@
-using System.Data;
 using Npgsql;
 
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>
-/// The shared store: one PostgreSQL database behind any number of service instances. Each call
-/// is a transaction on a pooled connection. Where two instances race (the same new identity, the
+/// The shared store: one PostgreSQL database behind any number of service instances. Each write
+/// is a transaction on a pooled connection, each read a single statement. Where two instances race (the same new identity, the
 /// same display name), the database's unique keys decide and the loser runs again, seeing the
 /// winner's commit.
 /// </summary>
@@ -41,23 +40,20 @@ internal sealed class PostgresStore : IBackendStore
     public long? Generation => null;
 
     public Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
-        => InTransactionAsync(db => PlayerQueries.LoginAsync(db, attempt), IsolationLevel.ReadCommitted, cancellationToken);
+        => InTransactionAsync(db => PlayerQueries.LoginAsync(db, attempt), cancellationToken);
 
-    public async Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken)
-    {
-        await using var connection = await _source.OpenConnectionAsync(cancellationToken).ConfigureAwait(false);
-        return await PlayerQueries.FindSessionAsync(new SqlSession(connection, keepCommands: false), ticketHash, now).ConfigureAwait(false);
-    }
+    public Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken)
+        => ReadAsync(db => PlayerQueries.FindSessionAsync(db, ticketHash, now), cancellationToken);
 
     public Task<bool> TrySetDisplayNameAsync(string playerId, string name, string key, CancellationToken cancellationToken)
-        => InTransactionAsync(db => PlayerQueries.TrySetDisplayNameAsync(db, playerId, name, key), IsolationLevel.ReadCommitted, cancellationToken);
+        => InTransactionAsync(db => PlayerQueries.TrySetDisplayNameAsync(db, playerId, name, key), cancellationToken);
 
     public Task<uint> UpdateUserDataAsync(
         string playerId, IReadOnlyDictionary<string, string?> changes, DataPermission permission, DateTimeOffset now, CancellationToken cancellationToken)
-        => InTransactionAsync(db => UserDataQueries.ApplyAsync(db, playerId, changes, permission, now), IsolationLevel.ReadCommitted, cancellationToken);
+        => InTransactionAsync(db => UserDataQueries.ApplyAsync(db, playerId, changes, permission, now), cancellationToken);
 
     public Task<UserDataSnapshot?> ReadUserDataAsync(string playerId, bool publicOnly, CancellationToken cancellationToken)
-        => InTransactionAsync(db => UserDataQueries.ReadAsync(db, playerId, publicOnly), IsolationLevel.RepeatableRead, cancellationToken);
+        => ReadAsync(db => UserDataQueries.ReadAsync(db, playerId, publicOnly), cancellationToken);
 
     public async Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
     {
@@ -66,21 +62,28 @@ internal sealed class PostgresStore : IBackendStore
         {
             await StatisticQueries.ApplyAsync(db, SqlDialect.Postgres, playerId, updates, now, defined);
             return true;
-        }, IsolationLevel.ReadCommitted, cancellationToken).ConfigureAwait(false);
+        }, cancellationToken).ConfigureAwait(false);
         _known.Add(updates);
     }
 
     public Task<LeaderboardPage> ReadBoardAsync(string name, int start, int count, CancellationToken cancellationToken)
-        => InTransactionAsync(db => StatisticQueries.BoardAsync(db, name, start, count), IsolationLevel.RepeatableRead, cancellationToken);
+        => ReadAsync(db => StatisticQueries.BoardAsync(db, name, start, count), cancellationToken);
 
     public void Dispose() => _source.Dispose();
 
-    private async Task<T> InTransactionAsync<T>(Func<SqlSession, Task<T>> work, IsolationLevel isolation, CancellationToken cancellationToken)
+    /// <summary>Reads are single statements, each its own snapshot: no transaction to begin and end.</summary>
+    private async Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> read, CancellationToken cancellationToken)
+    {
+        await using var connection = await _source.OpenConnectionAsync(cancellationToken).ConfigureAwait(false);
+        return await read(new SqlSession(connection, keepCommands: false)).ConfigureAwait(false);
+    }
+
+    private async Task<T> InTransactionAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken)
     {
         for (var attempt = 1; ; attempt++)
         {
             await using var connection = await _source.OpenConnectionAsync(cancellationToken).ConfigureAwait(false);
-            await using var transaction = await connection.BeginTransactionAsync(isolation, cancellationToken).ConfigureAwait(false);
+            await using var transaction = await connection.BeginTransactionAsync(cancellationToken).ConfigureAwait(false);
             var db = new SqlSession(connection, keepCommands: false) { Transaction = transaction };
             try
             {

@@ -4,9 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>
-/// Read connections to the SQLite file, each keeping its prepared statements. A read takes one,
-/// runs in a read transaction of its own (one consistent snapshot) and gives it back; when all
-/// are busy, the caller waits without holding a thread.
+/// Read connections to the SQLite file, each keeping its prepared statements. A read takes one and
+/// gives it back; reads are single statements, each its own snapshot. When all are busy, the caller
+/// waits without holding a thread.
 /// </summary>
 internal sealed class SqliteReaders : IDisposable
 {
@@ -34,16 +34,11 @@ internal sealed class SqliteReaders : IDisposable
         _idle.TryTake(out var db);
         try
         {
-            using var transaction = ((SqliteConnection)db!.Connection).BeginTransaction(deferred: true);
-            db.Transaction = transaction;
-            var result = await read(db).ConfigureAwait(false);
-            transaction.Commit();
-            return result;
+            return await read(db!).ConfigureAwait(false);
         }
         finally
         {
-            db!.Transaction = null;
-            _idle.Add(db);
+            _idle.Add(db!);
             _free.Release();
         }
     }

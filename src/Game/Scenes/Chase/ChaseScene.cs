@@ -35,7 +35,7 @@ internal static class ChaseScene
         ChaseHouse.Marker(key);
         ChaseHouse.Bystanders();
 
-        site.Handler.Marker = StandInWorld.Hidden(new GameObject("Marker"));
+        site.Handler.Marker = HouseCast.Hidden(new GameObject("Marker"));
         site.Handler.GameLevels = Enumerable.Repeat(new Levels
         {
             Time = 180f,

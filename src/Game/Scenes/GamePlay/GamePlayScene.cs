@@ -4,11 +4,15 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// The play scene that every level is played in: the run-wide objects and the sounds, the set-up controller,
-/// the in-level interface, the world with its characters, vehicles and cameras, then the ten level records.
+/// the in-level interface, the site (house, cellar, yards, road), its people and vehicles, the things the player
+/// works, the ten level records with their cameras, and the walkable grid.
 /// Built in steps so the loading bar shows real progress; each step is one kind of content.
 /// </summary>
 internal static class GamePlayScene
 {
+    /// <summary>The clearance route queries keep from walls: about the villain's and the player's width, so every doorway is a way.</summary>
+    public const float NavigationRadius = 0.35f;
+
     public static IEnumerable<float> Build(GameSession session)
     {
         RunWideObjects.Add(session);
@@ -25,26 +29,23 @@ internal static class GamePlayScene
         yield return 0.1f;
 
         PlayUi.Add(site);
-        yield return 0.3f;
+        yield return 0.25f;
 
-        StandInWorld.AddSite();
-        yield return 0.5f;
+        var shell = SiteBuilder.Build();
+        yield return 0.45f;
 
         var rig = PlayerContent.AddRig(site);
-        StandInWorld.AddPlayerGeneralPos(site);
-        StandInWorld.AddVillains(site);
-        yield return 0.7f;
+        var items = LevelRecords.AddItems(site);
+        var cast = HouseCast.Add(site, rig, shell);
+        yield return 0.65f;
 
-        StandInWorld.AddVans(site);
-        StandInWorld.AddLevelObjects(site);
-        StandInWorld.AddFirePit(site);
         var prompt = PlayerContent.AddInteraction(site, rig);
-        PlayerStandIns.Add(site, prompt);
-        StandInWorld.AddCameras(site);
-        yield return 0.9f;
+        SiteFittings.Add(site, prompt);
+        LevelRecords.Add(site, items, cast);
+        yield return 0.8f;
 
-        LevelRecords.Add(site);
-        // The walkable ground, once every static thing stands: the hunters and the walkthrough route over it.
+        // Everything that does not move stands now: the walkable grid is baked once, here.
+        NavMesh.Settings = NavMesh.Settings with { DefaultAgentRadius = NavigationRadius };
         NavMesh.Bake();
         yield return 1f;
     }

@@ -1,24 +1,122 @@
 namespace Dreadhouse.Game;
 
-/// <summary>The ten levels as data: how long each lasts, what the player is told, and which items it uses.</summary>
+/// <summary>
+/// The ten levels as data: how long each lasts, what the player is told, where its items lie, where the player and
+/// the hunters start, what its opening and ending cameras frame, and its hint. <see cref="LevelRecords"/> turns a
+/// page into the set-up controller's record; the house's places are in <see cref="SitePlan"/>.
+/// </summary>
 internal static class LevelBook
 {
-    public readonly record struct Page(float Seconds, string Objective, string[] Items, bool Villain1, bool Villain2, bool SafePlace);
+    /// <summary>A position and a heading in degrees (0 faces north, 90 east).</summary>
+    public readonly record struct Spot(Vector3 Position, float Heading = 0f);
+
+    /// <summary>A camera at <paramref name="From"/> looking at <paramref name="At"/>.</summary>
+    public readonly record struct Shot(Vector3 From, Vector3 At);
+
+    /// <summary>An item of the level by its object name, and where it lies.</summary>
+    public readonly record struct Item(string Name, Vector3 At);
+
+    public sealed record Page(
+        float Seconds,
+        string Objective,
+        Item[] Items,
+        Spot Start,
+        Spot? Villain1,
+        Spot? Villain2,
+        bool SafePlace,
+        Shot Opening,
+        Shot Ending,
+        string Hint,
+        Vector3 HintSpot);
+
+    /// <summary>Where the hunters come from: far off beyond the road, out of sight of the house.</summary>
+    public static readonly Spot NorthEastCorner = new(new Vector3(68f, 0f, 86f), -135f);
+
+    public static readonly Spot SouthEastCorner = new(new Vector3(62f, 0f, -45f), -45f);
+
+    public static readonly Spot SouthStreet = new(new Vector3(-30f, 0f, -46f), 20f);
+
+    /// <summary>Level 1's villain comes round the corner of the house with the cage when the bedroom door opens.</summary>
+    public static readonly Spot CageCarrier = new(new Vector3(16f, 0f, -2f), -135f);
+
+    // Items lie near the front edge of their furniture, within reach of a player standing at it.
+    private static readonly Vector3 Bedside = new(-11.5f, 0.7f, 22.95f);
+    private static readonly Vector3 Workbench = new(-6f, 1.05f, 44.75f);
 
     public static readonly Page[] Pages =
     [
-        new(90f, "Get out of the bedroom before he comes back.", ["Key"], true, false, true),
-        new(150f, "Find the key and escape through the front door.", ["Key"], true, false, true),
-        new(180f, "Sneak past the cameras, take the key and leave.", ["Key"], true, false, false),
-        new(180f, "Cut the power of the house.", [], true, false, false),
-        new(200f, "Poison his drink.", ["Poison"], true, false, false),
-        new(220f, "Free the three prisoners in the cellar.", [], true, true, false),
-        new(220f, "Take the rope and tie him to his chair.", ["Rope"], false, true, false),
-        new(240f, "Break the study window and get out.", ["CrowBar"], true, false, false),
-        new(240f, "Steal his tools: matches, fuel and the fire rod.", ["matchBox", "Fuel", "Rod"], true, true, false),
-        new(300f, "Burn him: throw the fire rod into the fire pit.", [], false, false, false),
+        new(90f, "Get out of the bedroom before he comes back.",
+            [new("Key", Bedside)],
+            new(new Vector3(-10f, 0f, 19.5f), 90f), CageCarrier, null, true,
+            new(new Vector3(-13.5f, 2.4f, 17f), new Vector3(-3f, 1f, 20f)),
+            new(new Vector3(4f, 2.6f, -14f), new Vector3(12f, 1f, -6f)),
+            "The bedroom door is the way out: open it. The glowing spot in the garden is safe too.",
+            new Vector3(-3f, 0f, 20f)),
+        new(150f, "Find the key and escape through the front door.",
+            [new("Key", new Vector3(-3.45f, 1.3f, 5.6f))],
+            new(new Vector3(0f, 0f, 2.5f), 0f), NorthEastCorner, null, true,
+            new(new Vector3(-2.2f, 2.4f, 10f), new Vector3(-3f, 1f, 4f)),
+            new(new Vector3(0f, 1.8f, -8f), new Vector3(0f, 1.4f, 0f)),
+            "The key hangs behind the kitchen door.",
+            new Vector3(-3.45f, 0f, 5.6f)),
+        new(180f, "Sneak past the cameras, take the key and leave.",
+            [new("Key", new Vector3(14.45f, 1f, 9.5f))],
+            new(new Vector3(0f, 0f, 2.5f), 0f), SouthEastCorner, null, false,
+            new(new Vector3(3.6f, 2.6f, 8f), new Vector3(14f, 0.8f, 9.5f)),
+            new(new Vector3(-2f, 1.8f, -7f), new Vector3(1f, 1.4f, -2.5f)),
+            "Each camera watches one side of the corridor: keep to the middle, or pass each on the far side. The key is at the far end.",
+            new Vector3(14.45f, 0f, 9.5f)),
+        new(180f, "Cut the power of the house.",
+            [],
+            new(new Vector3(5f, 0f, -6f), 30f), NorthEastCorner, null, false,
+            new(new Vector3(6f, 2f, -4f), new Vector3(10f, 1.3f, 0f)),
+            new(new Vector3(1f, 2.4f, 2f), new Vector3(-2f, 1f, 20f)),
+            "The code of the utility room is on a note by the kitchen window. The room's door is round the front.",
+            new Vector3(-14.4f, 0f, 2.5f)),
+        new(200f, "Poison his drink.",
+            [new("Poison", new Vector3(-14.15f, 0.97f, 4.5f))],
+            new(new Vector3(0f, 0f, 8f), 0f), NorthEastCorner, null, false,
+            new(new Vector3(-5f, 2.2f, 2f), new Vector3(-9f, 0.9f, 4.5f)),
+            new(new Vector3(-7.6f, 1.5f, 3.2f), new Vector3(-9f, 0.9f, 4.5f)),
+            "The poison is on the kitchen counter, across from the table. Drop it on the glass on the table.",
+            new Vector3(-14.15f, 0f, 4.5f)),
+        new(220f, "Free the three prisoners in the cellar.",
+            [],
+            new(new Vector3(-1.5f, SitePlan.CellarFloor, 34.8f), -90f), NorthEastCorner, SouthStreet, false,
+            new(new Vector3(-4f, SitePlan.CellarFloor + 2.2f, 35f), new Vector3(-13.5f, SitePlan.CellarFloor + 1f, 30f)),
+            new(new Vector3(6f, 1.8f, 30f), new Vector3(1f, 0.5f, 25f)),
+            "The cellar is at the bottom of the ramp behind the hall. Untie all three.",
+            new Vector3(-12.5f, SitePlan.CellarFloor, 30f)),
+        new(220f, "Take the rope and tie him to his chair.",
+            [new("Rope", new Vector3(-14.15f, 0.98f, 6f))],
+            new(new Vector3(0f, 0f, 10f), 0f), null, NorthEastCorner, false,
+            new(new Vector3(5f, 2.4f, 14f), new Vector3(9f, 0.6f, 19f)),
+            new(new Vector3(7f, 1.8f, 16.5f), new Vector3(9f, 0.8f, 19f)),
+            "The rope is on the kitchen counter; his chair is in the living room.",
+            new Vector3(-14.15f, 0f, 6f)),
+        new(240f, "Break the study window and get out.",
+            [new("CrowBar", new Vector3(-14.15f, 0.95f, 6.9f))],
+            new(new Vector3(0f, 0f, 6f), 0f), NorthEastCorner, null, false,
+            new(new Vector3(-4f, 2.4f, 9f), new Vector3(-14.5f, 1.4f, 12f)),
+            new(new Vector3(-21f, 2f, 12f), new Vector3(-15f, 1.4f, 12f)),
+            "The crowbar is on the kitchen counter. Break the study's padlock with the hammer first.",
+            new Vector3(-14.15f, 0f, 6.9f)),
+        new(240f, "Steal his tools: matches, fuel and the fire rod.",
+            [new("matchBox", Workbench with { X = -8.2f }), new("Fuel", Workbench with { X = -6.2f, Y = 1.13f }), new("Rod", Workbench with { X = -4.2f, Y = 1.05f })],
+            new(new Vector3(-5f, 0f, 37.5f), 0f), SouthEastCorner, SouthStreet, false,
+            new(new Vector3(-1f, 2.2f, 41f), new Vector3(-6f, 1f, 45f)),
+            new(new Vector3(-6f, 2f, 42f), new Vector3(-6f, 0.9f, 45.2f)),
+            "All three tools are on the workbench in the shed in the back yard.",
+            new Vector3(-6f, 0f, 45f)),
+        new(300f, "Burn him: throw the fire rod into the fire pit.",
+            [],
+            new(new Vector3(6f, 0f, 45.5f), 0f), null, null, false,
+            new(new Vector3(9f, 3f, 46f), new Vector3(6f, 0.8f, 52f)),
+            new(new Vector3(10f, 2.2f, 47f), new Vector3(6f, 1.2f, 52f)),
+            "Throw the burning rod from where you stand; never walk into the pit.",
+            SitePlan.FirePit),
     ];
 
     /// <summary>Every item any level uses, by object name.</summary>
-    public static IEnumerable<string> ItemNames => Pages.SelectMany(p => p.Items).Distinct(StringComparer.Ordinal);
+    public static IEnumerable<string> ItemNames => Pages.SelectMany(p => p.Items).Select(i => i.Name).Distinct(StringComparer.Ordinal);
 }

@@ -3,36 +3,49 @@ using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
 
-/// <summary>Turns the level book into the set-up controller's ten records, with the placements and cameras they name.</summary>
+/// <summary>
+/// Turns the level book into the set-up controller's ten records: the placements, the items laid out in the house,
+/// the waypoint sets, and each level's opening and end cameras.
+/// </summary>
 internal static class LevelRecords
 {
-    // Where each level starts the player, by level: bedroom, hall, front yard, ...
-    private static readonly Vector3[] Starts =
-    [
-        new(-9f, 1f, 20f), new(0f, 1f, 4f), new(0f, 1f, -6f), new(-2f, 1f, 6f), new(-9f, 1f, 6f),
-        new(-6f, 1f, 24f), new(6f, 1f, 20f), new(-9f, 1f, 12f), new(-5f, 1f, 38f), new(-2f, 1f, 30f),
-    ];
+    /// <summary>The items of every level, laid out where their page puts them (inactive until their level).</summary>
+    public static GameObject[][] AddItems(GamePlaySite site)
+    {
+        var pages = LevelBook.Pages;
+        var items = new GameObject[pages.Length][];
+        for (var i = 0; i < pages.Length; i++)
+        {
+            items[i] = pages[i].Items.Select(item => ItemProps.Build(item.Name, item.At)).ToArray();
+            foreach (var item in items[i])
+            {
+                // The first of each name serves those who look items up by name alone (the crowbar model).
+                site.Items.TryAdd(item.Name, item);
+            }
+        }
+        return items;
+    }
 
-    public static void Add(GamePlaySite site)
+    public static void Add(GamePlaySite site, GameObject[][] items, HouseCast cast)
     {
         var pages = LevelBook.Pages;
         var records = new Levels[pages.Length];
-        var loop1 = StandInWorld.Hidden(new GameObject("WayPoint1"));
-        var loop2 = StandInWorld.Hidden(new GameObject("WayPoint2"));
+        var cuts = new GameObject[pages.Length];
         for (var i = 0; i < pages.Length; i++)
         {
             var page = pages[i];
             var n = (i + 1).ToString(CultureInfo.InvariantCulture);
-            var record = new Levels
+            cuts[i] = ViewCamera("CutCam" + n, page.Opening);
+            records[i] = new Levels
             {
                 Time = page.Seconds,
                 Objective = page.Objective,
-                PlayerPos = site.Mark("PlayerPos" + n, Starts[i]),
-                ItemInLevel = page.Items.Select(name => site.Items[name]).ToArray(),
-                TrombleMan1 = page.Villain1 ? site.Mark("TrombleMan1Spawn" + n, new Vector3(-10f, 1.1f, 20f), 180f) : null,
-                TrombleMan2 = page.Villain2 ? site.Mark("TrombleMan2Spawn" + n, new Vector3(-8f, 1.1f, 32f), 180f) : null,
-                WayPoint1 = page.Villain1 ? loop1 : null,
-                WayPoint2 = page.Villain2 ? loop2 : null,
+                PlayerPos = Mark(site, "PlayerPos" + n, page.Start),
+                ItemInLevel = items[i],
+                TrombleMan1 = page.Villain1 is { } v1 ? Mark(site, "TrombleMan1Spawn" + n, v1) : null,
+                TrombleMan2 = page.Villain2 is { } v2 ? Mark(site, "TrombleMan2Spawn" + n, v2) : null,
+                WayPoint1 = page.Villain1 is null ? null : cast.WayPoint1,
+                WayPoint2 = page.Villain2 is null ? null : cast.WayPoint2,
                 VanPosition = i switch
                 {
                     0 => site.Mark("VanPosition" + n, VanDriveIn.Parked.Position, VanDriveIn.Parked.HeadingDegrees),
@@ -40,13 +53,37 @@ internal static class LevelRecords
                     _ => null,
                 },
                 SafePlace = page.SafePlace ? site.Mark("SafePlace" + n, new Vector3(-24f, 0f, 8f)) : null,
-                EndCam = StandInWorld.ViewCamera("EndCam" + n, new Vector3(4f, 3f, -12f), new Vector3(0f, 1.5f, 6f)),
+                EndCam = ViewCamera("EndCam" + n, page.Ending),
             };
-            records[i] = record;
         }
-        records[0].ExtraEndCam = StandInWorld.ViewCamera("ExtraEndCam1", new Vector3(16f, 3f, -14f), new Vector3(12f, 1f, -6f));
-        records[1].StartExtraCam = StandInWorld.ViewCamera("StartExtraCam2", new Vector3(26f, 5f, -38f), new Vector3(4f, 1f, -18f));
-        records[2].FirstTrombleAnimated = StandInWorld.Hidden(new GameObject("FirstTrombleAnimated"));
+        site.Handler.CutCams = cuts;
+        records[0].ExtraEndCam = ViewCamera("ExtraEndCam1", new LevelBook.Shot(new Vector3(18f, 2.2f, -15f), new Vector3(12.7f, 1f, -9f)));
+        records[1].StartExtraCam = ViewCamera("StartExtraCam2", new LevelBook.Shot(new Vector3(20f, 5f, -26f), new Vector3(4f, 1f, -22f)));
+        records[2].FirstTrombleAnimated = cast.FirstTrombleAnimated;
+        // The level-4 ending's shot darkens the house as it comes on.
+        var blackout = records[3].EndCam!.AddComponent<Blackout>();
+        blackout.Lamps = cast.Lamps;
+        blackout.Bulbs = cast.Bulbs;
         site.Handler.GameLevels = records;
+
+        // The rig waits, switched off, where its level will start it.
+        var level = GameManager.instance?.LevelSelected ?? 0;
+        if (level >= 1 && level <= records.Length)
+        {
+            site.Handler.Player.Transform.SetPositionAndRotation(records[level - 1].PlayerPos.Position, records[level - 1].PlayerPos.Rotation);
+        }
     }
+
+    public static GameObject ViewCamera(string name, LevelBook.Shot shot)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = shot.From;
+        go.Transform.LookAt(shot.At);
+        // Above the player's view, so an active shot is what the window shows.
+        go.AddComponent<Camera>().Depth = 1f;
+        go.SetActive(false);
+        return go;
+    }
+
+    private static Transform Mark(GamePlaySite site, string name, LevelBook.Spot spot) => site.Mark(name, spot.Position, spot.Heading);
 }

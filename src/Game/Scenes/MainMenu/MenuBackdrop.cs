@@ -3,108 +3,112 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// Behind the menu: the house at night seen from the road — a dark lit silhouette with warm windows under
-/// the moon, in fog — while the camera slowly circles it.
+/// Behind the menu: the play scene's own house at night, built by <see cref="SiteBuilder"/> without its colliders,
+/// with the south street and its lamps in front, shut front doors, a couple of lit windows, the moon and the fog,
+/// while the camera slowly circles it from the road. Nothing here moves but the camera: no actors, no traffic,
+/// no physics bodies, no walkable grid, so the menu loads quickly.
 /// </summary>
 internal static class MenuBackdrop
 {
-    private static readonly Color Sky = new(0.03f, 0.035f, 0.06f);
+    /// <summary>The windows a lamp burns behind while the house waits.</summary>
+    public static readonly string[] LitWindows = ["KitchenWindow", "LivingWindow"];
 
-    // One record per block of the silhouette: centre, size, colour, glow.
-    private static readonly (Vector3 Centre, Vector3 Size, Color Color, Color Glow)[] Blocks =
-    [
-        (new(0f, -0.05f, 12f), new(160f, 0.1f, 160f), new(0.09f, 0.13f, 0.08f), Color.Black),
-        (new(0f, 0.02f, -30f), new(160f, 0.06f, 8f), new(0.14f, 0.14f, 0.15f), Color.Black),
-        (new(12f, 0.03f, -10f), new(5f, 0.06f, 20f), new(0.16f, 0.15f, 0.15f), Color.Black),
-        (new(0f, 2f, 12f), new(30f, 4f, 24f), new(0.34f, 0.27f, 0.25f), Color.Black),
-        (new(0f, 1.2f, 31f), new(15f, 2.4f, 10f), new(0.28f, 0.23f, 0.22f), Color.Black),
-        (new(-5f, 1.6f, 43f), new(10f, 3.2f, 6f), new(0.25f, 0.2f, 0.17f), Color.Black),
-        (new(8f, 7f, 8f), new(1.4f, 3f, 1.4f), new(0.22f, 0.18f, 0.17f), Color.Black),
-        (new(0f, 1.3f, -0.15f), new(1.6f, 2.6f, 0.1f), new(0.3f, 0.1f, 0.07f), Color.Black),
-        (new(-8f, 2.2f, -0.15f), new(2f, 1.4f, 0.1f), new(0.9f, 0.65f, 0.3f), new(0.85f, 0.55f, 0.2f)),
-        (new(8f, 2.2f, -0.15f), new(2f, 1.4f, 0.1f), new(0.9f, 0.65f, 0.3f), new(0.6f, 0.35f, 0.12f)),
-        (new(-15.15f, 2.2f, 16f), new(0.1f, 1.4f, 2f), new(0.9f, 0.65f, 0.3f), new(0.5f, 0.3f, 0.1f)),
-        (new(12f, 1f, -8f), new(5f, 2f, 2.4f), new(0.18f, 0.18f, 0.22f), Color.Black),
-        (new(-22f, 3f, -6f), new(0.6f, 6f, 0.6f), new(0.15f, 0.11f, 0.08f), Color.Black),
-        (new(-22f, 6.5f, -6f), new(4f, 3f, 4f), new(0.06f, 0.12f, 0.07f), Color.Black),
-        (new(24f, 2.5f, 20f), new(0.6f, 5f, 0.6f), new(0.15f, 0.11f, 0.08f), Color.Black),
-        (new(24f, 5.5f, 20f), new(4f, 3f, 4f), new(0.06f, 0.12f, 0.07f), Color.Black),
-        (new(14f, 2.5f, -27f), new(0.2f, 5f, 0.2f), new(0.2f, 0.2f, 0.22f), Color.Black),
-        (new(14f, 5f, -27f), new(0.6f, 0.3f, 0.6f), new(1f, 0.8f, 0.5f), new(1f, 0.75f, 0.4f)),
-    ];
+    private static readonly Color Night = new(0.025f, 0.03f, 0.045f);
+    private static readonly Material DoorWood = new("Menu door") { Color = new Color(0.24f, 0.1f, 0.08f) };
+    private static readonly Material Lamplight = new("Menu lit window") { Color = new Color(1f, 0.72f, 0.4f), EmissionColor = new Color(0.95f, 0.6f, 0.26f) };
+    private static readonly Material Moonface = new("Menu moon") { Color = new Color(0.9f, 0.9f, 0.82f), EmissionColor = new Color(0.92f, 0.92f, 0.84f) };
 
     public static void Build()
     {
-        RenderSettings.AmbientLight = new Color(0.16f, 0.17f, 0.26f);
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = Sky;
-        RenderSettings.FogDensity = 0.008f;
-
-        foreach (var (centre, size, color, glow) in Blocks)
+        var shell = SiteBuilder.Build(colliders: false);
+        // Brighter and clearer than in the game, where the dark and the fog close the yards in: from the road the whole
+        // house has to read behind the menu.
+        RenderSettings.AmbientLight = new Color(0.15f, 0.16f, 0.24f);
+        RenderSettings.FogColor = Night;
+        RenderSettings.FogDensity = 0.014f;
+        if (shell.Root.Transform.Find("Moon")?.GameObject.GetComponent<Light>() is { } moonlight)
         {
-            Block("House", centre, size, Quaternion.Identity, color, glow);
+            moonlight.Intensity = 0.7f;
         }
-        // The gable roof: a long box turned 45 degrees about the ridge, flattened by its holder.
-        var roof = new GameObject("Roof");
-        roof.Transform.Position = new Vector3(0f, 4f, 12f);
-        roof.Transform.LocalScale = new Vector3(1f, 0.4f, 1f);
-        var ridge = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
-        Block("RoofSlopes", Vector3.Zero, new Vector3(30.6f, 17.4f, 17.4f), ridge, new Color(0.2f, 0.13f, 0.13f), Color.Black).Transform.SetParent(roof.Transform, false);
 
-        var moon = Block("Moon", new Vector3(-34f, 30f, 50f), new Vector3(4f, 4f, 4f), Quaternion.Identity, new Color(0.9f, 0.9f, 0.8f), new Color(0.85f, 0.85f, 0.75f));
-        moon.GetComponent<MeshRenderer>()!.Mesh = PrimitiveMesh.Sphere;
-        var moonlight = Lamp("Moonlight", new Vector3(-30f, 40f, -20f), new Color(0.5f, 0.56f, 0.85f), 0.55f, 0f);
-        moonlight.Type = LightType.Directional;
-        moonlight.Transform.LookAt(new Vector3(0f, 0f, 12f));
-        Lamp("PorchLamp", new Vector3(0f, 3.2f, -1.5f), new Color(1f, 0.6f, 0.3f), 2.5f, 14f);
-        Lamp("StreetLamp", new Vector3(14f, 4.6f, -27f), new Color(1f, 0.75f, 0.45f), 2f, 20f);
+        var street = new GameObject("Street");
+        street.Transform.SetParent(shell.Root.Transform, false);
+        RoadBuilder.Pave(TrafficSite.Loop, TrafficSite.RoadWidth, street.Transform);
+        for (var i = 0; i < TrafficSite.StreetLamps.Count; i++)
+        {
+            StreetFurniture.StreetLamp($"Street lamp {i + 1}", TrafficSite.StreetLamps[i], street.Transform);
+        }
+
+        foreach (var opening in SitePlan.Openings)
+        {
+            if (opening.Fitting is Fitting.MainDoor or Fitting.KeypadDoor)
+            {
+                InOpening(shell.Root.Transform, opening, 0f, new Vector3(opening.Width - 0.1f, opening.Top - opening.Bottom - 0.05f, 0.08f), DoorWood);
+            }
+            else if (Array.IndexOf(LitWindows, opening.Name) >= 0)
+            {
+                // Just inside the glass, so the pane's tint lies over the glow.
+                InOpening(shell.Root.Transform, opening, 0.25f, new Vector3(opening.Width, opening.Top - opening.Bottom, 0.02f), Lamplight);
+            }
+        }
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var view = camera.AddComponent<Camera>();
         view.ClearFlags = CameraClearFlags.SolidColor;
-        view.BackgroundColor = Sky;
+        view.BackgroundColor = Night;
         view.FieldOfView = 50f;
-        camera.AddComponent<OrbitCamera>();
+        var orbit = camera.AddComponent<OrbitCamera>();
+
+        var moon = new GameObject("Moon disc");
+        var disc = moon.AddComponent<MeshRenderer>();
+        disc.Mesh = PrimitiveMesh.Sphere;
+        disc.SharedMaterial = Moonface;
+        moon.Transform.LocalScale = new Vector3(1.45f);
+        orbit.Moon = moon.Transform;
     }
 
-    private static GameObject Block(string name, Vector3 centre, Vector3 size, Quaternion rotation, Color color, Color glow)
+    /// <summary>A box filling an opening of the house, <paramref name="inward"/> metres behind the wall's middle.</summary>
+    private static void InOpening(Transform parent, Opening opening, float inward, Vector3 size, Material material)
     {
-        var go = new GameObject(name);
-        go.Transform.Position = centre;
-        go.Transform.Rotation = rotation;
+        var wall = SiteBuilder.WallNamed(opening.Wall);
+        var rotation = Euler.ToQuaternion(new Vector3(0f, SiteBuilder.Heading(wall), 0f));
+        var back = Vector3.Transform(Vector3.UnitZ, rotation);
+        var centre = SiteBuilder.PointOn(wall, opening.At) with { Y = opening.Bottom + size.Y / 2f };
+        var go = new GameObject(opening.Name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.SetPositionAndRotation(centre + back * inward, rotation);
         go.Transform.LocalScale = size;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMesh.Box;
-        renderer.SharedMaterial = new Material(name) { Color = color, EmissionColor = glow };
-        return go;
-    }
-
-    private static Light Lamp(string name, Vector3 position, Color color, float intensity, float range)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        var light = go.AddComponent<Light>();
-        light.Color = color;
-        light.Intensity = intensity;
-        light.Range = range;
-        return light;
+        renderer.SharedMaterial = material;
     }
 }
 
-/// <summary>Circles the house slowly from the road side, looking at its front.</summary>
+/// <summary>
+/// Goes round the house once every couple of minutes, starting on the road in front of it, looking a little above
+/// its middle; keeps the moon disc at a fixed bearing in the sky, so it stays put however the camera moves.
+/// </summary>
 internal sealed class OrbitCamera : Behaviour
 {
-    public Vector3 Centre = new(0f, 2.5f, 12f);
-    public float Radius = 42f;
+    public Vector3 Centre = new(0f, 2f, 14f);
+    public float Radius = 46f;
     public float Height = 6f;
     public float DegreesPerSecond = 2.5f;
-    public float Swing = 35f;
+
+    /// <summary>The disc drawn as the moon, kept this far along <see cref="MoonBearing"/> from the camera.</summary>
+    public Transform? Moon;
+    public Vector3 MoonBearing = Vector3.Normalize(new Vector3(-0.36f, 0.23f, 1f));
+    public float MoonDistance = 25f;
 
     protected override void LateUpdate()
     {
-        // Swings to and fro across the front instead of going round, so the lit side stays in view.
-        var angle = (-90f + Swing * MathF.Sin(Time.UnscaledTime * DegreesPerSecond * MathF.PI / 180f)) * MathF.PI / 180f;
-        Transform.Position = Centre + new Vector3(MathF.Cos(angle) * Radius, Height, MathF.Sin(angle) * Radius);
+        // Angle 0 is due south of the house, on the road; the turn runs anticlockwise seen from above.
+        var angle = Time.UnscaledTime * DegreesPerSecond * MathF.PI / 180f;
+        Transform.Position = Centre + new Vector3(MathF.Sin(angle) * Radius, Height, -MathF.Cos(angle) * Radius);
         Transform.LookAt(Centre);
+        if (Moon is not null)
+        {
+            Moon.Position = Transform.Position + MoonBearing * MoonDistance;
+        }
     }
 }

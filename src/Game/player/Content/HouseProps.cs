@@ -181,7 +181,8 @@ public static class HouseProps
     {
         var root = Placed("PrisonerPost", position, heading);
         PlayerShapes.Block("Post", root.Transform, new Vector3(0f, 1f, 0.3f), new Vector3(0.15f, 2f, 0.15f), Wood);
-        var knot = PlayerShapes.Block("Knot", root.Transform, new Vector3(0f, 1.35f, 0.2f), new Vector3(0.4f, 0.5f, 0.3f), Rope);
+        // Round the post, so it is what the prompt sees from either side.
+        var knot = PlayerShapes.Block("Knot", root.Transform, new Vector3(0f, 1.35f, 0.3f), new Vector3(0.4f, 0.5f, 0.3f), Rope);
         knot.Tag = "Rope";
         knot.Layer = Layers.Interactable;
         var rope = knot.AddComponent<Rope>();

@@ -45,6 +45,7 @@ public sealed class AdScreen : Behaviour
     private Text _closeCaption = null!;
     private FullScreenAd? _shown;
     private double _shownAt;
+    private int _countdownShown;
     private bool _leftWhileShown;
     private float _resumeTimeScale = 1f;
     private int _banners;
@@ -105,6 +106,7 @@ public sealed class AdScreen : Behaviour
         }
         _shown = ad;
         _shownAt = Time.UnscaledTime;
+        _countdownShown = int.MinValue;
         _leftWhileShown = false;
         var (headline, body) = AdContent.Next();
         _headline.Value = headline;
@@ -165,6 +167,12 @@ public sealed class AdScreen : Behaviour
         var limit = ad.Rewarded ? RewardedSeconds : InterstitialClosableAfter;
         // Whole seconds left, counted down as they pass; a hair of clock rounding does not show a second more.
         var left = (int)Math.Ceiling(limit - Elapsed - 1e-3);
+        // This runs every frame an ad is up: the text is made again only when the second it shows changes.
+        if (left == _countdownShown)
+        {
+            return;
+        }
+        _countdownShown = left;
         if (!ad.Rewarded && left <= 0)
         {
             _close.GameObject.SetActive(true);

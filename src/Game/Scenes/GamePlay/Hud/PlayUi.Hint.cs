@@ -5,28 +5,14 @@ namespace Dreadhouse.Game;
 // The hint panel: a bulb and two ways to pay until the hint is revealed, then its sentence and picture.
 internal static partial class PlayUi
 {
-    private static readonly string[] Hints =
-    [
-        "Try the bedroom door from the inside, or slip out to the glowing spot in the garden.",
-        "The key is in the house. Take it, then the front door lets you out.",
-        "The cameras sweep the corridor. Wait for them to turn, then take the key.",
-        "The utility room code is on a note in the kitchen. The box inside cuts the power.",
-        "Take the poison and drop it on the glass on the kitchen table.",
-        "The prisoners are tied in the cellar below the hall. Untie all three.",
-        "Take the rope, then catch him at his chair in the living room.",
-        "A hammer breaks the study padlock; the crowbar breaks the window.",
-        "Matches, fuel and the fire rod are in the shed in the back yard.",
-        "Aim the burning rod at the fire pit. Never let it touch the ground.",
-    ];
-
     private static void AddHintPanel(GamePlaySite site)
     {
         var ui = site.Ui;
         var panel = Panel("HintPanel", site.Canvas, out var box, new Vector2(760f, 440f), 680f);
         Title(box, "HINT");
         var hints = site.Canvas.GameObject.AddComponent<HintHandler>();
-        hints.Hints = Hints;
-        hints.HintImages = new Sprite?[Hints.Length];
+        hints.Hints = LevelBook.Pages.Select(p => p.Hint).ToArray();
+        hints.HintImages = LevelBook.Pages.Select((p, i) => (Sprite?)HintPictures.Draw("HintPlan" + (i + 1), p.HintSpot)).ToArray();
         hints.HintBulb = UiKit.Picture("HintBulb", box, Centre, new Vector2(0f, 40f), new Vector2(90f, 124f), Artwork.Bulb, Color.White).GameObject;
         hints.HintScoreButton = KeyButton("HintScoreButton", box, new Vector2(0.5f, 0f), new Vector2(-160f, 70f), new Vector2(280f, 64f), "300 COINS", null, ui.CoinsToGetReward).GameObject;
         hints.HintRewardButton = KeyButton("HintRewardButton", box, new Vector2(0.5f, 0f), new Vector2(160f, 70f), new Vector2(280f, 64f), "WATCH VIDEO", null, ui.WatchVideoAd).GameObject;

@@ -1,0 +1,163 @@
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game.Tests;
+
+/// <summary>The ten levels in the real play scene: what each needs is there and can be walked to, and the hunters start fair.</summary>
+public sealed class HouseLevelTests : LevelTest
+{
+    /// <summary>How long the player has, at the least, before the first hunter could stand where he started.</summary>
+    private const float GraceSeconds = 20f;
+
+    /// <summary>Per level, what the player must get to besides its items: an object by name and the side it is worked from.</summary>
+    public static TheoryData<int, string[]> Goals => new()
+    {
+        { 1, ["BedroomDoor@-1,0,0", "Marker"] },
+        { 2, ["MainDoor@0,0,1", "Marker"] },
+        { 3, ["MainDoor@0,0,1"] },
+        { 4, ["CodeNote@1.2,0,0", "KeypadStand@0,0,-1.2", "ElectricBox@0,0,-1.4", "PowerBox@-1.3,0,0"] },
+        { 5, ["KitchenGlass@-1.3,0,0"] },
+        { 6, ["PrisonerPost@1.8,0,0"] },
+        { 7, ["VillainChair@0,0,-1.3"] },
+        { 8, ["StudyDoor@1.2,0,0", "StudyWindow@1.4,0,0"] },
+        { 9, [] },
+        { 10, ["FirePit@0,0,-4"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Goals))]
+    public void Each_level_has_its_items_and_goals_out_where_the_player_can_walk_from_the_start(int level, string[] goals)
+    {
+        OpenLevelInPlay(level);
+        var start = G.Player.Transform.Position;
+        Assert.Equal(Record.PlayerPos.Position, start, new Vector3Tolerance(0.3f));
+
+        var places = new List<(string What, Vector3 Where)>();
+        foreach (var item in Record.ItemInLevel)
+        {
+            Assert.True(item.ActiveInHierarchy, $"level {level}: item {item.Name} is not out");
+            // On a table or a shelf: the floor beside it is where the player takes it from.
+            places.Add((item.Name, item.Transform.Position - new Vector3(0f, 1f, 0f)));
+        }
+        foreach (var goal in goals)
+        {
+            var (name, side) = Parse(goal);
+            var found = GameObject.FindObjectsOfType<Transform>().Where(t => t.Name == name && t.GameObject.ActiveInHierarchy).ToList();
+            Assert.True(found.Count > 0, $"level {level}: no active '{name}'");
+            places.AddRange(found.Select(t => (name, t.Position + side)));
+        }
+        var path = new NavMeshPath();
+        foreach (var (what, where) in places)
+        {
+            Assert.True(NavMesh.SamplePosition(where, out var ground, 1.5f), $"level {level}: no floor by {what} at {where}");
+            Assert.True(NavMesh.CalculatePath(start, ground.Position, path) && path.Status == NavMeshPathStatus.PathComplete,
+                $"level {level}: no way from the start {start} to {what} at {ground.Position}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void No_hunter_sees_the_start_or_can_reach_it_within_twenty_seconds_of_control(int level)
+    {
+        OpenLevelInPlay(level);
+        var start = G.Player.Transform.Position;
+        var eye = start + new Vector3(0f, PlayerRig.EyeHeight, 0f);
+        var hunters = G.TrombleMan.Where(v => v.ActiveInHierarchy).Select(v => (v, Speed: TromblorMovement.RunSpeed)).ToList();
+        if (GameObject.FindObjectsOfType<EnemyScript>().FirstOrDefault() is { } clown)
+        {
+            // He walks his round until the player is within his chase radius.
+            hunters.Add((clown.GameObject, EnemyScript.PatrolSpeed));
+            Assert.All(SitePlan.PatrolRoute, p => Assert.True(Vector3.Distance(Flat(p), Flat(start)) > HouseCast.ClownChaseRadius + 2f, $"level {level}: the clown's round passes by the start"));
+        }
+
+        var path = new NavMeshPath();
+        foreach (var (hunter, speed) in hunters)
+        {
+            var from = hunter.Transform.Position;
+            var head = from + new Vector3(0f, 1.8f, 0f);
+            var sight = eye - head;
+            Assert.True(Physics.Raycast(head, Vector3.Normalize(sight), sight.Length(), Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore),
+                $"level {level}: {hunter.Name} at {from} sees the start {start}");
+            Assert.True(NavMesh.CalculatePath(from, start, path) && path.Status == NavMeshPathStatus.PathComplete, $"level {level}: {hunter.Name} has no way to the player");
+            Assert.True(path.Length >= speed * GraceSeconds, $"level {level}: {hunter.Name} is {path.Length:F0} m from the start, under {speed * GraceSeconds:F0} m");
+        }
+    }
+
+    [Fact]
+    public void Cutting_the_power_turns_every_lamp_of_the_house_red()
+    {
+        OpenLevelInPlay(4);
+        var box = GameObject.Find("ElectricBox")!;
+        Place(box.Transform.Position - new Vector3(0f, 0f, 1.6f), 0f);
+        Assert.True(Ui.electricButton!.ActiveInHierarchy);
+
+        Harness.Press("Interact");
+        Harness.RunRealSeconds(3.6f);
+
+        var lamps = GameObject.FindObjectsOfType<Light>().Where(l => l.Name.EndsWith("Lamp", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(lamps);
+        Assert.All(lamps, l => Assert.Equal(Blackout.Ember, l.Color));
+        Assert.Contains(GameObject.FindObjectsOfType<Transform>(), t => t.Name == "BlackoutSparks");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void The_clown_walks_only_in_his_levels_and_the_caught_villain_sits_only_in_level_three(int level)
+    {
+        OpenLevel(level);
+        Assert.Equal(HouseCast.ClownLevels.Contains(level), GameObject.FindObjectsOfType<EnemyScript>().Length == 1);
+        Assert.Equal(level == 3, G.CatchedTromble.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fire_crackles_from_the_pit_and_water_drips_in_the_cellar()
+    {
+        OpenLevelInPlay(10);
+
+        var voices = Harness.Audio().Active;
+        var fire = Assert.Single(voices, v => v.Clip.Name == "Fire10" && v.Loop);
+        Assert.InRange(Vector3.Distance(fire.Parameters.Position, SitePlan.FirePit), 0f, 1.5f);
+        Assert.Equal(1f, fire.Parameters.SpatialBlend);
+        var drip = Assert.Single(voices, v => v.Clip.Name == "Drops" && v.Loop);
+        Assert.Equal(SitePlan.CellarFloor + 2f, drip.Parameters.Position.Y, 0.01f);
+    }
+
+    private void Place(Vector3 at, float heading)
+    {
+        G.Player.Transform.SetPositionAndRotation(at, Euler.ToQuaternion(new Vector3(0f, heading, 0f)));
+        Harness.RunSeconds(0.1f);
+    }
+
+    private static (string Name, Vector3 Side) Parse(string goal)
+    {
+        var at = goal.IndexOf('@');
+        if (at < 0)
+        {
+            return (goal, Vector3.Zero);
+        }
+        var v = goal[(at + 1)..].Split(',').Select(s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        return (goal[..at], new Vector3(v[0], v[1], v[2]));
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    private sealed class Vector3Tolerance(float metres) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= metres;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
