@@ -7,7 +7,7 @@ namespace Dreadhouse;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Dreadhouse [--help] [--data-dir DIR] [--scene NAME | --level N] [--headless [--fixed-dt SECONDS]] "
+        "usage: Dreadhouse [--help] [--data-dir DIR] [--scene NAME | --level N] [--headless] [--fixed-dt SECONDS] "
         + "[--frames N | --seconds S] [--autoplay [win | lose:WAY]] [--screenshot FILE] [--log FILE] [--windowed | --fullscreen]";
 
     public const string Help = Usage + """
@@ -18,7 +18,8 @@ public static class CommandLine
           --scene NAME        start in the scene NAME
           --level N           start straight in level N (1 to 10)
           --headless          run without a window
-          --fixed-dt SECONDS  with --headless: advance the clock by SECONDS each frame instead of the real time
+          --fixed-dt SECONDS  with --headless or --autoplay: advance the clock by SECONDS each frame instead of the
+                              real time (in the window the walkthrough then plays exactly as it does headless)
           --frames N          stop after N frames
           --seconds S         stop after S seconds of running
           --autoplay [GOAL]   with --level: play the level by itself, as a player would, and end with one line
@@ -144,9 +145,9 @@ public static class CommandLine
         {
             error = "--windowed and --fullscreen cannot be used together";
         }
-        else if (options.FixedDeltaTime is not null && !options.Headless)
+        else if (options.FixedDeltaTime is not null && !options.Headless && options.Autoplay is null)
         {
-            error = "--fixed-dt needs --headless";
+            error = "--fixed-dt needs --headless or --autoplay";
         }
         else if (options.Autoplay is { } goal && options.Level is not { } level)
         {

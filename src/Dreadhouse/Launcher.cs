@@ -46,7 +46,7 @@ public static class Launcher
         {
             host = options.Headless
                 ? new HeadlessHost(dataDirectory, options.FixedDeltaTime, logSinks: sinks)
-                : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen, LogSinks = sinks });
+                : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen, LogSinks = sinks, FixedFrameTime = options.FixedDeltaTime });
         }
         catch (NoDisplayException e)
         {

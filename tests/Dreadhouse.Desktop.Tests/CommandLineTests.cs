@@ -35,6 +35,7 @@ public sealed class CommandLineTests
     [InlineData("--level 4 --autoplay", null)]
     [InlineData("--autoplay win --level 4", null)]
     [InlineData("--level 4 --autoplay --headless", null)]
+    [InlineData("--level 4 --autoplay --fixed-dt 0.02", null)]
     [InlineData("--level 4 --autoplay=lose:capture", LoseWay.Capture)]
     [InlineData("--level 10 --autoplay lose:rod --headless", LoseWay.Rod)]
     public void AutoplayTakesAnOptionalGoal(string line, LoseWay? lose)
@@ -61,7 +62,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --fixed-dt NaN", "--fixed-dt needs a positive number of seconds, not 'NaN'")]
     [InlineData("--seconds 1e300", "--seconds needs a positive number of seconds, not '1e300'")]
     [InlineData("--headless=yes", "--headless takes no value")]
-    [InlineData("--fixed-dt 0.1", "--fixed-dt needs --headless")]
+    [InlineData("--fixed-dt 0.1", "--fixed-dt needs --headless or --autoplay")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window; it cannot be used with --headless")]
     [InlineData("--scene A --level 2", "--scene and --level cannot be used together")]
     [InlineData("--frames 2 --seconds 2", "--frames and --seconds cannot be used together")]

@@ -25,6 +25,16 @@ public sealed class LauncherTests : IDisposable
         Assert.Contains(CommandLine.Usage, line);
     }
 
+    [Theory]
+    [InlineData("--level 1 --autoplay lose:camera --headless", "level 1 cannot be lost by camera")]
+    [InlineData("--level 3 --autoplay lose:drowning --headless", "'drowning' is not a way to lose")]
+    public void AnAutoplayGoalTheLevelCannotHaveIsAUsageError(string line, string why)
+    {
+        Assert.Equal(2, Launcher.Run([.. line.Split(' '), "--data-dir", _dataDirectory]));
+        Assert.Contains(why, Assert.Single(Lines(_stderr)));
+        Assert.False(Directory.Exists(_dataDirectory));
+    }
+
     [Fact]
     public void HelpListsTheOptions()
     {

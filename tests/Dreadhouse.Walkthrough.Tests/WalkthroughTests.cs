@@ -9,18 +9,6 @@ namespace Dreadhouse.Walkthrough.Tests;
 /// </summary>
 public abstract partial class WalkthroughTests
 {
-    /// <summary>Cases whose level has not got what they need in the house yet, with why; they are skipped, not dropped.</summary>
-    private static readonly Dictionary<(int Level, string Goal), string> NotBuiltYet = new()
-    {
-        [(5, "lose:capture")] = ClownFirst, [(8, "lose:capture")] = ClownFirst, [(9, "lose:capture")] = ClownFirst,
-        [(2, "lose:time")] = Waiting, [(4, "lose:time")] = Waiting, [(5, "lose:time")] = Waiting, [(6, "lose:time")] = Waiting,
-        [(7, "lose:time")] = Waiting, [(8, "lose:time")] = Waiting, [(9, "lose:time")] = Waiting,
-    };
-
-    private const string ClownFirst = "the nearest enemy the plan walks to is the clown on his round outside, who catches the player first";
-
-    private const string Waiting = "the villain now hunts the house and seizes a player who waits at the start some 20 s in; the plan must keep away to let the clock run out";
-
     public static TheoryData<int> AllLevels() => new(Enumerable.Range(1, 10));
 
     public static TheoryData<int> LevelsLostBy(LoseWay way) =>
@@ -28,8 +16,6 @@ public abstract partial class WalkthroughTests
 
     protected static void Plays(int level, string goal, string ending)
     {
-        Skip.If(NotBuiltYet.TryGetValue((level, goal), out var why), why);
-
         var run = GameRun.Autoplay(level, goal);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} for level {level}, {goal}:\n{run.Story()}");
@@ -41,7 +27,7 @@ public abstract partial class WalkthroughTests
 
 public sealed class WinTests : WalkthroughTests
 {
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(AllLevels))]
     public void The_walkthrough_wins_the_level(int level) => Plays(level, "win", "won");
 }
@@ -49,32 +35,32 @@ public sealed class WinTests : WalkthroughTests
 public sealed class TimeTests : WalkthroughTests
 {
     /// <summary>The countdown runs out, the video buys 80 seconds, and they run out too.</summary>
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Time)]
     public void The_level_is_lost_on_time_after_one_extra_life(int level) => Plays(level, "lose:time", "lost (time)");
 }
 
 public sealed class CaptureTests : WalkthroughTests
 {
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Capture)]
     public void The_villain_catches_the_player(int level) => Plays(level, "lose:capture", "lost (capture)");
 }
 
 public sealed class PatrolTests : WalkthroughTests
 {
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Patrol)]
     public void The_patrol_enemy_catches_the_player(int level) => Plays(level, "lose:patrol", "lost (patrol)");
 }
 
 public sealed class CameraAndRodTests : WalkthroughTests
 {
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Camera)]
     public void A_security_camera_sees_the_player(int level) => Plays(level, "lose:camera", "lost (camera)");
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(LevelsLostBy), LoseWay.Rod)]
     public void The_fire_rod_falls_on_the_ground(int level) => Plays(level, "lose:rod", "lost (rod)");
 }

@@ -15,6 +15,8 @@ public sealed partial class DesktopHost : IGameHost
     private readonly FrameStats _stats = new();
     private readonly FrameTimeOverlay _overlay = new();
     private readonly bool _allowVSync;
+    private readonly ManualClock? _fixedClock;
+    private readonly TimeSpan _fixedFrame;
     private long _appliedSettings;
     private (int VSync, int Cap, int Fullscreen) _windowSettings;
     private long _lastFrameStart;
@@ -28,6 +30,11 @@ public sealed partial class DesktopHost : IGameHost
     {
         options ??= new DesktopHostOptions();
         _allowVSync = options.AllowVSync;
+        if (options.FixedFrameTime is { } frameTime)
+        {
+            _fixedFrame = HeadlessHost.FrameSpan(frameTime);
+            _fixedClock = new ManualClock();
+        }
         if (!DisplayCheck.Available(Environment.GetEnvironmentVariable))
         {
             throw new NoDisplayException();
@@ -36,7 +43,7 @@ public sealed partial class DesktopHost : IGameHost
         Engine = new GameEngine(new EngineOptions
         {
             DataDirectory = dataDirectory,
-            Clock = new RealClock(),
+            Clock = _fixedClock ?? (IClock)new RealClock(),
             LogSinks = options.LogSinks,
             AudioBackend = options.Audio ? engine => _audio = RaylibAudioBackend.TryOpen(engine.Log, options.OpenAudioDevice) : null,
             Renderer = engine => OpenWindow(engine, options),
@@ -68,6 +75,7 @@ public sealed partial class DesktopHost : IGameHost
         _textEntry.Feed(events);
         _audio?.Tick();
 
+        _fixedClock?.Advance(_fixedFrame);
         Raylib.BeginDrawing();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         Engine.RunFrame();

@@ -18,6 +18,12 @@ public sealed record DesktopHostOptions
     /// <summary>Off in benchmarks, which must not wait for the display's refresh.</summary>
     public bool AllowVSync { get; init; } = true;
 
+    /// <summary>
+    /// Seconds of game time per frame, whatever the wall says: a run that plays itself then plays the same in the
+    /// window as headless. Null runs on the real clock.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
+
     /// <summary>Opens the audio device; tests leave it off so they never depend on a sound server.</summary>
     public bool Audio { get; init; } = true;
 

@@ -36,4 +36,11 @@ public static class NavMesh
         var system = System;
         return system.Planner.Plan(sourcePosition, targetPosition, system.Settings.DefaultAgentRadius, path) != NavMeshPathStatus.PathInvalid;
     }
+
+    /// <summary>As <see cref="CalculatePath(Vector3, Vector3, NavMeshPath)"/>, keeping <paramref name="radius"/> from walls: for a walker narrower or wider than the default.</summary>
+    public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, float radius, NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return System.Planner.Plan(sourcePosition, targetPosition, radius, path) != NavMeshPathStatus.PathInvalid;
+    }
 }

@@ -24,16 +24,8 @@ public sealed class HeadlessHost : IGameHost
     {
         if (frameTime is { } ft)
         {
-            if (!float.IsFinite(ft) || Ticks.FromSeconds(ft) <= 0)
-            {
-                throw new ArgumentOutOfRangeException(nameof(frameTime), ft, "the frame time must be a positive number of seconds");
-            }
             _manual = new ManualClock();
-            var perSecond = (long)Math.Round(1.0 / ft);
-            var ticks = perSecond >= 1 && Math.Abs(1.0 / ft - perSecond) < 1e-3
-                ? (Ticks.PerSecond + perSecond - 1) / perSecond
-                : Ticks.FromSeconds(ft);
-            _frameTime = TimeSpan.FromTicks(ticks);
+            _frameTime = FrameSpan(ft);
             FrameTime = ft;
         }
         Engine = new GameEngine(new EngineOptions
@@ -46,6 +38,23 @@ public sealed class HeadlessHost : IGameHost
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>
+    /// The span one frame of <paramref name="frameTime"/> seconds takes on a fixed clock, in whole ticks as the
+    /// remarks above say; any host on a fixed clock uses it, so a run plays the same in each.
+    /// </summary>
+    public static TimeSpan FrameSpan(float frameTime)
+    {
+        if (!float.IsFinite(frameTime) || Ticks.FromSeconds(frameTime) <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "the frame time must be a positive number of seconds");
+        }
+        var perSecond = (long)Math.Round(1.0 / frameTime);
+        var ticks = perSecond >= 1 && Math.Abs(1.0 / frameTime - perSecond) < 1e-3
+            ? (Ticks.PerSecond + perSecond - 1) / perSecond
+            : Ticks.FromSeconds(frameTime);
+        return TimeSpan.FromTicks(ticks);
+    }
 
     /// <summary>Seconds per frame on the fixed clock; 0 on the real clock.</summary>
     public float FrameTime { get; }

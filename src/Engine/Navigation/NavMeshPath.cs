@@ -2,7 +2,7 @@ namespace Dreadhouse.Engine;
 
 /// <summary>
 /// A path as its corner points, start first. Reuse one instance across queries: its buffer grows once
-/// and is kept, so <see cref="NavMesh.CalculatePath"/> allocates nothing in steady state.
+/// and is kept, so <see cref="NavMesh.CalculatePath(Vector3, Vector3, NavMeshPath)"/> allocates nothing in steady state.
 /// </summary>
 public sealed class NavMeshPath
 {

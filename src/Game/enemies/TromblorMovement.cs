@@ -159,7 +159,8 @@ public sealed partial class TromblorMovement : Behaviour
         }
         anim?.SetTrigger("run");
         SetSpeed(RunSpeed);
-        if (d <= CaptureDistance && !PlayerCapture && UIManager.Instance is not { islevelCompleted: true })
+        // A won level is past catching: neither while its ending plays (the first level's brings him in) nor after.
+        if (d <= CaptureDistance && !PlayerCapture && UIManager.Instance is not ({ islevelCompleted: true } or { levelCompleted: true }))
         {
             PlayerCapture = true;
             PlayerCaputre();

@@ -40,6 +40,27 @@ public class NavBakeRulesTests
         Assert.Equal(passable ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial, path.Status);
     }
 
+    /// <summary>A 0.9 m doorway: too narrow for the default radius, wide enough for a walker of 0.2 m.</summary>
+    [Theory]
+    [InlineData(0.2f, NavMeshPathStatus.PathComplete)]
+    [InlineData(0.5f, NavMeshPathStatus.PathPartial)]
+    public void A_path_keeps_the_walkers_own_radius_from_the_walls(float radius, NavMeshPathStatus expected)
+    {
+        using var h = new EngineHarness();
+        h.LoadScene("NarrowDoorway", () =>
+        {
+            NavLevel.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(12, 0.2f, 12));
+            NavLevel.Box("WallWest", new Vector3(-3.225f, 1.5f, 0), new Vector3(5.55f, 3, 0.2f));
+            NavLevel.Box("WallEast", new Vector3(3.225f, 1.5f, 0), new Vector3(5.55f, 3, 0.2f));
+            NavMesh.Bake();
+        });
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(new Vector3(0, 0, -4), new Vector3(0, 0, 4), radius, path));
+
+        Assert.Equal(expected, path.Status);
+    }
+
     private static void Block(Plug plug)
     {
         var door = NavLevel.Box("Door", new Vector3(0, 1.2f, 0), new Vector3(1.6f, 2.4f, 0.1f));

@@ -82,11 +82,15 @@ public sealed class VillainTests : GameTest
         Assert.Equal(1, stage.Failures);
     }
 
-    [Fact]
-    public void Once_the_level_is_won_he_only_runs_at_the_player()
+    /// <summary>Won means its ending plays (the first level's brings him in with the cage) or its panel is open.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Once_the_level_is_won_he_only_runs_at_the_player(bool endingPlays, bool panelOpen)
     {
         var (stage, villain) = HeldVillain([new Vector3(8f, 0f, 8f)]);
-        stage.Ui.islevelCompleted = true;
+        stage.Ui.levelCompleted = endingPlays;
+        stage.Ui.islevelCompleted = panelOpen;
         PutPlayer(stage, villain, 1f);
 
         Harness.Step(5);

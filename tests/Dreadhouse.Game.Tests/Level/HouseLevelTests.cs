@@ -122,6 +122,19 @@ public sealed class HouseLevelTests : LevelTest
         Assert.Equal(level == 3, G.CatchedTromble.ActiveSelf);
     }
 
+    [Fact]
+    public void The_fire_crackles_from_the_pit_and_water_drips_in_the_cellar()
+    {
+        OpenLevelInPlay(10);
+
+        var voices = Harness.Audio().Active;
+        var fire = Assert.Single(voices, v => v.Clip.Name == "Fire10" && v.Loop);
+        Assert.InRange(Vector3.Distance(fire.Parameters.Position, SitePlan.FirePit), 0f, 1.5f);
+        Assert.Equal(1f, fire.Parameters.SpatialBlend);
+        var drip = Assert.Single(voices, v => v.Clip.Name == "Drops" && v.Loop);
+        Assert.Equal(SitePlan.CellarFloor + 2f, drip.Parameters.Position.Y, 0.01f);
+    }
+
     private void Place(Vector3 at, float heading)
     {
         G.Player.Transform.SetPositionAndRotation(at, Euler.ToQuaternion(new Vector3(0f, heading, 0f)));

@@ -15,7 +15,7 @@ public sealed record NavBakeSettings
     /// <summary>Steepest walkable surface, degrees.</summary>
     public float MaxSlope { get; init; } = 45f;
 
-    /// <summary>Radius the facade's queries (<see cref="NavMesh.SamplePosition"/>, <see cref="NavMesh.CalculatePath"/>) keep from walls.</summary>
+    /// <summary>Radius the facade's queries (<see cref="NavMesh.SamplePosition"/>, <see cref="NavMesh.CalculatePath(Vector3, Vector3, NavMeshPath)"/>) keep from walls.</summary>
     public float DefaultAgentRadius { get; init; } = 0.5f;
 
     /// <summary>Obstacle distances are exact up to this many metres; wider agents see a coarser clearance.</summary>

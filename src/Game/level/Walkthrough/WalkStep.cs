@@ -26,6 +26,23 @@ internal sealed class StepProgress
     public readonly List<Vector3> Corners = [];
     public int Corner;
 
+    /// <summary>A shut door the walk stopped to open, when it pressed the door key, and the doors it has tried.</summary>
+    public OpenRespectiveDoor? Door;
+    public float DoorPressed = float.NaN;
+    public float DoorSince;
+    public readonly List<OpenRespectiveDoor> Tried = [];
+
+    /// <summary>Where the walk last checked its progress and when, and till when it is backing off a snag.</summary>
+    public Vector3 CheckedAt;
+
+    /// <summary>Where an evasion runs to, and when it chose it.</summary>
+    public Vector3 Goal = new(float.NaN);
+    public float Mark2;
+
+    public float CheckedWhen;
+    public float BackOffUntil;
+    public int BackOffs;
+
     public float Elapsed => Time.UnscaledTime - Started;
 
     public void Restart()
@@ -37,6 +54,15 @@ internal sealed class StepProgress
         Point = default;
         Corners.Clear();
         Corner = 0;
+        Door = null;
+        DoorPressed = float.NaN;
+        Tried.Clear();
+        CheckedAt = new Vector3(float.NaN);
+        CheckedWhen = Started;
+        BackOffUntil = 0f;
+        BackOffs = 0;
+        Goal = new Vector3(float.NaN);
+        Mark2 = float.NegativeInfinity;
     }
 }
 
@@ -45,26 +71,28 @@ public static class WalkSteps
 {
     /// <summary>
     /// Walks over the navigation grid until within <see cref="Within"/> metres of the target (plus <see cref="Offset"/>,
-    /// in the target's own axes, so "in front of the chair" stays in front of it wherever it is turned). With <see cref="Before"/> the goal is that far out in front of the target, along the way it
-    /// faces, on the side the player comes from: where one stands to use a door, a pad or a window.
+    /// in the target's own axes, so "in front of the chair" stays in front of it wherever it is turned). With
+    /// <see cref="Before"/> the goal is that far out in front of the target, along the way it faces, on the side the
+    /// player comes from: where one stands to use a door, a pad or a window; a negative one is on the far side, where
+    /// one stands having gone through.
     /// </summary>
-    public sealed record WalkTo(string Target, float Within = 0.5f, Vector3 Offset = default, float Before = 0f) : WalkStep
+    /// <remarks>With <see cref="Until"/> the walk also ends as soon as that object shows (a take button, say).</remarks>
+    public sealed record WalkTo(string Target, float Within = 0.5f, Vector3 Offset = default, float Before = 0f, string? Until = null) : WalkStep
     {
-        private const float CornerReach = 0.35f;
-        private const float Replan = 1f;
-
-        private static readonly NavMeshPath Path = new();
-
         internal override bool Act(WalkthroughBody body, StepProgress p)
         {
+            if (Until is not null && WalkthroughBody.Find(Until) is not null)
+            {
+                return true;
+            }
             if (WalkthroughBody.Find(Target) is not { } target)
             {
                 return false;
             }
             var goal = target.Transform.TransformPoint(Offset);
-            if (Before > 0f)
+            if (Before != 0f)
             {
-                var facing = Flat(target.Transform.Forward);
+                var facing = WalkthroughBody.Flat(target.Transform.Forward);
                 facing = facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ;
                 // The side is chosen once, where the walk starts: Phase 1 in front, 2 behind.
                 if (p.Phase == 0)
@@ -73,39 +101,24 @@ public static class WalkSteps
                 }
                 goal += facing * (p.Phase == 1 ? Before : -Before);
             }
-            var toGoal = Flat(goal - body.Feet).Length();
-            if (toGoal <= Within)
-            {
-                return true;
-            }
-            // Plan again now and then: the target may move, and a bump may have pushed the player off the path.
-            if (p.Corners.Count == 0 || Time.UnscaledTime - p.Mark >= Replan)
-            {
-                p.Mark = Time.UnscaledTime;
-                p.Corners.Clear();
-                p.Corner = 0;
-                if (NavMesh.CalculatePath(body.Feet, goal, Path) && Path.CornerCount > 1)
-                {
-                    foreach (var corner in Path.Corners[1..])
-                    {
-                        p.Corners.Add(corner);
-                    }
-                    p.Corners[^1] = goal;
-                }
-                else
-                {
-                    p.Corners.Add(goal);
-                }
-            }
-            while (p.Corner < p.Corners.Count - 1 && Flat(p.Corners[p.Corner] - body.Feet).Length() <= CornerReach)
-            {
-                p.Corner++;
-            }
-            Steer.Toward(body, p.Corners[p.Corner], toGoal);
+            return Walker.Toward(body, p, goal, Within);
+        }
+    }
+
+    /// <summary>
+    /// Keeps away from the hunters for good: every second or so it picks, of the walkable spots round the player, the one
+    /// farthest from any hunter and not past one, and runs there; the player is quicker than any of them. With no
+    /// hunter near it stands still.
+    /// </summary>
+    public sealed record Evade : WalkStep
+    {
+        public Evade() => Patience = float.PositiveInfinity;
+
+        internal override bool Act(WalkthroughBody body, StepProgress p)
+        {
+            Hunters.Flee(body, p);
             return false;
         }
-
-        private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
     }
 
     /// <summary>Walks straight ahead (or backwards, for a negative <see cref="Forward"/>) for a while.</summary>

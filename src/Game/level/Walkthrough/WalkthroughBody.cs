@@ -89,6 +89,9 @@ internal sealed class WalkthroughBody(InputState input)
         return Normal(MathF.Atan2(to.X, to.Z) * Mathf.Rad2Deg);
     }
 
+    /// <summary>A vector laid flat on the ground.</summary>
+    public static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
     /// <summary>An angle brought into −180 to 180 degrees.</summary>
     public static float Wrap(float degrees)
     {
@@ -99,11 +102,46 @@ internal sealed class WalkthroughBody(InputState input)
     private static float Normal(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
     /// <summary>
-    /// An object of the scene by what a plan calls it: a name, a path of names ("Strip/Slot2/Icon"), or "#tag".
+    /// An object of the scene by what a plan calls it: a name, a path of names ("Strip/Slot2/Icon"), "#tag" (the nearest
+    /// so tagged), or several of these between '|', the first that is there.
     /// Only active objects count, as a player sees only what is there.
     /// </summary>
     public static GameObject? Find(string target)
     {
+        // Looking round the whole scene is slow: what was found is kept while it is there, and what was not, or
+        // what may change (the nearest of a tag), is looked for again only a few times a second.
+        var scene = SceneManager.ActiveScene;
+        if (!ReferenceEquals(scene, _cachedScene))
+        {
+            _cachedScene = scene;
+            Seen.Clear();
+        }
+        var now = Time.UnscaledTime;
+        if (Seen.TryGetValue(target, out var seen))
+        {
+            var stillThere = seen.Found is { } kept && kept.IsAlive() && kept.ActiveInHierarchy;
+            if ((stillThere && !target.Contains('#')) || now - seen.At < LookAgain)
+            {
+                return stillThere ? seen.Found : null;
+            }
+        }
+        var result = Look(target);
+        Seen[target] = (result, now);
+        return result;
+    }
+
+    private const float LookAgain = 0.25f;
+
+    private static readonly Dictionary<string, (GameObject? Found, float At)> Seen = new(StringComparer.Ordinal);
+    private static Scene? _cachedScene;
+
+    private static GameObject? Look(string target)
+    {
+        var or = target.IndexOf('|');
+        if (or >= 0)
+        {
+            return Look(target[..or]) ?? Look(target[(or + 1)..]);
+        }
         if (target.StartsWith('#'))
         {
             return Nearest(target[1..]);

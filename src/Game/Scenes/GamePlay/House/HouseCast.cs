@@ -65,6 +65,12 @@ internal sealed class HouseCast
             var person = CharacterTemplates.CrowdMember(i);
             person.Transform.SetPositionAndRotation(SitePlan.Crowd[i], Euler.ToQuaternion(new Vector3(0f, 180f, 0f)));
         }
+        var drip = new GameObject("CellarDrip");
+        drip.Transform.Position = new Vector3(-10f, SitePlan.CellarFloor + 2f, 33f);
+        var drops = drip.AddComponent<PlacedLoop>();
+        drops.Clip = "Drops";
+        drops.Volume = 0.35f;
+        drops.Reach = 12f;
         TrafficSite.Build();
         return cast;
     }
@@ -165,6 +171,9 @@ internal sealed class HouseCast
         var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         go.AddComponent<ParticleSystem>().Settings = ParticlePresets.Create(ParticlePreset.Fire);
+        var crackle = go.AddComponent<PlacedLoop>();
+        crackle.Clip = "Fire10";
+        crackle.Volume = 0.8f;
         var glow = go.AddComponent<Light>();
         glow.Color = new Color(1f, 0.5f, 0.15f);
         glow.Range = 10f;

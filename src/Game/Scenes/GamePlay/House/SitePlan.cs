@@ -252,6 +252,8 @@ internal static class SitePlan
         new("Lane", new(-1.5f, 2.2f, 30f), 6f, 0.9f),
         new("Shed", new(-5f, 2.3f, 43f), 7f, 1.2f),
         new("Porch", new(0f, 2.6f, -1f), 9f, 1.5f),
+        new("Driveway", new(14.5f, 3f, -10f), 10f, 1.1f),
+        new("CellarDoor", new(1.2f, 2.4f, 24.75f), 7f, 1.1f),
     ];
 
     /// <summary>The clown's round outside the house, walked in this order.</summary>

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Dreadhouse.Engine.Desktop;
+
+namespace Dreadhouse.Desktop.Tests;
+
+/// <summary>The walkthrough in the window: on a fixed frame time it plays the level exactly as the headless run does.</summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class WalkthroughWindowTests
+{
+    [SkippableFact]
+    public void On_a_fixed_frame_time_the_window_plays_the_walkthrough_as_headless()
+    {
+        using var display = VirtualDisplay.Acquire(out var reason);
+        Skip.If(display is null, $"no window test here: {reason}");
+
+        var headless = Run("--headless");
+        var window = Run("--windowed");
+
+        Assert.Equal((0, 0), (headless.ExitCode, window.ExitCode));
+        Assert.StartsWith("autoplay: level 3 won after ", window.LastLine, StringComparison.Ordinal);
+        Assert.Equal(headless.LastLine, window.LastLine);
+    }
+
+    /// <summary>The executable in a process of its own, which the window's library needs, on a coarse fixed frame time.</summary>
+    private static (int ExitCode, string LastLine) Run(string mode)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-showcase-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "exec", typeof(Launcher).Assembly.Location, mode, "--level", "3", "--autoplay", "--fixed-dt", "0.1", "--data-dir", dataDirectory })
+        {
+            start.ArgumentList.Add(arg);
+        }
+        try
+        {
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"the {mode} run did not end");
+            }
+            _ = errors.Result;
+            var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            return (process.ExitCode, lines.Length > 0 ? lines[^1] : "");
+        }
+        finally
+        {
+            if (Directory.Exists(dataDirectory))
+            {
+                Directory.Delete(dataDirectory, recursive: true);
+            }
+        }
+    }
+}
