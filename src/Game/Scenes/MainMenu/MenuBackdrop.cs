@@ -63,7 +63,7 @@ internal static class MenuBackdrop
         var disc = moon.AddComponent<MeshRenderer>();
         disc.Mesh = PrimitiveMesh.Sphere;
         disc.SharedMaterial = Moonface;
-        moon.Transform.LocalScale = new Vector3(2f);
+        moon.Transform.LocalScale = new Vector3(1.45f);
         orbit.Moon = moon.Transform;
     }
 
@@ -97,8 +97,8 @@ internal sealed class OrbitCamera : Behaviour
 
     /// <summary>The disc drawn as the moon, kept this far along <see cref="MoonBearing"/> from the camera.</summary>
     public Transform? Moon;
-    public Vector3 MoonBearing = Vector3.Normalize(new Vector3(0.6f, 0.2f, 1f));
-    public float MoonDistance = 35f;
+    public Vector3 MoonBearing = Vector3.Normalize(new Vector3(-0.36f, 0.23f, 1f));
+    public float MoonDistance = 25f;
 
     protected override void LateUpdate()
     {
