@@ -60,6 +60,12 @@ internal static class LevelRecords
         records[0].ExtraEndCam = ViewCamera("ExtraEndCam1", new LevelBook.Shot(new Vector3(18f, 2.2f, -15f), new Vector3(12.7f, 1f, -9f)));
         records[1].StartExtraCam = ViewCamera("StartExtraCam2", new LevelBook.Shot(new Vector3(20f, 5f, -26f), new Vector3(4f, 1f, -22f)));
         records[2].FirstTrombleAnimated = cast.FirstTrombleAnimated;
+        // What some endings show comes on with their shot: the villain tied to his chair, the stolen tools laid out.
+        Shown(records[6].EndCam!, HouseCast.Figure("TiedTromble", new Vector3(9f, 0f, 19.1f), 180f));
+        foreach (var item in LevelBook.Pages[8].Items)
+        {
+            Shown(records[8].EndCam!, ItemProps.Model(item.Name, item.At with { Z = item.At.Z + 0.45f }));
+        }
         // The level-4 ending's shot darkens the house as it comes on.
         var blackout = records[3].EndCam!.AddComponent<Blackout>();
         blackout.Lamps = cast.Lamps;
@@ -84,6 +90,9 @@ internal static class LevelRecords
         go.SetActive(false);
         return go;
     }
+
+    /// <summary>Puts <paramref name="thing"/> under a shot, where it stands, so that it is seen only while the shot is on.</summary>
+    private static void Shown(GameObject shot, GameObject thing) => thing.Transform.SetParent(shot.Transform, worldPositionStays: true);
 
     private static Transform Mark(GamePlaySite site, string name, LevelBook.Spot spot) => site.Mark(name, spot.Position, spot.Heading);
 }

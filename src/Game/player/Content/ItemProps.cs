@@ -21,6 +21,14 @@ public static class ItemProps
         ["Rod"] = (PrimitiveMesh.Cylinder, new Vector3(0.05f, 0.5f, 0.05f), new Color(0.35f, 0.3f, 0.28f)),
     };
 
+    /// <summary>The item's look alone, at <paramref name="position"/>: nothing to take, for a scene to show.</summary>
+    public static GameObject Model(string name, Vector3 position)
+    {
+        var (mesh, scale, color) = Looks.TryGetValue(name, out var look) ? look : (PrimitiveMesh.Sphere, new Vector3(0.2f), Color.White);
+        // A faint glow so the item reads as something to take from across the room.
+        return PlayerShapes.Shape(name + "Model", null, mesh, position, scale, color, new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f));
+    }
+
     /// <summary>
     /// An item named <paramref name="name"/> (the name says which item it is) lying at <paramref name="position"/>, inactive
     /// until the level switches it on. Its first child is its model; a crowbar's model carries the kinematic body the window
@@ -30,9 +38,8 @@ public static class ItemProps
     {
         var item = new GameObject(name) { Tag = Tag, Layer = Layers.IgnoreRaycast };
         item.Transform.Position = position;
-        var (mesh, scale, color) = Looks.TryGetValue(name, out var look) ? look : (PrimitiveMesh.Sphere, new Vector3(0.2f), Color.White);
-        // A faint glow so the item reads as something to take from across the room.
-        var model = PlayerShapes.Shape(name + "Model", item.Transform, mesh, Vector3.Zero, scale, color, new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f));
+        var model = Model(name, Vector3.Zero);
+        model.Transform.SetParent(item.Transform, false);
         if (name == "CrowBar")
         {
             model.AddComponent<BoxCollider>().Enabled = false;
