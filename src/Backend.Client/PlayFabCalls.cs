@@ -39,18 +39,22 @@ internal static class PlayFabCalls
         return PlayFabHttp.PostAsync<TResult>(Url(login.TitleId, call), request, login.SessionTicket, customData);
     }
 
-    /// <summary>Runs the matching callback through the dispatcher once the reply is in.</summary>
+    /// <summary>
+    /// Runs the matching callback, once the reply is in, through the dispatcher in force when the call was made: a reply
+    /// belongs to the run that asked for it, and one that ended meanwhile does not hand it to the next run's loop.
+    /// </summary>
     internal static void Deliver<TResult>(Task<PlayFabResult<TResult>> pending, Action<TResult>? onResult, Action<PlayFabError>? onError)
         where TResult : class
     {
-        _ = DeliverAsync(pending, onResult, onError);
+        _ = DeliverAsync(pending, PlayFabSettings.Dispatcher, onResult, onError);
     }
 
-    private static async Task DeliverAsync<TResult>(Task<PlayFabResult<TResult>> pending, Action<TResult>? onResult, Action<PlayFabError>? onError)
+    private static async Task DeliverAsync<TResult>(
+        Task<PlayFabResult<TResult>> pending, Action<Action> dispatcher, Action<TResult>? onResult, Action<PlayFabError>? onError)
         where TResult : class
     {
         var outcome = await pending.ConfigureAwait(false);
-        PlayFabSettings.Dispatcher(() =>
+        dispatcher(() =>
         {
             if (outcome.Error is { } error)
             {

@@ -11,6 +11,7 @@ namespace Dreadhouse.Game.Tests;
 public abstract class OnlineTest : MenuTest, IDisposable
 {
     private static readonly TimeSpan ReplyTimeout = TimeSpan.FromSeconds(20);
+    // Never disposed: a reply to a call of this test may still arrive after it ended, and releases it then.
     private readonly SemaphoreSlim _posted = new(0);
     private BackendLink? _link;
 
@@ -70,6 +71,5 @@ public abstract class OnlineTest : MenuTest, IDisposable
     {
         _link?.Dispose();
         base.Dispose();
-        _posted.Dispose();
     }
 }
