@@ -28,9 +28,10 @@ public sealed partial class MainMenuHandler
             return;
         }
         // The refusal can come back while the panel is still closing after the confirm: stop that and open it again.
+        // A closing panel first swells a little past its size, so anything but resting at full size means closing.
         var frame = ContentFrame(ChangeNamePannel);
         frame.KillTweens();
-        if (!ChangeNamePannel.ActiveSelf || frame.LocalScale.X < 1f)
+        if (!ChangeNamePannel.ActiveSelf || frame.LocalScale.X != 1f)
         {
             ChangeNameButtonClick();
         }
