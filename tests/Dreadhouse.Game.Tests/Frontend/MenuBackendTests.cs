@@ -29,7 +29,11 @@ public sealed class LocalServiceFixture : IAsyncLifetime
 /// <summary>The menu against the real service: its time, a login, display names it accepts and refuses.</summary>
 public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixture>, IDisposable
 {
+    private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(30);
+
     private readonly LocalServiceFixture _service;
+    // Released for each reply and each finished time request; never disposed, as a late answer may still release it.
+    private readonly SemaphoreSlim _answers = new(0);
 
     public MenuBackendTests(LocalServiceFixture service)
     {
@@ -48,7 +52,41 @@ public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixtu
         base.Dispose();
     }
 
-    private void OpenMenuOnTheService(Action<GameSession>? prepare = null) => OpenMenu(prepare, fakeTime: false);
+    /// <summary>Opens the menu on the service with its replies and time requests counted, so <see cref="AwaitService"/> can wait for them.</summary>
+    private void OpenMenuOnTheService(Action<GameSession>? prepare = null) =>
+        OpenMenu(session =>
+        {
+            var post = PlayFabSettings.Dispatcher;
+            PlayFabSettings.Dispatcher = reply =>
+            {
+                post(reply);
+                _answers.Release();
+            };
+            prepare?.Invoke(session);
+        }, fakeTime: false, timeFetch: url =>
+        {
+            var request = WebRequest.Get(url);
+            request.ContinueWith(_ => _answers.Release(), TaskScheduler.Default);
+            return request;
+        });
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds: a frame as soon as an answer is in, otherwise after at most a
+    /// frame's wait, so a loaded machine only makes the wait longer, never the test fail, up to a generous bound.
+    /// </summary>
+    private void AwaitService(Func<bool> done, string what)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (waited.Elapsed > AnswerTimeout)
+            {
+                throw new TimeoutException($"no answer from the service within {AnswerTimeout.TotalSeconds} s while waiting for {what}");
+            }
+            _answers.Wait(TimeSpan.FromMilliseconds(16));
+            Run.Step();
+        }
+    }
 
     private void LogIn()
     {
@@ -57,23 +95,23 @@ public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixtu
             new LoginWithCustomIDRequest { CustomId = Guid.NewGuid().ToString("N"), CreateAccount = true },
             _ => done = true,
             error => Assert.Fail(error.GenerateErrorReport()));
-        Run.RunUntil(() => done, 100_000);
+        AwaitService(() => done, "the login");
     }
 
     /// <summary>Waits for the record's uploads to land, so no reply of this test arrives in the next one.</summary>
     private void AwaitUploads(int count) =>
-        Run.RunUntil(() => Run.LogTexts.Count(t => t == "Data Send to PlayFab Server Sucessfully") >= count, 100_000);
+        AwaitService(() => Run.LogTexts.Count(t => t == "Data Send to PlayFab Server Sucessfully") >= count, "the uploads");
 
     [Fact]
     public void The_daily_reward_takes_the_services_time()
     {
         var before = int.Parse(DateTime.Now.ToString("yyyyMMdd"));
         OpenMenuOnTheService();
-        Run.RunUntil(() => Run.LogTexts.Contains("got the php information"), 100_000);
+        AwaitService(() => Run.LogTexts.Contains("got the php information"), "the time");
         ClickAndSettle("DailyRewardButton", 1.2f);
 
         Run.ClickOn(Run.Named("ClaimButton"));
-        Run.RunUntil(() => Run.LogTexts.Contains("Day had passed - configuring now"), 100_000);
+        AwaitService(() => Run.LogTexts.Contains("Day had passed - configuring now"), "the time after the claim");
 
         var after = int.Parse(DateTime.Now.ToString("yyyyMMdd"));
         Assert.Contains(Prefs.GetInt(DailyReward.DateKey), new[] { before, after });
@@ -91,7 +129,7 @@ public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixtu
             Prefs.SetInt(DailyReward.DateKey, 20261224);
         });
         ClickAndSettle("DailyRewardButton", 1.2f);
-        Run.RunUntil(() => Run.LogTexts.Count(t => t == "Error") >= 2, 100_000);
+        AwaitService(() => Run.LogTexts.Count(t => t == "Error") >= 2, "both time requests to fail");
         Run.Step(2);
 
         Assert.Equal("Checking the time", Menu.DailyRewardPanel.GetComponent<DailyReward>()!.timeLabel.Value);
@@ -104,7 +142,7 @@ public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixtu
         LogIn();
 
         Menu.UpdatePlayerName("Mara Voss");
-        Run.RunUntil(() => Run.LogTexts.Any(t => t.StartsWith("DisPlay Name Updated Sucessfully", StringComparison.Ordinal)), 100_000);
+        AwaitService(() => Run.LogTexts.Any(t => t.StartsWith("DisPlay Name Updated Sucessfully", StringComparison.Ordinal)), "the name");
 
         Assert.Contains("DisPlay Name Updated SucessfullyMara Voss", Run.LogTexts);
         Assert.Equal("Mara Voss", Session.Data.PlayerName);
@@ -122,7 +160,7 @@ public sealed class MenuBackendTests : MenuTest, IClassFixture<LocalServiceFixtu
         Menu.ChangeNamePannel.GetComponentInChildren<InputField>()!.Text = "Al";
 
         Run.ClickOn(Run.Named("ConfirmNameButton"));
-        Run.RunUntil(() => Run.LogTexts.Any(t => t.StartsWith("Update Player Name Error", StringComparison.Ordinal)), 100_000);
+        AwaitService(() => Run.LogTexts.Any(t => t.StartsWith("Update Player Name Error", StringComparison.Ordinal)), "the refusal");
         Run.RunRealSeconds(0.5f);
 
         Assert.True(Menu.ChangeNamePannel.ActiveSelf);

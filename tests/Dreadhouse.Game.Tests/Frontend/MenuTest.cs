@@ -21,9 +21,10 @@ public abstract class MenuTest : GameTest, IDisposable
     /// <summary>
     /// Registers the scenes, lets <paramref name="prepare"/> set the record and settings, and opens the menu for one
     /// frame; the first-start notice is marked seen unless <paramref name="noticeSeen"/> is false, and the time service
-    /// is the fake unless <paramref name="fakeTime"/> is false.
+    /// is the fake unless <paramref name="fakeTime"/> is false (then <paramref name="timeFetch"/>, when given, asks the real one).
     /// </summary>
-    protected void OpenMenu(Action<GameSession>? prepare = null, bool noticeSeen = true, bool fakeTime = true)
+    protected void OpenMenu(Action<GameSession>? prepare = null, bool noticeSeen = true, bool fakeTime = true,
+        Func<string, Task<WebResponse>>? timeFetch = null)
     {
         Session = GameScenes.Register(Run.Engine);
         if (noticeSeen)
@@ -35,6 +36,10 @@ public abstract class MenuTest : GameTest, IDisposable
         if (fakeTime)
         {
             TimeManager.sharedInstance!.Fetch = TimeService.Fetch;
+        }
+        else if (timeFetch is not null)
+        {
+            TimeManager.sharedInstance!.Fetch = timeFetch;
         }
         Run.Step();
     }
