@@ -221,16 +221,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private void Apply(Voice v)
     {
         var p = v.Parameters;
-        var volume = Math.Clamp(p.Volume, 0f, 1f);
-        if (p.SpatialBlend > 0f)
-        {
-            var distance = Vector3.Distance(p.Position, _listener);
-            var min = MathF.Max(1e-3f, p.MinDistance);
-            var fade = Math.Clamp(min / Math.Clamp(distance, min, MathF.Max(min, p.MaxDistance)), 0f, 1f);
-            volume *= 1f + (fade - 1f) * Math.Clamp(p.SpatialBlend, 0f, 1f);
-        }
-
-        Raylib.SetSoundVolume(v.Sound, volume);
+        Raylib.SetSoundVolume(v.Sound, p.LoudnessAt(_listener));
         Raylib.SetSoundPitch(v.Sound, MathF.Max(0.01f, p.Pitch));
     }
 

@@ -55,7 +55,10 @@ internal sealed partial class VirtualDisplay : IDisposable
             UseShellExecute = false,
         };
         // -displayfd: the server chooses an unused display number and writes it once it accepts clients.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        // -noreset: by default the server starts over each time its last client leaves, and hangs up on whoever
+        // connects meanwhile; between two windows (or after the display check) that is the next window, which the
+        // windowing library then sets up without a display and brings the process down.
+        foreach (var arg in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }

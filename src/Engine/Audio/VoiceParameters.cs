@@ -10,4 +10,22 @@ namespace Dreadhouse.Engine;
 /// <param name="Position">Where the sound is in the world.</param>
 /// <param name="MinDistance">Full loudness up to this distance from the listener; beyond it, loudness falls as MinDistance / distance.</param>
 /// <param name="MaxDistance">Beyond this the sound no longer gets quieter.</param>
-public readonly record struct VoiceParameters(float Volume, float Pitch, float SpatialBlend, Vector3 Position, float MinDistance, float MaxDistance);
+public readonly record struct VoiceParameters(float Volume, float Pitch, float SpatialBlend, Vector3 Position, float MinDistance, float MaxDistance)
+{
+    /// <summary>
+    /// How loud the voice is at a listener at <paramref name="listener"/>, 0 to 1, before the master volume:
+    /// <see cref="Volume"/> faded by distance as far as the voice is placed. Backends play it at this loudness.
+    /// </summary>
+    public float LoudnessAt(Vector3 listener)
+    {
+        var volume = Math.Clamp(Volume, 0f, 1f);
+        if (SpatialBlend <= 0f)
+        {
+            return volume;
+        }
+        var distance = Vector3.Distance(Position, listener);
+        var min = MathF.Max(1e-3f, MinDistance);
+        var fade = Math.Clamp(min / Math.Clamp(distance, min, MathF.Max(min, MaxDistance)), 0f, 1f);
+        return volume * (1f + (fade - 1f) * Math.Clamp(SpatialBlend, 0f, 1f));
+    }
+}

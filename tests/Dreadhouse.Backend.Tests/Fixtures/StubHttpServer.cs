@@ -48,7 +48,10 @@ public sealed class StubHttpServer : IAsyncDisposable
                 _ = AnswerAsync(client);
             }
         }
-        catch (Exception stopped) when (stopped is OperationCanceledException or SocketException or ObjectDisposedException)
+        // Stopping the listener races the loop: a stopped listener refuses the next accept as not listening, which
+        // is as much the end of serving as a cancelled accept. Outside of disposal, a failure reaches DisposeAsync.
+        catch (Exception stopped) when (_stop.IsCancellationRequested
+            && stopped is OperationCanceledException or SocketException or ObjectDisposedException or InvalidOperationException)
         {
         }
     }

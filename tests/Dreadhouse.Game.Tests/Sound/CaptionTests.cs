@@ -170,6 +170,134 @@ public sealed class CaptionTests : GameTest
         Assert.Null(Harness.Engine.Audio.Observer);
     }
 
+    private static readonly AudioClip Engine = AudioClip.Create("engine", "Diesel engine: idling", new float[22050], 22050);
+
+    /// <summary>A looping source set up as a vehicle's engine: full loudness within 5 m, fading out to 120 m.</summary>
+    private AudioSource EngineSource(Vector3 at, float volume)
+    {
+        var source = PlacedSource(at);
+        source.MinDistance = 5f;
+        source.MaxDistance = 120f;
+        source.Volume = volume;
+        source.Clip = Engine;
+        source.Loop = true;
+        source.Play();
+        return source;
+    }
+
+    // At volume v an engine is heard within 5 m × v / 0.05 (100 v m); past 120 m it fades no more, to 5/120 of v.
+    [Theory]
+    [InlineData(10f, 0.5f, false, true)]
+    [InlineData(49f, 0.5f, false, true)]
+    [InlineData(52f, 0.5f, false, false)]
+    [InlineData(90f, 1f, false, true)]
+    [InlineData(200f, 1f, false, false)]
+    [InlineData(3f, 0f, false, false)]
+    [InlineData(3f, 1f, true, false)]
+    public void A_placed_loop_is_captioned_only_while_it_is_loud_enough_to_hear(float distance, float volume, bool mute, bool heard)
+    {
+        Scene();
+        var engine = EngineSource(new Vector3(-distance, 0f, 0f), volume);
+        engine.Mute = mute;
+        Harness.Step();
+
+        Assert.Equal(heard ? ["[diesel engine, left]"] : [], Shown());
+    }
+
+    [Fact]
+    public void A_loop_comes_and_goes_as_it_moves_into_and_out_of_hearing_and_as_its_volume_changes()
+    {
+        Scene();
+        var engine = EngineSource(new Vector3(-80f, 0f, 0f), 0.5f);
+        Harness.Step();
+        Assert.Empty(Shown());
+
+        engine.Transform.Position = new Vector3(-20f, 0f, 0f);
+        Harness.Step(2);
+        Assert.Equal(["[diesel engine, left]"], Shown());
+
+        engine.Volume = 0f;
+        Harness.Step(2);
+        Assert.Empty(Shown());
+
+        engine.Volume = 0.5f;
+        engine.Transform.Position = new Vector3(20f, 0f, 0f);
+        Harness.Step(2);
+        Assert.Equal(["[diesel engine, right]"], Shown());
+
+        engine.Transform.Position = new Vector3(0f, 0f, 300f);
+        Harness.Step(2);
+        Assert.Empty(Shown());
+
+        engine.Transform.Position = new Vector3(0f, 0f, 10f);
+        Harness.Step(2);
+        Assert.Equal(["[diesel engine, ahead]"], Shown());
+        engine.Stop();
+        Harness.Step();
+        Assert.Empty(Shown());
+    }
+
+    [Fact]
+    public void A_loop_that_comes_into_hearing_takes_the_bottom_line()
+    {
+        Scene();
+        var engine = EngineSource(new Vector3(-80f, 0f, 0f), 0.5f);
+        Harness.Step();
+        PlacedSource(new Vector3(0f, 0f, 5f)).PlayOneShot(Laugh);
+        Harness.Step();
+        engine.Transform.Position = new Vector3(-10f, 0f, 0f);
+        Harness.Step(2);
+
+        Assert.Equal(["[laugh, ahead]", "[diesel engine, left]"], Shown());
+    }
+
+    [Theory]
+    [InlineData("effects off")]
+    [InlineData("effects volume 0")]
+    [InlineData("master volume 0")]
+    public void Nothing_the_player_cannot_hear_is_captioned(string silence)
+    {
+        Scene();
+        var sound = SoundManager.Instance!;
+        switch (silence)
+        {
+            case "effects off":
+                sound.EffectsEnabled = false;
+                break;
+            case "effects volume 0":
+                sound.EffectsVolume = 0f;
+                break;
+            case "master volume 0":
+                AudioListener.Volume = 0f;
+                break;
+        }
+        sound.PlayEffect(Creak);
+        Harness.Step();
+
+        Assert.Empty(Shown());
+    }
+
+    [Fact]
+    public void A_loop_never_pushes_out_a_one_shot_and_takes_a_line_once_one_is_free()
+    {
+        var steps = AudioClip.Create("steps", "Footsteps: running", new float[44100], 22050);
+        Scene();
+        PlacedSource(new Vector3(-5f, 0f, 0f)).PlayOneShot(steps);
+        PlacedSource(new Vector3(0f, 0f, 5f)).PlayOneShot(Laugh);
+        PlacedSource(new Vector3(0f, 0f, -5f)).PlayOneShot(Creak);
+        EngineSource(new Vector3(40f, 0f, 0f), 0.6f);
+        Harness.Step();
+        Assert.Equal(["[footsteps, left]", "[laugh, ahead]", "[door opening, behind you]"], Shown());
+
+        Harness.RunRealSeconds(Creak.Length);
+        Assert.Equal(["[footsteps, left]", "[laugh, ahead]", "[diesel engine, right]"], Shown());
+
+        // A new one-shot takes the engine's line back, at the bottom.
+        PlacedSource(new Vector3(0f, 0f, -5f)).PlayOneShot(Creak);
+        Harness.Step();
+        Assert.Equal(["[footsteps, left]", "[laugh, ahead]", "[door opening, behind you]"], Shown());
+    }
+
     [Theory]
     [InlineData("Laugh: ha ha ha ha", "laugh")]
     [InlineData("Button click", "button click")]

@@ -3,21 +3,29 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// The captions of the sounds playing now: the newest <see cref="MaxShown"/> different texts, oldest
-/// first, so two hunters' footsteps from the same side read as one line. A caption lasts as long as its
-/// sound; a looping sound that is not placed in the world (music) is captioned for one play of its clip.
+/// The captions of the sounds the player can hear now: up to <see cref="MaxShown"/> different texts,
+/// oldest first, so two hunters' footsteps from the same side read as one line. A sound counts as heard
+/// while its loudness at the listener — faded by distance as the audio output fades it, times the master
+/// volume — is at least <see cref="Audible"/>: a distant, silent or muted source gets no line, and a
+/// looping one gets its line back, at the bottom, when it comes into hearing. A caption lasts as long as
+/// its sound; a looping sound that is not placed in the world (music) is captioned for one play of its clip.
 /// A sound that starts again while its caption shows, from the same direction, refreshes that caption
-/// and moves it to the bottom instead of adding another.
+/// and moves it to the bottom instead of adding another. With more heard than fit, one-shots (a step, a
+/// laugh, a door) come first and looping sounds (engines, sirens, music) take the lines left over.
 /// </summary>
 public sealed class CaptionBoard
 {
     public const int MaxShown = 3;
 
-    /// <summary>Sounds followed at once; past this the oldest is forgotten.</summary>
-    public const int MaxTracked = 8;
+    /// <summary>Sounds followed at once; past this the oldest unheard one, else the oldest, is forgotten.</summary>
+    public const int MaxTracked = 32;
+
+    /// <summary>Quieter than this at the player's ears (0 to 1) a sound is too faint to caption.</summary>
+    public const float Audible = 0.05f;
 
     private readonly List<Caption> _captions = new(MaxTracked);
     private readonly string[] _shown = new string[MaxShown];
+    private readonly int[] _picked = new int[MaxShown];
     private int _shownCount;
     private readonly CaptionTexts _texts = new();
     private Vector3 _listener;
@@ -30,6 +38,9 @@ public sealed class CaptionBoard
     public string this[int index] => (uint)index < (uint)_shownCount ? _shown[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public bool Enabled { get; set; } = true;
+
+    /// <summary>The audio output's master volume, which every sound's loudness is heard through.</summary>
+    public float MasterVolume { get; set; } = 1f;
 
     public void SetListener(Vector3 position, Quaternion facing)
     {
@@ -48,11 +59,11 @@ public sealed class CaptionBoard
         {
             Voice = voice,
             Clip = clip,
-            Placed = placed,
-            Position = parameters.Position,
+            Loop = loop,
+            Parameters = parameters,
             Until = loop && !placed ? now + clip.Length / MathF.Max(0.01f, parameters.Pitch) : double.PositiveInfinity,
         };
-        caption.Text = _texts.For(clip, DirectionOf(caption));
+        Hear(ref caption);
         for (var i = 0; i < _captions.Count; i++)
         {
             if (_captions[i].Clip == clip && _captions[i].Text == caption.Text)
@@ -63,20 +74,20 @@ public sealed class CaptionBoard
         }
         if (_captions.Count == MaxTracked)
         {
-            _captions.RemoveAt(0);
+            _captions.RemoveAt(OldestUnheard());
         }
         _captions.Add(caption);
         Collect();
     }
 
-    public void Moved(VoiceId voice, Vector3 position)
+    public void Moved(VoiceId voice, in VoiceParameters parameters)
     {
         for (var i = 0; i < _captions.Count; i++)
         {
             if (_captions[i].Voice == voice)
             {
                 var c = _captions[i];
-                c.Position = position;
+                c.Parameters = parameters;
                 _captions[i] = c;
             }
         }
@@ -94,7 +105,10 @@ public sealed class CaptionBoard
         Collect();
     }
 
-    /// <summary>Drops the captions whose sound is over and turns the rest to where their sound is now.</summary>
+    /// <summary>
+    /// Drops the captions whose sound is over, judges again which sounds are heard and turns them to
+    /// where their sound is now; a sound that has just come into hearing moves to the bottom.
+    /// </summary>
     public void Refresh(IAudioBackend audio, double now)
     {
         if (!Enabled)
@@ -111,41 +125,85 @@ public sealed class CaptionBoard
                 _captions.RemoveAt(i);
                 continue;
             }
-            if (c.Placed)
+            var wasHeard = c.Heard;
+            Hear(ref c);
+            _captions[i] = c;
+            if (c.Heard && !wasHeard)
             {
-                c.Text = _texts.For(c.Clip, DirectionOf(c));
-                _captions[i] = c;
+                // Newly heard: it is the newest caption now. Walking down, the ones moved here are not met again.
+                _captions.RemoveAt(i);
+                _captions.Add(c);
             }
         }
         Collect();
     }
 
-    /// <summary>The newest different texts, newest last.</summary>
-    private void Collect()
+    private void Hear(ref Caption c)
     {
-        var count = 0;
-        for (var i = _captions.Count - 1; i >= 0 && count < MaxShown; i--)
+        c.Heard = c.Parameters.LoudnessAt(_listener) * Math.Clamp(MasterVolume, 0f, 1f) >= Audible;
+        var direction = c.Parameters.SpatialBlend > 0f ? CaptionDirections.Of(_listener, _facing, c.Parameters.Position) : CaptionDirection.None;
+        c.Text = _texts.For(c.Clip, direction);
+    }
+
+    private int OldestUnheard()
+    {
+        for (var i = 0; i < _captions.Count; i++)
         {
-            var text = _captions[i].Text;
-            if (Array.IndexOf(_shown, text, 0, count) < 0)
+            if (!_captions[i].Heard)
             {
-                _shown[count++] = text;
+                return i;
             }
         }
-        Array.Reverse(_shown, 0, count);
+        return 0;
+    }
+
+    /// <summary>The heard texts, one-shots first, newest first within each, shown newest last.</summary>
+    private void Collect()
+    {
+        var count = Pick(loops: false, 0);
+        count = Pick(loops: true, count);
+        // The picks are few: put them back in the order they sounded.
+        Array.Sort(_picked, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            _shown[i] = _captions[_picked[i]].Text;
+        }
         _shownCount = count;
     }
 
-    private CaptionDirection DirectionOf(in Caption c) =>
-        c.Placed ? CaptionDirections.Of(_listener, _facing, c.Position) : CaptionDirection.None;
+    private int Pick(bool loops, int count)
+    {
+        for (var i = _captions.Count - 1; i >= 0 && count < MaxShown; i--)
+        {
+            var c = _captions[i];
+            if (c.Heard && c.Loop == loops && !Picked(c.Text, count))
+            {
+                _picked[count++] = i;
+            }
+        }
+        return count;
+    }
+
+    private bool Picked(string text, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (string.Equals(_captions[_picked[i]].Text, text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private struct Caption
     {
         public VoiceId Voice;
         public AudioClip Clip;
-        public bool Placed;
-        public Vector3 Position;
+        public bool Loop;
+        public VoiceParameters Parameters;
         public double Until;
+        public bool Heard;
         public string Text;
     }
 }

@@ -8,13 +8,7 @@ internal sealed class CaptionFeed(CaptionBoard board, Func<double> now) : IAudio
     public void VoiceStarted(VoiceId voice, AudioClip clip, bool loop, in VoiceParameters parameters) =>
         board.Started(voice, clip, loop, parameters, now());
 
-    public void VoiceMoved(VoiceId voice, in VoiceParameters parameters)
-    {
-        if (parameters.SpatialBlend > 0f)
-        {
-            board.Moved(voice, parameters.Position);
-        }
-    }
+    public void VoiceMoved(VoiceId voice, in VoiceParameters parameters) => board.Moved(voice, parameters);
 
     public void VoiceStopped(VoiceId voice) => board.Stopped(voice);
 

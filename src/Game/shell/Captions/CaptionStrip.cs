@@ -4,7 +4,7 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// The caption strip at the bottom of the screen, for the whole run: it puts itself between the audio
-/// sources and the audio output, and shows what is sounding now, the newest caption at the bottom,
+/// sources and the audio output, and shows what the player can hear now, the newest caption at the bottom,
 /// while the "captions" setting is on. The run's first copy stays; later copies remove themselves.
 /// </summary>
 public sealed class CaptionStrip : Behaviour
@@ -57,6 +57,7 @@ public sealed class CaptionStrip : Behaviour
             return;
         }
         _board.Enabled = CaptionSettings.Enabled;
+        _board.MasterVolume = engine.Audio.MasterVolume;
         if (Camera.Main is { } view)
         {
             _board.SetListener(view.Transform.Position, view.Transform.Rotation);
