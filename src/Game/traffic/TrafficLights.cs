@@ -22,11 +22,19 @@ public class TrafficLights : Behaviour
     /// <summary>Seconds of yellow, and of each half of a green blink.</summary>
     public float DelayTime = 1f;
 
+    // The waits of the cycle, made again only when their time is changed, so a running signal allocates nothing.
+    private WaitForSeconds? _redWait;
+    private WaitForSeconds? _greenWait;
+    private WaitForSeconds? _delayWait;
+
     protected override void Start()
     {
         Show(Red, true);
         Show(Yellow, false);
         Show(Green, false);
+        _redWait = new WaitForSeconds(RedTime);
+        _greenWait = new WaitForSeconds(GreenTime);
+        _delayWait = new WaitForSeconds(DelayTime);
         StartCoroutine(Pos_1());
     }
 
@@ -36,22 +44,31 @@ public class TrafficLights : Behaviour
         while (true)
         {
             Show(Red, true);
-            yield return new WaitForSeconds(RedTime);
+            yield return Wait(ref _redWait, RedTime);
             Show(Red, false);
             Show(Yellow, true);
-            yield return new WaitForSeconds(DelayTime);
+            yield return Wait(ref _delayWait, DelayTime);
             Show(Yellow, false);
             Show(Green, true);
-            yield return new WaitForSeconds(GreenTime);
+            yield return Wait(ref _greenWait, GreenTime);
             for (var blink = 0; blink < 2; blink++)
             {
                 Show(Green, false);
-                yield return new WaitForSeconds(DelayTime);
+                yield return Wait(ref _delayWait, DelayTime);
                 Show(Green, true);
-                yield return new WaitForSeconds(DelayTime);
+                yield return Wait(ref _delayWait, DelayTime);
             }
             Show(Green, false);
         }
+    }
+
+    private static WaitForSeconds Wait(ref WaitForSeconds? cached, float seconds)
+    {
+        if (cached is null || cached.Seconds != seconds)
+        {
+            cached = new WaitForSeconds(seconds);
+        }
+        return cached;
     }
 
     private static void Show(GameObject? lamp, bool on)

@@ -36,6 +36,22 @@ public class TextTests
         Assert.Equal(new Vector2(6f, 20f), text.PreferredSize);
     }
 
+    [Theory]
+    [InlineData("abc\r\nde", 6f, 2)]
+    [InlineData("ab\n", 4f, 2)]
+    [InlineData("", 0f, 1)]
+    [InlineData("a\n\nabcd", 8f, 3)]
+    public void The_preferred_size_is_the_widest_line_by_the_count_of_lines(string value, float width, int lines)
+    {
+        using var ui = new UiScene();
+        ui.Harness.Engine.UI.TextMeasurer = new Monospace(2f);
+        var text = new GameObject("t").AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = 10;
+
+        Assert.Equal(new Vector2(width, lines * 10f), text.PreferredSize);
+    }
+
     private sealed class Monospace(float advance) : ITextMeasurer
     {
         public float Width(ReadOnlySpan<char> text, int fontSize) => text.Length * advance;

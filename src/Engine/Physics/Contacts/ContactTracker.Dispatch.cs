@@ -3,6 +3,14 @@ namespace Dreadhouse.Engine;
 /// <summary>Sending the queued callbacks to the behaviours of both sides.</summary>
 internal sealed partial class ContactTracker
 {
+    // Made with the type, not on a callback's first use, so the first contact of a kind in play allocates nothing.
+    private static readonly Action<Behaviour, Collider> TriggerEnterCall = static (b, o) => b.OnTriggerEnter(o);
+    private static readonly Action<Behaviour, Collider> TriggerStayCall = static (b, o) => b.OnTriggerStay(o);
+    private static readonly Action<Behaviour, Collider> TriggerExitCall = static (b, o) => b.OnTriggerExit(o);
+    private static readonly Action<Behaviour, Collision> CollisionEnterCall = static (b, c) => b.OnCollisionEnter(c);
+    private static readonly Action<Behaviour, Collision> CollisionStayCall = static (b, c) => b.OnCollisionStay(c);
+    private static readonly Action<Behaviour, Collision> CollisionExitCall = static (b, c) => b.OnCollisionExit(c);
+
     /// <summary>
     /// Sends the queued callbacks, A's side first. A callback may disable or deactivate colliders (and
     /// enable them again): later callbacks of their pairs are skipped, as the disable rule says.
@@ -47,13 +55,13 @@ internal sealed partial class ContactTracker
             switch (kind)
             {
                 case ContactKind.TriggerEnter:
-                    behaviour.InvokeContactCallback(static (b, o) => b.OnTriggerEnter(o), other, nameof(Behaviour.OnTriggerEnter));
+                    behaviour.InvokeContactCallback(TriggerEnterCall, other, nameof(Behaviour.OnTriggerEnter));
                     break;
                 case ContactKind.TriggerStay:
-                    behaviour.InvokeContactCallback(static (b, o) => b.OnTriggerStay(o), other, nameof(Behaviour.OnTriggerStay));
+                    behaviour.InvokeContactCallback(TriggerStayCall, other, nameof(Behaviour.OnTriggerStay));
                     break;
                 case ContactKind.TriggerExit:
-                    behaviour.InvokeContactCallback(static (b, o) => b.OnTriggerExit(o), other, nameof(Behaviour.OnTriggerExit));
+                    behaviour.InvokeContactCallback(TriggerExitCall, other, nameof(Behaviour.OnTriggerExit));
                     break;
                 default:
                     _collision.Collider = other;
@@ -71,13 +79,13 @@ internal sealed partial class ContactTracker
         switch (kind)
         {
             case ContactKind.CollisionEnter:
-                behaviour.InvokeContactCallback(static (b, c) => b.OnCollisionEnter(c), _collision, nameof(Behaviour.OnCollisionEnter));
+                behaviour.InvokeContactCallback(CollisionEnterCall, _collision, nameof(Behaviour.OnCollisionEnter));
                 break;
             case ContactKind.CollisionStay:
-                behaviour.InvokeContactCallback(static (b, c) => b.OnCollisionStay(c), _collision, nameof(Behaviour.OnCollisionStay));
+                behaviour.InvokeContactCallback(CollisionStayCall, _collision, nameof(Behaviour.OnCollisionStay));
                 break;
             case ContactKind.CollisionExit:
-                behaviour.InvokeContactCallback(static (b, c) => b.OnCollisionExit(c), _collision, nameof(Behaviour.OnCollisionExit));
+                behaviour.InvokeContactCallback(CollisionExitCall, _collision, nameof(Behaviour.OnCollisionExit));
                 break;
         }
     }

@@ -71,18 +71,28 @@ public sealed class Text : Graphic
     }
 
     /// <summary>The size the text needs without wrapping, in canvas units.</summary>
+    /// <remarks>Measured over the text itself, line by line, so asking allocates nothing.</remarks>
     public Vector2 PreferredSize
     {
         get
         {
-            var lines = new List<string>();
-            TextLayout.BreakLines(_value, _fontSize, float.PositiveInfinity, Measurer, lines);
+            var measurer = Measurer;
             var width = 0f;
-            foreach (var line in lines)
+            var lines = 0;
+            var rest = _value.AsSpan();
+            while (true)
             {
-                width = MathF.Max(width, Measurer.Width(line, _fontSize));
+                var end = rest.IndexOf('\n');
+                var line = (end < 0 ? rest : rest[..end]).TrimEnd('\r');
+                width = MathF.Max(width, measurer.Width(line, _fontSize));
+                lines++;
+                if (end < 0)
+                {
+                    break;
+                }
+                rest = rest[(end + 1)..];
             }
-            return new Vector2(width, lines.Count * LineHeight);
+            return new Vector2(width, lines * LineHeight);
         }
     }
 
