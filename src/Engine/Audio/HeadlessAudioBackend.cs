@@ -12,7 +12,11 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     private readonly Func<double> _now;
     private readonly Dictionary<long, HeadlessVoice> _active = new();
-    private readonly List<HeadlessVoice> _history = new();
+    private readonly List<HeadlessVoice> _history = new(HistoryLimit);
+
+    // The records a voice starting is written on: made with the backend, and taken back from the history's
+    // oldest end once that voice is over, so starting a sound allocates nothing.
+    private readonly Stack<HeadlessVoice> _spare = new(HistoryLimit);
     private readonly List<long> _ended = new();
     private double _last;
     private long _nextId;
@@ -23,6 +27,10 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     {
         _now = now;
         _last = now();
+        for (var i = 0; i < HistoryLimit; i++)
+        {
+            _spare.Push(new HeadlessVoice());
+        }
     }
 
     public float MasterVolume { get; private set; } = 1f;
@@ -41,7 +49,10 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         }
     }
 
-    /// <summary>The voices started most recently (up to <see cref="HistoryLimit"/>), in start order, including the ones that are over.</summary>
+    /// <summary>
+    /// The voices started most recently (up to <see cref="HistoryLimit"/>), in start order, including the ones that
+    /// are over. A record that has left the history may be written again by a later voice.
+    /// </summary>
     public IReadOnlyList<HeadlessVoice> History
     {
         get
@@ -56,12 +67,18 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         ArgumentNullException.ThrowIfNull(clip);
         Advance();
         var id = new VoiceId(++_nextId);
-        var voice = new HeadlessVoice(id, clip, loop, parameters, _last);
-        _active[id.Value] = voice;
         if (_history.Count == HistoryLimit)
         {
+            var forgotten = _history[0];
             _history.RemoveAt(0);
+            if (!_active.ContainsKey(forgotten.Id.Value))
+            {
+                _spare.Push(forgotten);
+            }
         }
+        var voice = _spare.Count > 0 ? _spare.Pop() : new HeadlessVoice();
+        voice.Begin(id, clip, loop, parameters, _last);
+        _active[id.Value] = voice;
         _history.Add(voice);
         return id;
     }

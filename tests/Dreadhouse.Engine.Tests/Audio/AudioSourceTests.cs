@@ -194,4 +194,52 @@ public class AudioSourceTests
         Assert.Equal(HeadlessAudioBackend.HistoryLimit, f.Backend.History.Count);
         Assert.Same(Door, f.Backend.History[^1].Clip);
     }
+    [Fact]
+    public void Starting_sounds_allocates_nothing_once_the_source_has_played()
+    {
+        using var f = new Fixture();
+
+        void Frame(int i)
+        {
+            // A click every other frame; each lasts ten frames, so several overlap at any time.
+            if (i % 2 == 0)
+            {
+                f.Source.PlayOneShot(Click);
+            }
+            f.H.Step();
+        }
+
+        for (var i = 0; i < 40; i++)
+        {
+            Frame(i);
+        }
+        Assert.Equal(0, SteadyAllocation.Measure(i => Frame(40 + i), framesPerWindow: 20));
+        Assert.Equal(4, f.Playing.Length);
+    }
+
+    [Fact]
+    public void A_voice_still_playing_keeps_its_record_after_the_history_forgets_it()
+    {
+        using var f = new Fixture();
+        f.Source.Clip = Music;
+        f.Source.Loop = true;
+        f.Source.Play();
+        var music = f.Backend.History[0];
+        for (var round = 0; round < 2; round++)
+        {
+            for (var i = 0; i < HeadlessAudioBackend.HistoryLimit; i++)
+            {
+                f.Source.PlayOneShot(Click);
+            }
+            f.H.RunRealSeconds(0.6f);
+        }
+        f.Source.PlayOneShot(Door);
+
+        Assert.Same(Music, music.Clip);
+        Assert.Null(music.EndedAt);
+        Assert.Contains(music, f.Backend.Active);
+        Assert.Equal(["door", "music"], f.Playing);
+        Assert.Equal(HeadlessAudioBackend.HistoryLimit, f.Backend.History.Distinct().Count());
+        Assert.Same(Door, f.Backend.History[^1].Clip);
+    }
 }
