@@ -9,6 +9,7 @@ namespace Dreadhouse.Bench;
 /// the prisoners and the crowd, the traffic): how long "GamePlay" takes to build and bake its walkable grid, and then
 /// a frame of steady play — the level set up, control handed over, the countdown running, the hunters coming, the
 /// cars driving, and the player walking a circle in the back yard with the interaction prompt casting every frame.
+/// Then the same level played by the built-in walkthrough, keeping away from the hunters until the countdown ends.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
@@ -40,7 +41,46 @@ public sealed class LevelBenchmark : IBenchmark
         var steadyLoads = loads[1..];
         Array.Sort(steadyLoads);
         Console.WriteLine($"level load: {steadyLoads[steadyLoads.Length / 2]:F3} s (first {loads[0]:F3} s)");
-        return (int)WithHost(Play);
+        var failed = (int)WithHost(Play);
+        return failed != 0 ? failed : (int)WithHost(PlayWalkthrough);
+    }
+
+    /// <summary>The walkthrough's own input drives the player, as in a "--autoplay lose:time" run.</summary>
+    private static double PlayWalkthrough(HeadlessHost host)
+    {
+        host.Engine.LoadFirstScene(SceneNames.GamePlay);
+        var walkthrough = Walkthrough.Attach(host.Engine, Level, new WalkthroughGoal(LoseWay.Time));
+        var warmUp = 0;
+        while (GamePlayHandler.instance?.Timer is not { ActiveSelf: true } && ++warmUp < 100_000)
+        {
+            host.RunFrame();
+        }
+        for (var i = 0; i < 120; i++)
+        {
+            host.RunFrame();
+        }
+
+        var times = new double[MeasuredFrames];
+        var allocatingFrames = 0;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocatingFrames += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        if (walkthrough.Finished)
+        {
+            Console.Error.WriteLine("level benchmark: the walkthrough's level ended while it was measured: " + walkthrough.Line);
+            return 1;
+        }
+        Array.Sort(times);
+        Console.WriteLine($"level walkthrough frame: {times[MeasuredFrames / 2]:F3} ms (p50), p99 {times[MeasuredFrames * 99 / 100]:F3} ms");
+        Console.WriteLine($"level walkthrough alloc: {allocated / MeasuredFrames} B/frame ({allocated} B in all, in {allocatingFrames} of {MeasuredFrames} frames)");
+        return 0;
     }
 
     private static double Play(HeadlessHost host)
