@@ -5,8 +5,8 @@ namespace Dreadhouse.Engine.Desktop;
 /// <summary>
 /// Draws the 3D scene through the drawn camera: the sky or background, the mesh renderers with the lit
 /// shader (the eight point and spot lights nearest the camera, the first directional light, ambient and
-/// fog), then the particles as camera-facing squares. Nothing is allocated or uploaded per frame once the
-/// scene's meshes and textures have been seen.
+/// fog), then the particles as camera-facing squares. A renderer whose box lies wholly outside the view is
+/// not drawn. Nothing is allocated or uploaded per frame once the scene's meshes and textures have been seen.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -20,6 +20,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Vector3[] _lightColor = new Vector3[ShaderSources.MaxLights];
     private (float Distance, Light Light)[] _candidates = new (float, Light)[16];
     private readonly Raylib_cs.Texture2D _dot;
+
+    /// <summary>Mesh renderers drawn in the last frame.</summary>
+    public int Drawn { get; private set; }
+
+    /// <summary>Mesh renderers left out of the last frame because they lay outside the view.</summary>
+    public int Culled { get; private set; }
 
     public WorldRenderer(TextureCache textures, EngineLog log)
     {
@@ -66,11 +72,17 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var rlCamera = new Camera3D(Handedness.ToGl(position), Handedness.ToGl(position + forward), Handedness.ToGl(up), camera.FieldOfView, CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(camera.NearClipPlane, MathF.Max(camera.FarClipPlane, camera.NearClipPlane + 0.01f));
+        var far = MathF.Max(camera.FarClipPlane, camera.NearClipPlane + 0.01f);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, far);
+        // The library projects with the shape of the picture it draws into.
+        var aspect = Raylib.GetRenderHeight() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetRenderHeight() : camera.Aspect;
+        var frustum = new ViewFrustum(position, rotation, camera.FieldOfView, aspect, camera.NearClipPlane, far);
         Raylib.BeginMode3D(rlCamera);
         SetFrameUniforms(world, env, position);
-        DrawMeshes(world, transparent: false);
-        DrawMeshes(world, transparent: true);
+        Drawn = 0;
+        Culled = 0;
+        DrawMeshes(world, frustum, transparent: false);
+        DrawMeshes(world, frustum, transparent: true);
         DrawParticles(world, rotation);
         DrawDebugShapes(world.Debug);
         Raylib.EndMode3D();
@@ -166,7 +178,7 @@ internal sealed class WorldRenderer : IDisposable
         _lit.Set(_lit.SunColor, sunColor);
     }
 
-    private unsafe void DrawMeshes(RenderWorld world, bool transparent)
+    private unsafe void DrawMeshes(RenderWorld world, in ViewFrustum frustum, bool transparent)
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         foreach (var renderer in world.Renderers.Items)
@@ -183,6 +195,14 @@ internal sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            var localToWorld = renderer.Transform.LocalToWorldMatrix;
+            if (!frustum.Intersects(mesh.Bounds, localToWorld))
+            {
+                Culled++;
+                continue;
+            }
+
+            Drawn++;
             map->Color = UiRenderer.ToRl(color);
             map->Texture = material?.Texture is { } texture ? _textures.Get(texture) : _textures.White;
             if (_lit.Valid)
@@ -190,7 +210,7 @@ internal sealed class WorldRenderer : IDisposable
                 _lit.Set(_lit.Emission, material is null ? Vector3.Zero : Rgb(material.EmissionColor));
             }
 
-            Raylib.DrawMesh(_meshes.Get(mesh), _material, Handedness.ToGl(renderer.Transform.LocalToWorldMatrix));
+            Raylib.DrawMesh(_meshes.Get(mesh), _material, Handedness.ToGl(localToWorld));
         }
     }
 
