@@ -11,6 +11,8 @@ namespace Dreadhouse.Bench;
 /// Draws the desktop test scene, then the house of level 9 in play, in the real window at 1280 × 720 (under a
 /// virtual X server when there is no display), and compares each one's frame time with a plain loop that draws
 /// the same meshes with the same shader, lights and fog straight through the library, in the same window and run.
+/// The window leaves out what lies outside the view; in the house the plain loop is measured twice, drawing every
+/// mesh and drawing only those in view, and the window is compared with the latter, which draws what it draws.
 /// </summary>
 public sealed class DesktopBenchmark : IBenchmark
 {
@@ -76,11 +78,22 @@ public sealed class DesktopBenchmark : IBenchmark
         var settled = engine.Time.FrameCount + 30;
         host.Run(e => e.Time.FrameCount >= settled);
         var ours = Measure(host.RunFrame);
-        var plain = PlainHouse.Measure(engine, Measure);
-        Console.WriteLine($"desktop house frames: {ours.Count} ours, {plain.Count} plain, {PlainHouse.LastDrawCount} draws a frame");
+        var world = ((FrameRenderer)engine.Renderer!).World;
+        var plainAll = PlainHouse.Measure(engine, Measure, inViewOnly: false);
+        var all = PlainHouse.LastDrawCount;
+        var plain = PlainHouse.Measure(engine, Measure, inViewOnly: true);
+        Console.WriteLine($"desktop house frames: {ours.Count} ours, {plain.Count} plain, {plainAll.Count} plain drawing all");
+        Console.WriteLine($"desktop house draws a frame: {world.Drawn} ours, {world.Culled} culled; plain {PlainHouse.LastDrawCount} in view of {all}");
+        Console.WriteLine($"desktop house plain fps, every mesh: {1.0 / Median(plainAll):F0}");
         Console.WriteLine($"desktop house plain fps: {1.0 / Median(plain):F0}");
         Console.WriteLine($"desktop house fps: {1.0 / Median(ours):F0}");
         Console.WriteLine($"desktop house overhead: {Median(ours) / Median(plain):F3}");
+        if (world.Drawn != PlainHouse.LastDrawCount)
+        {
+            Console.Error.WriteLine($"desktop benchmark: the window drew {world.Drawn} meshes in the house, the plain loop {PlainHouse.LastDrawCount}");
+            return 1;
+        }
+
         return 0;
     }
 
@@ -157,13 +170,14 @@ public sealed class DesktopBenchmark : IBenchmark
 
     /// <summary>
     /// The house as the engine left it, drawn with none of the engine in between: every mesh renderer with its
-    /// material and matrix, the eight lights nearest the camera, the moon, the ambient light and the fog.
+    /// material and matrix, the eight lights nearest the camera, the moon, the ambient light and the fog. The view
+    /// stands still, so the meshes in view are picked once, before the loop, with the window's own test.
     /// </summary>
     private static class PlainHouse
     {
         public static int LastDrawCount { get; private set; }
 
-        public static unsafe List<double> Measure(Dreadhouse.Engine.GameEngine engine, Func<Action, List<double>> measure)
+        public static unsafe List<double> Measure(Dreadhouse.Engine.GameEngine engine, Func<Action, List<double>> measure, bool inViewOnly)
         {
             using var meshes = new MeshCache();
             using var textures = new TextureCache();
@@ -176,8 +190,12 @@ public sealed class DesktopBenchmark : IBenchmark
             var forward = view.Transform.Forward;
             var up = Vector3.Transform(Vector3.UnitY, view.Transform.Rotation);
             var camera = new Camera3D(Handedness.ToGl(eye), Handedness.ToGl(eye + forward), Handedness.ToGl(up), view.FieldOfView, CameraProjection.Perspective);
+            var far = MathF.Max(view.FarClipPlane, view.NearClipPlane + 0.01f);
+            var frustum = new Dreadhouse.Engine.ViewFrustum(eye, view.Transform.Rotation, view.FieldOfView,
+                (float)Raylib.GetRenderWidth() / Raylib.GetRenderHeight(), view.NearClipPlane, far);
             var shapes = world.Renderers.Items.ToArray()
                 .Where(r => r.Mesh is not null && (r.SharedMaterial?.Color.A ?? 1f) > 0f)
+                .Where(r => !inViewOnly || frustum.Intersects(r.Mesh!.Bounds, r.Transform.LocalToWorldMatrix))
                 .OrderBy(r => (r.SharedMaterial?.Color.A ?? 1f) < 0.999f)
                 .Select(r => (Mesh: meshes.Get(r.Mesh!), Material: r.SharedMaterial, Matrix: Handedness.ToGl(r.Transform.LocalToWorldMatrix)))
                 .ToArray();
@@ -195,7 +213,7 @@ public sealed class DesktopBenchmark : IBenchmark
             {
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new RlColor((byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
-                Rlgl.SetClipPlanes(view.NearClipPlane, view.FarClipPlane);
+                Rlgl.SetClipPlanes(view.NearClipPlane, far);
                 Raylib.BeginMode3D(camera);
                 lit.Set(lit.Ambient, new Vector3(env.AmbientLight.R, env.AmbientLight.G, env.AmbientLight.B));
                 lit.Set(lit.ViewPosition, camera.Position);

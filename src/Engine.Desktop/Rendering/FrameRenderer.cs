@@ -19,6 +19,9 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
         _ui = new UiRenderer(_font, _textures, keyLabel);
     }
 
+    /// <summary>The scene's renderer, whose counts of what it drew the benchmarks read.</summary>
+    public WorldRenderer World => _world;
+
     public void Render(GameEngine engine)
     {
         var camera = _world.Draw(engine);
