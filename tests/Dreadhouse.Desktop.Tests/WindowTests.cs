@@ -74,6 +74,53 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void AMeshOutOfViewIsLeftOutWhileOneReachingInFromTheEdgeStillShows()
+    {
+        using var display = VirtualDisplay.Acquire(out var reason);
+        Skip.If(display is null, $"no window test here: {reason}");
+
+        var shot = Path.Combine(_dataDirectory, "edge.png");
+        using (var host = new DesktopHost(_dataDirectory, new DesktopHostOptions { AllowVSync = false, Fullscreen = false }))
+        {
+            DesktopTestScene.Register(host.Engine);
+            host.Engine.LoadFirstScene(DesktopTestScene.Name);
+            host.Run(e => e.Time.FrameCount >= 3);
+            var world = ((FrameRenderer)host.Engine.Renderer!).World;
+            var (drawn, culled) = (world.Drawn, world.Culled);
+            Assert.True(drawn > 0, "the test scene's shapes should be drawn");
+
+            // The camera stands at z = -6 looking along +Z: one box behind it, one whose inner side pokes in
+            // past the right edge of the picture, 6 m ahead.
+            var halfWidth = MathF.Tan(30f * Mathf.Deg2Rad) * 6f * 1280f / 720f;
+            AddGlowingBox(new Vector3(0f, 0f, -12f));
+            AddGlowingBox(new Vector3(halfWidth + 0.3f, 0f, 0f));
+            Assert.Null(host.TakeScreenshot(shot));
+
+            Assert.Equal((drawn + 1, culled + 1), (world.Drawn, world.Culled));
+        }
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            var edge = Raylib.GetImageColor(image, 1272, 360);
+            Assert.True(edge is { G: > 120, R: < 80, B: < 80 }, $"the box past the edge should show at the edge of the picture, was {edge}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void AddGlowingBox(Vector3 position)
+    {
+        var box = new GameObject("Glowing box");
+        box.Transform.Position = position;
+        var renderer = box.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMesh.Box;
+        renderer.SharedMaterial = new Dreadhouse.Engine.Material("Glow") { Color = new Dreadhouse.Engine.Color(0f, 1f, 0f), EmissionColor = new Dreadhouse.Engine.Color(0f, 1f, 0f) };
+    }
+
+    [SkippableFact]
     public void WithoutAnAudioDeviceTheGameWarnsOnceAndPlaysSilently()
     {
         using var display = VirtualDisplay.Acquire(out var reason);
