@@ -74,6 +74,9 @@ public sealed class Tween
     /// <summary>The frame the tween was made in; it moves from the next one on.</summary>
     internal long AddedOnFrame { get; set; }
 
+    /// <summary>Held by the runner's list; an ended tween leaves it at the end of the pass it ended in.</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>Started by a completion action during the runner's pass: it continues that pass with the carried time.</summary>
     internal bool JoinsCurrentPass { get; set; }
 
@@ -123,6 +126,25 @@ public sealed class Tween
             Apply(EndProgress(Loops < 0 ? CompletedLoops : Loops - 1));
             _onComplete?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Plays an ended or killed tween again, with its settings, from where its target stands now, counting from the
+    /// next frame as a new tween does. Lets a thing that repeats the same motion keep one tween instead of making one each time.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The tween is still running.</exception>
+    public Tween Restart()
+    {
+        if (IsActive)
+        {
+            throw new InvalidOperationException("A running tween cannot be restarted; kill it first.");
+        }
+        IsActive = true;
+        CompletedLoops = 0;
+        Elapsed = 0;
+        JoinsCurrentPass = false;
+        _captured = false;
+        return Target.Engine.Tweens.Add(this);
     }
 
     /// <summary>Moves the tween on by <paramref name="dt"/> ticks and writes the value.</summary>

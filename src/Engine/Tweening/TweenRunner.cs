@@ -22,7 +22,12 @@ internal sealed class TweenRunner(TimeState time)
             tween.JoinsCurrentPass = true;
         }
         tween.AddedOnFrame = time.FrameCount;
-        _tweens.Add(tween);
+        // A tween restarted in the pass it ended in is still listed.
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            _tweens.Add(tween);
+        }
         return tween;
     }
 
@@ -49,7 +54,15 @@ internal sealed class TweenRunner(TimeState time)
         {
             _current = null;
         }
-        _tweens.RemoveAll(static t => !t.IsActive);
+        _tweens.RemoveAll(static t =>
+        {
+            if (t.IsActive)
+            {
+                return false;
+            }
+            t.Listed = false;
+            return true;
+        });
     }
 
     public void Kill(EngineObject target, bool complete)

@@ -37,7 +37,7 @@ public sealed partial class TromblorMovement
             Log.Warning("TromblorMovement: door '" + Door.Name + "' has no DoorOpener, so it does not swing");
             return;
         }
-        Door.Transform.TweenLocalRotate(opener.DoorOpenPos, DoorSwingSeconds);
+        opener.SwingOpen();
     }
 
     private void MeetDoor(Collider other, bool log)

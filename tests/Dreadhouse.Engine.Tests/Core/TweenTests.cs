@@ -71,6 +71,52 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_restarted_tween_plays_again_from_where_its_target_stands()
+    {
+        var (h, t) = Scene();
+        using var _ = h;
+        var ends = 0;
+        var tween = t.TweenLocalMoveX(10f, 0.5f).SetEase(Ease.Linear).OnComplete(() => ends++);
+        // Killed and restarted in the frame it was made, while the runner still holds it: it must run once a frame.
+        tween.Kill();
+        tween.Restart();
+
+        h.RunSeconds(0.25f);
+        Assert.Equal(5f, t.LocalPosition.X, 3);
+        Assert.Throws<InvalidOperationException>(() => tween.Restart());
+        h.RunSeconds(0.3f);
+        Assert.Equal(1, ends);
+
+        t.LocalPosition = new Vector3(20f, 0f, 0f);
+        tween.Restart();
+        h.RunSeconds(0.25f);
+        Assert.Equal(15f, t.LocalPosition.X, 3);
+        h.RunSeconds(0.3f);
+        Assert.Equal(10f, t.LocalPosition.X, 4);
+        Assert.Equal(2, ends);
+    }
+
+    [Fact]
+    public void Playing_a_kept_tween_again_and_again_allocates_nothing()
+    {
+        var (h, t) = Scene();
+        using var _ = h;
+        var tween = t.TweenLocalMoveX(1f, 0.05f);
+
+        var bytes = SteadyAllocation.Measure(_ =>
+        {
+            if (!tween.IsActive)
+            {
+                t.LocalPosition = Vector3.Zero;
+                tween.Restart();
+            }
+            h.Step();
+        }, framesPerWindow: 50);
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Game_time_tweens_freeze_at_time_scale_zero_while_real_time_tweens_run()
     {
         var (h, t) = Scene();

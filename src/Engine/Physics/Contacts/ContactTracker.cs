@@ -15,7 +15,8 @@ internal sealed partial class ContactTracker
     private readonly Dictionary<long, ContactPair> _collisions = new();
     private readonly Dictionary<long, ContactPair> _overlaps = new();
     private readonly List<ContactEvent> _events = new();
-    private readonly List<long> _ended = new();
+    // Sized ahead, so the first pair to end mid-play does not grow it.
+    private readonly List<long> _ended = new(64);
     private readonly Collision _collision = new();
     private int _stamp;
 

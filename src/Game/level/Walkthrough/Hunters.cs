@@ -11,15 +11,11 @@ internal static class Hunters
     /// <summary>Seconds between choices of where to run.</summary>
     private const float Rethink = 1f;
 
-    private static readonly float[] Radii = [5f, 10f];
+    private static ReadOnlySpan<float> Radii => [5f, 10f];
 
     /// <summary>How wide a berth the fire pit gets: its volume's half width, the body and a step to spare.</summary>
     private const float PitClearance = 3f;
     private const int Directions = 16;
-
-    private static readonly List<GameObject> Found = [];
-    private static readonly List<Vector3> Near = [];
-    private static readonly NavMeshPath Path = new();
 
     public static void Flee(WalkthroughBody body, StepProgress p)
     {
@@ -45,17 +41,20 @@ internal static class Hunters
     private static bool Choose(WalkthroughBody body, StepProgress p)
     {
         var feet = body.Feet;
-        GameObject.FindGameObjectsWithTag("Enemy", Found);
-        Near.Clear();
-        foreach (var hunter in Found)
+        var found = p.FoundHunters;
+        var near = p.NearHunters;
+        var path = p.Way;
+        GameObject.FindGameObjectsWithTag("Enemy", found);
+        near.Clear();
+        foreach (var hunter in found)
         {
             if (hunter.ActiveInHierarchy && Vector3.Distance(hunter.Transform.Position, feet) < Alarm)
             {
-                Near.Add(hunter.Transform.Position);
+                near.Add(hunter.Transform.Position);
             }
         }
-        Found.Clear();
-        if (Near.Count == 0)
+        found.Clear();
+        if (near.Count == 0)
         {
             return false;
         }
@@ -73,17 +72,17 @@ internal static class Hunters
                 var angle = k * MathF.Tau / Directions;
                 var way = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
                 if (!NavMesh.SamplePosition(feet + way * radius, out var hit, 1.5f)
-                    || !Walker.Plan(feet, hit.Position, Path)
-                    || Path.Status != NavMeshPathStatus.PathComplete || Path.Length > radius * 1.8f)
+                    || !Walker.Plan(feet, hit.Position, path)
+                    || path.Status != NavMeshPathStatus.PathComplete || path.Length > radius * 1.8f)
                 {
                     continue;
                 }
-                if (CrossesTrouble(feet) || Blocked(feet))
+                if (CrossesTrouble(feet, path) || Blocked(feet, path))
                 {
                     continue;
                 }
                 var score = float.MaxValue;
-                foreach (var hunter in Near)
+                foreach (var hunter in near)
                 {
                     var toHunter = WalkthroughBody.Flat(hunter - feet);
                     var distance = Vector3.Distance(hit.Position, hunter);
@@ -114,7 +113,7 @@ internal static class Hunters
     /// Whether the way just planned passes over a place that ends the level when walked into: the fire pit, which lets
     /// the villain out.
     /// </summary>
-    private static bool CrossesTrouble(Vector3 from)
+    private static bool CrossesTrouble(Vector3 from, NavMeshPath path)
     {
         if (WalkthroughBody.Find("FirePit") is not { } pit)
         {
@@ -122,7 +121,7 @@ internal static class Hunters
         }
         var centre = WalkthroughBody.Flat(pit.Transform.Position);
         var previous = WalkthroughBody.Flat(from);
-        foreach (var corner in Path.Corners)
+        foreach (var corner in path.Corners)
         {
             var next = WalkthroughBody.Flat(corner);
             var segment = next - previous;
@@ -140,10 +139,10 @@ internal static class Hunters
     /// Whether something solid stands across the way just planned at knee height: a fence thinner than the grid's
     /// cells is walked through on the grid but not on foot.
     /// </summary>
-    private static bool Blocked(Vector3 from)
+    private static bool Blocked(Vector3 from, NavMeshPath path)
     {
         var previous = from + Vector3.UnitY * Knee;
-        foreach (var corner in Path.Corners)
+        foreach (var corner in path.Corners)
         {
             var next = corner + Vector3.UnitY * Knee;
             var segment = next - previous;

@@ -23,7 +23,8 @@ internal sealed class StepProgress
     public int Phase;
     public float Mark;
     public Vector2 Point;
-    public readonly List<Vector3> Corners = [];
+    // As long as a path the grid gives, so a walk's first plan does not grow it mid-frame.
+    public readonly List<Vector3> Corners = new(32);
     public int Corner;
 
     /// <summary>A shut door the walk stopped to open, when it pressed the door key, and the doors it has tried.</summary>
@@ -38,6 +39,11 @@ internal sealed class StepProgress
     /// <summary>Where an evasion runs to, and when it chose it.</summary>
     public Vector3 Goal = new(float.NaN);
     public float Mark2;
+
+    /// <summary>What an evasion reuses each time it looks round: the hunters found, those near, a way tried.</summary>
+    public readonly List<GameObject> FoundHunters = new(16);
+    public readonly List<Vector3> NearHunters = new(16);
+    public readonly NavMeshPath Way = new();
 
     public float CheckedWhen;
     public float BackOffUntil;

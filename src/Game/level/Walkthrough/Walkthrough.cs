@@ -19,6 +19,9 @@ public sealed partial class Walkthrough
 
     private readonly int _level;
     private readonly IReadOnlyList<WalkStep> _plan;
+
+    // The steps as their log lines name them, written out before play so finishing one formats only the line.
+    private readonly string[] _stepTexts;
     private readonly WalkthroughBody _body;
     private readonly StepProgress _progress = new();
     private int _step;
@@ -30,6 +33,7 @@ public sealed partial class Walkthrough
         _level = level;
         Goal = goal;
         _plan = plan;
+        _stepTexts = [.. plan.Select(static s => s.ToString())];
         _body = new WalkthroughBody(input);
     }
 
@@ -102,7 +106,8 @@ public sealed partial class Walkthrough
         {
             _step++;
             _progress.Restart();
-            Log.Info($"autoplay: step {_step} done after {Seconds(Time.UnscaledTime)} s: {step}");
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"autoplay: step {_step} done after {SinceControl(Time.UnscaledTime):0.0} s: {_stepTexts[_step - 1]}"));
             return;
         }
         if (_progress.Elapsed > step.Patience)
@@ -119,7 +124,9 @@ public sealed partial class Walkthrough
         _body.Rest();
     }
 
-    private string Seconds(float now) => (now - MathF.Max(_controlAt, 0f)).ToString("0.0", CultureInfo.InvariantCulture);
+    private string Seconds(float now) => SinceControl(now).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private float SinceControl(float now) => now - MathF.Max(_controlAt, 0f);
 
     private float LevelTime(GamePlayHandler handler) =>
         _level >= 1 && _level <= handler.GameLevels.Length ? handler.GameLevels[_level - 1].Time : 0f;
