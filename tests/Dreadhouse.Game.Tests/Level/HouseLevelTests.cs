@@ -54,6 +54,44 @@ public sealed class HouseLevelTests : LevelTest
         }
     }
 
+    /// <summary>How far behind the player a pursuer follows him: inside a hunter's 10 m look radius, so out of sight there means truly lost.</summary>
+    private const float PursuerLag = 8f;
+
+    [Theory]
+    [MemberData(nameof(Goals))]
+    public void Every_route_from_the_start_to_an_item_or_goal_has_a_place_to_break_line_of_sight(int level, string[] goals)
+    {
+        OpenLevelInPlay(level);
+        var start = G.Player.Transform.Position;
+        var places = Record.ItemInLevel.Select(i => (i.Name, Where: i.Transform.Position - new Vector3(0f, 1f, 0f))).ToList();
+        foreach (var goal in goals)
+        {
+            var (name, side) = Parse(goal);
+            places.AddRange(GameObject.FindObjectsOfType<Transform>().Where(t => t.Name == name && t.GameObject.ActiveInHierarchy).Select(t => (name, t.Position + side)));
+        }
+        Assert.NotEmpty(places);
+
+        // The way to a goal runs from the start through the items, in order: a pursuer trails the whole trip, and a trip
+        // shorter than his lag is over before anyone can follow.
+        var path = new NavMeshPath();
+        var trip = new List<(Vector3 Point, float Along)>();
+        var from = start;
+        var broken = false;
+        foreach (var (what, where) in places)
+        {
+            Assert.True(NavMesh.SamplePosition(where, out var ground, 1.5f), $"level {level}: no floor by {what}");
+            Assert.True(NavMesh.CalculatePath(from, ground.Position, PlayerRig.Radius, path) && path.Status == NavMeshPathStatus.PathComplete,
+                $"level {level}: no way to {what}");
+            var offset = trip.Count > 0 ? trip[^1].Along : 0f;
+            var first = trip.Count;
+            trip.AddRange(Resample(path.Corners, 0.25f).Select(p => (p.Point, p.Along + offset)));
+            broken = broken || Enumerable.Range(first, trip.Count - first).Any(i => trip[i].Along >= PursuerLag && Hidden(At(trip, trip[i].Along - PursuerLag), trip[i].Point));
+            Assert.True(broken || trip[^1].Along < PursuerLag,
+                $"level {level}: the {trip[^1].Along:F0} m way to {what} is in plain sight of a pursuer {PursuerLag} m behind all along");
+            from = ground.Position;
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -153,6 +191,38 @@ public sealed class HouseLevelTests : LevelTest
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    /// <summary>A pursuer's head at <paramref name="behind"/> cannot see the player's eyes at <paramref name="ahead"/>: a wall, a corner or a door frame is in between.</summary>
+    private static bool Hidden(Vector3 behind, Vector3 ahead)
+    {
+        var head = behind + new Vector3(0f, 1.8f, 0f);
+        var sight = ahead + new Vector3(0f, PlayerRig.EyeHeight, 0f) - head;
+        return Physics.Raycast(head, Vector3.Normalize(sight), out var hit, sight.Length(), Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
+            && hit.Collider.IsStatic;
+    }
+
+    /// <summary>The route as points every <paramref name="step"/> metres, each with its distance along the route.</summary>
+    private static List<(Vector3 Point, float Along)> Resample(ReadOnlySpan<Vector3> corners, float step)
+    {
+        var points = new List<(Vector3, float)>();
+        var along = 0f;
+        for (var c = 1; c < corners.Length; c++)
+        {
+            var length = Vector3.Distance(corners[c - 1], corners[c]);
+            for (var d = 0f; d < length; d += step)
+            {
+                points.Add((Vector3.Lerp(corners[c - 1], corners[c], d / length), along + d));
+            }
+            along += length;
+        }
+        if (corners.Length > 0)
+        {
+            points.Add((corners[^1], along));
+        }
+        return points;
+    }
+
+    private static Vector3 At(List<(Vector3 Point, float Along)> route, float along) => route.Last(p => p.Along <= along).Point;
 
     private sealed class Vector3Tolerance(float metres) : IEqualityComparer<Vector3>
     {
