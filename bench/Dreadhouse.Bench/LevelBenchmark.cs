@@ -50,82 +50,51 @@ public sealed class LevelBenchmark : IBenchmark
     {
         host.Engine.LoadFirstScene(SceneNames.GamePlay);
         var walkthrough = Walkthrough.Attach(host.Engine, Level, new WalkthroughGoal(LoseWay.Time));
-        var warmUp = 0;
-        while (GamePlayHandler.instance?.Timer is not { ActiveSelf: true } && ++warmUp < 100_000)
+        if (!RunUntilControl(host))
         {
-            host.RunFrame();
+            return 1;
         }
         for (var i = 0; i < 120; i++)
         {
             host.RunFrame();
         }
 
-        var times = new double[MeasuredFrames];
-        var allocatingFrames = 0;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocatingFrames += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var samples = Measure(host, beforeFrame: null);
         if (walkthrough.Finished)
         {
             Console.Error.WriteLine("level benchmark: the walkthrough's level ended while it was measured: " + walkthrough.Line);
             return 1;
         }
-        Array.Sort(times);
-        Console.WriteLine($"level walkthrough frame: {times[MeasuredFrames / 2]:F3} ms (p50), p99 {times[MeasuredFrames * 99 / 100]:F3} ms");
-        Console.WriteLine($"level walkthrough alloc: {allocated / MeasuredFrames} B/frame ({allocated} B in all, in {allocatingFrames} of {MeasuredFrames} frames)");
+        Console.WriteLine($"level walkthrough frame: {samples.P50:F3} ms (p50), p99 {samples.P99:F3} ms");
+        Console.WriteLine($"level walkthrough alloc: {samples.AllocLine}");
         return 0;
     }
 
     private static double Play(HeadlessHost host)
     {
         host.Engine.LoadFirstScene(SceneNames.GamePlay);
-        var warmUp = 0;
-        while (GamePlayHandler.instance?.Timer is not { ActiveSelf: true } && ++warmUp < 100_000)
+        if (!RunUntilControl(host))
         {
-            host.RunFrame();
-        }
-        if (GamePlayHandler.instance?.Timer is not { ActiveSelf: true })
-        {
-            Console.Error.WriteLine("level benchmark: the countdown never started");
             return 1;
         }
 
         // Walking forward while turning: a circle of about two metres in the open back yard, clear of the shed's
         // items and walls, so what is measured is play going on rather than the prompt meeting things.
-        var player = GamePlayHandler.instance.Player;
+        var player = GamePlayHandler.instance!.Player;
         var walker = player.GetComponent<CharacterController>()!;
         walker.Enabled = false;
         player.Transform.Position = OpenYard;
         walker.Enabled = true;
         var input = host.Engine.Input;
         input.SetAxis("Vertical", 1f);
+        void Turn() => input.SetAxis(InputState.MouseX, 1f);
         for (var i = 0; i < 120; i++)
         {
-            input.SetAxis(InputState.MouseX, 1f);
+            Turn();
             host.RunFrame();
         }
 
-        var times = new double[MeasuredFrames];
-        var allocatingFrames = 0;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            input.SetAxis(InputState.MouseX, 1f);
-            var start = Stopwatch.GetTimestamp();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocatingFrames += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
+        var samples = Measure(host, Turn);
         var handler = GamePlayHandler.instance!;
         if (!handler.Player.ActiveSelf)
         {
@@ -133,12 +102,57 @@ public sealed class LevelBenchmark : IBenchmark
             return 1;
         }
         var hunters = handler.TrombleMan.Count(v => v.ActiveInHierarchy) + GameObject.FindObjectsOfType<EnemyScript>().Length;
-        Array.Sort(times);
-        Console.WriteLine($"frames measured: {MeasuredFrames}, hunters out: {hunters}, p99 {times[MeasuredFrames * 99 / 100]:F3} ms, player at {handler.Player.Transform.Position}");
-        Console.WriteLine($"level frame: {times[MeasuredFrames / 2]:F3} ms (p50)");
-        // Events (a door swinging, the countdown's tick) allocate a little; frames in between allocate nothing.
-        Console.WriteLine($"level alloc: {allocated / MeasuredFrames} B/frame ({allocated} B in all, in {allocatingFrames} of {MeasuredFrames} frames)");
+        Console.WriteLine($"frames measured: {MeasuredFrames}, hunters out: {hunters}, p99 {samples.P99:F3} ms, player at {handler.Player.Transform.Position}");
+        Console.WriteLine($"level frame: {samples.P50:F3} ms (p50)");
+        // Events (a door swinging, the countdown's tick) would show here as the few frames that allocate.
+        Console.WriteLine($"level alloc: {samples.AllocLine}");
         return 0;
+    }
+
+    /// <summary>Runs frames until the level hands over control and its countdown starts.</summary>
+    private static bool RunUntilControl(HeadlessHost host)
+    {
+        var frames = 0;
+        while (GamePlayHandler.instance?.Timer is not { ActiveSelf: true } && ++frames < 100_000)
+        {
+            host.RunFrame();
+        }
+        if (GamePlayHandler.instance?.Timer is { ActiveSelf: true })
+        {
+            return true;
+        }
+        Console.Error.WriteLine("level benchmark: the countdown never started");
+        return false;
+    }
+
+    /// <summary>Times the measured frames one by one and counts what they allocate, in all and frame by frame.</summary>
+    private static Samples Measure(HeadlessHost host, Action? beforeFrame)
+    {
+        var times = new double[MeasuredFrames];
+        var allocatingFrames = 0;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            beforeFrame?.Invoke();
+            var start = Stopwatch.GetTimestamp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocatingFrames += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Array.Sort(times);
+        return new Samples(times, allocated, allocatingFrames);
+    }
+
+    private readonly record struct Samples(double[] SortedTimes, long Allocated, int AllocatingFrames)
+    {
+        public double P50 => SortedTimes[SortedTimes.Length / 2];
+
+        public double P99 => SortedTimes[SortedTimes.Length * 99 / 100];
+
+        public string AllocLine =>
+            $"{Allocated / SortedTimes.Length} B/frame ({Allocated} B in all, in {AllocatingFrames} of {SortedTimes.Length} frames)";
     }
 
     private static double WithHost(Func<HeadlessHost, double> body)
