@@ -54,7 +54,7 @@ internal static class LevelBook
             new Vector3(-3f, 0f, 20f)),
         new(150f, "Find the key and escape through the front door.",
             [new("Key", new Vector3(-3.45f, 1.3f, 5.6f))],
-            new(new Vector3(0f, 0f, 2.5f), 0f), NorthEastCorner, null, true,
+            new(new Vector3(0f, 0f, 12f), 180f), NorthEastCorner, null, true,
             new(new Vector3(-2.2f, 2.4f, 10f), new Vector3(-3f, 1f, 4f)),
             new(new Vector3(0f, 1.8f, -8f), new Vector3(0f, 1.4f, 0f)),
             "The key hangs behind the kitchen door.",

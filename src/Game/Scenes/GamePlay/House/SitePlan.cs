@@ -122,7 +122,9 @@ internal static class SitePlan
         new("Bed", new(-14.6f, 0f, 19f), new(-12.4f, 0.6f, 23.4f), Surface.Furniture),
         new("Headboard", new(-14.6f, 0f, 23.3f), new(-12.4f, 1.2f, 23.6f), Surface.Furniture),
         new("Nightstand", new(-11.9f, 0f, 22.8f), new(-11.1f, 0.6f, 23.6f), Surface.Furniture),
-        new("Wardrobe", new(-8f, 0f, 23f), new(-5.5f, 2.2f, 23.8f), Surface.Furniture),
+        // The wardrobe stands out from the bedroom's back wall, between the bedside and the door: a place to slip out of
+        // sight on the way out.
+        new("Wardrobe", new(-9.6f, 0f, 20.8f), new(-8.8f, 2.2f, 23.8f), Surface.Furniture),
         new("KitchenCounter", new(-14.8f, 0f, 0.4f), new(-14f, 0.9f, 7.6f), Surface.Furniture),
         new("KitchenCupboard", new(-7f, 0f, 7f), new(-4f, 2f, 7.8f), Surface.Furniture),
         new("Desk", new(-12f, 0f, 14.5f), new(-9.5f, 0.8f, 15.6f), Surface.Furniture),
