@@ -17,6 +17,7 @@ public sealed class AudioSource : Behaviour
     [SerializeField] private bool _playOnAwake = true;
     [SerializeField] private float _minDistance = 1f;
     [SerializeField] private float _maxDistance = 500f;
+    [SerializeField] private AudioRolloff _rolloff;
 
     private readonly List<(VoiceId Voice, float Scale)> _oneShots = new();
     private VoiceId _main;
@@ -97,6 +98,13 @@ public sealed class AudioSource : Behaviour
         set => _maxDistance = MathF.Max(0f, value);
     }
 
+    /// <summary>How a placed sound fades between <see cref="MinDistance"/> and <see cref="MaxDistance"/>.</summary>
+    public AudioRolloff Rolloff
+    {
+        get => _rolloff;
+        set => _rolloff = value;
+    }
+
     /// <summary>Something of this source is sounding: its clip or a one-shot. False while paused.</summary>
     public bool IsPlaying => !_paused && (IsMainActive || AnyOneShotActive());
 
@@ -168,7 +176,7 @@ public sealed class AudioSource : Behaviour
     }
 
     private VoiceParameters Parameters(float scale) =>
-        new(_mute ? 0f : _volume * scale, _pitch, _spatialBlend, Transform.Position, _minDistance, _maxDistance);
+        new(_mute ? 0f : _volume * scale, _pitch, _spatialBlend, Transform.Position, _minDistance, _maxDistance, _rolloff);
 
     private void UpdateVoices()
     {

@@ -277,6 +277,27 @@ public sealed class CaptionTests : GameTest
         Assert.Empty(Shown());
     }
 
+    // A character's own sounds fade to silence at 30 m, so a hunter walking across the site is neither heard nor captioned.
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(27f, true)]
+    [InlineData(29.5f, false)]
+    [InlineData(60f, false)]
+    public void A_characters_footsteps_are_captioned_only_within_their_reach(float distance, bool heard)
+    {
+        var steps = AudioClip.Create("steps", "Footsteps: walking", new float[44100], 22050);
+        Scene();
+        var feet = new GameObject("Villain");
+        feet.Transform.Position = new Vector3(0f, 0f, -distance);
+        var source = CharacterAudio.Source(feet, "Feet", 0f);
+        source.Clip = steps;
+        source.Loop = true;
+        source.Play();
+        Harness.Step();
+
+        Assert.Equal(heard ? ["[footsteps, behind you]"] : [], Shown());
+    }
+
     [Fact]
     public void A_loop_never_pushes_out_a_one_shot_and_takes_a_line_once_one_is_free()
     {

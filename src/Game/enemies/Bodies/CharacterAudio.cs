@@ -14,13 +14,17 @@ public static class CharacterAudio
         return Placed(holder.AddComponent<AudioSource>(), volume);
     }
 
-    /// <summary>Makes <paramref name="source"/> fully positioned, heard clearly within 2 m and fading out to 30 m.</summary>
+    /// <summary>
+    /// Makes <paramref name="source"/> fully positioned, heard clearly within 2 m and fading out to silence at 30 m
+    /// (or the source's later <see cref="AudioSource.MaxDistance"/>): a hunter across the site makes no sound.
+    /// </summary>
     public static AudioSource Placed(AudioSource source, float volume = 1f)
     {
         source.PlayOnAwake = false;
         source.SpatialBlend = 1f;
         source.MinDistance = 2f;
         source.MaxDistance = 30f;
+        source.Rolloff = AudioRolloff.Linear;
         source.Volume = volume;
         return source;
     }

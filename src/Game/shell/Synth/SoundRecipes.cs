@@ -10,7 +10,7 @@ internal static partial class SoundRecipes
     [
         new("MainMenuClip", "Menu music: low drone under a music box", 16f, true, Music, MenuMusic),
         new("LevelSelectionClip", "Level selection music: wind over a dark pad", 12f, true, Music, SelectionMusic),
-        new("GamePlayClip", "Play music: heartbeat, drone and a ticking clock", 16f, true, Music, PlayMusic),
+        new("GamePlayClip", "Tense music: heartbeat, drone and a ticking clock", 16f, true, Music, PlayMusic),
         new("PlayButtonClick", "Play button: heavy click", 0.2f, false, Effect, HeavyClick),
         new("CloseButtonClip", "Close button: falling click", 0.14f, false, Effect, FallingClick),
         new("GenericButtonClip", "Button click", 0.08f, false, Effect, Click),
