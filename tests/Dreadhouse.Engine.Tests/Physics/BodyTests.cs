@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Dreadhouse.Engine.Tests;
 
 public class BodyTests
@@ -99,6 +101,51 @@ public class BodyTests
         h.Step();
         Assert.Equal("CollisionExit", onBall.Kinds.Last());
         Assert.Equal("CollisionExit", onFloor.Kinds.Last());
+    }
+
+    // A thin rod thrown down hard lands and slides: its contact points are dragged off every step and found
+    // again, and the landing must still be reported as it happens, not once the rod has slid to a stop.
+    [Theory]
+    [InlineData(5f, -3f, 30f)]
+    [InlineData(8f, -6f, 30f)]
+    [InlineData(5f, -8f, 90f)]
+    [InlineData(2f, -10f, 60f)]
+    [InlineData(0f, -12f, 0f)]
+    public void A_rod_thrown_down_fast_is_reported_touching_the_ground_as_it_lands(float forward, float down, float tilt)
+    {
+        using var h = new EngineHarness(frameTime: 1f / 60f);
+        Rigidbody rod = null!;
+        CapsuleCollider shape = null!;
+        ContactRecorder onRod = null!;
+        h.LoadScene("Throw", () =>
+        {
+            var ground = new GameObject("Ground");
+            ground.Transform.Position = new Vector3(0f, -0.15f, 0f);
+            ground.AddComponent<BoxCollider>().Size = new Vector3(100f, 0.3f, 100f);
+            rod = new GameObject("Rod").AddComponent<Rigidbody>();
+            rod.Transform.Position = new Vector3(0f, 1.5f, 0f);
+            rod.Transform.LocalEulerAngles = new Vector3(tilt, 0f, 0f);
+            shape = rod.GameObject.AddComponent<CapsuleCollider>();
+            shape.Radius = 0.06f;
+            shape.Height = 0.7f;
+            rod.Mass = 2f;
+            onRod = rod.GameObject.AddComponent<ContactRecorder>();
+        });
+        h.Step();
+        rod.Velocity = new Vector3(0f, down, forward);
+
+        long? reached = null;
+        for (var i = 0; i < 120 && onRod.Events.Count == 0; i++)
+        {
+            h.Step();
+            var lowest = rod.Transform.Position.Y - MathF.Abs(rod.Transform.Up.Y) * (shape.Height / 2f - shape.Radius) - shape.Radius;
+            reached ??= lowest <= 0.01f ? h.Engine.Time.FrameCount : null;
+        }
+
+        Assert.NotNull(reached);
+        Assert.NotEmpty(onRod.Events);
+        Assert.StartsWith("CollisionEnter:Ground", onRod.Events[0]);
+        Assert.InRange(long.Parse(onRod.Events[0].Split('@')[1], CultureInfo.InvariantCulture), reached!.Value - 2, reached.Value + 2);
     }
 
     [Fact]

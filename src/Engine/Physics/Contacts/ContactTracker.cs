@@ -73,7 +73,7 @@ internal sealed partial class ContactTracker
             foreach (var arbiter in rigidbody.Body!.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & 0xF) == 0)
+                if ((data.UsageMask & TouchingMask) == 0)
                 {
                     continue;
                 }
@@ -102,17 +102,27 @@ internal sealed partial class ContactTracker
         }
     }
 
+    /// <summary>
+    /// A contact slot counts as touching while it is valid (the low four bits of the usage mask) or was solved in
+    /// the step just taken (the next four). A body sliding fast drags its contact points past the library's
+    /// keep-alive distance, so they are dropped after every solve and found again in the next: only the solved
+    /// bits show such a landing at all.
+    /// </summary>
+    private const uint TouchingMask = 0xFF;
+
     /// <summary>The first live contact point, and the normal pointing from the second body towards the first (the library points it the other way).</summary>
     private static void ContactOf(ref ContactData data, RigidBody body1, out Vector3 point, out Vector3 normal)
     {
+        // Each slot's two bits folded into one: valid now, or solved in the step just taken.
+        var slots = (data.UsageMask | (data.UsageMask >> 4)) & 0xF;
         ref var contact = ref data.Contact0;
-        if ((data.UsageMask & 1) == 0)
+        if ((slots & 1) == 0)
         {
-            if ((data.UsageMask & 2) != 0)
+            if ((slots & 2) != 0)
             {
                 contact = ref data.Contact1;
             }
-            else if ((data.UsageMask & 4) != 0)
+            else if ((slots & 4) != 0)
             {
                 contact = ref data.Contact2;
             }
