@@ -19,7 +19,7 @@ internal static class Hunters
 
     public static void Flee(WalkthroughBody body, StepProgress p)
     {
-        var now = Time.UnscaledTime;
+        var now = p.Now;
         if (now - p.Mark2 >= Rethink || float.IsNaN(p.Goal.X))
         {
             p.Mark2 = now;

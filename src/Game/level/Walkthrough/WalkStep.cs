@@ -15,8 +15,8 @@ public abstract record WalkStep
     internal abstract bool Act(WalkthroughBody body, StepProgress progress);
 }
 
-/// <summary>What a step keeps between its frames.</summary>
-internal sealed class StepProgress
+/// <summary>What a step keeps between its frames, timed by the walkthrough's clock.</summary>
+internal sealed class StepProgress(WalkClock clock)
 {
     public int Frame;
     public float Started;
@@ -49,12 +49,14 @@ internal sealed class StepProgress
     public float BackOffUntil;
     public int BackOffs;
 
-    public float Elapsed => Time.UnscaledTime - Started;
+    public float Now => clock.Now;
+
+    public float Elapsed => clock.Now - Started;
 
     public void Restart()
     {
         Frame = 0;
-        Started = Time.UnscaledTime;
+        Started = clock.Now;
         Phase = 0;
         Mark = 0f;
         Point = default;

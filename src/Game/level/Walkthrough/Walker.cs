@@ -38,9 +38,9 @@ internal static class Walker
             return true;
         }
         // Plan again now and then: the target may move, and a bump may have pushed the player off the path.
-        if (p.Corners.Count == 0 || Time.UnscaledTime - p.Mark >= Replan)
+        if (p.Corners.Count == 0 || p.Now - p.Mark >= Replan)
         {
-            p.Mark = Time.UnscaledTime;
+            p.Mark = p.Now;
             p.Corners.Clear();
             p.Corner = 0;
             if (Plan(body.Feet, goal, Path) && Path.CornerCount > 1)
@@ -63,13 +63,13 @@ internal static class Walker
         if (p.Door is null && Doorways.InTheWay(body, p.Corners[p.Corner], p.Tried) is { } door)
         {
             p.Door = door;
-            p.DoorSince = Time.UnscaledTime;
+            p.DoorSince = p.Now;
             p.DoorPressed = float.NaN;
         }
         if (p.Door is not null)
         {
             OpenOnTheWay(body, p);
-            p.CheckedWhen = Time.UnscaledTime;
+            p.CheckedWhen = p.Now;
             return false;
         }
         if (BackingOff(body, p))
@@ -86,7 +86,7 @@ internal static class Walker
     /// </summary>
     private static bool BackingOff(WalkthroughBody body, StepProgress p)
     {
-        var now = Time.UnscaledTime;
+        var now = p.Now;
         if (now < p.BackOffUntil)
         {
             body.Walk(-0.6f, p.BackOffs % 2 == 0 ? 1f : -1f);
@@ -114,7 +114,7 @@ internal static class Walker
     private static void OpenOnTheWay(WalkthroughBody body, StepProgress p)
     {
         var door = p.Door!;
-        var now = Time.UnscaledTime;
+        var now = p.Now;
         if (float.IsNaN(p.DoorPressed))
         {
             if (Steer.Aim(body, WalkthroughBody.AimPoint(door.GameObject)))

@@ -11,7 +11,7 @@ public sealed partial class Walkthrough
 
     private static readonly WalkStep TakeVideo = new WalkSteps.Click("Watchvideo");
 
-    private readonly StepProgress _videoClick = new();
+    private readonly StepProgress _videoClick;
     private bool _ending;
     private float _endedAt;
     private LoseWay? _lostBy;
@@ -32,7 +32,7 @@ public sealed partial class Walkthrough
                 return false;
             }
             _ending = true;
-            _endedAt = Time.UnscaledTime;
+            _endedAt = _clock.Now;
             if (won)
             {
                 var left = handler.Timer.GetComponent<TimerScript>()?.timeLeft ?? 0f;
@@ -87,11 +87,11 @@ public sealed partial class Walkthrough
             _askedAt = float.NegativeInfinity;
             if (_offers > 1)
             {
-                Finish($"autoplay: level {_level} lost (time) after {Seconds(Time.UnscaledTime)} s", Goal.Lose == LoseWay.Time);
+                Finish($"autoplay: level {_level} lost (time) after {Seconds(_clock.Now)} s", Goal.Lose == LoseWay.Time);
             }
             else
             {
-                Log.Info($"autoplay: level {_level} out of time after {Seconds(Time.UnscaledTime)} s; taking the video");
+                Log.Info($"autoplay: level {_level} out of time after {Seconds(_clock.Now)} s; taking the video");
             }
         }
         _offerOpen = open;
@@ -104,11 +104,11 @@ public sealed partial class Walkthrough
             return false;
         }
         // The offer waits with the game stopped; once the video paid, the panel slides away with the game running.
-        if (Time.TimeScale <= 0f && Time.UnscaledTime - _askedAt >= AskAgain)
+        if (Time.TimeScale <= 0f && _clock.Now - _askedAt >= AskAgain)
         {
             if (TakeVideo.Act(_body, _videoClick))
             {
-                _askedAt = Time.UnscaledTime;
+                _askedAt = _clock.Now;
                 _videoClick.Restart();
             }
             else

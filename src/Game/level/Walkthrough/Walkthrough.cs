@@ -23,7 +23,8 @@ public sealed partial class Walkthrough
     // The steps as their log lines name them, written out before play so finishing one formats only the line.
     private readonly string[] _stepTexts;
     private readonly WalkthroughBody _body;
-    private readonly StepProgress _progress = new();
+    private readonly WalkClock _clock = new();
+    private readonly StepProgress _progress;
     private int _step;
     private bool _stuck;
     private float _controlAt = -1f;
@@ -35,6 +36,8 @@ public sealed partial class Walkthrough
         _plan = plan;
         _stepTexts = [.. plan.Select(static s => s.ToString())];
         _body = new WalkthroughBody(input);
+        _progress = new StepProgress(_clock);
+        _videoClick = new StepProgress(_clock);
     }
 
     public WalkthroughGoal Goal { get; }
@@ -61,11 +64,13 @@ public sealed partial class Walkthrough
 
     /// <summary>The line for a run stopped from outside (a frame or time limit) before the level ended.</summary>
     public string StoppedLine() =>
-        $"autoplay: level {_level} still playing after {Seconds(Time.UnscaledTime)} s";
+        $"autoplay: level {_level} still playing after {Seconds(_clock.Now)} s";
 
     private void Feed(InputState input)
     {
         _body.Rest();
+        var paused = UIManager.Instance is { } shown && shown.IsAlive() && shown.PausePannel.ActiveSelf;
+        _clock.Tick(paused);
         if (Finished || SceneManager.ActiveScene.Name != SceneNames.GamePlay
             || GamePlayHandler.instance is not { } handler || UIManager.Instance is not { } ui || !ui.IsAlive())
         {
@@ -75,7 +80,7 @@ public sealed partial class Walkthrough
         {
             if (handler.Player.IsAlive() && handler.Player.ActiveSelf && handler.ControlUi.Transform.LocalScale.X >= 0.999f)
             {
-                _controlAt = Time.UnscaledTime;
+                _controlAt = _clock.Now;
                 _progress.Restart();
                 Log.Info($"autoplay: level {_level}, {Goal}, {_plan.Count} steps");
             }
@@ -85,12 +90,16 @@ public sealed partial class Walkthrough
         {
             return;
         }
-        if (Time.UnscaledTime - _controlAt > LevelTime(handler) + UIManager.ExtraLifeSeconds + Slack)
+        if (_clock.Now - _controlAt > LevelTime(handler) + UIManager.ExtraLifeSeconds + Slack)
         {
-            Finish($"autoplay: level {_level} gave up after {Seconds(Time.UnscaledTime)} s", false);
+            Finish($"autoplay: level {_level} gave up after {Seconds(_clock.Now)} s", false);
             return;
         }
-        FollowPlan();
+        // Someone paused the level: hands off the keys, as a player who pressed pause takes them, until it resumes.
+        if (!paused)
+        {
+            FollowPlan();
+        }
     }
 
     private void FollowPlan()
@@ -107,7 +116,7 @@ public sealed partial class Walkthrough
             _step++;
             _progress.Restart();
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"autoplay: step {_step} done after {SinceControl(Time.UnscaledTime):0.0} s: {_stepTexts[_step - 1]}"));
+                $"autoplay: step {_step} done after {SinceControl(_clock.Now):0.0} s: {_stepTexts[_step - 1]}"));
             return;
         }
         if (_progress.Elapsed > step.Patience)
