@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Dreadhouse.Engine.Desktop;
 
 namespace Dreadhouse.Desktop.Tests;
@@ -7,26 +8,30 @@ namespace Dreadhouse.Desktop.Tests;
 [Collection(ConsoleCollection.Name)]
 public sealed class WalkthroughWindowTests
 {
-    [SkippableFact]
-    public void On_a_fixed_frame_time_the_window_plays_the_walkthrough_as_headless()
+    // Level 3 walks and presses keys; level 5 also holds the pointer down to drag an icon, while the window's own
+    // mouse, untouched, reads as up every frame.
+    [SkippableTheory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void On_a_fixed_frame_time_the_window_plays_the_walkthrough_as_headless(int level)
     {
         using var display = VirtualDisplay.Acquire(out var reason);
         Skip.If(display is null, $"no window test here: {reason}");
 
-        var headless = Run("--headless");
-        var window = Run("--windowed");
+        var headless = Run("--headless", level);
+        var window = Run("--windowed", level);
 
         Assert.Equal((0, 0), (headless.ExitCode, window.ExitCode));
-        Assert.StartsWith("autoplay: level 3 won after ", window.LastLine, StringComparison.Ordinal);
+        Assert.StartsWith($"autoplay: level {level} won after ", window.LastLine, StringComparison.Ordinal);
         Assert.Equal(headless.LastLine, window.LastLine);
     }
 
     /// <summary>The executable in a process of its own, which the window's library needs, on a coarse fixed frame time.</summary>
-    private static (int ExitCode, string LastLine) Run(string mode)
+    private static (int ExitCode, string LastLine) Run(string mode, int level)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-showcase-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "exec", typeof(Launcher).Assembly.Location, mode, "--level", "3", "--autoplay", "--fixed-dt", "0.1", "--data-dir", dataDirectory })
+        foreach (var arg in new[] { "exec", typeof(Launcher).Assembly.Location, mode, "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--fixed-dt", "0.1", "--data-dir", dataDirectory })
         {
             start.ArgumentList.Add(arg);
         }

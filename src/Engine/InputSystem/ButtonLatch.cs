@@ -11,6 +11,7 @@ internal sealed class ButtonLatch
     private bool _pressedSinceLatch;
     private bool _releasedSinceLatch;
     private bool _upNextFrame;
+    private int _takenOverIn;
 
     public bool Held { get; private set; }
 
@@ -34,6 +35,22 @@ internal sealed class ButtonLatch
         {
             _releasedSinceLatch = true;
         }
+    }
+
+    /// <summary>
+    /// Sets aside what was fed since the last latch, once per <paramref name="frame"/>, so a later feeder's changes
+    /// are the only ones this frame sees: a button the host reads as up does not cut short a hold fed over it.
+    /// </summary>
+    public void TakeOver(int frame)
+    {
+        if (frame == _takenOverIn)
+        {
+            return;
+        }
+        _takenOverIn = frame;
+        _fedHeld = _heldAtLatch;
+        _pressedSinceLatch = false;
+        _releasedSinceLatch = false;
     }
 
     /// <summary>Down and held for the rest of this frame, up in the next; ignored while already held.</summary>

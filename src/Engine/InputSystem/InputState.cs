@@ -32,6 +32,10 @@ public sealed class InputState
     private Vector2 _fedPointer;
     private Vector2 _previousPointer;
     private string? _fedKeyDown;
+    // Set while the late feed runs, with a count of the frames it ran in: the first thing it feeds a button in a
+    // frame sets aside what the host fed that button since the last frame.
+    private bool _lateFeeding;
+    private int _lateFeedFrame;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -53,7 +57,19 @@ public sealed class InputState
     /// <summary>Latches everything fed since the previous frame; called once at the start of each frame.</summary>
     public void BeginFrame()
     {
-        LateFeed?.Invoke(this);
+        if (LateFeed is { } late)
+        {
+            _lateFeedFrame++;
+            _lateFeeding = true;
+            try
+            {
+                late(this);
+            }
+            finally
+            {
+                _lateFeeding = false;
+            }
+        }
         foreach (var axis in _axisList)
         {
             axis.Value = axis.Fed;
@@ -101,14 +117,23 @@ public sealed class InputState
     }
 
     /// <summary>Feeds a button's physical state; every change is kept, so a tap between two frames is not lost.</summary>
-    public void SetButton(string name, bool held) => Button(name).Feed(held);
+    public void SetButton(string name, bool held) => Feed(Button(name), held);
 
     /// <summary>Presses a button for one frame, as an on-screen button does: down now, up next frame.</summary>
     public void Press(string name) => Button(name).PressForOneFrame();
 
     public void SetPointer(Vector2 position) => _fedPointer = position;
 
-    public void SetPointerButton(int button, bool held) => PointerButton(button).Feed(held);
+    public void SetPointerButton(int button, bool held) => Feed(PointerButton(button), held);
+
+    private void Feed(ButtonLatch button, bool held)
+    {
+        if (_lateFeeding)
+        {
+            button.TakeOver(_lateFeedFrame);
+        }
+        button.Feed(held);
+    }
 
     /// <summary>The axis value this frame; 0 for a name never fed.</summary>
     public float GetAxis(string name)

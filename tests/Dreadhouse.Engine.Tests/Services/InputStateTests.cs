@@ -51,6 +51,27 @@ public sealed class InputStateTests
     }
 
     [Fact]
+    public void A_hold_fed_late_lasts_while_the_host_feeds_the_button_up_every_frame()
+    {
+        var held = true;
+        _input.LateFeed = input => input.SetPointerButton(0, held);
+        var seen = new List<string>();
+        for (var frame = 0; frame < 5; frame++)
+        {
+            if (frame == 3)
+            {
+                held = false;
+            }
+            // The real mouse, untouched, fed before every frame.
+            _input.SetPointerButton(0, false);
+            _input.BeginFrame();
+            seen.Add($"{(_input.GetPointerButtonDown(0) ? "down" : "")}{(_input.GetPointerButton(0) ? "held" : "")}{(_input.GetPointerButtonUp(0) ? "up" : "")}");
+        }
+
+        Assert.Equal(["downheld", "held", "held", "up", ""], seen);
+    }
+
+    [Fact]
     public void A_late_feed_stands_over_what_the_host_fed_for_that_frame()
     {
         var late = 0;
