@@ -14,6 +14,10 @@ public class AnimatorTests
         public void Tick() => Ticks++;
 
         public void Shout(string what) => Calls.Add("Shout " + what);
+
+        public string? Heard { get; private set; }
+
+        public void Hear(string what) => Heard = what;
     }
 
     // idle ⇄ walk on the bool "moving"; from any state "attack" on its trigger, back to idle when done.
@@ -95,7 +99,7 @@ public class AnimatorTests
             .AddParameter("moving", AnimatorParameterType.Bool)
             .AddParameter("attack", AnimatorParameterType.Trigger);
         c.AddState("idle");
-        c.AddState("walk", length: 0.5f).AddEvent(0.5f, "Tick");
+        c.AddState("walk", length: 0.5f).AddEvent(0.5f, "Tick").AddEvent(0.25f, "Hear", "step");
         c.AddState("attack", loop: false);
         c.GetState("idle").AddTransition("walk").WhenTrue("moving");
         c.GetState("walk").AddTransition("idle").WhenFalse("moving");
@@ -107,6 +111,7 @@ public class AnimatorTests
         Assert.Equal("walk", f.Animator.CurrentStateName);
         Assert.Equal(0, SteadyAllocation.Measure(_ => f.H.Step(), framesPerWindow: 50));
         Assert.True(f.Character.Ticks > 0);
+        Assert.Equal("step", f.Character.Heard);
     }
 
     [Fact]
