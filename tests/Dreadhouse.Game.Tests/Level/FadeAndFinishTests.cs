@@ -83,6 +83,27 @@ public sealed class FadeAndFinishTests : LevelTest
         Assert.False(Ui.levelCompleted);
     }
 
+    // The pit is the last level's; in the others it is cold ash, and walking over it brings no second villain.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void Outside_the_last_level_walking_over_the_pit_releases_no_one(int level)
+    {
+        OpenLevelInPlay(level);
+        var second = G.TrombleMan[1];
+        var wasOut = second.ActiveSelf;
+        var controller = G.Player.GetComponent<CharacterController>()!;
+
+        controller.Enabled = false;
+        G.Player.Transform.Position = SitePlan.FirePit + new Vector3(0f, 0.2f, 0f);
+        controller.Enabled = true;
+        Harness.Step(3);
+
+        Assert.Equal(wasOut, second.ActiveSelf);
+        Assert.True(Vector3.Distance(second.Transform.Position, SitePlan.FirePit + new Vector3(0f, 0f, 2.2f)) > 1f);
+        Assert.False(Ui.IsLevelEnding);
+    }
+
     private static GameObject Rod(string tag, Vector3 at)
     {
         var rod = new GameObject("ThrownRod") { Tag = tag };

@@ -41,8 +41,8 @@ internal static class Walkthroughs
         null => Win(level),
         // The clown's reach in the first level is a metre; everywhere else the hunters are outrun till time is up.
         LoseWay.Time when level == 1 => [],
-        // Rooms are dead ends: out into the back yard first, south of the pit, where there is room to run.
-        LoseWay.Time => [new WalkTo("FirePit", Within: 1f, Offset: new Vector3(0f, 0f, -9f)), new Evade()],
+        // Rooms are dead ends: out into the back yard first, south of the pit's ground, where there is room to run.
+        LoseWay.Time => [new WalkTo("LastBody", Within: 1f, Offset: new Vector3(0f, 0f, -9f)), new Evade()],
         LoseWay.Camera => [.. PastTheCameras(), new WalkTo("SecurityCamera/CameraView", Within: 0.3f)],
         LoseWay.Rod => [new Face(180f, 20f), new Fire()],
         // The caught villain wakes when the player crosses the back of the hall.

@@ -145,12 +145,14 @@ internal sealed class HouseCast
     /// <summary>
     /// The back yard's fire pit, the finish of the last level: a trigger volume over the bed of ash, the fire burning
     /// from the start of level 10 with the villain in pain standing in it, the fire a thrown rod lights, and round it
-    /// the ground where the burning rod may be carried ("LastBody").
+    /// the ground where the burning rod may be carried ("LastBody"). In the other levels the pit is cold ash and
+    /// logs: walking over it there releases no one.
     /// </summary>
     private static void AddFirePit(GamePlaySite site)
     {
         var centre = SitePlan.FirePit;
         var pit = new GameObject("FirePit");
+        pit.AddComponent<LevelCast>().Levels = [LevelProgress.LevelCount];
         pit.Transform.Position = centre + new Vector3(0f, 0.75f, 0f);
         var volume = pit.AddComponent<BoxCollider>();
         volume.Size = new Vector3(3f, 1.5f, 3f);
