@@ -3,7 +3,8 @@ namespace Dreadhouse.Game.Tests;
 /// <summary>The walkthrough in the real play scene, met by a person at the keyboard who pauses it.</summary>
 public sealed class WalkthroughPauseTests : LevelTest
 {
-    // A pause longer than any step's patience: the walkthrough stands still with the game and carries on after.
+    // A pause longer than any step's patience: the walkthrough stands still with the game, lets go of the mouse,
+    // and carries on once resumed.
     [Fact]
     public void A_long_pause_mid_walk_neither_moves_the_player_nor_counts_against_the_walkthrough()
     {
@@ -18,7 +19,9 @@ public sealed class WalkthroughPauseTests : LevelTest
         Harness.RunRealSeconds(90f);
         Assert.Equal(pausedAt, G.Player.Transform.Position);
 
-        Harness.Press("Pause");
+        // The pause panel answers to the person's mouse, not to the walkthrough's.
+        Harness.RunUntil(() => Ui.PausePannel.GetComponent<PausePannelHandler>()!.IsOpen, 500);
+        Click("Resume");
         Harness.RunUntil(() => walkthrough.Finished, 3_000);
 
         Assert.True(walkthrough.Succeeded, walkthrough.Line);

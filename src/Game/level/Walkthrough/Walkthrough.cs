@@ -68,9 +68,15 @@ public sealed partial class Walkthrough
 
     private void Feed(InputState input)
     {
-        _body.Rest();
+        // Someone paused the level: hands off the keyboard and mouse, as a player who pressed pause takes them, so the
+        // pause panel answers to whoever is there; the walkthrough's clock stands still until the level resumes.
         var paused = UIManager.Instance is { } shown && shown.IsAlive() && shown.PausePannel.ActiveSelf;
         _clock.Tick(paused);
+        if (paused)
+        {
+            return;
+        }
+        _body.Rest();
         if (Finished || SceneManager.ActiveScene.Name != SceneNames.GamePlay
             || GamePlayHandler.instance is not { } handler || UIManager.Instance is not { } ui || !ui.IsAlive())
         {
@@ -95,11 +101,7 @@ public sealed partial class Walkthrough
             Finish($"autoplay: level {_level} gave up after {Seconds(_clock.Now)} s", false);
             return;
         }
-        // Someone paused the level: hands off the keys, as a player who pressed pause takes them, until it resumes.
-        if (!paused)
-        {
-            FollowPlan();
-        }
+        FollowPlan();
     }
 
     private void FollowPlan()
