@@ -18,6 +18,8 @@ public sealed class SoundManager : Singleton<SoundManager>
     private AudioSource _FGAudioSource = null!;
     private float _effectsVolume;
     private float _musicVolume;
+    // Each clip's "… PlayEffect" log line, made once: effects play all through a chase.
+    private readonly Dictionary<AudioClip, string> _effectLines = new(ReferenceEqualityComparer.Instance);
 
     public AudioClip? DefaultBGClip
     {
@@ -117,7 +119,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             return;
         }
-        Log.Info(clip.Description + "     PlayEffect");
+        Log.Info(EffectLine(clip));
         _FGAudioSource.PlayOneShot(clip);
     }
 
@@ -137,8 +139,18 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             return;
         }
-        Log.Info(clip.Description + "     PlayEffect");
+        Log.Info(EffectLine(clip));
         source.PlayOneShot(clip, _FGAudioSource.Volume);
+    }
+
+    private string EffectLine(AudioClip clip)
+    {
+        if (!_effectLines.TryGetValue(clip, out var line))
+        {
+            line = clip.Description + "     PlayEffect";
+            _effectLines[clip] = line;
+        }
+        return line;
     }
 
     /// <summary>Makes the clip the effects source's own and plays it, whatever the general switch says.</summary>
