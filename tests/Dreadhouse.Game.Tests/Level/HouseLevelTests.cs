@@ -27,7 +27,7 @@ public sealed class HouseLevelTests : LevelTest
     [MemberData(nameof(Goals))]
     public void Each_level_has_its_items_and_goals_out_where_the_player_can_walk_from_the_start(int level, string[] goals)
     {
-        OpenLevelInPlay(level);
+        OpenLevelAsThePlayerWalksIt(level);
         var start = G.Player.Transform.Position;
         Assert.Equal(Record.PlayerPos.Position, start, new Vector3Tolerance(0.3f));
 
@@ -54,6 +54,25 @@ public sealed class HouseLevelTests : LevelTest
         }
     }
 
+    // The garden's glowing spot is a way out of the first two levels, but not through the front door, which is locked
+    // until the key is taken: the player's way there leaves by the back door and comes round the annex.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void With_the_front_door_locked_the_way_to_the_garden_runs_round_the_back(int level)
+    {
+        OpenLevelAsThePlayerWalksIt(level);
+        var marker = GameObject.FindObjectsOfType<MarkerCollider>().Single().Transform.Position;
+        Assert.True(NavMesh.SamplePosition(marker, out var ground, 2f));
+        var path = new NavMeshPath();
+
+        Assert.True(NavMesh.CalculatePath(G.Player.Transform.Position, ground.Position, PlayerRig.Radius, path) && path.Status == NavMeshPathStatus.PathComplete);
+        var way = Resample(path.Corners, 0.25f);
+        Assert.DoesNotContain(way, p => Vector3.Distance(Flat(p.Point), Vector3.Zero) < 1.5f);
+        var annexBack = SitePlan.Walls.Single(w => w.Name == "AnnexNorth").Z1;
+        Assert.Contains(way, p => p.Point.Z > annexBack);
+    }
+
     /// <summary>How far behind the player a pursuer follows him: inside a hunter's 10 m look radius, so out of sight there means truly lost.</summary>
     private const float PursuerLag = 8f;
 
@@ -61,7 +80,7 @@ public sealed class HouseLevelTests : LevelTest
     [MemberData(nameof(Goals))]
     public void Every_route_from_the_start_to_an_item_or_goal_has_a_place_to_break_line_of_sight(int level, string[] goals)
     {
-        OpenLevelInPlay(level);
+        OpenLevelAsThePlayerWalksIt(level);
         var start = G.Player.Transform.Position;
         var places = Record.ItemInLevel.Select(i => (i.Name, Where: i.Transform.Position - new Vector3(0f, 1f, 0f))).ToList();
         foreach (var goal in goals)
@@ -188,6 +207,23 @@ public sealed class HouseLevelTests : LevelTest
         }
         var v = goal[(at + 1)..].Split(',').Select(s => float.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         return (goal[..at], new Vector3(v[0], v[1], v[2]));
+    }
+
+    /// <summary>
+    /// Opens the level with the grid baked as the player can walk it. The villain opens every door by walking into it,
+    /// so the level's grid passes through them all; but in the first three levels the front door stays locked until the
+    /// level's key is taken, so for the player it is a wall, and the way out to the garden runs round the back.
+    /// </summary>
+    private void OpenLevelAsThePlayerWalksIt(int level)
+    {
+        OpenLevelInPlay(level);
+        if (level > 3)
+        {
+            return;
+        }
+        var front = Assert.Single(GameObject.FindObjectsOfType<OpenRespectiveDoor>(), d => d.GameObject.Name == OpenRespectiveDoor.MainDoorName);
+        front.GameObject.Tag = "Untagged";
+        Harness.Engine.Navigation.Bake();
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
