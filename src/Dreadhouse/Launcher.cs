@@ -92,6 +92,8 @@ public static class Launcher
             }
         }
 
+        // Closing: what is still in hand (a win whose panel has not come in yet) is kept before the last save.
+        engine.NotifyQuitting();
         engine.Settings.Save();
         if (walkthrough is not null)
         {

@@ -22,6 +22,10 @@ namespace Dreadhouse.Engine;
 /// <item><see cref="OnDisable"/> when the behaviour is disabled or its object leaves the active hierarchy;
 /// <see cref="OnDestroy"/> when it is torn down (at the end of the frame that asked for the destroy),
 /// after OnDisable, and only if Awake ran.</item>
+/// <item><see cref="OnApplicationQuit"/> once, on every running behaviour, when the application closes (its
+/// window is closed or a quit was asked for), before the settings are saved for the last time and before
+/// anything is torn down. The executable asks for it through <see cref="GameEngine.NotifyQuitting"/>; a
+/// test or a benchmark that simply stops running frames gets none.</item>
 /// </list>
 /// <para>Deactivating or destroying the object stops its timed sequences; disabling the behaviour alone
 /// does not. During <see cref="FixedUpdate"/>, <see cref="Time.DeltaTime"/> is the fixed step.</para>
@@ -99,6 +103,10 @@ public abstract partial class Behaviour : Component
     }
 
     protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
     {
     }
 

@@ -137,6 +137,22 @@ public sealed partial class GameEngine : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    private bool _quitNotified;
+
+    /// <summary>
+    /// Tells every running behaviour that the application is closing (<see cref="Behaviour.OnApplicationQuit"/>),
+    /// once: the executable calls it when its last frame has run, before it saves the settings and disposes.
+    /// </summary>
+    public void NotifyQuitting()
+    {
+        if (_quitNotified || _disposed)
+        {
+            return;
+        }
+        _quitNotified = true;
+        Lifecycle.RunApplicationQuit();
+    }
+
     internal DestroyQueue Destroys { get; }
 
     internal CoroutineScheduler Coroutines { get; }

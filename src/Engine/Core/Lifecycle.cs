@@ -54,6 +54,28 @@ internal sealed class Lifecycle
         _startQueue.RemoveRange(0, count);
     }
 
+    /// <summary>OnApplicationQuit for every running behaviour of the loaded scenes, the active one first.</summary>
+    public void RunApplicationQuit()
+    {
+        // Gathered first: a behaviour that is told may destroy or add objects.
+        var running = new List<Behaviour>();
+        foreach (var go in _engine.Scenes.EnumerateLoaded())
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour { IsRunning: true } b)
+                {
+                    running.Add(b);
+                }
+            }
+        }
+        foreach (var b in running)
+        {
+            Invoke(b, static x => x.OnApplicationQuit(), nameof(Behaviour.OnApplicationQuit));
+        }
+    }
+
     public void OnComponentAdded(Component component)
     {
         if (component is Behaviour b)

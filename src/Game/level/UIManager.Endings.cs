@@ -23,6 +23,10 @@ public sealed partial class UIManager
     // Set when a lost level's short sequence before the failed panel starts.
     private bool _levelLost;
 
+    // Set once a won level is paid, and once its progress is recorded and saved.
+    private bool _winPaid;
+    private bool _winRecorded;
+
     /// <summary>True from the moment a level is being won or lost: nothing may pause it or offer it more time.</summary>
     public bool IsLevelEnding => levelCompleted || _levelLost || _resultShown;
 
@@ -135,7 +139,7 @@ public sealed partial class UIManager
         islevelCompleted = true;
         Log.Info("level comleted/////////////////////" + "True");
         LevelCompletePannel.SetActive(true);
-        Gdata.Cash += LevelPay;
+        PayWin();
         DestroyPlayAndVillains();
         Frame(LevelCompletePannel).TweenLocalMoveY(-31f, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
         {
@@ -143,10 +147,44 @@ public sealed partial class UIManager
             screen.ScoreText.Value = Gdata.Cash.ToString(CultureInfo.InvariantCulture);
             screen.StartScoreAppearance();
             StopCountdown();
-            LevelProgress.RecordCompletion(Gdata, LevelSelected);
-            PlayFabManager.Instance?.SendGameData();
-            PlayFabManager.Instance?.UpdatePlayerStat(TotalScore, Gdata.Cash);
+            RecordWin();
         });
+    }
+
+    private void RecordWin()
+    {
+        if (_winRecorded)
+        {
+            return;
+        }
+        _winRecorded = true;
+        LevelProgress.RecordCompletion(Gdata, LevelSelected);
+        PlayFabManager.Instance?.SendGameData();
+        PlayFabManager.Instance?.UpdatePlayerStat(TotalScore, Gdata.Cash);
+    }
+
+    /// <summary>
+    /// A level won whose complete panel has not come in yet when the game closes keeps its win: what the panel would
+    /// have paid, recorded and saved is done now. A level lost, or still in play, leaves nothing to keep.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (!(levelCompleted || islevelCompleted) || _winRecorded)
+        {
+            return;
+        }
+        Log.Info("closing before a won level was saved: the win is kept");
+        PayWin();
+        RecordWin();
+    }
+
+    private void PayWin()
+    {
+        if (!_winPaid)
+        {
+            _winPaid = true;
+            Gdata.Cash += LevelPay;
+        }
     }
 
     /// <summary>Opens the failed panel; a lost level pays nothing, saves nothing and changes no progress.</summary>

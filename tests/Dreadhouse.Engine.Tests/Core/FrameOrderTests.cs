@@ -111,4 +111,39 @@ public class FrameOrderTests
 
         Assert.Equal(3, r.Updates);
     }
+
+    private sealed class Closing : Behaviour
+    {
+        public int Told;
+
+        protected internal override void OnApplicationQuit() => Told++;
+    }
+
+    // The running behaviours of the active and the persistent scene hear of the quit once; a disabled one, one on
+    // an inactive object and one destroyed before the end hear nothing.
+    [Fact]
+    public void Closing_tells_each_running_behaviour_once()
+    {
+        using var h = new EngineHarness();
+        Closing inScene = null!, kept = null!, disabled = null!, hidden = null!, gone = null!;
+        h.LoadScene("Closing", () =>
+        {
+            inScene = new GameObject("InScene").AddComponent<Closing>();
+            kept = new GameObject("Kept").AddComponent<Closing>();
+            GameObject.DontDestroyOnLoad(kept.GameObject);
+            disabled = new GameObject("Disabled").AddComponent<Closing>();
+            disabled.Enabled = false;
+            hidden = new GameObject("Hidden").AddComponent<Closing>();
+            hidden.GameObject.SetActive(false);
+            gone = new GameObject("Gone").AddComponent<Closing>();
+        });
+        h.Step();
+        GameObject.Destroy(gone.GameObject);
+        h.Step();
+
+        h.Engine.NotifyQuitting();
+        h.Engine.NotifyQuitting();
+
+        Assert.Equal([1, 1, 0, 0, 0], new[] { inScene, kept, disabled, hidden, gone }.Select(c => c.Told));
+    }
 }

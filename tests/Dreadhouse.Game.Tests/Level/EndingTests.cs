@@ -75,6 +75,54 @@ public sealed class EndingTests : LevelTest
         Assert.True(Timer.LevelCompleteOrFailed);
     }
 
+    // Closing the window while a won level's ending plays keeps the win, paid once: the panel that comes in if the
+    // game runs on after all pays nothing more.
+    [Fact]
+    public void Closing_the_game_during_a_won_ending_keeps_the_win()
+    {
+        OpenLevelInPlay(7, cash: 40, levelCompleted: 6);
+        G.activeEndCam();
+        Harness.RunSeconds(1f);
+        Assert.False(Ui.LevelCompletePannel.ActiveSelf);
+
+        Harness.Engine.NotifyQuitting();
+
+        Assert.Equal(140, Session.Data.Cash);
+        Assert.Equal(7, Session.Data.LevelCompleted);
+        Assert.Equal(7, Harness.Engine.Settings.GetInt("Level"));
+        Assert.Contains("\"Cash\":140", Harness.Engine.Settings.GetString("GameData"));
+        Harness.RunSeconds(1.5f + 1f + 2 * Frame);
+        Assert.True(Ui.LevelCompletePannel.ActiveSelf);
+        Assert.Equal(140, Session.Data.Cash);
+    }
+
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("playing")]
+    [InlineData("won and saved")]
+    public void Closing_the_game_otherwise_adds_nothing(string state)
+    {
+        OpenLevelInPlay(7, cash: 40, levelCompleted: 6);
+        Record.EndCam = null;
+        if (state == "lost")
+        {
+            Ui.OnLevelFailedEvent.Invoke();
+            Harness.RunSeconds(1f);
+        }
+        else if (state == "won and saved")
+        {
+            G.activeEndCam();
+            Harness.RunSeconds(2.5f + 1f + 2 * Frame);
+        }
+        var saved = Harness.Engine.Settings.HasKey("GameData") ? Harness.Engine.Settings.GetString("GameData") : null;
+
+        Harness.Engine.NotifyQuitting();
+
+        Assert.Equal(state == "won and saved" ? 140 : 40, Session.Data.Cash);
+        Assert.Equal(state == "won and saved" ? 7 : 6, Session.Data.LevelCompleted);
+        Assert.Equal(saved, Harness.Engine.Settings.HasKey("GameData") ? Harness.Engine.Settings.GetString("GameData") : null);
+    }
+
     [Fact]
     public void Replaying_an_earlier_level_pays_and_saves_but_leaves_progress_alone()
     {
