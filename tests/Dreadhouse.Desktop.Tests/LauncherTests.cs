@@ -50,6 +50,18 @@ public sealed class LauncherTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dataDirectory, "settings.json")));
     }
 
+    // The walkthrough's run ends as the complete panel comes in, before the panel would have saved: closing keeps the win.
+    [Fact]
+    public void ARunThatEndsOnAWonLevelKeepsTheWin()
+    {
+        Assert.Equal(0, Launcher.Run(["--headless", "--fixed-dt", "0.05", "--level", "1", "--autoplay", "--data-dir", _dataDirectory]));
+
+        using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDirectory, "settings.json")));
+        Assert.Equal(1, settings.RootElement.GetProperty("Level").GetProperty("int").GetInt32());
+        Assert.Contains("\"LevelCompleted\":1", settings.RootElement.GetProperty("GameData").GetProperty("string").GetString(), StringComparison.Ordinal);
+        Assert.Contains("closing before a won level was saved: the win is kept", Lines(_stdout));
+    }
+
     [Fact]
     public void ACorruptSettingsFileIsReportedInTheLogOfAHeadlessRun()
     {
