@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Dreadhouse.Engine.Desktop;
 using Dreadhouse.Samples;
@@ -22,39 +21,20 @@ public sealed class DesktopBenchmark : IBenchmark
 
     public string Description => "frames per second of the window, and its cost over a plain drawing loop";
 
-    public int Run(string[] args)
+    public int Run(string[] args) => BenchRun.Window(Name, host =>
     {
-        using var display = VirtualDisplay.Acquire(out var reason);
-        if (display is null)
-        {
-            Console.Error.WriteLine($"desktop benchmark: {reason}");
-            return 1;
-        }
+        DesktopTestScene.Register(host.Engine);
+        host.Engine.LoadFirstScene(DesktopTestScene.Name);
+        host.Run(e => e.Time.FrameCount >= 60);
 
-        var data = Path.Combine(Path.GetTempPath(), "dreadhouse-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new DesktopHost(data, new DesktopHostOptions { AllowVSync = false, Audio = false, Fullscreen = false });
-            DesktopTestScene.Register(host.Engine);
-            host.Engine.LoadFirstScene(DesktopTestScene.Name);
-            host.Run(e => e.Time.FrameCount >= 60);
-
-            var ours = Measure(host.RunFrame);
-            var plain = PlainLoop.Measure(Measure);
-            Console.WriteLine($"desktop frames: {ours.Count} ours, {plain.Count} plain, in {Seconds:F0} s each");
-            Console.WriteLine($"desktop plain fps: {1.0 / Median(plain):F0}");
-            Console.WriteLine($"desktop fps: {1.0 / Median(ours):F0}");
-            Console.WriteLine($"desktop overhead: {Median(ours) / Median(plain):F3}");
-            return House(host);
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-            {
-                Directory.Delete(data, recursive: true);
-            }
-        }
-    }
+        var ours = Measure(host.RunFrame);
+        var plain = PlainLoop.Measure(Measure);
+        Console.WriteLine($"desktop frames: {ours.Count} ours, {plain.Count} plain, in {Seconds:F0} s each");
+        Console.WriteLine($"desktop plain fps: {1.0 / Median(plain):F0}");
+        Console.WriteLine($"desktop fps: {1.0 / Median(ours):F0}");
+        Console.WriteLine($"desktop overhead: {Median(ours) / Median(plain):F3}");
+        return House(host);
+    });
 
     /// <summary>
     /// Level 9's house from the player's view once he has control; both loops draw the world only (the in-level
@@ -99,21 +79,7 @@ public sealed class DesktopBenchmark : IBenchmark
 
     private const int HouseLevel = 9;
 
-    private static List<double> Measure(Action frame)
-    {
-        var times = new List<double>(4096);
-        var total = Stopwatch.StartNew();
-        var last = Stopwatch.GetTimestamp();
-        while (total.Elapsed.TotalSeconds < Seconds)
-        {
-            frame();
-            var now = Stopwatch.GetTimestamp();
-            times.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-            last = now;
-        }
-
-        return times;
-    }
+    private static List<double> Measure(Action frame) => BenchRun.TimeFor(Seconds, frame);
 
     private static double Median(List<double> times)
     {

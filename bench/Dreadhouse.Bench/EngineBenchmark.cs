@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Numerics;
 using Dreadhouse.Engine;
 
@@ -20,10 +19,8 @@ public sealed class EngineBenchmark : IBenchmark
 
     public string Description => "frame loop with 2,000 behaviours and tweens and 200 waiting sequences";
 
-    public int Run(string[] args)
+    public int Run(string[] args) => BenchRun.Headless(host =>
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "dreadhouse-bench-" + Guid.NewGuid().ToString("N"));
-        using var host = new HeadlessHost(dataDir);
         host.Engine.Scenes.Register("Bench", Build);
         host.Engine.LoadFirstScene();
 
@@ -32,26 +29,12 @@ public sealed class EngineBenchmark : IBenchmark
             host.RunFrame();
         }
 
-        var times = new double[MeasuredFrames];
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        if (Directory.Exists(dataDir))
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
-
-        Array.Sort(times);
-        Console.WriteLine($"frames measured: {MeasuredFrames}, p50 {times[MeasuredFrames / 2]:F3} ms, p99 {times[MeasuredFrames * 99 / 100]:F3} ms");
-        Console.WriteLine($"engine frame: {times.Average():F3} ms");
-        Console.WriteLine($"engine alloc: {allocated / MeasuredFrames} B/frame");
+        var samples = BenchRun.Time(MeasuredFrames, host.RunFrame);
+        Console.WriteLine($"frames measured: {MeasuredFrames}, p50 {samples.P50:F3} ms, p99 {samples.P99:F3} ms");
+        Console.WriteLine($"engine frame: {samples.Mean:F3} ms");
+        Console.WriteLine($"engine alloc: {samples.AllocatedPerFrame} B/frame");
         return 0;
-    }
+    });
 
     private static void Build()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Dreadhouse.Engine;
 using Dreadhouse.Game;
@@ -27,60 +26,39 @@ public sealed class HuntBenchmark : IBenchmark
 
     public string Description => "a frame of the chase: two villains, the clown, three prisoners, the crowd, sounds and captions";
 
-    public int Run(string[] args)
+    public int Run(string[] args) => BenchRun.Headless(host =>
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "dreadhouse-bench-" + Guid.NewGuid().ToString("N"));
-        try
+        GameScenes.Register(host.Engine);
+        host.Engine.LoadFirstScene(ChaseScene.Name);
+        host.RunFrame();
+        AddCast();
+        var warm = 0;
+        while ((GamePlayHandler.instance?.Player is not { ActiveSelf: true }) && ++warm < 10_000)
         {
-            using var host = new HeadlessHost(dataDir);
-            GameScenes.Register(host.Engine);
-            host.Engine.LoadFirstScene(ChaseScene.Name);
             host.RunFrame();
-            AddCast();
-            var warm = 0;
-            while ((GamePlayHandler.instance?.Player is not { ActiveSelf: true }) && ++warm < 10_000)
-            {
-                host.RunFrame();
-            }
-            if (!Prepare())
-            {
-                Console.Error.WriteLine("hunt benchmark: the chase never started");
-                return 1;
-            }
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                host.RunFrame();
-            }
-
-            var times = new double[MeasuredFrames];
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < MeasuredFrames; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                host.RunFrame();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-            var hunters = GameObject.FindObjectsOfType<TromblorMovement>().Length;
-            var player = GamePlayHandler.instance!.Player.Transform.Position;
-            var nearest = GameObject.FindObjectsOfType<TromblorMovement>().Min(v => Vector3.Distance(v.Transform.Position, player));
-            var walkers = GameObject.FindObjectsOfType<prisonerMOvement>().Count(p => p.check);
-            Array.Sort(times);
-            Console.WriteLine($"villains {hunters} (nearest {nearest:F1} m behind), prisoners walking {walkers}, captions now {GameObject.FindObjectOfType<CaptionStrip>()?.Board.Count}");
-            Console.WriteLine($"frames measured: {MeasuredFrames}, p50 {times[MeasuredFrames / 2]:F3} ms, p99 {times[MeasuredFrames * 99 / 100]:F3} ms");
-            Console.WriteLine($"hunt frame: {times.Average():F3} ms");
-            Console.WriteLine($"hunt alloc: {allocated / MeasuredFrames} B/frame ({allocated} B in all)");
-            return 0;
         }
-        finally
+        if (!Prepare())
         {
-            if (Directory.Exists(dataDir))
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
+            Console.Error.WriteLine("hunt benchmark: the chase never started");
+            return 1;
         }
-    }
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            host.RunFrame();
+        }
+
+        var samples = BenchRun.Time(MeasuredFrames, host.RunFrame);
+
+        var hunters = GameObject.FindObjectsOfType<TromblorMovement>().Length;
+        var player = GamePlayHandler.instance!.Player.Transform.Position;
+        var nearest = GameObject.FindObjectsOfType<TromblorMovement>().Min(v => Vector3.Distance(v.Transform.Position, player));
+        var walkers = GameObject.FindObjectsOfType<prisonerMOvement>().Count(p => p.check);
+        Console.WriteLine($"villains {hunters} (nearest {nearest:F1} m behind), prisoners walking {walkers}, captions now {GameObject.FindObjectOfType<CaptionStrip>()?.Board.Count}");
+        Console.WriteLine($"frames measured: {MeasuredFrames}, p50 {samples.P50:F3} ms, p99 {samples.P99:F3} ms");
+        Console.WriteLine($"hunt frame: {samples.Mean:F3} ms");
+        Console.WriteLine($"hunt alloc: {samples.AllocatedPerFrame} B/frame ({samples.Allocated} B in all)");
+        return 0;
+    });
 
     /// <summary>Three prisoners who will be freed, two more bystanders, and the lapping runner on the player.</summary>
     private static void AddCast()

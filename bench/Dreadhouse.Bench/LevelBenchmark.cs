@@ -41,12 +41,12 @@ public sealed class LevelBenchmark : IBenchmark
         var steadyLoads = loads[1..];
         Array.Sort(steadyLoads);
         Console.WriteLine($"level load: {steadyLoads[steadyLoads.Length / 2]:F3} s (first {loads[0]:F3} s)");
-        var failed = (int)WithHost(Play);
-        return failed != 0 ? failed : (int)WithHost(PlayWalkthrough);
+        var failed = WithHost(Play);
+        return failed != 0 ? failed : WithHost(PlayWalkthrough);
     }
 
     /// <summary>The walkthrough's own input drives the player, as in a "--autoplay lose:time" run.</summary>
-    private static double PlayWalkthrough(HeadlessHost host)
+    private static int PlayWalkthrough(HeadlessHost host)
     {
         host.Engine.LoadFirstScene(SceneNames.GamePlay);
         var walkthrough = Walkthrough.Attach(host.Engine, Level, new WalkthroughGoal(LoseWay.Time));
@@ -59,7 +59,7 @@ public sealed class LevelBenchmark : IBenchmark
             host.RunFrame();
         }
 
-        var samples = Measure(host, beforeFrame: null);
+        var samples = BenchRun.Time(MeasuredFrames, host.RunFrame);
         if (walkthrough.Finished)
         {
             Console.Error.WriteLine("level benchmark: the walkthrough's level ended while it was measured: " + walkthrough.Line);
@@ -70,7 +70,7 @@ public sealed class LevelBenchmark : IBenchmark
         return 0;
     }
 
-    private static double Play(HeadlessHost host)
+    private static int Play(HeadlessHost host)
     {
         host.Engine.LoadFirstScene(SceneNames.GamePlay);
         if (!RunUntilControl(host))
@@ -94,7 +94,7 @@ public sealed class LevelBenchmark : IBenchmark
             host.RunFrame();
         }
 
-        var samples = Measure(host, Turn);
+        var samples = BenchRun.Time(MeasuredFrames, host.RunFrame, beforeFrame: Turn);
         var handler = GamePlayHandler.instance!;
         if (!handler.Player.ActiveSelf)
         {
@@ -125,51 +125,10 @@ public sealed class LevelBenchmark : IBenchmark
         return false;
     }
 
-    /// <summary>Times the measured frames one by one and counts what they allocate, in all and frame by frame.</summary>
-    private static Samples Measure(HeadlessHost host, Action? beforeFrame)
+    /// <summary>A headless host with the game's scenes registered, starting at the measured level.</summary>
+    private static T WithHost<T>(Func<HeadlessHost, T> body) => BenchRun.Headless(host =>
     {
-        var times = new double[MeasuredFrames];
-        var allocatingFrames = 0;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            beforeFrame?.Invoke();
-            var start = Stopwatch.GetTimestamp();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocatingFrames += GC.GetAllocatedBytesForCurrentThread() > before ? 1 : 0;
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
-        return new Samples(times, allocated, allocatingFrames);
-    }
-
-    private readonly record struct Samples(double[] SortedTimes, long Allocated, int AllocatingFrames)
-    {
-        public double P50 => SortedTimes[SortedTimes.Length / 2];
-
-        public double P99 => SortedTimes[SortedTimes.Length * 99 / 100];
-
-        public string AllocLine =>
-            $"{Allocated / SortedTimes.Length} B/frame ({Allocated} B in all, in {AllocatingFrames} of {SortedTimes.Length} frames)";
-    }
-
-    private static double WithHost(Func<HeadlessHost, double> body)
-    {
-        var dataDir = Path.Combine(Path.GetTempPath(), "dreadhouse-bench-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var host = new HeadlessHost(dataDir);
-            GameScenes.Register(host.Engine, Level);
-            return body(host);
-        }
-        finally
-        {
-            if (Directory.Exists(dataDir))
-            {
-                Directory.Delete(dataDir, recursive: true);
-            }
-        }
-    }
+        GameScenes.Register(host.Engine, Level);
+        return body(host);
+    });
 }

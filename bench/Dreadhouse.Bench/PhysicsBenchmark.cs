@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Dreadhouse.Engine;
 
@@ -22,43 +21,26 @@ public sealed class PhysicsBenchmark : IBenchmark
 
     public string Description => "physics step with 200 moving bodies, 50 triggers and 500 ray casts";
 
-    public int Run(string[] args)
+    public int Run(string[] args) => BenchRun.Headless(host =>
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "dreadhouse-bench-" + Guid.NewGuid().ToString("N"));
         var bodies = new List<Rigidbody>();
-        using (var host = new HeadlessHost(dataDir))
+        host.Engine.Scenes.Register("Bench", () => Build(bodies));
+        host.Engine.LoadFirstScene();
+        var world = host.Engine.Physics;
+
+        var hits = 0;
+        var step = 0;
+        for (; step < WarmUpSteps; step++)
         {
-            host.Engine.Scenes.Register("Bench", () => Build(bodies));
-            host.Engine.LoadFirstScene();
-            var world = host.Engine.Physics;
-
-            var hits = 0;
-            for (var i = 0; i < WarmUpSteps; i++)
-            {
-                hits += RunStep(world, bodies, i);
-            }
-
-            var times = new double[MeasuredSteps];
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < MeasuredSteps; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                hits += RunStep(world, bodies, WarmUpSteps + i);
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-            Array.Sort(times);
-            Console.WriteLine($"steps measured: {MeasuredSteps}, p50 {times[MeasuredSteps / 2]:F3} ms, p99 {times[MeasuredSteps * 99 / 100]:F3} ms, ray hits {hits}, trigger events {TriggerCounter.Events}");
-            Console.WriteLine($"physics step: {times.Average():F3} ms");
-            Console.WriteLine($"physics alloc: {allocated / MeasuredSteps} B/step");
+            hits += RunStep(world, bodies, step);
         }
-        if (Directory.Exists(dataDir))
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
+
+        var samples = BenchRun.Time(MeasuredSteps, () => hits += RunStep(world, bodies, step++));
+        Console.WriteLine($"steps measured: {MeasuredSteps}, p50 {samples.P50:F3} ms, p99 {samples.P99:F3} ms, ray hits {hits}, trigger events {TriggerCounter.Events}");
+        Console.WriteLine($"physics step: {samples.Mean:F3} ms");
+        Console.WriteLine($"physics alloc: {samples.AllocatedPerFrame} B/step");
         return 0;
-    }
+    });
 
     /// <summary>Steers every body, casts the rays, then steps the world once.</summary>
     private static int RunStep(PhysicsWorld world, List<Rigidbody> bodies, int step)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Dreadhouse.Engine;
 using Dreadhouse.Game;
@@ -20,41 +19,23 @@ public sealed class TrafficBenchmark : IBenchmark
 
     public string Description => "one physics step with six vehicles driving the loop road";
 
-    public int Run(string[] args)
+    public int Run(string[] args) => BenchRun.Headless(host =>
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "dreadhouse-bench-" + Guid.NewGuid().ToString("N"));
         var cars = new List<ISMART>();
-        using (var host = new HeadlessHost(dataDir, Step))
+        host.Engine.Scenes.Register("Traffic", () => Build(cars));
+        host.Engine.LoadFirstScene();
+        for (var i = 0; i < WarmUpSteps; i++)
         {
-            host.Engine.Scenes.Register("Traffic", () => Build(cars));
-            host.Engine.LoadFirstScene();
-            for (var i = 0; i < WarmUpSteps; i++)
-            {
-                host.RunFrame();
-            }
-
-            var times = new double[MeasuredSteps];
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < MeasuredSteps; i++)
-            {
-                var start = Stopwatch.GetTimestamp();
-                host.RunFrame();
-                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-            var moving = cars.Count(c => c.Speed > 5f);
-            Array.Sort(times);
-            Console.WriteLine($"steps measured: {MeasuredSteps}, p50 {times[MeasuredSteps / 2]:F3} ms, p99 {times[MeasuredSteps * 99 / 100]:F3} ms, vehicles over 5 km/h at the end {moving} of {cars.Count}");
-            Console.WriteLine($"traffic step: {times.Average():F3} ms");
-            Console.WriteLine($"traffic alloc: {allocated / MeasuredSteps} B/step");
+            host.RunFrame();
         }
-        if (Directory.Exists(dataDir))
-        {
-            Directory.Delete(dataDir, recursive: true);
-        }
+
+        var samples = BenchRun.Time(MeasuredSteps, host.RunFrame);
+        var moving = cars.Count(c => c.Speed > 5f);
+        Console.WriteLine($"steps measured: {MeasuredSteps}, p50 {samples.P50:F3} ms, p99 {samples.P99:F3} ms, vehicles over 5 km/h at the end {moving} of {cars.Count}");
+        Console.WriteLine($"traffic step: {samples.Mean:F3} ms");
+        Console.WriteLine($"traffic alloc: {samples.AllocatedPerFrame} B/step");
         return 0;
-    }
+    }, Step);
 
     private static void Build(List<ISMART> cars)
     {
