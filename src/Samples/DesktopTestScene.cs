@@ -99,27 +99,28 @@ public static class DesktopTestScene
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent<Canvas>();
-        var label = new GameObject("Label");
-        label.Transform.SetParent(canvasObject.Transform);
-        var rect = label.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = new Vector2(TextBox.Width, TextBox.Height);
-        rect.AnchoredPosition = new Vector2(TextBox.X, -TextBox.Y);
-        var text = label.AddComponent<Text>();
+        var text = Pinned("Label", canvasObject.Transform, TextBox).AddComponent<Text>();
         text.Value = "DREADHOUSE";
         text.FontSize = 48;
         text.Color = TextColor;
 
-        var buttonObject = new GameObject("Use");
-        buttonObject.Transform.SetParent(canvasObject.Transform);
-        var buttonRect = buttonObject.AddComponent<RectTransform>();
-        buttonRect.AnchorMin = buttonRect.AnchorMax = buttonRect.Pivot = new Vector2(0f, 1f);
-        buttonRect.SizeDelta = new Vector2(ButtonBox.Width, ButtonBox.Height);
-        buttonRect.AnchoredPosition = new Vector2(ButtonBox.X, -ButtonBox.Y);
+        var buttonObject = Pinned("Use", canvasObject.Transform, ButtonBox);
         buttonObject.AddComponent<Image>().Color = ButtonColor;
         var button = buttonObject.AddComponent<Button>();
         button.Colors = new StateColors(Color.White, Color.White, Color.White, Color.White);
         buttonObject.AddComponent<KeyboardShortcut>().VirtualButton = "Interact";
+    }
+
+    /// <summary>A child of the canvas laid out in <paramref name="box"/>, in pixels from the screen's top-left.</summary>
+    private static GameObject Pinned(string name, Transform canvas, (int X, int Y, int Width, int Height) box)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(canvas);
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
+        rect.SizeDelta = new Vector2(box.Width, box.Height);
+        rect.AnchoredPosition = new Vector2(box.X, -box.Y);
+        return go;
     }
 
     private sealed class Spinner : Behaviour
