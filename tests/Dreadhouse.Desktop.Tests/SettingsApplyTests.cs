@@ -29,6 +29,29 @@ public sealed class SettingsApplyTests : IDisposable
         Assert.Equal(KeyboardKey.Escape, bindings.Cancel);
     }
 
+    // What a button's key badge reads: the key bound to its virtual button, Esc for pausing, nothing for walking.
+    [Theory]
+    [InlineData("Interact", "E")]
+    [InlineData("Jump", "J")]
+    [InlineData("Pause", "Esc")]
+    [InlineData("Cancel", "Esc")]
+    [InlineData("Submit", "Enter")]
+    [InlineData("Help", "F1")]
+    [InlineData("Context1", "1")]
+    [InlineData("Context4", "4")]
+    [InlineData("Sprint", "Shift")]
+    [InlineData("View", "C")]
+    [InlineData("MoveForward", null)]
+    [InlineData("Digit5", null)]
+    [InlineData("NoSuchButton", null)]
+    public void A_key_badge_names_the_key_bound_to_its_button(string virtualButton, string? label)
+    {
+        using var engine = new GameEngine(new EngineOptions { DataDirectory = _dataDirectory });
+        engine.Settings.SetString(KeyBindingSettings.SettingsKey("Jump"), "J");
+
+        Assert.Equal(label, KeyBindings.From(engine.Settings).LabelOf(virtualButton));
+    }
+
     [SkippableFact]
     public void A_changed_binding_and_window_mode_apply_in_the_next_frame_and_a_one_run_mode_holds_until_then()
     {
