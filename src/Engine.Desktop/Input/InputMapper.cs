@@ -52,30 +52,19 @@ internal sealed class InputMapper
         input.SetAxis(InputState.MouseY, -delta.Y * KeyBindings.MouseAxisPerPixel);
         input.SetAxis(InputState.ScrollWheel, Raylib.GetMouseWheelMove());
 
-        input.SetButton("Jump", !typing && Held(b.Jump));
-        input.SetButton("Interact", !typing && Held(b.Interact));
-        input.SetButton("Door", !typing && Held(b.Door));
-        input.SetButton("Rope", !typing && Held(b.Rope));
+        for (var i = 0; i < b.Buttons.Length; i++)
+        {
+            var (button, key) = b.Buttons[i];
+            input.SetButton(button, !typing && Held(key));
+        }
         var cancel = !typing && Held(b.Cancel);
         input.SetButton("Cancel", cancel);
         input.SetButton("Pause", cancel || !typing && Held(b.Pause));
         input.SetButton("Submit", !typing && (Held(b.Submit) || Held(KeyboardKey.KpEnter)));
-        input.SetButton("Objective", !typing && Held(b.Objective));
-        input.SetButton("Hint", !typing && Held(b.Hint));
-        input.SetButton("Help", !typing && Held(b.Help));
-        input.SetButton("Inventory", !typing && Held(b.Inventory));
-        input.SetButton("InventoryStrip", !typing && Held(b.InventoryStrip));
         for (var d = 0; d < DigitButtons.Length; d++)
         {
             input.SetButton(DigitButtons[d], !typing && (Held(KeyboardKey.Zero + d) || Held(KeyboardKey.Kp0 + d)));
         }
-        for (var i = 0; i < KeyBindings.ContextButtons.Length; i++)
-        {
-            input.SetButton(KeyBindings.ContextButtons[i], !typing && Held(b.Context[i]));
-        }
-
-        input.SetButton("Sprint", !typing && Held(b.Sprint));
-        input.SetButton("View", !typing && Held(b.View));
 
         foreach (var key in _tappedKeys)
         {

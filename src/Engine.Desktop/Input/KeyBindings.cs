@@ -27,30 +27,26 @@ internal sealed class KeyBindings
         ("View", KeyboardKey.C),
     ];
 
-    /// <summary>The context buttons' keys in the order the buttons are shown: "Context1" to "Context4".</summary>
-    public static readonly string[] ContextButtons = ["Context1", "Context2", "Context3", "Context4"];
+    // Walking drives the two axes rather than buttons, and has no key to show on a button.
+    private static readonly HashSet<string> Walking = new(StringComparer.Ordinal) { "MoveLeft", "MoveRight", "MoveForward", "MoveBack" };
+
+    // Fed by the mapper itself: Esc cancels and pauses, the pause key pauses too, and Enter on the keypad submits as well.
+    private static readonly HashSet<string> FedApart = new(StringComparer.Ordinal) { "Cancel", "Pause", "Submit" };
+
+    private readonly Dictionary<string, KeyboardKey> _keys;
 
     private KeyBindings(Dictionary<string, KeyboardKey> keys)
     {
+        _keys = keys;
         MoveLeft = keys["MoveLeft"];
         MoveRight = keys["MoveRight"];
         MoveForward = keys["MoveForward"];
         MoveBack = keys["MoveBack"];
         Jump = keys["Jump"];
-        Interact = keys["Interact"];
-        Door = keys["Door"];
-        Rope = keys["Rope"];
         Cancel = keys["Cancel"];
         Pause = keys["Pause"];
         Submit = keys["Submit"];
-        Objective = keys["Objective"];
-        Hint = keys["Hint"];
-        Help = keys["Help"];
-        Inventory = keys["Inventory"];
-        InventoryStrip = keys["InventoryStrip"];
-        Context = [keys["Context1"], keys["Context2"], keys["Context3"], keys["Context4"]];
-        Sprint = keys["Sprint"];
-        View = keys["View"];
+        Buttons = [.. Defaults.Where(d => !Walking.Contains(d.Action) && !FedApart.Contains(d.Action)).Select(d => (d.Action, keys[d.Action]))];
     }
 
     public KeyboardKey MoveLeft { get; }
@@ -63,12 +59,6 @@ internal sealed class KeyBindings
 
     public KeyboardKey Jump { get; }
 
-    public KeyboardKey Interact { get; }
-
-    public KeyboardKey Door { get; }
-
-    public KeyboardKey Rope { get; }
-
     public KeyboardKey Cancel { get; }
 
     /// <summary>A second pause key beside <see cref="Cancel"/>.</summary>
@@ -76,49 +66,19 @@ internal sealed class KeyBindings
 
     public KeyboardKey Submit { get; }
 
-    public KeyboardKey Objective { get; }
-
-    public KeyboardKey Hint { get; }
-
-    public KeyboardKey Help { get; }
-
-    /// <summary>The inventory pop-up.</summary>
-    public KeyboardKey Inventory { get; }
-
-    /// <summary>The slide-out inventory strip.</summary>
-    public KeyboardKey InventoryStrip { get; }
-
-    /// <summary>The keys of "Context1" to "Context4".</summary>
-    public IReadOnlyList<KeyboardKey> Context { get; }
-
-    public KeyboardKey Sprint { get; }
-
-    public KeyboardKey View { get; }
+    /// <summary>
+    /// Every other action as a virtual button of its own name, held while its key is: "Jump", "Interact", the
+    /// inventory's, "Context1" to "Context4" (the context buttons in the order shown), "Sprint", "View", ...
+    /// </summary>
+    public (string Button, KeyboardKey Key)[] Buttons { get; }
 
     public static string SettingsKey(string action) => "Key." + action;
 
     /// <summary>The name of the key driving a virtual button, as drawn on the buttons it clicks; null for an unbound name.</summary>
-    public string? LabelOf(string virtualButton) => virtualButton switch
-    {
-        "Jump" => Label(Jump),
-        "Interact" => Label(Interact),
-        "Door" => Label(Door),
-        "Rope" => Label(Rope),
-        "Cancel" or "Pause" => Label(Cancel),
-        "Submit" => Label(Submit),
-        "Objective" => Label(Objective),
-        "Hint" => Label(Hint),
-        "Help" => Label(Help),
-        "Inventory" => Label(Inventory),
-        "InventoryStrip" => Label(InventoryStrip),
-        "Context1" => Label(Context[0]),
-        "Context2" => Label(Context[1]),
-        "Context3" => Label(Context[2]),
-        "Context4" => Label(Context[3]),
-        "Sprint" => Label(Sprint),
-        "View" => Label(View),
-        _ => null,
-    };
+    public string? LabelOf(string virtualButton) =>
+        virtualButton == "Pause" ? Label(Cancel)
+        : !Walking.Contains(virtualButton) && _keys.TryGetValue(virtualButton, out var key) ? Label(key)
+        : null;
 
     private static string Label(KeyboardKey key) => key switch
     {
