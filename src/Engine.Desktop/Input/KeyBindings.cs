@@ -72,8 +72,6 @@ internal sealed class KeyBindings
     /// </summary>
     public (string Button, KeyboardKey Key)[] Buttons { get; }
 
-    public static string SettingsKey(string action) => "Key." + action;
-
     /// <summary>The name of the key driving a virtual button, as drawn on the buttons it clicks; null for an unbound name.</summary>
     public string? LabelOf(string virtualButton) =>
         virtualButton == "Pause" ? Label(Cancel)
@@ -94,7 +92,7 @@ internal sealed class KeyBindings
         var keys = new Dictionary<string, KeyboardKey>(StringComparer.Ordinal);
         foreach (var (action, fallback) in Defaults)
         {
-            var name = settings.GetString(SettingsKey(action), fallback.ToString());
+            var name = settings.GetString(KeyBindingSettings.SettingsKey(action), fallback.ToString());
             // A key with a fixed job (Esc, the arrows, the digits, ...) is never taken from its job by a stored binding.
             var reserved = KeyBindingSettings.IsReserved(name) && name != fallback.ToString();
             keys[action] = !reserved && Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && key != KeyboardKey.Null
