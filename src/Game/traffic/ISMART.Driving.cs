@@ -47,6 +47,9 @@ public partial class ISMART
         {
             return;
         }
+        // Every tyre is placed once a frame, on the last wheel's turn: by then the steering is what the
+        // earlier wheels' turns left it at.
+        var tyresAt = LastLiveWheel();
         for (var i = 0; i < m_Wheels.Length; i++)
         {
             var wheel = m_Wheels[i];
@@ -58,7 +61,10 @@ public partial class ISMART
             {
                 SetSteer(angle);
             }
-            PlaceTyres();
+            if (i == tyresAt)
+            {
+                PlaceTyres();
+            }
             Drive();
             if (Slow)
             {
@@ -110,6 +116,16 @@ public partial class ISMART
             magnitude = maxSpeed;
         }
         Speed = magnitude * 3.6f;
+    }
+
+    private int LastLiveWheel()
+    {
+        var last = m_Wheels.Length - 1;
+        while (last >= 0 && !m_Wheels[last].IsAlive())
+        {
+            last--;
+        }
+        return last;
     }
 
     private void PlaceTyres()
