@@ -169,27 +169,15 @@ public partial class ISMART
         if (Parking)
         {
             torque = 0f;
-            wheel.BrakeTorque = brakeTorque;
             wheel.SteerAngle = 0f;
             Brake = true;
         }
         else
         {
             torque = tmptorque;
-            ShowBrakeLights(false);
-            wheel.BrakeTorque = 0f;
         }
-        if (Brake)
-        {
-            ShowBrakeLights(true);
-            wheel.BrakeTorque = brakeTorque;
-        }
-        else
-        {
-            torque = tmptorque;
-            ShowBrakeLights(false);
-            wheel.BrakeTorque = 0f;
-        }
+        ShowBrakeLights(Brake);
+        wheel.BrakeTorque = Brake ? brakeTorque : 0f;
     }
 
     /// <summary>The centre ray: brake for what is right ahead, and back off when it stays there.</summary>
