@@ -14,11 +14,27 @@ internal sealed class WalkthroughBody(InputState input)
     private Vector2 _pointer;
     private bool _pointerHeld;
 
+    // The player's controller, looked up once per player object: the level-1 ending swaps the player.
+    private GameObject? _walkerOf;
+    private FirstPersonController? _walker;
+
     public InputState Input { get; } = input;
 
     public GameObject Player => GamePlayHandler.instance!.Player;
 
-    public FirstPersonController? Walker => Player.GetComponent<FirstPersonController>();
+    public FirstPersonController? Walker
+    {
+        get
+        {
+            var player = Player;
+            if (!ReferenceEquals(player, _walkerOf) || _walker is null || _walker.IsDestroyed)
+            {
+                _walkerOf = player;
+                _walker = player.GetComponent<FirstPersonController>();
+            }
+            return _walker;
+        }
+    }
 
     /// <summary>The eye: the view camera, the player's first child.</summary>
     public Transform View => Player.Transform.ChildCount > 0 ? Player.Transform.GetChild(0) : Player.Transform;
@@ -57,9 +73,10 @@ internal sealed class WalkthroughBody(InputState input)
         var most = TurnRate * MathF.Max(Time.DeltaTime, 1e-3f);
         var yaw = Math.Clamp(yawDegrees, -most, most);
         var pitch = Math.Clamp(pitchDegrees, -most, most);
-        Input.SetAxis(InputState.MouseX, yaw / DegreesPerUnit);
+        var perUnit = DegreesPerUnit;
+        Input.SetAxis(InputState.MouseX, yaw / perUnit);
         // The view pitches down for the mouse moving back (a positive pitch looks down).
-        Input.SetAxis(InputState.MouseY, -pitch / (DegreesPerUnit * Invert));
+        Input.SetAxis(InputState.MouseY, -pitch / (perUnit * Invert));
         return (yawDegrees - yaw, pitchDegrees - pitch);
     }
 
