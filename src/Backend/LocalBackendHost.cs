@@ -9,22 +9,13 @@ public static class LocalBackendHost
 
     /// <summary>Starts the service on 127.0.0.1 and a free port; point the client's base address at <see cref="LocalBackend.BaseAddress"/>.</summary>
     public static Task<LocalBackend> StartAsync(string dataDirectory, string titleId, CancellationToken cancellationToken = default)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        ArgumentException.ThrowIfNullOrEmpty(titleId);
-        Directory.CreateDirectory(dataDirectory);
-        return StartAsync(new BackendOptions { Database = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId }, cancellationToken);
-    }
+        => StartAsync(InFolder(dataDirectory, titleId, logging: null), cancellationToken);
 
     /// <summary>The same, with the service's log set up by <paramref name="logging"/> after the defaults (a host quiets it or takes its lines).</summary>
     public static Task<LocalBackend> StartAsync(string dataDirectory, string titleId, Action<ILoggingBuilder> logging, CancellationToken cancellationToken = default)
     {
-        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
-        ArgumentException.ThrowIfNullOrEmpty(titleId);
         ArgumentNullException.ThrowIfNull(logging);
-        Directory.CreateDirectory(dataDirectory);
-        var options = new BackendOptions { Database = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId, ConfigureLogging = logging };
-        return StartAsync(options, cancellationToken);
+        return StartAsync(InFolder(dataDirectory, titleId, logging), cancellationToken);
     }
 
     internal static async Task<LocalBackend> StartAsync(BackendOptions options, CancellationToken cancellationToken = default)
@@ -42,6 +33,14 @@ public static class LocalBackendHost
 
         var address = app.Urls.First();
         return new LocalBackend(app, new Uri(address));
+    }
+
+    private static BackendOptions InFolder(string dataDirectory, string titleId, Action<ILoggingBuilder>? logging)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
+        ArgumentException.ThrowIfNullOrEmpty(titleId);
+        Directory.CreateDirectory(dataDirectory);
+        return new BackendOptions { Database = Path.Combine(dataDirectory, DatabaseFileName), TitleId = titleId, ConfigureLogging = logging };
     }
 }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Dreadhouse.Backend.Server;
@@ -33,9 +34,10 @@ public sealed class BackendCommandTests : IDisposable
     [InlineData("--db postgres://nobody@db:99999/game", "PostgreSQL port")]
     public async Task A_service_that_cannot_start_says_why_in_one_line(string arguments, string reason)
     {
-        var port = ((IPEndPoint)_taken.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var taken = ((IPEndPoint)_taken.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
+        var closed = Loopback.ClosedPort().ToString(CultureInfo.InvariantCulture);
         var args = ("--title T " + arguments).Replace("{dir}", _directory.FullName, StringComparison.Ordinal)
-            .Replace("{taken}", port, StringComparison.Ordinal).Replace("{closed}", ClosedPort(), StringComparison.Ordinal).Split(' ');
+            .Replace("{taken}", taken, StringComparison.Ordinal).Replace("{closed}", closed, StringComparison.Ordinal).Split(' ');
         using var errors = new StringWriter();
 
         var exit = await BackendCommand.RunAsync(args, errors);
@@ -44,15 +46,6 @@ public sealed class BackendCommandTests : IDisposable
         Assert.Equal(1, exit);
         Assert.Contains(reason, line, StringComparison.Ordinal);
         Assert.DoesNotContain(" at ", line, StringComparison.Ordinal);
-    }
-
-    private static string ClosedPort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using Dreadhouse.Backend.Client;
 
 namespace Dreadhouse.Backend.Tests;
@@ -63,7 +61,7 @@ public sealed class ClientTransportTests(BackendFixture backend) : ClientTestBas
         await using var stub = new StubHttpServer(breakdown == "no reply"
             ? null
             : StubHttpServer.Raw(502, "text/html", "<html><body>Bad gateway</body></html>"));
-        PlayFabSettings.BaseUrl = breakdown == "closed port" ? ClosedPortUrl() : stub.BaseUrl;
+        PlayFabSettings.BaseUrl = breakdown == "closed port" ? $"http://127.0.0.1:{Loopback.ClosedPort()}" : stub.BaseUrl;
         PlayFabSettings.RequestTimeout = TimeSpan.FromMilliseconds(300);
 
         var error = await Callbacks.FailsAsync<LoginResult>((ok, fail) =>
@@ -114,14 +112,5 @@ public sealed class ClientTransportTests(BackendFixture backend) : ClientTestBas
         PlayFabSettings.BaseUrl = setting;
 
         Assert.Equal(expected, PlayFabSettings.ResolveBaseUrl(BackendFixture.TitleId));
-    }
-
-    private static string ClosedPortUrl()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}";
     }
 }

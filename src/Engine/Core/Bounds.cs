@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Dreadhouse.Engine;
 
 /// <summary>An axis-aligned box in world space, given by its centre and full size.</summary>
@@ -14,15 +16,18 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
     public static Bounds FromCenterExtents(Vector3 center, Vector3 extents) => new(center, extents * 2f);
 
     /// <summary>The world box around a box of <paramref name="halfExtents"/> turned by <paramref name="rotation"/>.</summary>
-    public static Bounds FromOrientedBox(Vector3 center, Vector3 halfExtents, Quaternion rotation)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        var extents = new Vector3(
-            Math.Abs(m.M11) * halfExtents.X + Math.Abs(m.M21) * halfExtents.Y + Math.Abs(m.M31) * halfExtents.Z,
-            Math.Abs(m.M12) * halfExtents.X + Math.Abs(m.M22) * halfExtents.Y + Math.Abs(m.M32) * halfExtents.Z,
-            Math.Abs(m.M13) * halfExtents.X + Math.Abs(m.M23) * halfExtents.Y + Math.Abs(m.M33) * halfExtents.Z);
-        return FromCenterExtents(center, extents);
-    }
+    public static Bounds FromOrientedBox(Vector3 center, Vector3 halfExtents, Quaternion rotation) =>
+        FromCenterExtents(center, ExtentsThrough(Matrix4x4.CreateFromQuaternion(rotation), halfExtents));
+
+    /// <summary>
+    /// Half size of the axis-aligned box around a box of <paramref name="halfExtents"/> carried through
+    /// <paramref name="m"/>: turned, and scaled when the matrix scales. Its translation plays no part.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector3 ExtentsThrough(in Matrix4x4 m, Vector3 halfExtents) => new(
+        MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
+        MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
+        MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
 
     /// <summary>The smallest box around the points; an empty set gives a zero box at the origin.</summary>
     public static Bounds Enclosing(ReadOnlySpan<Vector3> points)

@@ -47,13 +47,7 @@ public sealed partial class GameObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var found = new List<GameObject>();
-        foreach (var go in GameEngine.Require().Scenes.EnumerateLoaded())
-        {
-            if (go.ActiveInHierarchy && go.CompareTag(tag))
-            {
-                found.Add(go);
-            }
-        }
+        FindGameObjectsWithTag(tag, found);
         return found.ToArray();
     }
 

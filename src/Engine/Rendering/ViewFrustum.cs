@@ -48,14 +48,8 @@ public readonly struct ViewFrustum
     /// <summary>Whether any of a local box carried into the world by <paramref name="localToWorld"/> may be seen.</summary>
     public bool Intersects(in Bounds local, in Matrix4x4 localToWorld)
     {
-        // The world box around the turned, scaled box: its centre moved, its half-sizes through the matrix's magnitudes.
-        var c = Vector3.Transform(local.Center, localToWorld);
-        var e = local.Extents;
-        var extents = new Vector3(
-            MathF.Abs(localToWorld.M11) * e.X + MathF.Abs(localToWorld.M21) * e.Y + MathF.Abs(localToWorld.M31) * e.Z,
-            MathF.Abs(localToWorld.M12) * e.X + MathF.Abs(localToWorld.M22) * e.Y + MathF.Abs(localToWorld.M32) * e.Z,
-            MathF.Abs(localToWorld.M13) * e.X + MathF.Abs(localToWorld.M23) * e.Y + MathF.Abs(localToWorld.M33) * e.Z);
-        return Intersects(c, extents);
+        // The world box around the turned, scaled box: its centre moved, its half-sizes through the matrix.
+        return Intersects(Vector3.Transform(local.Center, localToWorld), Bounds.ExtentsThrough(localToWorld, local.Extents));
     }
 
     private bool Intersects(Vector3 centre, Vector3 extents) =>

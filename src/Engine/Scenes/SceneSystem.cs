@@ -112,22 +112,14 @@ public sealed class SceneSystem
     internal Scene? BeingBuilt => _creationTarget;
 
     /// <summary>Objects of the scene being built (or else the active one), then of the persistent scene, depth first.</summary>
-    internal IEnumerable<GameObject> EnumerateCurrent()
-    {
-        foreach (var go in (_creationTarget ?? Active).EnumerateAll())
-        {
-            yield return go;
-        }
-        foreach (var go in Persistent.EnumerateAll())
-        {
-            yield return go;
-        }
-    }
+    internal IEnumerable<GameObject> EnumerateCurrent() => EnumerateWithPersistent(_creationTarget ?? Active);
 
     /// <summary>Live objects of the active scene, then of the persistent scene, depth first.</summary>
-    internal IEnumerable<GameObject> EnumerateLoaded()
+    internal IEnumerable<GameObject> EnumerateLoaded() => EnumerateWithPersistent(Active);
+
+    private IEnumerable<GameObject> EnumerateWithPersistent(Scene first)
     {
-        foreach (var go in Active.EnumerateAll())
+        foreach (var go in first.EnumerateAll())
         {
             yield return go;
         }

@@ -41,8 +41,6 @@ public sealed partial class EnemyScript : Behaviour
 
     private Vector3 _headingFor = new(float.NaN);
 
-    private static int LevelSelected => GameManager.instance?.LevelSelected ?? 0;
-
     protected override void Awake()
     {
         if (!Instance.IsAlive())
@@ -58,7 +56,7 @@ public sealed partial class EnemyScript : Behaviour
         anim = GetComponent<Animator>();
         agent = GetComponent<NavMeshAgent>();
         StartCoroutine(Retarget());
-        if (LevelSelected == 1)
+        if (LevelContext.LevelSelected == 1)
         {
             AreaToChase = 1f;
         }
@@ -152,7 +150,7 @@ public sealed partial class EnemyScript : Behaviour
         }
         SoundCheck = true;
         Log.Info("Enemy Partrollling");
-        if (LevelSelected >= 3)
+        if (LevelContext.LevelSelected >= 3)
         {
             StopChaseSound();
         }

@@ -19,7 +19,7 @@ public sealed partial class TromblorMovement
     /// <summary>Swings <see cref="Door"/> open: its colliders go at once, so he meets each door only once.</summary>
     public void OpeningDoor()
     {
-        if ((GameManager.instance?.LevelSelected ?? 0) < 1 || !Door.IsAlive())
+        if (LevelContext.LevelSelected < 1 || !Door.IsAlive())
         {
             return;
         }

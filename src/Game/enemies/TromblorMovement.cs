@@ -117,7 +117,7 @@ public sealed partial class TromblorMovement : Behaviour
     {
         SetSpeed(0f);
         var handler = GamePlayHandler.instance;
-        if (handler is not null && CurrentLevel(handler) is { } level)
+        if (handler is not null && LevelContext.Current is { } level)
         {
             if (level.SafePlace is not null)
             {
@@ -203,12 +203,6 @@ public sealed partial class TromblorMovement : Behaviour
         {
             agent.Speed = speed;
         }
-    }
-
-    private static Levels? CurrentLevel(GamePlayHandler handler)
-    {
-        var index = (GameManager.instance?.LevelSelected ?? 0) - 1;
-        return index >= 0 && index < handler.GameLevels.Length ? handler.GameLevels[index] : null;
     }
 
     /// <summary>The touch controls go: their own canvas is switched off, or the layer itself where it has none.</summary>

@@ -9,7 +9,7 @@ namespace Dreadhouse.Game;
 /// </summary>
 public sealed class PlayerManager : Behaviour
 {
-    public const string ItemTag = "itemstoGrab";
+    public const string ItemTag = ItemProps.Tag;
 
     public int itemToSteal;
     public bool grabItem;
@@ -84,32 +84,17 @@ public sealed class PlayerManager : Behaviour
 
     private void Take(GameObject item)
     {
-        var inventory = InventoryPannelManager.Instance;
-        switch (item.Name)
+        if (item.Name == "CrowBar")
         {
-            case "CrowBar":
-                HoldCrowBar(item);
-                inventory?.UpdateInventory("CrowBar");
-                break;
-            case "Poison":
-                inventory?.UpdateInventory("Poison");
-                break;
-            case "Rod":
-                inventory?.UpdateInventory("FireRod");
-                GamePlayHandler.instance?.HandsFPS?.SetActive(true);
-                break;
-            case "Key":
-                inventory?.UpdateInventory("Key");
-                break;
-            case "Rope":
-                inventory?.UpdateInventory("Rope");
-                break;
-            case "matchBox":
-                inventory?.UpdateInventory("Matches");
-                break;
-            case "Fuel":
-                inventory?.UpdateInventory("Fuel");
-                break;
+            HoldCrowBar(item);
+        }
+        if (ItemProps.InventoryIcon(item.Name) is { } icon)
+        {
+            InventoryPannelManager.Instance?.UpdateInventory(icon);
+        }
+        if (item.Name == "Rod")
+        {
+            GamePlayHandler.instance?.HandsFPS?.SetActive(true);
         }
         item.SetActive(false);
     }

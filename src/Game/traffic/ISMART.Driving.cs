@@ -47,6 +47,13 @@ public partial class ISMART
         {
             return;
         }
+        // Every tyre is placed once a frame, on the last wheel's turn: by then the steering is what the
+        // earlier wheels' turns left it at.
+        var tyresAt = LastLiveWheel();
+        // Nothing a wheel's turn does moves what the rays see, so each ray is cast on the first turn and its
+        // answer serves the other wheels; only the restart turn, which turns the car, sends them out again.
+        bool? blocked = null;
+        float? swerve = null;
         for (var i = 0; i < m_Wheels.Length; i++)
         {
             var wheel = m_Wheels[i];
@@ -58,7 +65,10 @@ public partial class ISMART
             {
                 SetSteer(angle);
             }
-            PlaceTyres();
+            if (i == tyresAt)
+            {
+                PlaceTyres();
+            }
             Drive();
             if (Slow)
             {
@@ -70,17 +80,24 @@ public partial class ISMART
                 wheel.BrakeTorque = 0f;
             }
             ParkOrRelease(wheel);
-            // The rays are cast once a wheel; the debug overlay shows them once a frame.
+            // The debug overlay shows the rays once a frame, with the first wheel.
             var draw = i == 0 && DebugDraw.Visible;
-            LookAhead(wheel, centre, factor * RaySize, counts, draw);
+            blocked ??= CastAhead(centre, factor * RaySize, draw);
+            LookAhead(wheel, blocked.Value, counts);
             if (Restart && stack > StackTime)
             {
                 Transform.Rotate(new Vector3(0f, AngleStack * Time.DeltaTime, 0f), Space.World);
                 stack = 0;
+                blocked = null;
+                swerve = null;
             }
             if (rayMod == Rays.Yes)
             {
-                LookAside(side, draw);
+                swerve ??= LookAside(side, draw);
+                if (!float.IsNaN(swerve.Value))
+                {
+                    SetSteer(swerve.Value);
+                }
             }
         }
     }
@@ -110,6 +127,16 @@ public partial class ISMART
             magnitude = maxSpeed;
         }
         Speed = magnitude * 3.6f;
+    }
+
+    private int LastLiveWheel()
+    {
+        var last = m_Wheels.Length - 1;
+        while (last >= 0 && !m_Wheels[last].IsAlive())
+        {
+            last--;
+        }
+        return last;
     }
 
     private void PlaceTyres()
@@ -153,31 +180,19 @@ public partial class ISMART
         if (Parking)
         {
             torque = 0f;
-            wheel.BrakeTorque = brakeTorque;
             wheel.SteerAngle = 0f;
             Brake = true;
         }
         else
         {
             torque = tmptorque;
-            ShowBrakeLights(false);
-            wheel.BrakeTorque = 0f;
         }
-        if (Brake)
-        {
-            ShowBrakeLights(true);
-            wheel.BrakeTorque = brakeTorque;
-        }
-        else
-        {
-            torque = tmptorque;
-            ShowBrakeLights(false);
-            wheel.BrakeTorque = 0f;
-        }
+        ShowBrakeLights(Brake);
+        wheel.BrakeTorque = Brake ? brakeTorque : 0f;
     }
 
-    /// <summary>The centre ray: brake for what is right ahead, and back off when it stays there.</summary>
-    private void LookAhead(WheelCollider wheel, Vector3 direction, float length, int counts, bool draw)
+    /// <summary>The centre ray, <paramref name="length"/> along <paramref name="direction"/>: whether something is right ahead.</summary>
+    private bool CastAhead(Vector3 direction, float length, bool draw)
     {
         var origin = Transform.Position;
         var blocked = Physics.Raycast(origin, direction, length, HitLayer, QueryTriggerInteraction.Ignore);
@@ -185,6 +200,12 @@ public partial class ISMART
         {
             DebugDraw.Line(origin, origin + Vector3.Normalize(direction) * length, blocked ? RayHit : CentreRay);
         }
+        return blocked;
+    }
+
+    /// <summary>Brakes the wheel for what is right ahead, and backs off when it stays there.</summary>
+    private void LookAhead(WheelCollider wheel, bool blocked, int counts)
+    {
         if (blocked)
         {
             wheel.BrakeTorque = brakeTorque;
@@ -208,8 +229,11 @@ public partial class ISMART
         }
     }
 
-    /// <summary>The four side rays, right near, right far, left near, left far; the last hit sets the swerve.</summary>
-    private void LookAside(Vector3 side, bool draw)
+    /// <summary>
+    /// The four side rays, right near, right far, left near, left far: the steering the last hit asks for,
+    /// or NaN when none hits.
+    /// </summary>
+    private float LookAside(Vector3 side, bool draw)
     {
         var swerve = float.NaN;
         if (Feel(Turn(side, RayAngle / 2f), draw))
@@ -228,10 +252,7 @@ public partial class ISMART
         {
             swerve = 12f * SmoothSteerAngle;
         }
-        if (!float.IsNaN(swerve))
-        {
-            SetSteer(swerve);
-        }
+        return swerve;
     }
 
     /// <summary>One side ray of <see cref="RaySize"/> along <paramref name="direction"/>.</summary>

@@ -20,19 +20,13 @@ public class SettingsAutoSaveTests
     [Fact]
     public void A_corrupt_settings_file_found_while_the_engine_is_made_is_in_the_log()
     {
-        var directory = Directory.CreateTempSubdirectory("dreadhouse-test-").FullName;
-        File.WriteAllText(Path.Combine(directory, "settings.json"), "{\"Level\":");
-        try
-        {
-            using var h = new EngineHarness(dataDirectory: directory);
+        using var directory = new TempDirectory();
+        File.WriteAllText(directory.File("settings.json"), "{\"Level\":");
 
-            var warning = Assert.Single(h.LogSink.Entries);
-            Assert.Equal(LogLevel.Warning, warning.Level);
-            Assert.Contains("settings.json.bad", warning.Text);
-        }
-        finally
-        {
-            Directory.Delete(directory, recursive: true);
-        }
+        using var h = new EngineHarness(dataDirectory: directory.Path);
+
+        var warning = Assert.Single(h.LogSink.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("settings.json.bad", warning.Text);
     }
 }

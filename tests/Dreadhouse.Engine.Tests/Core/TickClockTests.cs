@@ -109,16 +109,9 @@ public class TickClockTests
     [Fact]
     public void Frames_of_a_chosen_length_need_the_fixed_clock()
     {
-        var directory = Directory.CreateTempSubdirectory("dreadhouse-test-").FullName;
-        try
-        {
-            using var host = new HeadlessHost(directory, frameTime: null);
+        using var directory = new TempDirectory();
+        using var host = new HeadlessHost(directory.Path, frameTime: null);
 
-            Assert.Throws<InvalidOperationException>(() => host.RunFrame(TimeSpan.FromMilliseconds(20)));
-        }
-        finally
-        {
-            Directory.Delete(directory, recursive: true);
-        }
+        Assert.Throws<InvalidOperationException>(() => host.RunFrame(TimeSpan.FromMilliseconds(20)));
     }
 }

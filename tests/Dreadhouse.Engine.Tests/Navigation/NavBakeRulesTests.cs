@@ -11,6 +11,7 @@ public class NavBakeRulesTests
         Trigger,
         DynamicBody,
         DisabledCollider,
+        Character,
     }
 
     /// <summary>A wall across the room with a 1.6 m doorway, plugged by one object of the given kind.</summary>
@@ -22,6 +23,7 @@ public class NavBakeRulesTests
     [InlineData(Plug.Trigger, true)]
     [InlineData(Plug.DynamicBody, true)]
     [InlineData(Plug.DisabledCollider, true)]
+    [InlineData(Plug.Character, true)]
     public void Only_static_solid_colliders_that_are_not_doors_block(Plug plug, bool passable)
     {
         using var h = new EngineHarness();
@@ -63,6 +65,15 @@ public class NavBakeRulesTests
 
     private static void Block(Plug plug)
     {
+        if (plug == Plug.Character)
+        {
+            // Someone standing in the doorway as the scene bakes, the player say: walkers never block.
+            var walker = new GameObject("Walker").AddComponent<CharacterController>();
+            walker.Radius = 0.8f;
+            walker.Height = 2f;
+            walker.Center = new Vector3(0, 1, 0);
+            return;
+        }
         var door = NavLevel.Box("Door", new Vector3(0, 1.2f, 0), new Vector3(1.6f, 2.4f, 0.1f));
         switch (plug)
         {

@@ -8,12 +8,11 @@ namespace Dreadhouse.Backend.Server;
 /// same display name), the database's unique keys decide and the loser runs again, seeing the
 /// winner's commit.
 /// </summary>
-internal sealed class PostgresStore : IBackendStore
+internal sealed class PostgresStore : SqlStore
 {
     private const int Attempts = 3;
 
     private readonly NpgsqlDataSource _source;
-    private readonly KnownStatistics _known = new();
 
     public PostgresStore(string connectionString)
     {
@@ -37,48 +36,20 @@ internal sealed class PostgresStore : IBackendStore
         }
     }
 
-    public long? Generation => null;
+    public override long? Generation => null;
 
-    public Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
-        => InTransactionAsync(db => PlayerQueries.LoginAsync(db, attempt), cancellationToken);
+    protected override SqlDialect Dialect => SqlDialect.Postgres;
 
-    public Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken)
-        => ReadAsync(db => PlayerQueries.FindSessionAsync(db, ticketHash, now), cancellationToken);
-
-    public Task<bool> TrySetDisplayNameAsync(string playerId, string name, string key, CancellationToken cancellationToken)
-        => InTransactionAsync(db => PlayerQueries.TrySetDisplayNameAsync(db, playerId, name, key), cancellationToken);
-
-    public Task<uint> UpdateUserDataAsync(
-        string playerId, IReadOnlyDictionary<string, string?> changes, DataPermission permission, DateTimeOffset now, CancellationToken cancellationToken)
-        => InTransactionAsync(db => UserDataQueries.ApplyAsync(db, playerId, changes, permission, now), cancellationToken);
-
-    public Task<UserDataSnapshot?> ReadUserDataAsync(string playerId, bool publicOnly, CancellationToken cancellationToken)
-        => ReadAsync(db => UserDataQueries.ReadAsync(db, playerId, publicOnly), cancellationToken);
-
-    public async Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
-    {
-        var defined = _known.All(updates);
-        await InTransactionAsync(async db =>
-        {
-            await StatisticQueries.ApplyAsync(db, SqlDialect.Postgres, playerId, updates, now, defined);
-            return true;
-        }, cancellationToken).ConfigureAwait(false);
-        _known.Add(updates);
-    }
-
-    public Task<LeaderboardPage> ReadBoardAsync(string name, int start, int count, CancellationToken cancellationToken)
-        => ReadAsync(db => StatisticQueries.BoardAsync(db, name, start, count), cancellationToken);
-
-    public void Dispose() => _source.Dispose();
+    public override void Dispose() => _source.Dispose();
 
     /// <summary>Reads are single statements, each its own snapshot: no transaction to begin and end.</summary>
-    private async Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> read, CancellationToken cancellationToken)
+    protected override async Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> read, CancellationToken cancellationToken)
     {
         await using var connection = await _source.OpenConnectionAsync(cancellationToken).ConfigureAwait(false);
         return await read(new SqlSession(connection, keepCommands: false)).ConfigureAwait(false);
     }
 
-    private async Task<T> InTransactionAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken)
+    protected override async Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken)
     {
         for (var attempt = 1; ; attempt++)
         {

@@ -6,12 +6,10 @@ namespace Dreadhouse.Backend.Server;
 /// The embedded store: one SQLite file, written by one <see cref="SqliteWriter"/> and read by a
 /// few <see cref="SqliteReaders"/> alongside it (WAL). Only this process writes the file.
 /// </summary>
-internal sealed class SqliteStore : IBackendStore
+internal sealed class SqliteStore : SqlStore
 {
     private readonly SqliteWriter _writer;
     private readonly SqliteReaders _readers;
-    private readonly SqlDialect _dialect;
-    private readonly KnownStatistics _known = new();
 
     public SqliteStore(string path, TimeProvider clock, ILogger logger, WalPolicy? policy = null)
     {
@@ -35,7 +33,7 @@ internal sealed class SqliteStore : IBackendStore
                     + "PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = 200;").GetAwaiter().GetResult();
                 Schema.MigrateAsync(setup, postgres: false, CancellationToken.None).GetAwaiter().GetResult();
                 var lastChange = Convert.ToInt64(setup.ScalarAsync("SELECT COALESCE(MAX(changed_seq), 0) FROM statistics").GetAwaiter().GetResult());
-                _dialect = SqlDialect.ForSqliteFile(lastChange);
+                Dialect = SqlDialect.ForSqliteFile(lastChange);
             }
         }
         catch
@@ -51,44 +49,22 @@ internal sealed class SqliteStore : IBackendStore
         _readers = new SqliteReaders(connectionString, Math.Clamp(Environment.ProcessorCount, 2, 16));
     }
 
-    public long? Generation => _writer.Commits;
+    public override long? Generation => _writer.Commits;
 
-    public Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
-        => _writer.WriteAsync(db => PlayerQueries.LoginAsync(db, attempt), cancellationToken);
-
-    public Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken)
-        => _readers.ReadAsync(db => PlayerQueries.FindSessionAsync(db, ticketHash, now), cancellationToken);
-
-    public Task<bool> TrySetDisplayNameAsync(string playerId, string name, string key, CancellationToken cancellationToken)
-        => _writer.WriteAsync(db => PlayerQueries.TrySetDisplayNameAsync(db, playerId, name, key), cancellationToken);
-
-    public Task<uint> UpdateUserDataAsync(
-        string playerId, IReadOnlyDictionary<string, string?> changes, DataPermission permission, DateTimeOffset now, CancellationToken cancellationToken)
-        => _writer.WriteAsync(db => UserDataQueries.ApplyAsync(db, playerId, changes, permission, now), cancellationToken);
-
-    public Task<UserDataSnapshot?> ReadUserDataAsync(string playerId, bool publicOnly, CancellationToken cancellationToken)
-        => _readers.ReadAsync(db => UserDataQueries.ReadAsync(db, playerId, publicOnly), cancellationToken);
-
-    public async Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
-    {
-        var defined = _known.All(updates);
-        await _writer.WriteAsync(async db =>
-        {
-            await StatisticQueries.ApplyAsync(db, _dialect, playerId, updates, now, defined);
-            return true;
-        }, cancellationToken).ConfigureAwait(false);
-        _known.Add(updates);
-    }
-
-    public Task<LeaderboardPage> ReadBoardAsync(string name, int start, int count, CancellationToken cancellationToken)
-        => _readers.ReadAsync(db => StatisticQueries.BoardAsync(db, name, start, count), cancellationToken);
+    protected override SqlDialect Dialect { get; }
 
     /// <summary>Any write on the writer's connection; for tests that play a full disk.</summary>
-    internal Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work) => _writer.WriteAsync(work, CancellationToken.None);
+    internal Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work) => WriteAsync(work, CancellationToken.None);
 
-    public void Dispose()
+    public override void Dispose()
     {
         _writer.Dispose();
         _readers.Dispose();
     }
+
+    protected override Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken)
+        => _writer.WriteAsync(work, cancellationToken);
+
+    protected override Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> read, CancellationToken cancellationToken)
+        => _readers.ReadAsync(read, cancellationToken);
 }

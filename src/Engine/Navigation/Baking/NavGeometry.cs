@@ -63,13 +63,6 @@ internal sealed class NavGeometry
     }
 
     /// <summary>Half size of the axis-aligned box around a rotated box.</summary>
-    public static Vector3 BoxWorldExtents(in NavBox b)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(b.Rotation);
-        var e = b.HalfExtents;
-        return new Vector3(
-            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-    }
+    public static Vector3 BoxWorldExtents(in NavBox b) =>
+        Bounds.ExtentsThrough(Matrix4x4.CreateFromQuaternion(b.Rotation), b.HalfExtents);
 }

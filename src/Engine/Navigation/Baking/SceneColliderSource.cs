@@ -4,7 +4,7 @@ namespace Dreadhouse.Engine;
 /// Reads the static colliders of the scene being built (or else the active one) and the persistent scene for a bake. A collider blocks when it is enabled on an
 /// active object, not a trigger, and static (no body, or a kinematic one). Doors never block — objects
 /// with a <see cref="NavMeshDoor"/> or tagged with <see cref="NavBakeSettings.DoorTag"/>, on themselves
-/// or a parent — and neither do the agents' own colliders.
+/// or a parent — and neither do the agents' own colliders or a walker's character controller.
 /// </summary>
 internal sealed class SceneColliderSource : INavGeometrySource
 {
@@ -34,7 +34,7 @@ internal sealed class SceneColliderSource : INavGeometrySource
     {
         // A scene may bake from its builder, before its colliders have met their bodies: look the body up.
         var body = collider.AttachedRigidbody ?? collider.GetComponentInParent<Rigidbody>();
-        if (!collider.IsActiveAndEnabled || collider.IsTrigger || body is { IsKinematic: false })
+        if (!collider.IsActiveAndEnabled || collider.IsTrigger || !collider.IsStatic || body is { IsKinematic: false })
         {
             return false;
         }

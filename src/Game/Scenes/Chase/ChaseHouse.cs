@@ -48,7 +48,7 @@ internal static class ChaseHouse
     {
         var villain = CharacterTemplates.Villain("TrombleMan1");
         villain.Transform.Position = ChaseLayout.VillainStart;
-        villain.GetComponent<TromblorMovement>()!.waypoints = Points("WayPoint", ChaseLayout.VillainRoute, null);
+        villain.GetComponent<TromblorMovement>()!.waypoints = SiteFittings.Points("WayPoint", ChaseLayout.VillainRoute, null, null);
         villain.SetActive(false);
         var spare = CharacterTemplates.Villain("TrombleMan2");
         spare.SetActive(false);
@@ -62,8 +62,8 @@ internal static class ChaseHouse
         clown.Transform.Position = ChaseLayout.ClownStart;
         var patrol = clown.GetComponent<EnemyScript>()!;
         patrol.objectToChase = player;
-        patrol.AreaToChase = ChaseLayout.ClownChaseRadius;
-        Points("WayMove", ChaseLayout.PatrolRoute, "WayMove");
+        patrol.AreaToChase = HouseCast.ClownChaseRadius;
+        SiteFittings.Points("WayMove", ChaseLayout.PatrolRoute, "WayMove", null);
         clown.SetActive(false);
         return clown;
     }
@@ -100,21 +100,6 @@ internal static class ChaseHouse
         var crowd = CharacterTemplates.CrowdMember(2);
         crowd.Transform.SetPositionAndRotation(ChaseLayout.CrowdSpot, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2f));
         crowd.GetComponent<CrowdControl>()!.isfree = true;
-    }
-
-    private static GameObject[] Points(string name, Vector3[] points, string? tag)
-    {
-        var made = new GameObject[points.Length];
-        for (var i = 0; i < points.Length; i++)
-        {
-            made[i] = new GameObject(name + i);
-            made[i].Transform.Position = points[i];
-            if (tag is not null)
-            {
-                made[i].Tag = tag;
-            }
-        }
-        return made;
     }
 
     private static GameObject Shape(string name, Vector3 centre, Vector3 size, Material material)

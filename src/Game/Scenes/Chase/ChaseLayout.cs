@@ -56,8 +56,6 @@ internal static class ChaseLayout
 
     public static readonly Vector3 PlayerStart = new(2.5f, 0f, 1.5f);
 
-    public const float ClownChaseRadius = 6f;
-
     public static readonly Vector3 KeySpot = new(2.2f, 1f, 12.5f);
 
     public static readonly Vector3 CrowdSpot = new(20f, 0f, 2f);
@@ -79,7 +77,4 @@ internal static class ChaseLayout
     ];
 
     public static readonly Vector3 PrisonerSpot = new(9f, 0f, 14f);
-
-    public static readonly Vector3[] PrisonerPath = [new(6.8f, 0f, 10f), new(6.8f, 0f, 7.5f), new(4.8f, 0f, 4.5f)];
-
 }

@@ -16,6 +16,10 @@ internal static class LevelBook
     /// <summary>An item of the level by its object name, and where it lies.</summary>
     public readonly record struct Item(string Name, Vector3 At);
 
+    /// <summary>
+    /// A level. Some have a second shot after the opening or the ending (the van arriving, the cage carried off), and
+    /// the first two put the cinematic van where their opening wants it.
+    /// </summary>
     public sealed record Page(
         float Seconds,
         string Objective,
@@ -27,7 +31,10 @@ internal static class LevelBook
         Shot Opening,
         Shot Ending,
         string Hint,
-        Vector3 HintSpot);
+        Vector3 HintSpot,
+        Shot? ExtraOpening = null,
+        Shot? ExtraEnding = null,
+        VanDriveIn.Pose? Van = null);
 
     /// <summary>Where the hunters come from: far off beyond the road, out of sight of the house.</summary>
     public static readonly Spot NorthEastCorner = new(new Vector3(68f, 0f, 86f), -135f);
@@ -51,14 +58,18 @@ internal static class LevelBook
             new(new Vector3(-13.5f, 2.4f, 17f), new Vector3(-3f, 1f, 20f)),
             new(new Vector3(4f, 2.6f, -14f), new Vector3(12f, 1f, -6f)),
             "The bedroom door is the way out: open it. The glowing spot in the garden is safe too.",
-            new Vector3(-3f, 0f, 20f)),
+            new Vector3(-3f, 0f, 20f),
+            ExtraEnding: new(new Vector3(18f, 2.2f, -15f), new Vector3(12.7f, 1f, -9f)),
+            Van: VanDriveIn.Parked),
         new(150f, "Find the key and escape through the front door.",
             [new("Key", new Vector3(-3.45f, 1.3f, 5.6f))],
             new(new Vector3(0f, 0f, 12f), 180f), NorthEastCorner, null, true,
             new(new Vector3(-2.2f, 2.4f, 10f), new Vector3(-3f, 1f, 4f)),
             new(new Vector3(0f, 1.8f, -8f), new Vector3(0f, 1.4f, 0f)),
             "The key hangs behind the kitchen door.",
-            new Vector3(-3.45f, 0f, 5.6f)),
+            new Vector3(-3.45f, 0f, 5.6f),
+            ExtraOpening: new(new Vector3(20f, 5f, -26f), new Vector3(4f, 1f, -22f)),
+            Van: VanDriveIn.Start),
         new(180f, "Sneak past the cameras, take the key and leave.",
             [new("Key", new Vector3(14.45f, 1f, 9.5f))],
             new(new Vector3(0f, 0f, 2.5f), 0f), SouthEastCorner, null, false,

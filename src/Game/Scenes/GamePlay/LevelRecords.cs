@@ -46,19 +46,14 @@ internal static class LevelRecords
                 TrombleMan2 = page.Villain2 is { } v2 ? Mark(site, "TrombleMan2Spawn" + n, v2) : null,
                 WayPoint1 = page.Villain1 is null ? null : cast.WayPoint1,
                 WayPoint2 = page.Villain2 is null ? null : cast.WayPoint2,
-                VanPosition = i switch
-                {
-                    0 => site.Mark("VanPosition" + n, VanDriveIn.Parked.Position, VanDriveIn.Parked.HeadingDegrees),
-                    1 => site.Mark("VanPosition" + n, VanDriveIn.Start.Position, VanDriveIn.Start.HeadingDegrees),
-                    _ => null,
-                },
-                SafePlace = page.SafePlace ? site.Mark("SafePlace" + n, new Vector3(-24f, 0f, 8f)) : null,
+                VanPosition = page.Van is { } van ? site.Mark("VanPosition" + n, van.Position, van.HeadingDegrees) : null,
+                SafePlace = page.SafePlace ? site.Mark("SafePlace" + n, SitePlan.SafePlace) : null,
                 EndCam = ViewCamera("EndCam" + n, page.Ending),
+                ExtraEndCam = page.ExtraEnding is { } extraEnding ? ViewCamera("ExtraEndCam" + n, extraEnding) : null,
+                StartExtraCam = page.ExtraOpening is { } extraOpening ? ViewCamera("StartExtraCam" + n, extraOpening) : null,
             };
         }
         site.Handler.CutCams = cuts;
-        records[0].ExtraEndCam = ViewCamera("ExtraEndCam1", new LevelBook.Shot(new Vector3(18f, 2.2f, -15f), new Vector3(12.7f, 1f, -9f)));
-        records[1].StartExtraCam = ViewCamera("StartExtraCam2", new LevelBook.Shot(new Vector3(20f, 5f, -26f), new Vector3(4f, 1f, -22f)));
         records[2].FirstTrombleAnimated = cast.FirstTrombleAnimated;
         // What some endings show comes on with their shot: the villain tied to his chair, the stolen tools laid out.
         Shown(records[6].EndCam!, HouseCast.Figure("TiedTromble", new Vector3(9f, 0f, 19.1f), 180f));

@@ -9,9 +9,6 @@ namespace Dreadhouse.Game;
 /// </summary>
 internal static class Walkthroughs
 {
-    /// <summary>The keypad of the utility room opens to this code.</summary>
-    private const string UtilityCode = "3917";
-
     /// <summary>How far from the pit the rod is thrown: it comes down near the front of the bed and slides on into the middle.</summary>
     private const float ThrowingDistance = 4.4f;
 
@@ -91,7 +88,7 @@ internal static class Walkthroughs
         new Use("PinButton"),
         new WaitFor("PinPanel"),
         new Wait(0.3f),
-        new TypeDigits(UtilityCode),
+        new TypeDigits(PinCodeCheck.AcceptedCode),
         new Press("Submit"),
         new Wait(2.6f),
     ];

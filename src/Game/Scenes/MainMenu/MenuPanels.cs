@@ -30,10 +30,7 @@ internal static partial class MenuPanels
         var dim = root.GameObject.AddComponent<Image>();
         dim.Color = Color.Black with { A = 0.55f };
         var frame = UiKit.Element("Content", root, Centre, position, size);
-        var face = frame.GameObject.AddComponent<Image>();
-        face.Sprite = Artwork.Button;
-        face.Type = ImageType.Sliced;
-        face.Color = Palette.Panel with { A = 0.97f };
+        UiKit.Plate(frame, Palette.Panel with { A = 0.97f });
         frame.Transform.LocalScale = new Vector3(scale);
         UiKit.Label("Title", frame, Top, new Vector2(0f, -44f), new Vector2(size.X - 40f, 60f), title, 44, Palette.Blood);
         return (root.GameObject, frame);
@@ -76,10 +73,7 @@ internal static partial class MenuPanels
         handler.ChangeNamePannel = root;
 
         var field = UiKit.Element("NameInput", frame, Centre, new Vector2(0f, 40f), new Vector2(520f, 64f));
-        var fieldFace = field.GameObject.AddComponent<Image>();
-        fieldFace.Sprite = Artwork.Button;
-        fieldFace.Type = ImageType.Sliced;
-        fieldFace.Color = new Color(0.2f, 0.17f, 0.17f);
+        UiKit.Plate(field, new Color(0.2f, 0.17f, 0.17f));
         var typed = UiKit.Label("Text", field, Centre, Vector2.Zero, new Vector2(490f, 56f), "", 30, Palette.Bone);
         typed.Alignment = TextAlignment.MiddleLeft;
         var placeholder = UiKit.Label("Placeholder", field, Centre, Vector2.Zero, new Vector2(490f, 56f), "Type a name...", 30, Palette.Ash);

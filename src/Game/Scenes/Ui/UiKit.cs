@@ -62,6 +62,16 @@ internal static class UiKit
         return image;
     }
 
+    /// <summary>The rounded face of a button or a card, sliced to the element's size and tinted.</summary>
+    public static Image Plate(RectTransform rect, Color color)
+    {
+        var face = rect.GameObject.AddComponent<Image>();
+        face.Sprite = Artwork.Button;
+        face.Type = ImageType.Sliced;
+        face.Color = color;
+        return face;
+    }
+
     public static Text Label(string name, RectTransform parent, Vector2 anchor, Vector2 offset, Vector2 size, string value, int fontSize, Color color)
     {
         var text = Element(name, parent, anchor, offset, size).GameObject.AddComponent<Text>();
@@ -85,10 +95,7 @@ internal static class UiKit
     public static Button Button(string name, RectTransform parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption)
     {
         var rect = Element(name, parent, anchor, offset, size);
-        var face = rect.GameObject.AddComponent<Image>();
-        face.Sprite = Artwork.Button;
-        face.Type = ImageType.Sliced;
-        face.Color = Palette.Blood;
+        Plate(rect, Palette.Blood);
         var button = rect.GameObject.AddComponent<Button>();
         button.Colors = new StateColors(new Color(0.75f, 0.75f, 0.75f), Color.White, new Color(0.5f, 0.5f, 0.5f), new Color(0.3f, 0.3f, 0.3f));
         var label = Label("Caption", rect, new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, (int)Math.Min(34f, size.Y * 0.45f), Palette.Bone);

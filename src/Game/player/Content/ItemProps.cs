@@ -10,21 +10,25 @@ public static class ItemProps
     /// <summary>How close the player must come, in metres from the item's centre.</summary>
     public const float Reach = 1.1f;
 
-    private static readonly Dictionary<string, (Mesh Mesh, Vector3 Scale, Color Color)> Looks = new(StringComparer.Ordinal)
+    /// <summary>Each item's look, and the inventory icon taking it shows.</summary>
+    private static readonly Dictionary<string, (Mesh Mesh, Vector3 Scale, Color Color, string Icon)> Looks = new(StringComparer.Ordinal)
     {
-        ["Key"] = (PrimitiveMesh.Box, new Vector3(0.06f, 0.02f, 0.2f), new Color(0.95f, 0.78f, 0.3f)),
-        ["Poison"] = (PrimitiveMesh.Cylinder, new Vector3(0.1f, 0.14f, 0.1f), new Color(0.3f, 0.85f, 0.25f)),
-        ["Rope"] = (PrimitiveMesh.Cylinder, new Vector3(0.3f, 0.08f, 0.3f), new Color(0.7f, 0.55f, 0.3f)),
-        ["CrowBar"] = (PrimitiveMesh.Box, new Vector3(0.05f, 0.05f, 0.7f), new Color(0.6f, 0.1f, 0.1f)),
-        ["matchBox"] = (PrimitiveMesh.Box, new Vector3(0.1f, 0.04f, 0.06f), new Color(0.85f, 0.35f, 0.15f)),
-        ["Fuel"] = (PrimitiveMesh.Box, new Vector3(0.25f, 0.35f, 0.15f), new Color(0.8f, 0.15f, 0.1f)),
-        ["Rod"] = (PrimitiveMesh.Cylinder, new Vector3(0.05f, 0.5f, 0.05f), new Color(0.35f, 0.3f, 0.28f)),
+        ["Key"] = (PrimitiveMesh.Box, new Vector3(0.06f, 0.02f, 0.2f), new Color(0.95f, 0.78f, 0.3f), "Key"),
+        ["Poison"] = (PrimitiveMesh.Cylinder, new Vector3(0.1f, 0.14f, 0.1f), new Color(0.3f, 0.85f, 0.25f), "Poison"),
+        ["Rope"] = (PrimitiveMesh.Cylinder, new Vector3(0.3f, 0.08f, 0.3f), new Color(0.7f, 0.55f, 0.3f), "Rope"),
+        ["CrowBar"] = (PrimitiveMesh.Box, new Vector3(0.05f, 0.05f, 0.7f), new Color(0.6f, 0.1f, 0.1f), "CrowBar"),
+        ["matchBox"] = (PrimitiveMesh.Box, new Vector3(0.1f, 0.04f, 0.06f), new Color(0.85f, 0.35f, 0.15f), "Matches"),
+        ["Fuel"] = (PrimitiveMesh.Box, new Vector3(0.25f, 0.35f, 0.15f), new Color(0.8f, 0.15f, 0.1f), "Fuel"),
+        ["Rod"] = (PrimitiveMesh.Cylinder, new Vector3(0.05f, 0.5f, 0.05f), new Color(0.35f, 0.3f, 0.28f), "FireRod"),
     };
+
+    /// <summary>The inventory icon (as <see cref="InventoryPannelManager.UpdateInventory"/> names it) that taking the item shows; null for an unknown item.</summary>
+    public static string? InventoryIcon(string name) => Looks.TryGetValue(name, out var look) ? look.Icon : null;
 
     /// <summary>The item's look alone, at <paramref name="position"/>: nothing to take, for a scene to show.</summary>
     public static GameObject Model(string name, Vector3 position)
     {
-        var (mesh, scale, color) = Looks.TryGetValue(name, out var look) ? look : (PrimitiveMesh.Sphere, new Vector3(0.2f), Color.White);
+        var (mesh, scale, color, _) = Looks.TryGetValue(name, out var look) ? look : (PrimitiveMesh.Sphere, new Vector3(0.2f), Color.White, "");
         // A faint glow so the item reads as something to take from across the room.
         return PlayerShapes.Shape(name + "Model", null, mesh, position, scale, color, new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f));
     }

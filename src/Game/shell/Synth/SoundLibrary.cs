@@ -3,8 +3,8 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// The synthesised clip of every catalogue slot and of the characters' own sounds
-/// (<see cref="CharacterSounds"/>), made once per process and shared by every scene.
+/// The synthesised clip of every catalogue slot, of the characters' own sounds (<see cref="CharacterSounds"/>)
+/// and of the vehicles' loops (<see cref="TrafficSounds"/>), made once per process and shared by every scene.
 /// <see cref="WarmUp"/> renders them on worker threads while the splash screen shows; a clip wanted
 /// before then is rendered on the spot (or waited for, if a worker is already on it).
 /// </summary>
@@ -14,7 +14,7 @@ public static class SoundLibrary
     public const int SampleRate = 22050;
 
     private static readonly Dictionary<string, (SoundRecipe Recipe, Lazy<AudioClip> Clip)> BySlot =
-        SoundRecipes.All.Concat(SoundRecipes.Characters).ToDictionary(
+        SoundRecipes.All.Concat(SoundRecipes.Characters).Concat(SoundRecipes.Vehicles).ToDictionary(
             r => r.Slot,
             r => (r, new Lazy<AudioClip>(() => AudioClip.Create(r.Slot, r.Description, r.Render(SampleRate), SampleRate), LazyThreadSafetyMode.ExecutionAndPublication)),
             StringComparer.Ordinal);

@@ -47,12 +47,9 @@ internal static class SiteBuilder
         }
         foreach (var wall in SitePlan.Walls)
         {
-            foreach (var (centre, size, rotation, surface) in WallPieces(wall))
-            {
-                batch.Box(surface, centre, size, rotation);
-            }
             foreach (var (centre, size, rotation) in WallSolids(wall))
             {
+                Skins(batch, wall, centre, size, rotation);
                 Solid(solids.Transform, wall.Name, centre, size, rotation, null);
             }
         }
@@ -115,21 +112,18 @@ internal static class SiteBuilder
     public static Wall WallNamed(string name) =>
         Array.Find(SitePlan.Walls, w => w.Name == name) is { Name: not null } wall ? wall : throw new InvalidOperationException($"the site has no wall '{name}'");
 
-    /// <summary>The wall's boxes round its holes; a wall faced differently on each side is two half-thickness skins.</summary>
-    private static IEnumerable<(Vector3 Centre, Vector3 Size, Quaternion Rotation, Surface Surface)> WallPieces(Wall wall)
+    /// <summary>A piece of wall drawn: one box, or two half-thickness skins where the wall is faced differently on each side.</summary>
+    private static void Skins(StaticBatch batch, Wall wall, Vector3 centre, Vector3 size, Quaternion rotation)
     {
-        var (_, front) = Axes(wall);
-        foreach (var (centre, size, rotation) in WallSolids(wall))
+        if (wall.Front == wall.Back)
         {
-            if (wall.Front == wall.Back)
-            {
-                yield return (centre, size, rotation, wall.Front);
-                continue;
-            }
-            var skin = size with { Z = size.Z / 2f };
-            yield return (centre + front * (size.Z / 4f), skin, rotation, wall.Front);
-            yield return (centre - front * (size.Z / 4f), skin, rotation, wall.Back);
+            batch.Box(wall.Front, centre, size, rotation);
+            return;
         }
+        var (_, front) = Axes(wall);
+        var skin = size with { Z = size.Z / 2f };
+        batch.Box(wall.Front, centre + front * (size.Z / 4f), skin, rotation);
+        batch.Box(wall.Back, centre - front * (size.Z / 4f), skin, rotation);
     }
 
     /// <summary>The wall cut into boxes: full height between holes, and below and above each hole.</summary>
@@ -150,30 +144,30 @@ internal static class SiteBuilder
             }
             if (from > start)
             {
-                yield return Piece(wall, direction, rotation, start, from, wall.Bottom, wall.Top);
+                yield return Piece(wall, direction, rotation, length, start, from, wall.Bottom, wall.Top);
             }
             if (hole.Bottom > wall.Bottom)
             {
-                yield return Piece(wall, direction, rotation, from, to, wall.Bottom, hole.Bottom);
+                yield return Piece(wall, direction, rotation, length, from, to, wall.Bottom, hole.Bottom);
             }
             if (hole.Top < wall.Top)
             {
-                yield return Piece(wall, direction, rotation, from, to, hole.Top, wall.Top);
+                yield return Piece(wall, direction, rotation, length, from, to, hole.Top, wall.Top);
             }
             start = to;
         }
         if (start < length)
         {
-            yield return Piece(wall, direction, rotation, start, length, wall.Bottom, wall.Top);
+            yield return Piece(wall, direction, rotation, length, start, length, wall.Bottom, wall.Top);
         }
     }
 
-    private static (Vector3 Centre, Vector3 Size, Quaternion Rotation) Piece(Wall wall, Vector3 direction, Quaternion rotation, float from, float to, float bottom, float top)
+    private static (Vector3 Centre, Vector3 Size, Quaternion Rotation) Piece(Wall wall, Vector3 direction, Quaternion rotation, float length, float from, float to, float bottom, float top)
     {
         // Walls run a half-thickness past their ends, so corners close.
         var extend = wall.Thickness / 2f;
         var a = from <= 0f ? from - extend : from;
-        var b = to >= Vector3.Distance(new Vector3(wall.X1, 0f, wall.Z1), new Vector3(wall.X2, 0f, wall.Z2)) - 0.001f ? to + extend : to;
+        var b = to >= length - 0.001f ? to + extend : to;
         var mid = new Vector3(wall.X1, 0f, wall.Z1) + direction * ((a + b) / 2f);
         return (mid with { Y = (bottom + top) / 2f }, new Vector3(b - a, top - bottom, wall.Thickness), rotation);
     }

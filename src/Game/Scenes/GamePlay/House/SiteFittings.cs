@@ -151,9 +151,10 @@ internal static class SiteFittings
     {
         var root = Placed("CodeNote", place.At, place.Heading);
         var paper = PlayerShapes.Shape("Paper", root.Transform, PrimitiveMesh.Box, new Vector3(0f, 0.45f, 0.3f), new Vector3(0.5f, 0.2f, 0.01f), Palette.Bone, new Color(0.12f, 0.11f, 0.09f));
-        for (var i = 0; i < 4; i++)
+        var code = PinCodeCheck.AcceptedCode;
+        for (var i = 0; i < code.Length; i++)
         {
-            SevenSegments.Draw(paper.Transform, "3917"[i] - '0', new Vector3(-0.36f + i * 0.24f, 0f, -0.8f), new Color(0.15f, 0.05f, 0.05f));
+            SevenSegments.Draw(paper.Transform, code[i] - '0', new Vector3(-0.36f + i * 0.24f, 0f, -0.8f), new Color(0.15f, 0.05f, 0.05f));
         }
     }
 

@@ -281,6 +281,9 @@ internal static class SitePlan
         new(-1.5f, CellarFloor, 34.8f), new(-1.5f, 0f, 24.8f), new(3f, 0f, 25.5f), new(8f, 0f, 32f),
     ];
 
+    /// <summary>The glowing spot in the garden that ends the first levels when the player reaches it.</summary>
+    public static readonly Vector3 SafePlace = new(-24f, 0f, 8f);
+
     /// <summary>Where the fire pit burns, and the spot a thrower stands in it.</summary>
     public static readonly Vector3 FirePit = new(6f, 0f, 52f);
 

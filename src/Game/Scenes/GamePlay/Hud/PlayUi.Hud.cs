@@ -71,11 +71,7 @@ internal static partial class PlayUi
         site.Handler.TouchControlsMain = rig.GameObject;
 
         var legend = UiKit.Element("KeyLegend", rig, Vector2.Zero, new Vector2(190f, 96f), new Vector2(340f, 150f));
-        var plate = legend.GameObject.AddComponent<Image>();
-        plate.Sprite = Artwork.Button;
-        plate.Type = ImageType.Sliced;
-        plate.Color = Palette.Panel with { A = 0.7f };
-        plate.RaycastTarget = false;
+        UiKit.Plate(legend, Palette.Panel with { A = 0.7f }).RaycastTarget = false;
         for (var i = 0; i < Legend.Length; i++)
         {
             var (key, action) = Legend[i];

@@ -41,10 +41,7 @@ internal static partial class PlayUi
         panel.SizeDelta = new Vector2(0f, 0f);
         // Along the left, clear of the button column at any width.
         var strip = UiKit.Element("Strip", panel, new Vector2(0f, 0.5f), new Vector2(410f, 700f), new Vector2(760f, 104f));
-        var face = strip.GameObject.AddComponent<Image>();
-        face.Sprite = Artwork.Button;
-        face.Type = ImageType.Sliced;
-        face.Color = Palette.Panel;
+        UiKit.Plate(strip, Palette.Panel);
         // A place for each of the seven items.
         for (var i = 0; i < 7; i++)
         {
@@ -112,11 +109,7 @@ internal static partial class PlayUi
         var holder = UiKit.Element("HelpHolder", site.Canvas, new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(0f, 0f));
         var strip = UiKit.Element("HelpPanel", holder, Centre, new Vector2(0f, 600f), new Vector2(640f, 140f));
         strip.Pivot = new Vector2(0.5f, 1f);
-        var face = strip.GameObject.AddComponent<Image>();
-        face.Sprite = Artwork.Button;
-        face.Type = ImageType.Sliced;
-        face.Color = Palette.Panel;
-        face.RaycastTarget = false;
+        UiKit.Plate(strip, Palette.Panel).RaycastTarget = false;
         UiKit.Label("Heading", strip, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(600f, 34f), "WHAT TO DO", 24, Palette.Blood);
         ui.Helptext = Body("Helptext", strip, new Vector2(0f, -14f), new Vector2(600f, 80f), "", 26);
         ui.HelpPanel = strip.GameObject;

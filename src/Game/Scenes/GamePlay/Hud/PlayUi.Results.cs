@@ -63,11 +63,7 @@ internal static partial class PlayUi
     private static void Stats(ResultScreen screen, RectTransform frame)
     {
         var box = Unscaled(UiKit.Element("StatsPannel", frame, Centre, new Vector2(0f, 20f), new Vector2(600f, 180f)));
-        var plate = box.GameObject.AddComponent<Image>();
-        plate.Sprite = Artwork.Button;
-        plate.Type = ImageType.Sliced;
-        plate.Color = Palette.Night;
-        plate.RaycastTarget = false;
+        UiKit.Plate(box, Palette.Night).RaycastTarget = false;
         screen.StatsPannel = box.GameObject;
         var score = UiKit.Element("Score", box, Centre, new Vector2(0f, 0f), new Vector2(560f, 140f));
         UiKit.Picture("CoinIcon", score, Centre, new Vector2(-150f, 0f), new Vector2(64f, 64f), Artwork.Coin, Color.White);

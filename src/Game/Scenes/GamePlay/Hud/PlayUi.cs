@@ -43,10 +43,7 @@ internal static partial class PlayUi
         shade.Color = dim ? Dim : Color.Clear;
         shade.RaycastTarget = dim;
         frame = UiKit.Element("Frame", panel, Centre, new Vector2(0f, frameY), frameSize);
-        var face = frame.GameObject.AddComponent<Image>();
-        face.Sprite = Artwork.Button;
-        face.Type = ImageType.Sliced;
-        face.Color = Palette.Panel;
+        UiKit.Plate(frame, Palette.Panel);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

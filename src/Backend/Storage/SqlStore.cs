@@ -1,0 +1,53 @@
+namespace Dreadhouse.Backend.Server;
+
+/// <summary>
+/// What both stores do alike: every call is one of the shared queries, run as a write (one
+/// transaction, committed before the task ends) or as a read. A store says only how it runs those
+/// and where its change numbers come from.
+/// </summary>
+internal abstract class SqlStore : IBackendStore
+{
+    private readonly KnownStatistics _known = new();
+
+    public abstract long? Generation { get; }
+
+    protected abstract SqlDialect Dialect { get; }
+
+    public Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
+        => WriteAsync(db => PlayerQueries.LoginAsync(db, attempt), cancellationToken);
+
+    public Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken)
+        => ReadAsync(db => PlayerQueries.FindSessionAsync(db, ticketHash, now), cancellationToken);
+
+    public Task<bool> TrySetDisplayNameAsync(string playerId, string name, string key, CancellationToken cancellationToken)
+        => WriteAsync(db => PlayerQueries.TrySetDisplayNameAsync(db, playerId, name, key), cancellationToken);
+
+    public Task<uint> UpdateUserDataAsync(
+        string playerId, IReadOnlyDictionary<string, string?> changes, DataPermission permission, DateTimeOffset now, CancellationToken cancellationToken)
+        => WriteAsync(db => UserDataQueries.ApplyAsync(db, playerId, changes, permission, now), cancellationToken);
+
+    public Task<UserDataSnapshot?> ReadUserDataAsync(string playerId, bool publicOnly, CancellationToken cancellationToken)
+        => ReadAsync(db => UserDataQueries.ReadAsync(db, playerId, publicOnly), cancellationToken);
+
+    public async Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
+    {
+        var defined = _known.All(updates);
+        await WriteAsync(async db =>
+        {
+            await StatisticQueries.ApplyAsync(db, Dialect, playerId, updates, now, defined);
+            return true;
+        }, cancellationToken).ConfigureAwait(false);
+        _known.Add(updates);
+    }
+
+    public Task<LeaderboardPage> ReadBoardAsync(string name, int start, int count, CancellationToken cancellationToken)
+        => ReadAsync(db => StatisticQueries.BoardAsync(db, name, start, count), cancellationToken);
+
+    public abstract void Dispose();
+
+    /// <summary>Runs <paramref name="work"/> in a transaction; the task ends once that is committed.</summary>
+    protected abstract Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken);
+
+    /// <summary>Runs <paramref name="read"/>, whose statements are each their own snapshot.</summary>
+    protected abstract Task<T> ReadAsync<T>(Func<SqlSession, Task<T>> read, CancellationToken cancellationToken);
+}
