@@ -54,7 +54,8 @@ public sealed partial class GamePlayHandler
         Log.Info("cinematic: control to the player");
     }
 
-    private void StartFade()
+    /// <summary>Covers a cut: the fade image comes on and fades in and out again.</summary>
+    internal void StartFade()
     {
         FadeImg.GameObject.SetActive(true);
         FadeImg.GetComponent<FadeImg>()!.StartFade();

@@ -48,9 +48,7 @@ public sealed class ObjectiveHandler : Behaviour
         }
         check = true;
         StopAllCoroutines();
-        var level = GameManager.instance?.LevelSelected ?? 0;
-        var levels = GamePlayHandler.instance?.GameLevels ?? [];
-        _text.Value = level >= 1 && level <= levels.Length ? levels[level - 1].Objective : message;
+        _text.Value = LevelContext.Current?.Objective ?? message;
     }
 
     private IEnumerator TypeText()

@@ -36,11 +36,9 @@ public sealed class TimerScript : Behaviour
 
     protected override void Start()
     {
-        var level = GameManager.instance?.LevelSelected ?? 0;
-        var levels = GamePlayHandler.instance?.GameLevels ?? [];
-        if (level >= 1 && level <= levels.Length)
+        if (LevelContext.Current is { } level)
         {
-            timeLeft = levels[level - 1].Time;
+            timeLeft = level.Time;
         }
     }
 

@@ -53,8 +53,7 @@ public sealed partial class UIManager
                 G.Player = G.PlayerGeneralPos;
                 Log.Info("FadeImage");
                 yield return new WaitForSeconds(5.6f);
-                G.FadeImg.GameObject.SetActive(true);
-                G.FadeImg.GetComponent<FadeImg>()!.StartFade();
+                G.StartFade();
                 yield return new WaitForSeconds(1.6f);
                 R.EndCam?.SetActive(false);
                 R.ExtraEndCam?.SetActive(true);

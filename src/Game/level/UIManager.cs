@@ -126,7 +126,7 @@ public sealed partial class UIManager : Behaviour
     /// <summary>The current level's record.</summary>
     private static Levels R => G.GameLevels[LevelSelected - 1];
 
-    private static bool HasLevel => GamePlayHandler.instance is { } g && LevelSelected >= 1 && LevelSelected <= g.GameLevels.Length;
+    private static bool HasLevel => LevelContext.Current is not null;
 
     protected override void Awake()
     {

@@ -21,7 +21,6 @@ internal static class Doorways
 
     private static readonly List<OpenRespectiveDoor> Doors = [];
 
-    private static int LevelSelected => GameManager.instance?.LevelSelected ?? 0;
     private static Scene? _scannedScene;
 
     /// <summary>A shut door near the player, between it and where it is heading next; null when the way is clear.</summary>
@@ -38,7 +37,7 @@ internal static class Doorways
         foreach (var door in Doors)
         {
             if (!door.IsAlive() || !door.GameObject.ActiveInHierarchy || door.Open != 0 || !door.GameObject.CompareTag("Door")
-                || (door.Name == OpenRespectiveDoor.MainDoorName && LevelSelected <= LastKeyLevel) || tried.Contains(door))
+                || (door.Name == OpenRespectiveDoor.MainDoorName && LevelContext.LevelSelected <= LastKeyLevel) || tried.Contains(door))
             {
                 continue;
             }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
@@ -14,11 +15,27 @@ internal sealed class WalkthroughBody(InputState input)
     private Vector2 _pointer;
     private bool _pointerHeld;
 
+    // The player's controller, looked up once per player object: the level-1 ending swaps the player.
+    private GameObject? _walkerOf;
+    private FirstPersonController? _walker;
+
     public InputState Input { get; } = input;
 
     public GameObject Player => GamePlayHandler.instance!.Player;
 
-    public FirstPersonController? Walker => Player.GetComponent<FirstPersonController>();
+    public FirstPersonController? Walker
+    {
+        get
+        {
+            var player = Player;
+            if (!ReferenceEquals(player, _walkerOf) || _walker is null || _walker.IsDestroyed)
+            {
+                _walkerOf = player;
+                _walker = player.GetComponent<FirstPersonController>();
+            }
+            return _walker;
+        }
+    }
 
     /// <summary>The eye: the view camera, the player's first child.</summary>
     public Transform View => Player.Transform.ChildCount > 0 ? Player.Transform.GetChild(0) : Player.Transform;
@@ -57,9 +74,10 @@ internal sealed class WalkthroughBody(InputState input)
         var most = TurnRate * MathF.Max(Time.DeltaTime, 1e-3f);
         var yaw = Math.Clamp(yawDegrees, -most, most);
         var pitch = Math.Clamp(pitchDegrees, -most, most);
-        Input.SetAxis(InputState.MouseX, yaw / DegreesPerUnit);
+        var perUnit = DegreesPerUnit;
+        Input.SetAxis(InputState.MouseX, yaw / perUnit);
         // The view pitches down for the mouse moving back (a positive pitch looks down).
-        Input.SetAxis(InputState.MouseY, -pitch / (DegreesPerUnit * Invert));
+        Input.SetAxis(InputState.MouseY, -pitch / (perUnit * Invert));
         return (yawDegrees - yaw, pitchDegrees - pitch);
     }
 
@@ -137,24 +155,53 @@ internal sealed class WalkthroughBody(InputState input)
 
     private static GameObject? Look(string target)
     {
-        var or = target.IndexOf('|');
-        if (or >= 0)
-        {
-            return Look(target[..or]) ?? Look(target[(or + 1)..]);
-        }
-        if (target.StartsWith('#'))
-        {
-            return Nearest(target[1..]);
-        }
-        var slash = target.IndexOf('/');
-        if (slash < 0)
+        if (target.AsSpan().IndexOfAny(Marks) < 0)
         {
             return GameObject.Find(target);
         }
-        var root = GameObject.Find(target[..slash]);
-        var found = root?.Transform.Find(target[(slash + 1)..])?.GameObject;
+        // A target of several parts is taken apart once, so that looking again cuts no strings.
+        if (!Parts.TryGetValue(target, out var parts))
+        {
+            parts = [.. target.Split('|').Select(static part =>
+            {
+                if (part.StartsWith('#'))
+                {
+                    return new Part(part[1..], "", null);
+                }
+                var slash = part.IndexOf('/');
+                return slash < 0 ? new Part(null, part, null) : new Part(null, part[..slash], part[(slash + 1)..]);
+            })];
+            Parts.Add(target, parts);
+        }
+        foreach (var part in parts)
+        {
+            if (Look(part) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? Look(Part part)
+    {
+        if (part.Tag is not null)
+        {
+            return Nearest(part.Tag);
+        }
+        if (part.Below is null)
+        {
+            return GameObject.Find(part.Name);
+        }
+        var found = GameObject.Find(part.Name)?.Transform.Find(part.Below)?.GameObject;
         return found is { ActiveInHierarchy: true } ? found : null;
     }
+
+    /// <summary>One of a target's alternatives between '|': a tag to take the nearest of, or a name and a path below it.</summary>
+    private readonly record struct Part(string? Tag, string Name, string? Below);
+
+    private static readonly SearchValues<char> Marks = SearchValues.Create("|#/");
+    private static readonly Dictionary<string, Part[]> Parts = new(StringComparer.Ordinal);
 
     private static readonly List<GameObject> Tagged = [];
 
