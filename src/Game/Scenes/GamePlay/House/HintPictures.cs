@@ -21,6 +21,14 @@ internal static class HintPictures
     private static readonly Color Ink = new(0.2f, 0.15f, 0.12f);
     private static readonly Color Mark = new(0.75f, 0.06f, 0.04f);
 
+    private static readonly Lazy<Sprite[]> Plans = new(() => LevelBook.Pages.Select((p, i) => Draw("HintPlan" + (i + 1), p.HintSpot)).ToArray());
+
+    /// <summary>
+    /// Each level's plan with its hint's place ringed, by level (level 1 first). Painted once for the run; each call
+    /// hands out a fresh array of them.
+    /// </summary>
+    public static Sprite?[] ForLevels() => [.. Plans.Value];
+
     public static Sprite Draw(string name, Vector3 spot)
     {
         var pixels = new byte[Width * Height * 4];

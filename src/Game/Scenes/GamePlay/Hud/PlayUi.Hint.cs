@@ -12,7 +12,7 @@ internal static partial class PlayUi
         Title(box, "HINT");
         var hints = site.Canvas.GameObject.AddComponent<HintHandler>();
         hints.Hints = LevelBook.Pages.Select(p => p.Hint).ToArray();
-        hints.HintImages = LevelBook.Pages.Select((p, i) => (Sprite?)HintPictures.Draw("HintPlan" + (i + 1), p.HintSpot)).ToArray();
+        hints.HintImages = HintPictures.ForLevels();
         hints.HintBulb = UiKit.Picture("HintBulb", box, Centre, new Vector2(0f, 40f), new Vector2(90f, 124f), Artwork.Bulb, Color.White).GameObject;
         hints.HintScoreButton = KeyButton("HintScoreButton", box, new Vector2(0.5f, 0f), new Vector2(-160f, 70f), new Vector2(280f, 64f), "300 COINS", null, ui.CoinsToGetReward).GameObject;
         hints.HintRewardButton = KeyButton("HintRewardButton", box, new Vector2(0.5f, 0f), new Vector2(160f, 70f), new Vector2(280f, 64f), "WATCH VIDEO", null, ui.WatchVideoAd).GameObject;
