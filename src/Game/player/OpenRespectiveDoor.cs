@@ -12,6 +12,9 @@ namespace Dreadhouse.Game;
 public sealed class OpenRespectiveDoor : Behaviour
 {
     public const string MainDoorName = "MainDoor";
+
+    /// <summary>In these levels the front door stays locked until the level's key is taken, and opening it then wins.</summary>
+    public static bool FrontDoorNeedsKey(int level) => level is >= 1 and <= 3;
     public const float SwingSeconds = 1.5f;
 
     public GameObject[] Doors = [];
@@ -63,7 +66,7 @@ public sealed class OpenRespectiveDoor : Behaviour
         var level = LevelContext.LevelSelected;
         if (Name == MainDoorName)
         {
-            if (level is >= 1 and <= 3)
+            if (FrontDoorNeedsKey(level))
             {
                 if (LevelContext.KeyItemTaken)
                 {

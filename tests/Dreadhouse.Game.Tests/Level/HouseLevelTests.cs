@@ -217,7 +217,7 @@ public sealed class HouseLevelTests : LevelTest
     private void OpenLevelAsThePlayerWalksIt(int level)
     {
         OpenLevelInPlay(level);
-        if (level > 3)
+        if (!OpenRespectiveDoor.FrontDoorNeedsKey(level))
         {
             return;
         }

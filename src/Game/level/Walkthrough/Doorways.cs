@@ -16,9 +16,6 @@ internal static class Doorways
     /// <summary>Seconds to wait after the key for the leaf to swing clear.</summary>
     public const float Swing = OpenRespectiveDoor.SwingSeconds + 0.2f;
 
-    /// <summary>Up to this level the front door is locked until the key is taken, and opening it wins.</summary>
-    private const int LastKeyLevel = 3;
-
     private static readonly List<OpenRespectiveDoor> Doors = [];
 
     private static Scene? _scannedScene;
@@ -37,7 +34,7 @@ internal static class Doorways
         foreach (var door in Doors)
         {
             if (!door.IsAlive() || !door.GameObject.ActiveInHierarchy || door.Open != 0 || !door.GameObject.CompareTag("Door")
-                || (door.Name == OpenRespectiveDoor.MainDoorName && LevelContext.LevelSelected <= LastKeyLevel) || tried.Contains(door))
+                || (door.Name == OpenRespectiveDoor.MainDoorName && OpenRespectiveDoor.FrontDoorNeedsKey(LevelContext.LevelSelected)) || tried.Contains(door))
             {
                 continue;
             }

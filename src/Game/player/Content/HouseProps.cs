@@ -93,7 +93,7 @@ public static class HouseProps
         light.Range = 5f;
         light.Intensity = 2f;
         lamp.SetActive(false);
-        var code = CodePlate(root.Transform, new Vector3(0f, 1.9f, -0.05f), "3917");
+        var code = CodePlate(root.Transform, new Vector3(0f, 1.9f, -0.05f), PinCodeCheck.AcceptedCode);
         code.SetActive(false);
         return (box, wires, lamp, code);
     }
