@@ -24,7 +24,7 @@ public sealed class FinalLevelComplete : Behaviour
 
     protected override void Start()
     {
-        if (GameManager.instance?.LevelSelected == 10)
+        if (LevelContext.LevelSelected == LevelProgress.LevelCount)
         {
             Fire1.SetActive(true);
         }

@@ -71,7 +71,7 @@ public sealed partial class GamePlayHandler : Behaviour
     /// <summary>Removed from level 9 on.</summary>
     public GameObject Window = null!;
 
-    private static int LevelSelected => GameManager.instance?.LevelSelected ?? 0;
+    private static int LevelSelected => LevelContext.LevelSelected;
 
     /// <summary>The current level's record.</summary>
     private Levels R => GameLevels[LevelSelected - 1];

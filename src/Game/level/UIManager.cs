@@ -119,7 +119,7 @@ public sealed partial class UIManager : Behaviour
 
     private static readonly WaitForSecondsRealtime BlinkPause = new(0.5f);
 
-    private static int LevelSelected => GameManager.instance?.LevelSelected ?? 0;
+    private static int LevelSelected => LevelContext.LevelSelected;
 
     private static GamePlayHandler G => GamePlayHandler.instance!;
 

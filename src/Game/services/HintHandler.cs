@@ -61,7 +61,7 @@ public sealed class HintHandler : Behaviour
         HintRewardButton.SetActive(false);
         HintSHownText.GameObject.SetActive(true);
         Log.Info("Rewarded Videos Shown00 for Hint");
-        var n = GameManager.instance?.LevelSelected ?? 0;
+        var n = LevelContext.LevelSelected;
         if (n < 1 || n > Hints.Length)
         {
             Log.Warning("HintHandler: no hint for level " + n.ToString(CultureInfo.InvariantCulture));

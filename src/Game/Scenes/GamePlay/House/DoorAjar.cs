@@ -12,7 +12,7 @@ internal sealed class DoorAjar : Behaviour
 
     protected override void Start()
     {
-        if ((GameManager.instance?.LevelSelected ?? 0) >= FromLevel && GetComponent<OpenRespectiveDoor>() is { Open: 0, Doors: [{ } leaf, ..] } door)
+        if (LevelContext.LevelSelected >= FromLevel && GetComponent<OpenRespectiveDoor>() is { Open: 0, Doors: [{ } leaf, ..] } door)
         {
             leaf.Transform.LocalEulerAngles = door.DoorOpenPositions.Length > 0 ? door.DoorOpenPositions[0] : HouseProps.OpenSwing;
             door.Open = 1;

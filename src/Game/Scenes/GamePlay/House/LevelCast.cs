@@ -9,7 +9,7 @@ internal sealed class LevelCast : Behaviour
 
     protected override void Awake()
     {
-        if (Array.IndexOf(Levels, GameManager.instance?.LevelSelected ?? 0) < 0)
+        if (Array.IndexOf(Levels, LevelContext.LevelSelected) < 0)
         {
             GameObject.SetActive(false);
         }

@@ -7,11 +7,9 @@ internal sealed class ShowsObjective : Behaviour
 {
     protected override void Start()
     {
-        var level = GameManager.instance?.LevelSelected ?? 0;
-        var levels = GamePlayHandler.instance?.GameLevels ?? [];
-        if (level >= 1 && level <= levels.Length)
+        if (LevelContext.Current is { } record)
         {
-            GetComponent<Text>()!.Value = levels[level - 1].Objective;
+            GetComponent<Text>()!.Value = record.Objective;
         }
     }
 }
