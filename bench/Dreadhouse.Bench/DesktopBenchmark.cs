@@ -16,6 +16,7 @@ namespace Dreadhouse.Bench;
 public sealed class DesktopBenchmark : IBenchmark
 {
     private const double Seconds = 3;
+    private const int AllocFrames = 300;
 
     public string Name => "desktop";
 
@@ -33,6 +34,8 @@ public sealed class DesktopBenchmark : IBenchmark
         Console.WriteLine($"desktop plain fps: {1.0 / Median(plain):F0}");
         Console.WriteLine($"desktop fps: {1.0 / Median(ours):F0}");
         Console.WriteLine($"desktop overhead: {Median(ours) / Median(plain):F3}");
+        // What a frame of the window allocates, with the key badge on the scene's button drawn every frame.
+        Console.WriteLine($"desktop alloc: {BenchRun.Time(AllocFrames, host.RunFrame).AllocLine}");
         return House(host);
     });
 
