@@ -33,11 +33,19 @@ internal sealed class KeyBindings
     // Fed by the mapper itself: Esc cancels and pauses, the pause key pauses too, and Enter on the keypad submits as well.
     private static readonly HashSet<string> FedApart = new(StringComparer.Ordinal) { "Cancel", "Pause", "Submit" };
 
-    private readonly Dictionary<string, KeyboardKey> _keys;
+    // The key badges' text by virtual button, made once: the badges are drawn every frame.
+    private readonly Dictionary<string, string> _labels = new(StringComparer.Ordinal);
 
     private KeyBindings(Dictionary<string, KeyboardKey> keys)
     {
-        _keys = keys;
+        foreach (var (action, key) in keys)
+        {
+            if (!Walking.Contains(action))
+            {
+                _labels[action] = Label(key);
+            }
+        }
+        _labels["Pause"] = _labels["Cancel"];
         MoveLeft = keys["MoveLeft"];
         MoveRight = keys["MoveRight"];
         MoveForward = keys["MoveForward"];
@@ -73,10 +81,7 @@ internal sealed class KeyBindings
     public (string Button, KeyboardKey Key)[] Buttons { get; }
 
     /// <summary>The name of the key driving a virtual button, as drawn on the buttons it clicks; null for an unbound name.</summary>
-    public string? LabelOf(string virtualButton) =>
-        virtualButton == "Pause" ? Label(Cancel)
-        : !Walking.Contains(virtualButton) && _keys.TryGetValue(virtualButton, out var key) ? Label(key)
-        : null;
+    public string? LabelOf(string virtualButton) => _labels.GetValueOrDefault(virtualButton);
 
     private static string Label(KeyboardKey key) => key switch
     {
