@@ -56,7 +56,7 @@ public sealed partial class EnemyScript : Behaviour
         anim = GetComponent<Animator>();
         agent = GetComponent<NavMeshAgent>();
         StartCoroutine(Retarget());
-        if (LevelContext.LevelSelected == 1)
+        if (LevelContext.LevelSelected == LevelRules.Bedroom)
         {
             AreaToChase = 1f;
         }
@@ -150,7 +150,7 @@ public sealed partial class EnemyScript : Behaviour
         }
         SoundCheck = true;
         Log.Info("Enemy Partrollling");
-        if (LevelContext.LevelSelected >= 3)
+        if (LevelContext.LevelSelected >= LevelRules.PatrolSilencesChaseFrom)
         {
             StopChaseSound();
         }
