@@ -13,6 +13,9 @@ internal sealed class BackendOptions
 
     public WalPolicy Wal { get; init; } = new();
 
+    /// <summary>The aggregation of the statistics the title names ("TotalScore" keeps a player's best).</summary>
+    public StatisticRules Statistics { get; init; } = StatisticRules.Default;
+
     /// <summary>Extra logging set-up after the defaults (tests capture the request log, the benchmark quiets it).</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
 }

@@ -49,7 +49,7 @@ internal interface IBackendStore : IDisposable
     /// <returns>The player's data, Public entries only when <paramref name="publicOnly"/>; null when there is no such player.</returns>
     Task<UserDataSnapshot?> ReadUserDataAsync(string playerId, bool publicOnly, CancellationToken cancellationToken);
 
-    /// <summary>Sets each statistic ("Last" aggregation), creating its definition on first use.</summary>
+    /// <summary>Sets each statistic as its aggregation says, creating its definition on first use.</summary>
     Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken);
 
     /// <summary>Highest value first; equal values in the order they were reached.</summary>

@@ -51,14 +51,23 @@ public class BackendFixture : IAsyncLifetime
         }
     }
 
-    /// <summary>Another instance of the service over the same database, with its own clock and log.</summary>
-    internal Task<LocalBackend> StartAsync(string database, FakeTimeProvider? clock = null) => LocalBackendHost.StartAsync(new BackendOptions
+    /// <summary>Another instance of the service over the same database, with its own clock and log, and its own statistic rules if given.</summary>
+    internal Task<LocalBackend> StartAsync(string database, FakeTimeProvider? clock = null, StatisticRules? statistics = null)
+        => LocalBackendHost.StartAsync(new BackendOptions
+        {
+            Database = database,
+            TitleId = TitleId,
+            Clock = clock ?? Clock,
+            Statistics = statistics ?? StatisticRules.Default,
+            ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
+        });
+
+    /// <summary>A database of the same kind beside the fixture's, empty, dropped with it.</summary>
+    public virtual Task<string> AnotherDatabaseAsync()
     {
-        Database = database,
-        TitleId = TitleId,
-        Clock = clock ?? Clock,
-        ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
-    });
+        Directory.CreateDirectory(_directory);
+        return Task.FromResult(Path.Combine(_directory, Guid.NewGuid().ToString("N") + ".db"));
+    }
 
     /// <returns>What the service's --db would be given.</returns>
     protected virtual Task<string> CreateDatabaseAsync()
