@@ -11,7 +11,10 @@ namespace Dreadhouse.Backend.Server;
 internal static class BackendCommand
 {
     public const string Usage = "usage: Dreadhouse.Backend --title TITLEID [--db FILE | --db postgres://USER@HOST/DATABASE] [--urls http://127.0.0.1:5080]"
-        + " [--statistic NAME=Last|Max|Min|Sum]...";
+        + " [--statistic NAME=Last|Max|Min|Sum]... [--account-limit N]";
+
+    /// <summary>New accounts a client address may make a minute, unless --account-limit says otherwise (0: no limit).</summary>
+    public const int DefaultAccountsPerMinute = 10;
 
     private const string StatisticOption = "--statistic";
 
@@ -50,7 +53,20 @@ internal static class BackendCommand
             return await FailAsync(errors, refused.Message);
         }
 
-        var options = new BackendOptions { Database = database, TitleId = titleId, Statistics = statistics };
+        var limit = settings["account-limit"];
+        var accountsPerMinute = DefaultAccountsPerMinute;
+        if (limit is not null && (!int.TryParse(limit, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out accountsPerMinute)))
+        {
+            return await FailAsync(errors, $"--account-limit '{limit}' is not a whole number of accounts a minute (0: no limit)");
+        }
+
+        var options = new BackendOptions
+        {
+            Database = database,
+            TitleId = titleId,
+            Statistics = statistics,
+            AccountsPerMinute = accountsPerMinute > 0 ? accountsPerMinute : null,
+        };
         WebApplication app;
         try
         {

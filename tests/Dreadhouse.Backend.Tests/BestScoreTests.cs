@@ -60,7 +60,7 @@ public abstract class BestScoreTests : ClientTestBase
         var database = await _backend.AnotherDatabaseAsync();
         var player = Guid.NewGuid().ToString("N");
         string? playerId;
-        await using (var before = await _backend.StartAsync(database, statistics: StatisticRules.Parse(["TotalScore=Last"])))
+        await using (var before = await _backend.StartAsync(database, adjust: options => options with { Statistics = StatisticRules.Parse(["TotalScore=Last"]) }))
         {
             PlayFabSettings.BaseUrl = before.BaseAddress.ToString();
             playerId = (await StartGameAsync(player)).PlayFabId;
@@ -88,7 +88,8 @@ public abstract class BestScoreTests : ClientTestBase
     public async Task A_configured_statistic_meets_each_report_as_its_aggregation_says(string aggregation, int[] reports, int kept)
     {
         var statistic = "Rule" + Guid.NewGuid().ToString("N")[..8];
-        await using var service = await _backend.StartAsync(await _backend.AnotherDatabaseAsync(), statistics: StatisticRules.Parse([$"{statistic}={aggregation}"]));
+        await using var service = await _backend.StartAsync(
+            await _backend.AnotherDatabaseAsync(), adjust: options => options with { Statistics = StatisticRules.Parse([$"{statistic}={aggregation}"]) });
         PlayFabSettings.BaseUrl = service.BaseAddress.ToString();
         var playerId = (await ClientCallTests.LoginAsync("custom", Guid.NewGuid().ToString("N"))).PlayFabId;
 

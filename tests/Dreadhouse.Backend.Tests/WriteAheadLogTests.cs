@@ -65,8 +65,9 @@ public sealed class WriteAheadLogTests : IDisposable
             largest = Math.Max(largest, LogBytes);
         }
 
-        // 3000 commits of a 9 KB value put tens of MiB through the log.
-        Assert.InRange(largest, 1, 8 * 1024 * 1024);
+        // 3000 commits of a 9 KB value put tens of MiB through the log; a copy under way lets it pass its limit
+        // of 4 MiB, to twice that at most, and the commit that finds it there adds a little.
+        Assert.InRange(largest, 1, 9 * 1024 * 1024);
     }
 
     [Fact]

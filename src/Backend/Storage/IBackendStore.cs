@@ -1,6 +1,10 @@
 namespace Dreadhouse.Backend.Server;
 
-internal sealed record LoginOutcome(string PlayerId, string EntityId, bool NewlyCreated, DateTime? PreviousLogin);
+internal sealed record LoginOutcome(string PlayerId, string EntityId, bool NewlyCreated, DateTime? PreviousLogin)
+{
+    /// <summary>The identity is new, and its caller may create no more accounts for now.</summary>
+    public static LoginOutcome CreationRefused { get; } = new("", "", false, null);
+}
 
 internal sealed record SessionMatch(string PlayerId, DateTimeOffset Expires);
 
@@ -28,7 +32,7 @@ internal interface IBackendStore : IDisposable
     long? Generation { get; }
 
     /// <summary>Finds or creates the player behind an identity and opens a session for it.</summary>
-    /// <returns>Null when the identity is unknown and no account may be created.</returns>
+    /// <returns>Null when the identity is unknown and no account was asked for; <see cref="LoginOutcome.CreationRefused"/> when one was refused.</returns>
     Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken);
 
     /// <returns>The live session with that ticket hash, or null.</returns>
@@ -56,6 +60,9 @@ internal interface IBackendStore : IDisposable
     Task<LeaderboardPage> ReadBoardAsync(string name, int start, int count, CancellationToken cancellationToken);
 }
 
-/// <summary>A login as the store sees it: who, whether to create, and the session to open.</summary>
+/// <summary>
+/// A login as the store sees it: who, whether to create, and the session to open. Where accounts
+/// are limited, MayCreate is asked only when one would be created, and false refuses it.
+/// </summary>
 internal sealed record LoginAttempt(
-    Origination Provider, string ExternalId, bool CreateAccount, byte[] TicketHash, DateTimeOffset Now, DateTimeOffset Expires);
+    Origination Provider, string ExternalId, bool CreateAccount, byte[] TicketHash, DateTimeOffset Now, DateTimeOffset Expires, Func<bool>? MayCreate = null);

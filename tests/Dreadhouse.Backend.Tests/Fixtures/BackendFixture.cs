@@ -51,16 +51,18 @@ public class BackendFixture : IAsyncLifetime
         }
     }
 
-    /// <summary>Another instance of the service over the same database, with its own clock and log, and its own statistic rules if given.</summary>
-    internal Task<LocalBackend> StartAsync(string database, FakeTimeProvider? clock = null, StatisticRules? statistics = null)
-        => LocalBackendHost.StartAsync(new BackendOptions
+    /// <summary>Another instance of the service over the same database, with its own clock and log, its options changed by <paramref name="adjust"/>.</summary>
+    internal Task<LocalBackend> StartAsync(string database, FakeTimeProvider? clock = null, Func<BackendOptions, BackendOptions>? adjust = null)
+    {
+        var options = new BackendOptions
         {
             Database = database,
             TitleId = TitleId,
             Clock = clock ?? Clock,
-            Statistics = statistics ?? StatisticRules.Default,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
-        });
+        };
+        return LocalBackendHost.StartAsync(adjust?.Invoke(options) ?? options);
+    }
 
     /// <summary>A database of the same kind beside the fixture's, empty, dropped with it.</summary>
     public virtual Task<string> AnotherDatabaseAsync()
