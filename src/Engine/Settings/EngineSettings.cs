@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Dreadhouse.Engine;
 
 /// <summary>
@@ -20,11 +22,16 @@ public static class EngineSettings
     /// <summary>The installation's identifier, which the game logs in with: losing it loses the player's account.</summary>
     public static readonly TextSetting DeviceId = new(Device.UniqueIdentifierKey, "", 256);
 
-    private static readonly Dictionary<string, TextSetting> Bindings = KeyBindingSettings.Actions.ToDictionary(
-        a => a.Action, a => new TextSetting(KeyBindingSettings.SettingsKey(a.Action), a.DefaultKey, 64), StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, TextSetting> Bindings = new(
+        KeyBindingSettings.Actions.Select(a => KeyValuePair.Create(a.Action, new TextSetting(KeyBindingSettings.SettingsKey(a.Action), a.DefaultKey, 64))),
+        StringComparer.Ordinal);
 
-    /// <summary>The key bound to a rebindable action, by its name in <see cref="KeyBindingSettings.Actions"/>.</summary>
-    public static TextSetting KeyBinding(string action) => Bindings[action];
+    /// <summary>
+    /// The key bound to an action: its default is the one in <see cref="KeyBindingSettings.Actions"/>, or none for
+    /// an action a host binds by itself.
+    /// </summary>
+    public static TextSetting KeyBinding(string action) =>
+        Bindings.GetOrAdd(action, static a => new TextSetting(KeyBindingSettings.SettingsKey(a), "", 64));
 
     /// <summary>True when a change to <paramref name="key"/> concerns the window: its mode, pace or key bindings.</summary>
     public static bool ConcernsWindow(string key) =>

@@ -303,7 +303,7 @@ public sealed class SettingsStore
                 deviceNote = " The device id is in no damaged copy.";
             }
         }
-        _log.Warning($"Settings file '{FilePath}' is damaged: {string.Join("; ", problems)}. Kept the {_values.Count} entries that could be read"
+        _log.Warning($"Settings file '{FilePath}' could not be read in full: {string.Join("; ", problems)}. Kept the {_values.Count} entries that could be read"
             + (copy is null ? "." : $"; the file as it was is in '{copy}'.") + deviceNote);
 
         Damage = new SettingsDamage(copy, _values.Keys.ToArray(), dropped, content.Broken is not null, recoveredFrom);
