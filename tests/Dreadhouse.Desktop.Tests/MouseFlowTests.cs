@@ -22,10 +22,8 @@ public sealed class MouseFlowTests : IDisposable
     [SkippableFact]
     public void SplashMenuLevelSelectionLoadingGamePlayAndBackByMouseWhileEscKeepsTheWindowOpen()
     {
-        var xdotool = FindOnPath("xdotool");
-        Skip.If(xdotool is null, "no mouse flow test here: xdotool is not installed");
-        using var display = VirtualDisplay.Acquire(out var reason);
-        Skip.If(display is null, $"no mouse flow test here: {reason}");
+        var xdotool = TestDisplay.Require("xdotool", "mouse flow test");
+        using var display = TestDisplay.Acquire("mouse flow test");
 
         var notice = ButtonCentre("MainMenu", "ConfirmNoticeButton");
         var play = ButtonCentre("MainMenu", "PlayButton");
@@ -33,31 +31,31 @@ public sealed class MouseFlowTests : IDisposable
         var back = PauseButtonCentre("MainMenu");
 
         TurnAdsOff();
-        using var game = StartGame(display!.Name);
+        using var game = StartGame(display.Name);
         try
         {
             WaitFor("scene loaded: MainMenu");
             // The menu's first frame has run once its time service says so; a click before that could fall in one long frame.
             WaitFor("TimeManager script is Ready.");
-            var window = Xdotool(xdotool!, display.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
+            var window = Xdotool(xdotool, display.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
             // A fresh data directory is a first start: the notice covers the menu until it is confirmed.
-            ClickUntilLogged(xdotool!, display.Name, window, notice, "Button click     PlayEffect");
-            Click(xdotool!, display.Name, window, play);
+            ClickUntilLogged(xdotool, display.Name, window, notice, "Button click     PlayEffect");
+            Click(xdotool, display.Name, window, play);
             WaitFor("scene loaded: LevelSelection");
-            Click(xdotool!, display.Name, window, level1);
+            Click(xdotool, display.Name, window, level1);
             WaitFor("scene loaded: Loading");
             WaitFor("scene loaded: GamePlay");
             WaitFor("Write Text");
             // Esc in a level brings the pause panel in; once it is up, its main-menu button leads out. The key
             // is held for a few frames: a press and release within one frame would not register.
-            Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+            Xdotool(xdotool, display.Name, "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
             WaitFor("HELLOOO");
-            Click(xdotool!, display.Name, window, back);
+            Click(xdotool, display.Name, window, back);
             WaitFor("scene loaded: MainMenu");
 
             // Esc belongs to the game's pause panel: the window stays open and the menu still answers.
-            Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "key", "--delay", "200", "Escape");
-            Click(xdotool!, display.Name, window, play);
+            Xdotool(xdotool, display.Name, "windowfocus", "--sync", window, "key", "--delay", "200", "Escape");
+            Click(xdotool, display.Name, window, play);
             WaitFor("scene loaded: LevelSelection");
         }
         finally
@@ -235,10 +233,4 @@ public sealed class MouseFlowTests : IDisposable
 
         game.Dispose();
     }
-
-    private static string? FindOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "")
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(directory => Path.Combine(directory, program))
-            .FirstOrDefault(File.Exists);
 }

@@ -55,8 +55,7 @@ public sealed class SettingsApplyTests : IDisposable
     [SkippableFact]
     public void A_changed_binding_and_window_mode_apply_in_the_next_frame_and_a_one_run_mode_holds_until_then()
     {
-        using var display = VirtualDisplay.Acquire(out var reason);
-        Skip.If(display is null, $"no window test here: {reason}");
+        using var display = TestDisplay.Acquire();
         using (var seed = new GameEngine(new EngineOptions { DataDirectory = _dataDirectory }))
         {
             seed.Settings.SetInt(WindowSettings.Fullscreen, 1);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Dreadhouse.Engine.Desktop;
 
 namespace Dreadhouse.Desktop.Tests;
 
@@ -15,8 +14,7 @@ public sealed class WalkthroughWindowTests
     [InlineData(5)]
     public void On_a_fixed_frame_time_the_window_plays_the_walkthrough_as_headless(int level)
     {
-        using var display = VirtualDisplay.Acquire(out var reason);
-        Skip.If(display is null, $"no window test here: {reason}");
+        using var display = TestDisplay.Acquire();
 
         var headless = Run("--headless", level);
         var window = Run("--windowed", level);

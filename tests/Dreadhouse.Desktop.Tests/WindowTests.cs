@@ -14,8 +14,7 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void TheTestSceneShowsItsBoxBackgroundAndText()
     {
-        using var display = VirtualDisplay.Acquire(out var reason);
-        Skip.If(display is null, $"no window test here: {reason}");
+        using var display = TestDisplay.Acquire();
 
         var shot = Path.Combine(_dataDirectory, "shot.png");
         using (var host = new DesktopHost(_dataDirectory, new DesktopHostOptions { AllowVSync = false, Fullscreen = false }))
@@ -76,8 +75,7 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void AMeshOutOfViewIsLeftOutWhileOneReachingInFromTheEdgeStillShows()
     {
-        using var display = VirtualDisplay.Acquire(out var reason);
-        Skip.If(display is null, $"no window test here: {reason}");
+        using var display = TestDisplay.Acquire();
 
         var shot = Path.Combine(_dataDirectory, "edge.png");
         using (var host = new DesktopHost(_dataDirectory, new DesktopHostOptions { AllowVSync = false, Fullscreen = false }))
@@ -123,8 +121,7 @@ public sealed class WindowTests : IDisposable
     [SkippableFact]
     public void WithoutAnAudioDeviceTheGameWarnsOnceAndPlaysSilently()
     {
-        using var display = VirtualDisplay.Acquire(out var reason);
-        Skip.If(display is null, $"no window test here: {reason}");
+        using var display = TestDisplay.Acquire();
 
         var log = new MemoryLogSink();
         var options = new DesktopHostOptions { AllowVSync = false, Fullscreen = false, LogSinks = [log], OpenAudioDevice = () => false };
