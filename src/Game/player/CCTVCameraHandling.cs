@@ -33,11 +33,12 @@ public sealed class CCTVCameraHandling : Behaviour
             alarm.Enabled = true;
             alarm.Play();
         }
-        UIManager.Instance?.OnCameraCaught.Invoke();
-        if (GamePlayHandler.instance?.ControlUi?.GetComponent<Canvas>() is { } controls)
+        // The controls go as a capture takes them: a panel opened now would stop the game before the failed one.
+        if (GamePlayHandler.instance?.ControlUi is { } controls)
         {
-            controls.Enabled = false;
+            TromblorMovement.HideControls(controls);
         }
+        UIManager.Instance?.OnCameraCaught.Invoke();
         StartCoroutine(StopSoundLater());
     }
 
