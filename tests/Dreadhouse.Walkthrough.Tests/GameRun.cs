@@ -8,8 +8,8 @@ namespace Dreadhouse.Walkthrough.Tests;
 /// </summary>
 internal sealed record GameRun(int ExitCode, string[] Lines)
 {
-    /// <summary>Frame time of the runs: coarse, so a level of minutes plays in a few thousand frames.</summary>
-    public const string FrameTime = "0.05";
+    /// <summary>Frame time of the runs: the game's usual 60 frames a second.</summary>
+    public const string FrameTime = "0.0166667";
 
     private static readonly TimeSpan Longest = TimeSpan.FromMinutes(3);
 

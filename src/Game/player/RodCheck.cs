@@ -11,10 +11,14 @@ public sealed class RodCheck : Behaviour
 {
     private bool _landed;
 
+    /// <summary>True once the rod has failed the level: it touched a wrong trigger while held, or the ground.</summary>
+    public bool Fouled { get; private set; }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (CompareTag("RodFire") && !other.GameObject.CompareTag("LastBody"))
         {
+            Fouled = true;
             UIManager.Instance?.OnLevelFailedEvent.Invoke();
         }
     }
@@ -26,6 +30,7 @@ public sealed class RodCheck : Behaviour
             return;
         }
         _landed = true;
+        Fouled = true;
         Log.Info("Collision with Zameen");
         UIManager.Instance?.OnLevelFailedEvent.Invoke();
     }

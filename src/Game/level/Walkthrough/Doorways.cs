@@ -19,7 +19,6 @@ internal static class Doorways
     /// <summary>A shut door near the player, between it and where it is heading next; null when the way is clear.</summary>
     public static OpenRespectiveDoor? InTheWay(WalkthroughBody body, Vector3 next, List<OpenRespectiveDoor> tried)
     {
-        Scan();
         var feet = body.Feet;
         var heading = WalkthroughBody.Flat(next - feet);
         if (heading.LengthSquared() < 1e-4f)
@@ -27,7 +26,7 @@ internal static class Doorways
             return null;
         }
         heading = Vector3.Normalize(heading);
-        foreach (var door in Cache.Doors)
+        foreach (var door in body.Doors())
         {
             if (!door.IsAlive() || !door.GameObject.ActiveInHierarchy || door.Open != 0 || !door.GameObject.CompareTag("Door")
                 || (door.Name == OpenRespectiveDoor.MainDoorName && OpenRespectiveDoor.FrontDoorNeedsKey(LevelContext.LevelSelected)) || tried.Contains(door))
@@ -42,27 +41,5 @@ internal static class Doorways
             }
         }
         return null;
-    }
-
-    /// <summary>The play scene's doors, looked up once per scene.</summary>
-    private static void Scan()
-    {
-        var scene = SceneManager.ActiveScene;
-        if (ReferenceEquals(scene, Cache.ScannedScene))
-        {
-            return;
-        }
-        Cache.ScannedScene = scene;
-        Cache.Doors.Clear();
-        Cache.Doors.AddRange(GameObject.FindObjectsOfType<OpenRespectiveDoor>(includeInactive: true));
-    }
-
-    private static ScannedDoors Cache => Slot<ScannedDoors>.Value;
-
-    /// <summary>The play scene's doors as last looked up, for one engine's run.</summary>
-    private sealed class ScannedDoors
-    {
-        public readonly List<OpenRespectiveDoor> Doors = [];
-        public Scene? ScannedScene;
     }
 }

@@ -2,11 +2,18 @@ using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
 
-/// <summary>How the walkthrough keeps away from the villains and the clown: by where they are, as a player sees them.</summary>
+/// <summary>
+/// How the walkthrough keeps away from the villains and the clown, knowing of them only what a player could: those in
+/// view with nothing between, where they stand, and those whose footsteps the captions show, off in the caption's
+/// direction.
+/// </summary>
 internal static class Hunters
 {
-    /// <summary>Hunters farther than this are not worth running from yet.</summary>
+    /// <summary>Hunters seen farther than this are not worth running from yet.</summary>
     private const float Alarm = 14f;
+
+    /// <summary>Metres off in its caption's direction a hunter heard but not seen is taken to be.</summary>
+    private const float HeardAt = 7f;
 
     /// <summary>Seconds between choices of where to run.</summary>
     private const float Rethink = 1f;
@@ -17,48 +24,77 @@ internal static class Hunters
     private const float PitClearance = 3f;
     private const int Directions = 16;
 
-    public static void Flee(WalkthroughBody body, StepProgress p)
+    /// <summary>What an evasion keeps between its frames: where it runs to and when it chose it, and what it reuses each time it looks round.</summary>
+    internal sealed class Evasion : StepState
     {
-        var now = p.Now;
-        if (now - p.Mark2 >= Rethink || float.IsNaN(p.Goal.X))
+        public readonly WalkRoute Route = new();
+        public Vector3 Goal = new(float.NaN);
+        public float ChosenAt = float.NegativeInfinity;
+
+        /// <summary>Where the hunters known of stand, or are taken to stand.</summary>
+        public readonly List<Vector3> Known = new(16);
+        public readonly List<GameObject> Tagged = new(16);
+        public readonly NavMeshPath Way = new();
+
+        protected override void OnStarted() => Route.CheckedWhen = Started;
+    }
+
+    public static void Flee(WalkthroughBody body, Evasion s)
+    {
+        var now = s.Now;
+        if (now - s.ChosenAt >= Rethink || float.IsNaN(s.Goal.X))
         {
-            p.Mark2 = now;
-            if (!Choose(body, p))
+            s.ChosenAt = now;
+            if (!Choose(body, s))
             {
-                p.Goal = new Vector3(float.NaN);
+                s.Goal = new Vector3(float.NaN);
                 return;
             }
-            p.Corners.Clear();
+            s.Route.Forget();
         }
-        if (!float.IsNaN(p.Goal.X) && Walker.Toward(body, p, p.Goal, 0.6f))
+        if (!float.IsNaN(s.Goal.X) && Walker.Toward(body, s.Route, now, s.Goal, 0.6f))
         {
             // There: choose again at once.
-            p.Mark2 = float.NegativeInfinity;
+            s.ChosenAt = float.NegativeInfinity;
         }
     }
 
-    /// <summary>The walkable spot round the player farthest from the hunters near it; false with none near.</summary>
-    private static bool Choose(WalkthroughBody body, StepProgress p)
+    /// <summary>The hunters a player knows of now: seen in the view with a clear line to them, or heard in the captions.</summary>
+    private static void Sense(WalkthroughBody body, Evasion s)
     {
         var feet = body.Feet;
-        var found = p.FoundHunters;
-        var near = p.NearHunters;
-        var path = p.Way;
-        GameObject.FindGameObjectsWithTag("Enemy", found);
-        near.Clear();
-        foreach (var hunter in found)
+        s.Known.Clear();
+        GameObject.FindGameObjectsWithTag("Enemy", s.Tagged);
+        foreach (var hunter in s.Tagged)
         {
-            if (hunter.ActiveInHierarchy && Vector3.Distance(hunter.Transform.Position, feet) < Alarm)
+            var at = hunter.Transform.Position;
+            if (hunter.ActiveInHierarchy && Vector3.Distance(at, feet) < Alarm && body.Sees(hunter))
             {
-                near.Add(hunter.Transform.Position);
+                s.Known.Add(at);
             }
         }
-        found.Clear();
+        s.Tagged.Clear();
+        Span<float> headings = stackalloc float[CaptionBoard.MaxShown];
+        var heard = body.HeardFootsteps(headings);
+        for (var i = 0; i < heard; i++)
+        {
+            var heading = headings[i] * Mathf.Deg2Rad;
+            s.Known.Add(feet + new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * HeardAt);
+        }
+    }
+
+    /// <summary>The walkable spot round the player farthest from the hunters known of; false with none.</summary>
+    private static bool Choose(WalkthroughBody body, Evasion s)
+    {
+        var feet = body.Feet;
+        var path = s.Way;
+        Sense(body, s);
+        var near = s.Known;
         if (near.Count == 0)
         {
             return false;
         }
-        var lastWay = float.IsNaN(p.Goal.X) ? Vector3.Zero : WalkthroughBody.Flat(p.Goal - feet);
+        var lastWay = float.IsNaN(s.Goal.X) ? Vector3.Zero : WalkthroughBody.Flat(s.Goal - feet);
         if (lastWay.LengthSquared() > 1e-4f)
         {
             lastWay = Vector3.Normalize(lastWay);
@@ -77,7 +113,7 @@ internal static class Hunters
                 {
                     continue;
                 }
-                if (CrossesTrouble(feet, path) || Blocked(feet, path))
+                if (CrossesTrouble(body, feet, path) || Blocked(feet, path))
                 {
                     continue;
                 }
@@ -105,7 +141,7 @@ internal static class Hunters
         {
             return false;
         }
-        p.Goal = bestSpot;
+        s.Goal = bestSpot;
         return true;
     }
 
@@ -113,9 +149,9 @@ internal static class Hunters
     /// Whether the way just planned passes over a place that ends the level when walked into: the fire pit, which lets
     /// the villain out.
     /// </summary>
-    private static bool CrossesTrouble(Vector3 from, NavMeshPath path)
+    private static bool CrossesTrouble(WalkthroughBody body, Vector3 from, NavMeshPath path)
     {
-        if (WalkthroughBody.Find("FirePit") is not { } pit)
+        if (body.Find("FirePit") is not { } pit)
         {
             return false;
         }

@@ -4,78 +4,67 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// One step of a level's walkthrough: walk somewhere, look at something, press a key, click or drag on screen,
-/// or wait. A step acts a frame at a time through the player's input until it is done.
+/// or wait. A step acts a frame at a time through the player's input until it is done; what it keeps between its
+/// frames is a state of its own kind, made fresh each time the step starts.
 /// </summary>
-public abstract record WalkStep
+internal abstract record WalkStep
 {
     /// <summary>Seconds a step may take before the walkthrough counts it stuck and stops.</summary>
     public float Patience { get; init; } = 45f;
 
+    /// <summary>A fresh state for a run of this step, started now.</summary>
+    internal abstract StepState Begin(WalkClock clock);
+
     /// <summary>Acts for one frame; true when the step is done.</summary>
-    internal abstract bool Act(WalkthroughBody body, StepProgress progress);
+    internal abstract bool Act(WalkthroughBody body, StepState state);
 }
 
-/// <summary>What a step keeps between its frames, timed by the walkthrough's clock.</summary>
-internal sealed class StepProgress(WalkClock clock)
+/// <summary>A step whose state between frames is of its own kind.</summary>
+internal abstract record WalkStep<TState> : WalkStep where TState : StepState, new()
 {
-    public int Frame;
-    public float Started;
-    public int Phase;
-    public float Mark;
-    public Vector2 Point;
-    // As long as a path the grid gives, so a walk's first plan does not grow it mid-frame.
-    public readonly List<Vector3> Corners = new(32);
-    public int Corner;
-
-    /// <summary>A shut door the walk stopped to open, when it pressed the door key, and the doors it has tried.</summary>
-    public OpenRespectiveDoor? Door;
-    public float DoorPressed = float.NaN;
-    public float DoorSince;
-    public readonly List<OpenRespectiveDoor> Tried = [];
-
-    /// <summary>Where the walk last checked its progress and when, and till when it is backing off a snag.</summary>
-    public Vector3 CheckedAt;
-
-    /// <summary>Where an evasion runs to, and when it chose it.</summary>
-    public Vector3 Goal = new(float.NaN);
-    public float Mark2;
-
-    /// <summary>What an evasion reuses each time it looks round: the hunters found, those near, a way tried.</summary>
-    public readonly List<GameObject> FoundHunters = new(16);
-    public readonly List<Vector3> NearHunters = new(16);
-    public readonly NavMeshPath Way = new();
-
-    public float CheckedWhen;
-    public float BackOffUntil;
-    public int BackOffs;
-
-    public float Now => clock.Now;
-
-    public float Elapsed => clock.Now - Started;
-
-    public void Restart()
+    internal sealed override StepState Begin(WalkClock clock)
     {
-        Frame = 0;
+        var state = new TState();
+        state.Start(clock);
+        return state;
+    }
+
+    internal sealed override bool Act(WalkthroughBody body, StepState state) => Play(body, (TState)state);
+
+    /// <summary>Plays one frame of the step with its own state; true when it is done.</summary>
+    internal abstract bool Play(WalkthroughBody body, TState state);
+}
+
+/// <summary>What every step's state has: when the step started, by the walkthrough's clock, and the frames it has acted.</summary>
+internal class StepState
+{
+    private WalkClock _clock = null!;
+
+    internal float Started { get; private set; }
+
+    /// <summary>Frames acted so far; the walkthrough counts them after each.</summary>
+    internal int Frame { get; set; }
+
+    internal float Now => _clock.Now;
+
+    internal float Elapsed => _clock.Now - Started;
+
+    internal void Start(WalkClock clock)
+    {
+        _clock = clock;
         Started = clock.Now;
-        Phase = 0;
-        Mark = 0f;
-        Point = default;
-        Corners.Clear();
-        Corner = 0;
-        Door = null;
-        DoorPressed = float.NaN;
-        Tried.Clear();
-        CheckedAt = new Vector3(float.NaN);
-        CheckedWhen = Started;
-        BackOffUntil = 0f;
-        BackOffs = 0;
-        Goal = new Vector3(float.NaN);
-        Mark2 = float.NegativeInfinity;
+        Frame = 0;
+        OnStarted();
+    }
+
+    /// <summary>For a state that times its own parts from the step's start.</summary>
+    protected virtual void OnStarted()
+    {
     }
 }
 
 /// <summary>The kinds of step a plan is written in; a plan file takes them in with <c>using static</c>.</summary>
-public static class WalkSteps
+internal static class WalkSteps
 {
     /// <summary>
     /// Walks over the navigation grid until within <see cref="Within"/> metres of the target (plus <see cref="Offset"/>,
@@ -85,15 +74,16 @@ public static class WalkSteps
     /// one stands having gone through.
     /// </summary>
     /// <remarks>With <see cref="Until"/> the walk also ends as soon as that object shows (a take button, say).</remarks>
-    public sealed record WalkTo(string Target, float Within = 0.5f, Vector3 Offset = default, float Before = 0f, string? Until = null) : WalkStep
+    public sealed record WalkTo(string Target, float Within = 0.5f, Vector3 Offset = default, float Before = 0f, string? Until = null)
+        : WalkStep<WalkTo.State>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, State s)
         {
-            if (Until is not null && WalkthroughBody.Find(Until) is not null)
+            if (Until is not null && body.Find(Until) is not null)
             {
                 return true;
             }
-            if (WalkthroughBody.Find(Target) is not { } target)
+            if (body.Find(Target) is not { } target)
             {
                 return false;
             }
@@ -102,39 +92,46 @@ public static class WalkSteps
             {
                 var facing = WalkthroughBody.Flat(target.Transform.Forward);
                 facing = facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.UnitZ;
-                // The side is chosen once, where the walk starts: Phase 1 in front, 2 behind.
-                if (p.Phase == 0)
-                {
-                    p.Phase = Vector3.Dot(body.Feet - target.Transform.Position, facing) >= 0f ? 1 : 2;
-                }
-                goal += facing * (p.Phase == 1 ? Before : -Before);
+                // The side is chosen once, where the walk starts.
+                s.InFront ??= Vector3.Dot(body.Feet - target.Transform.Position, facing) >= 0f;
+                goal += facing * (s.InFront.Value ? Before : -Before);
             }
-            return Walker.Toward(body, p, goal, Within);
+            return Walker.Toward(body, s.Route, s.Now, goal, Within);
+        }
+
+        internal sealed class State : StepState
+        {
+            public readonly WalkRoute Route = new();
+
+            protected override void OnStarted() => Route.CheckedWhen = Started;
+
+            /// <summary>Whether the walk stands in front of the target or behind it; chosen where it starts.</summary>
+            public bool? InFront;
         }
     }
 
     /// <summary>
     /// Keeps away from the hunters for good: every second or so it picks, of the walkable spots round the player, the one
-    /// farthest from any hunter and not past one, and runs there; the player is quicker than any of them. With no
-    /// hunter near it stands still.
+    /// farthest from the hunters it knows of (seen or heard) and not past one, and runs there; the player is quicker than
+    /// any of them. With none known it stands still.
     /// </summary>
-    public sealed record Evade : WalkStep
+    public sealed record Evade : WalkStep<Hunters.Evasion>
     {
         public Evade() => Patience = float.PositiveInfinity;
 
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, Hunters.Evasion s)
         {
-            Hunters.Flee(body, p);
+            Hunters.Flee(body, s);
             return false;
         }
     }
 
     /// <summary>Walks straight ahead (or backwards, for a negative <see cref="Forward"/>) for a while.</summary>
-    public sealed record Walk(float Seconds, float Forward = 1f, float Strafe = 0f) : WalkStep
+    public sealed record Walk(float Seconds, float Forward = 1f, float Strafe = 0f) : WalkStep<StepState>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, StepState s)
         {
-            if (p.Elapsed >= Seconds)
+            if (s.Elapsed >= Seconds)
             {
                 return true;
             }
@@ -144,16 +141,16 @@ public static class WalkSteps
     }
 
     /// <summary>Turns the view onto the middle of the target (plus <see cref="Offset"/>).</summary>
-    public sealed record LookAt(string Target, Vector3 Offset = default) : WalkStep
+    public sealed record LookAt(string Target, Vector3 Offset = default) : WalkStep<StepState>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p) =>
-            WalkthroughBody.Find(Target) is { } target && Steer.Aim(body, WalkthroughBody.AimPoint(target) + Offset);
+        internal override bool Play(WalkthroughBody body, StepState s) =>
+            body.Find(Target) is { } target && Steer.Aim(body, WalkthroughBody.AimPoint(target) + Offset);
     }
 
     /// <summary>Turns the player to a heading (degrees clockwise from north) and the view to a pitch (positive looks down).</summary>
-    public sealed record Face(float Heading, float Pitch = 0f) : WalkStep
+    public sealed record Face(float Heading, float Pitch = 0f) : WalkStep<StepState>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, StepState s)
         {
             var (yaw, pitch) = body.Turn(WalkthroughBody.Wrap(Heading - body.Yaw), Pitch - body.Pitch);
             return MathF.Abs(yaw) < 0.5f && MathF.Abs(pitch) < 0.5f;
@@ -161,9 +158,9 @@ public static class WalkSteps
     }
 
     /// <summary>Presses a named button (a key): "Door", "Rope", "Jump", "Submit", "InventoryStrip", "Digit3", ...</summary>
-    public sealed record Press(string Button) : WalkStep
+    public sealed record Press(string Button) : WalkStep<StepState>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, StepState s)
         {
             body.Press(Button);
             return true;
@@ -174,11 +171,11 @@ public static class WalkSteps
     /// Waits for an on-screen button to show, then presses the key its badge names, as a player reads the badge:
     /// E for the newest, 1 to 4 for the others.
     /// </summary>
-    public sealed record Use(string Button) : WalkStep
+    public sealed record Use(string Button) : WalkStep<StepState>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, StepState s)
         {
-            if (WalkthroughBody.Find(Button) is not { } button
+            if (body.Find(Button) is not { } button
                 || button.GetComponent<KeyboardShortcut>() is not { ShowsKey: true } badge
                 || string.IsNullOrEmpty(badge.VirtualButton)
                 || !Steer.FullSize(button))
@@ -191,15 +188,15 @@ public static class WalkSteps
     }
 
     /// <summary>Types digits on the keyboard, one every other frame so each reads as its own press.</summary>
-    public sealed record TypeDigits(string Digits) : WalkStep
+    public sealed record TypeDigits(string Digits) : WalkStep<StepState>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, StepState s)
         {
-            if (p.Frame % 2 != 0)
+            if (s.Frame % 2 != 0)
             {
                 return false;
             }
-            var i = p.Frame / 2;
+            var i = s.Frame / 2;
             if (i >= Digits.Length)
             {
                 return true;
@@ -210,65 +207,82 @@ public static class WalkSteps
     }
 
     /// <summary>Clicks the left mouse button where the pointer is: the fire button answers it while the view has the pointer.</summary>
-    public sealed record Fire : WalkStep
+    public sealed record Fire : WalkStep<StepState>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, StepState s)
         {
-            body.HoldPointer(p.Frame == 0);
-            return p.Frame >= 1;
+            body.HoldPointer(s.Frame == 0);
+            return s.Frame >= 1;
         }
     }
 
     /// <summary>Moves the pointer onto an on-screen element and clicks it.</summary>
-    public sealed record Click(string Element) : WalkStep
+    public sealed record Click(string Element) : WalkStep<Click.State>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, State s)
         {
-            if (p.Phase == 0)
+            switch (s.Stage)
             {
-                if (WalkthroughBody.Find(Element) is not { } element || !Steer.FullSize(element))
-                {
+                case Stage.Point:
+                    if (body.Find(Element) is not { } element || !Steer.FullSize(element))
+                    {
+                        return false;
+                    }
+                    body.PointTo(WalkthroughBody.ScreenMiddle(element));
+                    s.Stage = Stage.Down;
                     return false;
-                }
-                body.PointTo(WalkthroughBody.ScreenMiddle(element));
-                p.Phase = 1;
-                return false;
+                case Stage.Down:
+                    body.HoldPointer(true);
+                    s.Stage = Stage.Up;
+                    return false;
+                default:
+                    body.HoldPointer(false);
+                    return true;
             }
-            body.HoldPointer(p.Phase == 1);
-            p.Phase++;
-            return p.Phase > 2;
+        }
+
+        internal enum Stage
+        {
+            Point,
+            Down,
+            Up,
+        }
+
+        internal sealed class State : StepState
+        {
+            public Stage Stage;
         }
     }
 
     /// <summary>Drags one on-screen element onto another with the mouse, in small moves, as a hand does.</summary>
-    public sealed record Drag(string From, string Onto) : WalkStep
+    public sealed record Drag(string From, string Onto) : WalkStep<Drag.State>
     {
         private const int Moves = 12;
 
-        internal override bool Act(WalkthroughBody body, StepProgress p)
+        internal override bool Play(WalkthroughBody body, State s)
         {
-            switch (p.Phase)
+            switch (s.Stage)
             {
-                case 0:
-                    if (WalkthroughBody.Find(From) is not { } from || WalkthroughBody.Find(Onto) is not { } onto
+                case Stage.Point:
+                    if (body.Find(From) is not { } from || body.Find(Onto) is not { } onto
                         || !Steer.FullSize(from) || !Steer.FullSize(onto))
                     {
                         return false;
                     }
-                    p.Point = WalkthroughBody.ScreenMiddle(onto);
+                    s.Drop = WalkthroughBody.ScreenMiddle(onto);
                     body.PointTo(WalkthroughBody.ScreenMiddle(from));
-                    p.Phase = 1;
+                    s.Stage = Stage.Grab;
                     return false;
-                case 1:
+                case Stage.Grab:
                     body.HoldPointer(true);
-                    p.Phase = 2;
+                    s.Stage = Stage.Move;
                     return false;
-                case 2:
-                    p.Corner++;
-                    body.PointTo(Vector2.Lerp(body.Input.PointerPosition, p.Point, 1f / (Moves - p.Corner + 1)));
-                    if (p.Corner >= Moves)
+                case Stage.Move:
+                    s.Moved++;
+                    body.PointTo(Vector2.Lerp(body.Input.PointerPosition, s.Drop, 1f / (Moves - s.Moved + 1)));
+                    if (s.Moved >= Moves)
                     {
-                        p.Phase = 3;
+                        s.Stage = Stage.Release;
                     }
                     return false;
                 default:
@@ -276,18 +290,35 @@ public static class WalkSteps
                     return true;
             }
         }
+
+        internal enum Stage
+        {
+            Point,
+            Grab,
+            Move,
+            Release,
+        }
+
+        internal sealed class State : StepState
+        {
+            public Stage Stage;
+
+            /// <summary>Where the icon is dropped, and the small moves made toward it so far.</summary>
+            public Vector2 Drop;
+            public int Moved;
+        }
     }
 
     /// <summary>Waits, doing nothing, for this many seconds.</summary>
-    public sealed record Wait(float Seconds) : WalkStep
+    public sealed record Wait(float Seconds) : WalkStep<StepState>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p) => p.Elapsed >= Seconds;
+        internal override bool Play(WalkthroughBody body, StepState s) => s.Elapsed >= Seconds;
     }
 
     /// <summary>Waits until an object (or on-screen element) is there, or, with <see cref="Gone"/>, until it is not.</summary>
-    public sealed record WaitFor(string Target, bool Gone = false) : WalkStep
+    public sealed record WaitFor(string Target, bool Gone = false) : WalkStep<StepState>
     {
-        internal override bool Act(WalkthroughBody body, StepProgress p) => (WalkthroughBody.Find(Target) is null) == Gone;
+        internal override bool Play(WalkthroughBody body, StepState s) => (body.Find(Target) is null) == Gone;
     }
 }
 

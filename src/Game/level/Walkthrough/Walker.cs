@@ -2,6 +2,32 @@ using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
 
+/// <summary>What a walk keeps between its frames: the way it plans to take, the door it stopped at, the snag it backs off.</summary>
+internal sealed class WalkRoute
+{
+    // As long as a path the grid gives, so a walk's first plan does not grow it mid-frame.
+    public readonly List<Vector3> Corners = new(32);
+    public int Corner;
+
+    /// <summary>When the way was last planned.</summary>
+    public float PlannedAt;
+
+    /// <summary>A shut door the walk stopped to open, when it pressed the door key, and the doors it has tried.</summary>
+    public OpenRespectiveDoor? Door;
+    public float DoorPressed = float.NaN;
+    public float DoorSince;
+    public readonly List<OpenRespectiveDoor> Tried = [];
+
+    /// <summary>Where the walk last checked its progress and when, and till when it is backing off a snag.</summary>
+    public Vector3 CheckedAt = new(float.NaN);
+    public float CheckedWhen;
+    public float BackOffUntil;
+    public int BackOffs;
+
+    /// <summary>Drops the way planned, so the next frame plans afresh.</summary>
+    public void Forget() => Corners.Clear();
+}
+
 /// <summary>
 /// How the walkthrough walks to a point: over the navigation grid, opening the shut doors on the way, backing off a
 /// post it is caught on, and planning again now and then as the world moves.
@@ -22,15 +48,13 @@ internal static class Walker
     private const float SnagSeconds = 0.8f;
     private const float BackOffSeconds = 0.5f;
 
-    private static readonly NavMeshPath Path = new();
-
     /// <summary>The way a walk takes: clear of the walls where the grid allows it, through a tight doorway with less room.</summary>
     public static bool Plan(Vector3 from, Vector3 to, NavMeshPath path) =>
         (NavMesh.CalculatePath(from, to, PlayerRig.Radius, path) && path.Status == NavMeshPathStatus.PathComplete)
         || NavMesh.CalculatePath(from, to, PlanRadius, path);
 
     /// <summary>Walks a frame toward <paramref name="goal"/>; true once within <paramref name="within"/> metres of it.</summary>
-    public static bool Toward(WalkthroughBody body, StepProgress p, Vector3 goal, float within)
+    public static bool Toward(WalkthroughBody body, WalkRoute r, float now, Vector3 goal, float within)
     {
         var toGoal = WalkthroughBody.Flat(goal - body.Feet).Length();
         if (toGoal <= within)
@@ -38,45 +62,46 @@ internal static class Walker
             return true;
         }
         // Plan again now and then: the target may move, and a bump may have pushed the player off the path.
-        if (p.Corners.Count == 0 || p.Now - p.Mark >= Replan)
+        if (r.Corners.Count == 0 || now - r.PlannedAt >= Replan)
         {
-            p.Mark = p.Now;
-            p.Corners.Clear();
-            p.Corner = 0;
-            if (Plan(body.Feet, goal, Path) && Path.CornerCount > 1)
+            r.PlannedAt = now;
+            r.Corners.Clear();
+            r.Corner = 0;
+            var path = body.Path;
+            if (Plan(body.Feet, goal, path) && path.CornerCount > 1)
             {
-                foreach (var corner in Path.Corners[1..])
+                foreach (var corner in path.Corners[1..])
                 {
-                    p.Corners.Add(corner);
+                    r.Corners.Add(corner);
                 }
-                p.Corners[^1] = goal;
+                r.Corners[^1] = goal;
             }
             else
             {
-                p.Corners.Add(goal);
+                r.Corners.Add(goal);
             }
         }
-        while (p.Corner < p.Corners.Count - 1 && WalkthroughBody.Flat(p.Corners[p.Corner] - body.Feet).Length() <= CornerReach)
+        while (r.Corner < r.Corners.Count - 1 && WalkthroughBody.Flat(r.Corners[r.Corner] - body.Feet).Length() <= CornerReach)
         {
-            p.Corner++;
+            r.Corner++;
         }
-        if (p.Door is null && Doorways.InTheWay(body, p.Corners[p.Corner], p.Tried) is { } door)
+        if (r.Door is null && Doorways.InTheWay(body, r.Corners[r.Corner], r.Tried) is { } door)
         {
-            p.Door = door;
-            p.DoorSince = p.Now;
-            p.DoorPressed = float.NaN;
+            r.Door = door;
+            r.DoorSince = now;
+            r.DoorPressed = float.NaN;
         }
-        if (p.Door is not null)
+        if (r.Door is not null)
         {
-            OpenOnTheWay(body, p);
-            p.CheckedWhen = p.Now;
+            OpenOnTheWay(body, r, now);
+            r.CheckedWhen = now;
             return false;
         }
-        if (BackingOff(body, p))
+        if (BackingOff(body, r, now))
         {
             return false;
         }
-        Steer.Toward(body, p.Corners[p.Corner], toGoal);
+        Steer.Toward(body, r.Corners[r.Corner], toGoal);
         return false;
     }
 
@@ -84,56 +109,53 @@ internal static class Walker
     /// Caught on a post or a leaf: having gone nowhere for a while, step back and to one side (the other side the
     /// next time), then plan afresh.
     /// </summary>
-    private static bool BackingOff(WalkthroughBody body, StepProgress p)
+    private static bool BackingOff(WalkthroughBody body, WalkRoute r, float now)
     {
-        var now = p.Now;
-        if (now < p.BackOffUntil)
+        if (now < r.BackOffUntil)
         {
-            body.Walk(-0.6f, p.BackOffs % 2 == 0 ? 1f : -1f);
+            body.Walk(-0.6f, r.BackOffs % 2 == 0 ? 1f : -1f);
             return true;
         }
-        if (now - p.CheckedWhen < SnagSeconds)
+        if (now - r.CheckedWhen < SnagSeconds)
         {
             return false;
         }
-        var moved = float.IsNaN(p.CheckedAt.X) ? float.MaxValue : WalkthroughBody.Flat(body.Feet - p.CheckedAt).Length();
-        p.CheckedAt = body.Feet;
-        p.CheckedWhen = now;
+        var moved = float.IsNaN(r.CheckedAt.X) ? float.MaxValue : WalkthroughBody.Flat(body.Feet - r.CheckedAt).Length();
+        r.CheckedAt = body.Feet;
+        r.CheckedWhen = now;
         if (moved >= SnagDistance)
         {
             return false;
         }
-        p.BackOffs++;
-        p.BackOffUntil = now + BackOffSeconds;
-        p.Corners.Clear();
+        r.BackOffs++;
+        r.BackOffUntil = now + BackOffSeconds;
+        r.Forget();
         return true;
     }
 
-
     /// <summary>Looks at the shut door, presses the door key, and waits for the leaf to swing clear.</summary>
-    private static void OpenOnTheWay(WalkthroughBody body, StepProgress p)
+    private static void OpenOnTheWay(WalkthroughBody body, WalkRoute r, float now)
     {
-        var door = p.Door!;
-        var now = p.Now;
-        if (float.IsNaN(p.DoorPressed))
+        var door = r.Door!;
+        if (float.IsNaN(r.DoorPressed))
         {
             if (Steer.Aim(body, WalkthroughBody.AimPoint(door.GameObject)))
             {
                 body.Press("Door");
-                p.DoorPressed = now;
+                r.DoorPressed = now;
             }
-            else if (now - p.DoorSince > 3f)
+            else if (now - r.DoorSince > 3f)
             {
                 // Never got a look at it: walk on and let the path find another way.
-                p.DoorPressed = now - Doorways.Swing;
+                r.DoorPressed = now - Doorways.Swing;
             }
             return;
         }
-        if (now - p.DoorPressed >= Doorways.Swing)
+        if (now - r.DoorPressed >= Doorways.Swing)
         {
-            p.Tried.Add(door);
-            p.Door = null;
-            p.Corners.Clear();
+            r.Tried.Add(door);
+            r.Door = null;
+            r.Forget();
         }
     }
 }

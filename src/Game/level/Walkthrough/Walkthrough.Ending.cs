@@ -9,17 +9,24 @@ public sealed partial class Walkthrough
     /// <summary>Seconds before the video button is tried again when no video came up.</summary>
     private const float AskAgain = 3f;
 
+    /// <summary>The name a loss gets when nothing seen explains it; such a run never counts as ended as asked.</summary>
+    private const string Unexplained = "unknown";
+
     private static readonly WalkStep TakeVideo = new WalkSteps.Click("Watchvideo");
 
-    private readonly StepProgress _videoClick;
+    private StepState? _videoClick;
     private bool _ending;
     private float _endedAt;
     private LoseWay? _lostBy;
     private int _offers;
     private bool _offerOpen;
+    private float _outOfTimeAt;
     private float _askedAt = float.NegativeInfinity;
 
-    /// <summary>Watches for the level being won or lost; true from then on, while the ending plays.</summary>
+    /// <summary>
+    /// Watches for the level being won or lost; true from then on, while the ending plays. A won level ends the run
+    /// once its panel is up; a lost one once the failed panel has come in and said so in the log.
+    /// </summary>
     private bool WatchEnding(UIManager ui)
     {
         var handler = GamePlayHandler.instance!;
@@ -38,25 +45,27 @@ public sealed partial class Walkthrough
                 var left = handler.Timer.GetComponent<TimerScript>()?.timeLeft ?? 0f;
                 Log.Info($"autoplay: level {_level} won with {left.ToString("0", CultureInfo.InvariantCulture)} s of the countdown left");
             }
-            else
+        }
+        if (ui.levelCompleted || ui.islevelCompleted)
+        {
+            if (ui.LevelCompletePannel.ActiveSelf)
             {
-                _lostBy = LostBy(ui);
+                Finish($"autoplay: level {_level} won after {Seconds(_endedAt)} s", Goal.Wins);
             }
+            return true;
         }
-        if (ui.LevelCompletePannel.ActiveSelf)
+        // What caused the loss shows while the loss plays out: the villains are gone once the failed panel is up.
+        _lostBy ??= LostBy(ui);
+        if (ui.LevelFailedPannel.ActiveSelf && _failedLine.Seen)
         {
-            Finish($"autoplay: level {_level} won after {Seconds(_endedAt)} s", Goal.Wins);
-        }
-        else if (ui.LevelFailedPannel.ActiveSelf)
-        {
-            var way = _lostBy ?? LostBy(ui);
-            Finish($"autoplay: level {_level} lost ({WalkthroughGoal.Name(way)}) after {Seconds(_endedAt)} s", Goal.Lose == way);
+            var name = _lostBy is { } way ? WalkthroughGoal.Name(way) : Unexplained;
+            Finish($"autoplay: level {_level} lost ({name}) after {Seconds(_endedAt)} s", _lostBy is not null && Goal.Lose == _lostBy);
         }
         return true;
     }
 
-    /// <summary>Who ended the level: read from what the scene shows at the moment the loss began.</summary>
-    private LoseWay LostBy(UIManager ui)
+    /// <summary>What was seen to end the level: the camera's alarm, a hunter holding the player, the rod gone wrong; null for nothing.</summary>
+    private static LoseWay? LostBy(UIManager ui)
     {
         if (ui.CameraImg.ActiveSelf)
         {
@@ -70,12 +79,17 @@ public sealed partial class Walkthrough
         {
             return LoseWay.Capture;
         }
-        return _level == LevelRules.FirePit ? LoseWay.Rod : LoseWay.Capture;
+        if (GameObject.FindObjectsOfType<RodCheck>().Any(r => r.Fouled))
+        {
+            return LoseWay.Rod;
+        }
+        return null;
     }
 
     /// <summary>
     /// The countdown's offer of more time: the first time it is taken and its video watched to the end; the
-    /// second time the level is lost on time. True while the offer or its video is up.
+    /// second time the level is lost on time, once the offer has come in and the game stands still behind it.
+    /// True while the offer or its video is up.
     /// </summary>
     private bool MeetOffers(UIManager ui)
     {
@@ -83,19 +97,16 @@ public sealed partial class Walkthrough
         if (open && !_offerOpen)
         {
             _offers++;
-            _videoClick.Restart();
+            _videoClick = null;
             _askedAt = float.NegativeInfinity;
-            if (_offers > 1)
-            {
-                Finish($"autoplay: level {_level} lost (time) after {Seconds(_clock.Now)} s", Goal.Lose == LoseWay.Time);
-            }
-            else
+            _outOfTimeAt = _clock.Now;
+            if (_offers == 1)
             {
                 Log.Info($"autoplay: level {_level} out of time after {Seconds(_clock.Now)} s; taking the video");
             }
         }
         _offerOpen = open;
-        if (Finished || AdScreen.AnyShowing)
+        if (AdScreen.AnyShowing)
         {
             return true;
         }
@@ -103,13 +114,22 @@ public sealed partial class Walkthrough
         {
             return false;
         }
+        if (_offers > 1)
+        {
+            if (Time.TimeScale <= 0f)
+            {
+                Finish($"autoplay: level {_level} lost (time) after {Seconds(_outOfTimeAt)} s", Goal.Lose == LoseWay.Time);
+            }
+            return true;
+        }
         // The offer waits with the game stopped; once the video paid, the panel slides away with the game running.
         if (Time.TimeScale <= 0f && _clock.Now - _askedAt >= AskAgain)
         {
+            _videoClick ??= TakeVideo.Begin(_clock);
             if (TakeVideo.Act(_body, _videoClick))
             {
                 _askedAt = _clock.Now;
-                _videoClick.Restart();
+                _videoClick = null;
             }
             else
             {
@@ -117,5 +137,19 @@ public sealed partial class Walkthrough
             }
         }
         return true;
+    }
+
+    /// <summary>Notes the failed panel's line, "LEVEL Failed", which it logs once it has come in.</summary>
+    private sealed class FailedLine : ILogSink
+    {
+        public bool Seen { get; private set; }
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Text == "LEVEL Failed")
+            {
+                Seen = true;
+            }
+        }
     }
 }

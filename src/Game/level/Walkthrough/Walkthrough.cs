@@ -24,7 +24,8 @@ public sealed partial class Walkthrough
     private readonly string[] _stepTexts;
     private readonly WalkthroughBody _body;
     private readonly WalkClock _clock = new();
-    private readonly StepProgress _progress;
+    private readonly FailedLine _failedLine = new();
+    private StepState? _state;
     private int _step;
     private bool _stuck;
     private float _controlAt = -1f;
@@ -36,8 +37,6 @@ public sealed partial class Walkthrough
         _plan = plan;
         _stepTexts = [.. plan.Select(static s => s.ToString())];
         _body = new WalkthroughBody(input);
-        _progress = new StepProgress(_clock);
-        _videoClick = new StepProgress(_clock);
     }
 
     public WalkthroughGoal Goal { get; }
@@ -59,6 +58,7 @@ public sealed partial class Walkthrough
         ArgumentNullException.ThrowIfNull(engine);
         var walkthrough = new Walkthrough(engine.Input, level, goal, Walkthroughs.Plan(level, goal));
         engine.Input.LateFeed = walkthrough.Feed;
+        engine.Log.Add(walkthrough._failedLine);
         return walkthrough;
     }
 
@@ -87,7 +87,7 @@ public sealed partial class Walkthrough
             if (handler.Player.IsAlive() && handler.Player.ActiveSelf && handler.ControlUi.Transform.LocalScale.X >= 0.999f)
             {
                 _controlAt = _clock.Now;
-                _progress.Restart();
+                _state = _plan.Count > 0 ? _plan[0].Begin(_clock) : null;
                 Log.Info($"autoplay: level {_level}, {Goal}, {_plan.Count} steps");
             }
             return;
@@ -111,17 +111,18 @@ public sealed partial class Walkthrough
             return;
         }
         var step = _plan[_step];
-        var done = step.Act(_body, _progress);
-        _progress.Frame++;
+        var state = _state!;
+        var done = step.Act(_body, state);
+        state.Frame++;
         if (done)
         {
             _step++;
-            _progress.Restart();
+            _state = _step < _plan.Count ? _plan[_step].Begin(_clock) : null;
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"autoplay: step {_step} done after {SinceControl(_clock.Now):0.0} s: {_stepTexts[_step - 1]}"));
             return;
         }
-        if (_progress.Elapsed > step.Patience)
+        if (state.Elapsed > step.Patience)
         {
             _stuck = true;
             Log.Warning($"autoplay: level {_level} step {_step + 1} ({step}) did not finish in {step.Patience.ToString(CultureInfo.InvariantCulture)} s; the walkthrough stands still");

@@ -5,7 +5,8 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// What the walkthrough has of a player: eyes on the scene (where things are, what is on screen) and hands on
-/// the virtual input (the move and look axes, the named buttons, the pointer). It never touches a component.
+/// the virtual input (the move and look axes, the named buttons, the pointer), and what it has learnt of the scene
+/// (what it has looked up, the doors, a way to plan on), kept with it for its engine's run. It never touches a component.
 /// </summary>
 internal sealed class WalkthroughBody(InputState input)
 {
@@ -15,9 +16,21 @@ internal sealed class WalkthroughBody(InputState input)
     private Vector2 _pointer;
     private bool _pointerHeld;
 
-    // The player's controller, looked up once per player object: the level-1 ending swaps the player.
+    // The player's controller and eye, looked up once per player object: the level-1 ending swaps the player.
     private GameObject? _walkerOf;
     private FirstPersonController? _walker;
+    private Camera? _eye;
+
+    private readonly Dictionary<string, (GameObject? Found, float At)> _seen = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Part[]> _parts = new(StringComparer.Ordinal);
+    private readonly List<GameObject> _tagged = [];
+    private Scene? _lookedRound;
+
+    private readonly List<OpenRespectiveDoor> _doors = [];
+    private Scene? _doorsOf;
+
+    /// <summary>A way to plan on, reused by every walk.</summary>
+    public NavMeshPath Path { get; } = new();
 
     public InputState Input { get; } = input;
 
@@ -32,6 +45,7 @@ internal sealed class WalkthroughBody(InputState input)
             {
                 _walkerOf = player;
                 _walker = player.GetComponent<FirstPersonController>();
+                _eye = player.GetComponentInChildren<Camera>();
             }
             return _walker;
         }
@@ -124,18 +138,18 @@ internal sealed class WalkthroughBody(InputState input)
     /// so tagged), or several of these between '|', the first that is there.
     /// Only active objects count, as a player sees only what is there.
     /// </summary>
-    public static GameObject? Find(string target)
+    public GameObject? Find(string target)
     {
         // Looking round the whole scene is slow: what was found is kept while it is there, and what was not, or
         // what may change (the nearest of a tag), is looked for again only a few times a second.
         var scene = SceneManager.ActiveScene;
-        if (!ReferenceEquals(scene, Cache.CachedScene))
+        if (!ReferenceEquals(scene, _lookedRound))
         {
-            Cache.CachedScene = scene;
-            Cache.Seen.Clear();
+            _lookedRound = scene;
+            _seen.Clear();
         }
         var now = Time.UnscaledTime;
-        if (Cache.Seen.TryGetValue(target, out var seen))
+        if (_seen.TryGetValue(target, out var seen))
         {
             var stillThere = seen.Found is { } kept && kept.IsAlive() && kept.ActiveInHierarchy;
             if ((stillThere && !target.Contains('#')) || now - seen.At < LookAgain)
@@ -144,21 +158,21 @@ internal sealed class WalkthroughBody(InputState input)
             }
         }
         var result = Look(target);
-        Cache.Seen[target] = (result, now);
+        _seen[target] = (result, now);
         return result;
     }
 
     private const float LookAgain = 0.25f;
 
 
-    private static GameObject? Look(string target)
+    private GameObject? Look(string target)
     {
         if (target.AsSpan().IndexOfAny(Marks) < 0)
         {
             return GameObject.Find(target);
         }
         // A target of several parts is taken apart once, so that looking again cuts no strings.
-        if (!Cache.Parts.TryGetValue(target, out var parts))
+        if (!_parts.TryGetValue(target, out var parts))
         {
             parts = [.. target.Split('|').Select(static part =>
             {
@@ -169,7 +183,7 @@ internal sealed class WalkthroughBody(InputState input)
                 var slash = part.IndexOf('/');
                 return slash < 0 ? new Part(null, part, null) : new Part(null, part[..slash], part[(slash + 1)..]);
             })];
-            Cache.Parts.Add(target, parts);
+            _parts.Add(target, parts);
         }
         foreach (var part in parts)
         {
@@ -181,7 +195,7 @@ internal sealed class WalkthroughBody(InputState input)
         return null;
     }
 
-    private static GameObject? Look(Part part)
+    private GameObject? Look(Part part)
     {
         if (part.Tag is not null)
         {
@@ -201,13 +215,13 @@ internal sealed class WalkthroughBody(InputState input)
     private static readonly SearchValues<char> Marks = SearchValues.Create("|#/");
 
     /// <summary>The active object with the tag nearest the player: the next of several alike (ropes, say).</summary>
-    private static GameObject? Nearest(string tag)
+    private GameObject? Nearest(string tag)
     {
-        GameObject.FindGameObjectsWithTag(tag, Cache.Tagged);
+        GameObject.FindGameObjectsWithTag(tag, _tagged);
         var from = GamePlayHandler.instance?.Player.Transform.Position ?? Vector3.Zero;
         GameObject? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var candidate in Cache.Tagged)
+        foreach (var candidate in _tagged)
         {
             var d = Vector3.DistanceSquared(candidate.Transform.Position, from);
             if (candidate.ActiveInHierarchy && d < bestDistance)
@@ -216,7 +230,7 @@ internal sealed class WalkthroughBody(InputState input)
                 bestDistance = d;
             }
         }
-        Cache.Tagged.Clear();
+        _tagged.Clear();
         return best;
     }
 
@@ -245,14 +259,88 @@ internal sealed class WalkthroughBody(InputState input)
         return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
     }
 
-    private static Lookups Cache => Slot<Lookups>.Value;
-
-    /// <summary>What the look-ups keep, for one engine's run, as the scene they look round belongs to it.</summary>
-    private sealed class Lookups
+    /// <summary>The play scene's doors, looked up once per scene.</summary>
+    public List<OpenRespectiveDoor> Doors()
     {
-        public readonly Dictionary<string, (GameObject? Found, float At)> Seen = new(StringComparer.Ordinal);
-        public readonly Dictionary<string, Part[]> Parts = new(StringComparer.Ordinal);
-        public readonly List<GameObject> Tagged = [];
-        public Scene? CachedScene;
+        var scene = SceneManager.ActiveScene;
+        if (!ReferenceEquals(scene, _doorsOf))
+        {
+            _doorsOf = scene;
+            _doors.Clear();
+            _doors.AddRange(GameObject.FindObjectsOfType<OpenRespectiveDoor>(includeInactive: true));
+        }
+        return _doors;
     }
+
+    /// <summary>
+    /// Whether the player sees the object: it stands within the view's frame (its chest, for a standing figure) and
+    /// nothing solid is between the eye and it.
+    /// </summary>
+    public bool Sees(GameObject target)
+    {
+        _ = Walker;
+        var eye = View.Position;
+        var at = target.Transform.Position + Vector3.UnitY * ChestHeight;
+        var to = at - eye;
+        var distance = to.Length();
+        if (distance < 1e-3f)
+        {
+            return true;
+        }
+        var way = to / distance;
+        var local = Vector3.Transform(way, Quaternion.Inverse(View.Rotation));
+        if (local.Z <= 0f)
+        {
+            return false;
+        }
+        var tanUp = MathF.Tan((_eye?.FieldOfView ?? 60f) * 0.5f * Mathf.Deg2Rad);
+        var tanSide = tanUp * (_eye?.Aspect ?? 16f / 9f);
+        if (MathF.Abs(local.X / local.Z) > tanSide || MathF.Abs(local.Y / local.Z) > tanUp)
+        {
+            return false;
+        }
+        // From just outside the body, so the player's own capsule is not what the ray meets.
+        if (distance <= ClearOfBody
+            || !Physics.Raycast(eye + way * ClearOfBody, way, out var hit, distance - ClearOfBody, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore))
+        {
+            return true;
+        }
+        return hit.Transform.IsChildOf(target.Transform);
+    }
+
+    /// <summary>
+    /// The headings (degrees clockwise from north) the footsteps the captions show come from, as a player reads them:
+    /// ahead, left, right or behind the view. Returns how many were written.
+    /// </summary>
+    public int HeardFootsteps(Span<float> headings)
+    {
+        if (RunInstance<CaptionStrip>.Get() is not { } strip)
+        {
+            return 0;
+        }
+        var board = strip.Board;
+        var count = 0;
+        for (var i = 0; i < board.Count && count < headings.Length; i++)
+        {
+            var line = board[i];
+            if (!line.StartsWith(FootstepsCaption, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            float? turn = line.EndsWith(", ahead]", StringComparison.Ordinal) ? 0f
+                : line.EndsWith(", right]", StringComparison.Ordinal) ? 90f
+                : line.EndsWith(", behind you]", StringComparison.Ordinal) ? 180f
+                : line.EndsWith(", left]", StringComparison.Ordinal) ? -90f
+                : null;
+            if (turn is { } t)
+            {
+                headings[count++] = Normal(Yaw + t);
+            }
+        }
+        return count;
+    }
+
+    private const string FootstepsCaption = "[footsteps";
+    private const float ChestHeight = 1.2f;
+    private const float ClearOfBody = 0.45f;
 }
