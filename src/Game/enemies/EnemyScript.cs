@@ -18,7 +18,7 @@ public sealed partial class EnemyScript : Behaviour
     public const float FirstRetarget = 0.3f;
 
     /// <summary>The first patrol enemy created; nothing else reads it.</summary>
-    public static EnemyScript? Instance;
+    public static EnemyScript? Instance { get => RunInstance<EnemyScript>.Get(); set => RunInstance<EnemyScript>.Set(value); }
 
     public NavMeshAgent? agent;
     public float AreaToChase;
@@ -46,7 +46,6 @@ public sealed partial class EnemyScript : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

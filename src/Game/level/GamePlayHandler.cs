@@ -11,7 +11,7 @@ namespace Dreadhouse.Game;
 public sealed partial class GamePlayHandler : Behaviour
 {
     /// <summary>The scene's handler; the newest one created wins.</summary>
-    public static GamePlayHandler? instance;
+    public static GamePlayHandler? instance { get => RunInstance<GamePlayHandler>.Get(); set => RunInstance<GamePlayHandler>.Set(value); }
 
     /// <summary>One record per level, in level order.</summary>
     public Levels[] GameLevels = [];
@@ -79,7 +79,6 @@ public sealed partial class GamePlayHandler : Behaviour
     protected override void Awake()
     {
         instance = this;
-        Engine.RegisterReset(static () => instance = null);
     }
 
     protected override void Start()

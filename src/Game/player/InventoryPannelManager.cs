@@ -5,7 +5,7 @@ namespace Dreadhouse.Game;
 /// <summary>Shows the icons of what the player carries: what was taken in this level and what earlier levels left.</summary>
 public sealed class InventoryPannelManager : Behaviour
 {
-    public static InventoryPannelManager? Instance;
+    public static InventoryPannelManager? Instance { get => RunInstance<InventoryPannelManager>.Get(); set => RunInstance<InventoryPannelManager>.Set(value); }
 
     public GameObject? Key;
     public GameObject? Poison;
@@ -20,7 +20,6 @@ public sealed class InventoryPannelManager : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
