@@ -10,16 +10,14 @@ public sealed class SaveFailureNotice : Behaviour
 {
     public const string Prefix = "Progress can't be saved: ";
 
-    private static SaveFailureNotice? _instance;
-
     private GameObject _plate = null!;
     private Text _text = null!;
     private SettingsStore? _settings;
 
     protected override void Awake()
     {
-        RunWide.Keep(ref _instance, this, static () => _instance = null);
-        if (_instance != this)
+        RunWide.Keep(this);
+        if (RunInstance<SaveFailureNotice>.Get() != this)
         {
             return;
         }
