@@ -55,7 +55,6 @@ public sealed partial class MainMenuHandler : Behaviour
         }
         ads?.RequestInterstitialAds();
         ads?.RequestRewardBasedVideo();
-        PlayerSettings.ApplyAudio();
         ShowSoundState();
         WatchNameRefusals(true);
     }

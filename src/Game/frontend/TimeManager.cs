@@ -52,7 +52,7 @@ public sealed class TimeManager : Behaviour
     public IEnumerator getTime()
     {
         Log.Info("connecting to php");
-        if (Prefs.GetString(UrlSettingKey).Trim().Length == 0 && _url.Length == 0 && BackendLink.Current is { Ready.IsCompleted: false } link)
+        if (Prefs.Get(GameSettings.TimeServiceUrl).Trim().Length == 0 && _url.Length == 0 && BackendLink.Current is { Ready.IsCompleted: false } link)
         {
             // The game's own service may still be starting; its time is the default one.
             yield return link.Ready;
@@ -98,7 +98,7 @@ public sealed class TimeManager : Behaviour
 
     private string ServiceAddress()
     {
-        var configured = Prefs.GetString(UrlSettingKey).Trim();
+        var configured = Prefs.Get(GameSettings.TimeServiceUrl).Trim();
         if (configured.Length > 0)
         {
             return configured;

@@ -1,13 +1,12 @@
 using Dreadhouse.Backend.Client;
-using Dreadhouse.Backend.Server;
 using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// Where the backend client sends its calls. By default the game runs its own service on a free loopback
-/// port, with its database in the data directory; the setting "backend_url" names a shared service instead
-/// (and "backend_title" its title), and then nothing is started here. Whatever goes wrong, the game plays
+/// Where the backend client sends its calls. By default the game's own service runs, started by the
+/// executable's <see cref="EmbeddedBackendStarter"/> with its database in the data directory; the setting
+/// "backend_url" names a shared service instead (and "backend_title" its title), and then nothing is started. Whatever goes wrong, the game plays
 /// offline: progress is saved locally and uploaded at the next start that reaches a service.
 /// </summary>
 public sealed class BackendLink : IDisposable
@@ -20,7 +19,7 @@ public sealed class BackendLink : IDisposable
 
     private static BackendLink? _open;
 
-    private Task<LocalBackend?>? _embedded;
+    private Task<IEmbeddedBackend?>? _embedded;
     private volatile string? _address;
 
     private BackendLink(string titleId)
@@ -41,10 +40,11 @@ public sealed class BackendLink : IDisposable
     public string? Address => _address;
 
     /// <summary>
-    /// Points the client at the configured service, or starts the game's own in the background. The login
-    /// waits for <see cref="Ready"/>, and the splash screen gives the start-up plenty of time.
+    /// Points the client at the configured service, or starts the game's own in the background with
+    /// <paramref name="startEmbedded"/> (without one the run is offline). The login waits for
+    /// <see cref="Ready"/>, and the splash screen gives the start-up plenty of time.
     /// </summary>
-    public static BackendLink Open(GameEngine engine)
+    public static BackendLink Open(GameEngine engine, EmbeddedBackendStarter? startEmbedded)
     {
         ArgumentNullException.ThrowIfNull(engine);
         _open?.Dispose();
@@ -57,10 +57,14 @@ public sealed class BackendLink : IDisposable
         var link = new BackendLink(title);
         _open = link;
         var url = settings.GetString(UrlKey).Trim();
-        if (url.Length == 0)
+        if (url.Length == 0 && startEmbedded is not null)
         {
-            link._embedded = link.StartEmbedded(engine.Options.DataDirectory, log);
+            link._embedded = link.StartEmbedded(startEmbedded, engine.Options.DataDirectory, log);
             link.Ready = link._embedded;
+        }
+        else if (url.Length == 0)
+        {
+            log.Info("backend: no service for this run; playing offline");
         }
         else if (Device.TryParseWebAddress(url, out var address))
         {
@@ -97,18 +101,18 @@ public sealed class BackendLink : IDisposable
         PlayFabSettings.BaseUrl = _address;
     }
 
-    private async Task<LocalBackend?> StartEmbedded(string dataDirectory, EngineLog log)
+    private async Task<IEmbeddedBackend?> StartEmbedded(EmbeddedBackendStarter start, string dataDirectory, EngineLog log)
     {
         try
         {
-            var service = await LocalBackendHost.StartAsync(dataDirectory, TitleId, logging => BackendLogBridge.Configure(logging, log)).ConfigureAwait(false);
+            var service = await start(dataDirectory, TitleId, log).ConfigureAwait(false);
             if (_open != this)
             {
                 await service.DisposeAsync().ConfigureAwait(false);
                 return null;
             }
             // Set from a pool thread: the login reads it only after waiting for this task.
-            UseAddress(service.BaseAddress.AbsoluteUri);
+            UseAddress(service.Address);
             log.Info("backend: the game's own service answers at " + Address);
             return service;
         }

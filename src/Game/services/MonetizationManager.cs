@@ -51,10 +51,10 @@ public sealed class MonetizationManager : Behaviour
     {
         var ads = new GameObject("MonetizationManager").AddComponent<MonetizationManager>();
         ads.Gdata = record;
-        ads.InterstitialAdID = Prefs.GetString(InterstitialAdIdKey);
-        ads.BannerAdID = Prefs.GetString(BannerAdIdKey);
-        ads.RewardedAdID = Prefs.GetString(RewardedAdIdKey);
-        ads.SecondNetworkGameId = Prefs.GetString(SecondNetworkGameIdKey);
+        ads.InterstitialAdID = Prefs.Get(GameSettings.InterstitialAdUnit);
+        ads.BannerAdID = Prefs.Get(GameSettings.BannerAdUnit);
+        ads.RewardedAdID = Prefs.Get(GameSettings.RewardedAdUnit);
+        ads.SecondNetworkGameId = Prefs.Get(GameSettings.SecondNetworkGame);
         return ads;
     }
 

@@ -225,7 +225,7 @@ public sealed partial class PlayFabManager : Behaviour
     /// </summary>
     private void SendChosenName(string otherwise)
     {
-        var chosen = Prefs.GetInt(SetPlayerNameKey) == 1 || (Gdata.SetPlayerName && Gdata.PlayerName.Length > 0);
+        var chosen = Prefs.Get(GameSettings.SendChosenName) == 1 || (Gdata.SetPlayerName && Gdata.PlayerName.Length > 0);
         if (!chosen)
         {
             Log.Info(otherwise);

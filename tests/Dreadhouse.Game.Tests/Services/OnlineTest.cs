@@ -22,7 +22,7 @@ public abstract class OnlineTest : MenuTest, IDisposable
     {
         settings?.Invoke(Run.Engine.Settings);
         _link?.Dispose();
-        _link = BackendLink.Open(Run.Engine);
+        _link = BackendLink.Open(Run.Engine, TestBackend.Start);
         Assert.True(_link.Ready.Wait(ReplyTimeout), "the backend link did not become ready");
         return _link;
     }

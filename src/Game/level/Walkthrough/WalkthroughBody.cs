@@ -47,9 +47,9 @@ internal sealed class WalkthroughBody(InputState input)
     public float Pitch => Walker?.Pitch ?? 0f;
 
     /// <summary>Degrees the view turns for one unit of the mouse axes, as the player's settings make it.</summary>
-    private float DegreesPerUnit => MathF.Max(Prefs.GetFloat(FirstPersonController.SensitivityKey, 1f), 0.01f) * (Walker?.LookDegreesPerUnit ?? 2f);
+    private float DegreesPerUnit => Prefs.Get(EngineSettings.MouseSensitivity) * (Walker?.LookDegreesPerUnit ?? 2f);
 
-    private float Invert => Prefs.GetInt(FirstPersonController.InvertKey, 0) != 0 ? -1f : 1f;
+    private float Invert => Prefs.Get(EngineSettings.InvertY) ? -1f : 1f;
 
     /// <summary>Called first in each frame's feed: nothing held but the pointer, unless a step says otherwise.</summary>
     public void Rest()

@@ -1,0 +1,23 @@
+using Dreadhouse.Backend.Server;
+using Dreadhouse.Engine;
+using Dreadhouse.Game;
+
+namespace Dreadhouse;
+
+/// <summary>The game's own backend service, run inside this process with its log joined to the game's.</summary>
+internal sealed class EmbeddedService : IEmbeddedBackend
+{
+    private readonly LocalBackend _service;
+
+    private EmbeddedService(LocalBackend service)
+    {
+        _service = service;
+    }
+
+    public string Address => _service.BaseAddress.AbsoluteUri;
+
+    public static async Task<IEmbeddedBackend> StartAsync(string dataDirectory, string titleId, EngineLog log) =>
+        new EmbeddedService(await LocalBackendHost.StartAsync(dataDirectory, titleId, logging => BackendLogBridge.Configure(logging, log)).ConfigureAwait(false));
+
+    public ValueTask DisposeAsync() => _service.DisposeAsync();
+}

@@ -1,0 +1,22 @@
+using Dreadhouse.Backend.Server;
+using Dreadhouse.Engine;
+
+namespace Dreadhouse.Game.Tests;
+
+/// <summary>The game's own service for tests, started as the executable starts it, with the service's log left out.</summary>
+internal sealed class TestBackend : IEmbeddedBackend
+{
+    private readonly LocalBackend _service;
+
+    private TestBackend(LocalBackend service)
+    {
+        _service = service;
+    }
+
+    public string Address => _service.BaseAddress.AbsoluteUri;
+
+    public static async Task<IEmbeddedBackend> Start(string dataDirectory, string titleId, EngineLog log) =>
+        new TestBackend(await LocalBackendHost.StartAsync(dataDirectory, titleId).ConfigureAwait(false));
+
+    public ValueTask DisposeAsync() => _service.DisposeAsync();
+}
