@@ -16,6 +16,9 @@ internal sealed record BackendOptions
 
     public WalPolicy Wal { get; init; } = new();
 
+    /// <summary>A line for every request; off, only failed and slow requests get one, and every minute a summary.</summary>
+    public bool LogRequests { get; init; }
+
     /// <summary>The aggregation of the statistics the title names ("TotalScore" keeps a player's best).</summary>
     public StatisticRules Statistics { get; init; } = StatisticRules.Default;
 
