@@ -14,7 +14,7 @@ public sealed class TimeManager : Behaviour
     /// <summary>Settings key naming the time service; without it the game backend's GET /time is asked.</summary>
     public const string UrlSettingKey = "time_service_url";
 
-    public static TimeManager? sharedInstance;
+    public static TimeManager? sharedInstance { get => RunInstance<TimeManager>.Get(); set => RunInstance<TimeManager>.Set(value); }
 
     public string _url = "";
     public string _timeData = "";
@@ -29,7 +29,6 @@ public sealed class TimeManager : Behaviour
         if (!sharedInstance.IsAlive())
         {
             sharedInstance = this;
-            Engine.RegisterReset(static () => sharedInstance = null);
         }
         else if (sharedInstance != this)
         {
