@@ -55,7 +55,7 @@ public sealed partial class EnemyScript : Behaviour
         anim = GetComponent<Animator>();
         agent = GetComponent<NavMeshAgent>();
         StartCoroutine(Retarget());
-        if (LevelContext.LevelSelected == 1)
+        if (LevelContext.LevelSelected == LevelRules.Bedroom)
         {
             AreaToChase = 1f;
         }
@@ -149,7 +149,7 @@ public sealed partial class EnemyScript : Behaviour
         }
         SoundCheck = true;
         Log.Info("Enemy Partrollling");
-        if (LevelContext.LevelSelected >= 3)
+        if (LevelContext.LevelSelected >= LevelRules.PatrolSilencesChaseFrom)
         {
             StopChaseSound();
         }

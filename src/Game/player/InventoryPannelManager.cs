@@ -43,23 +43,23 @@ public sealed class InventoryPannelManager : Behaviour
     public void InventoryManagement()
     {
         var level = LevelContext.LevelSelected;
-        if (level >= 4)
+        if (level >= LevelRules.KeyKeptFrom)
         {
             Key?.SetActive(true);
         }
-        if (level >= 6)
+        if (level >= LevelRules.PoisonKeptFrom)
         {
             Poison?.SetActive(true);
         }
-        if (level >= 8)
+        if (level >= LevelRules.RopeKeptFrom)
         {
             Rope?.SetActive(true);
         }
-        if (level >= 9)
+        if (level >= LevelRules.CrowBarKeptFrom)
         {
             CrowBar?.SetActive(true);
         }
-        if (level >= 10)
+        if (level >= LevelRules.ToolsKeptFrom)
         {
             Fuel?.SetActive(true);
             MatchesBox?.SetActive(true);
