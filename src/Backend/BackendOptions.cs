@@ -1,7 +1,7 @@
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>How one service instance runs.</summary>
-internal sealed class BackendOptions
+internal sealed record BackendOptions
 {
     /// <summary>A SQLite file, or a PostgreSQL address (postgres://… or a connection string) that several instances may share.</summary>
     public required string Database { get; init; }
@@ -10,6 +10,9 @@ internal sealed class BackendOptions
     public required string TitleId { get; init; }
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>New accounts one client address may make a minute; null for no limit (the game's own service, which only the game reaches).</summary>
+    public int? AccountsPerMinute { get; init; }
 
     public WalPolicy Wal { get; init; } = new();
 
@@ -21,6 +24,9 @@ internal sealed class BackendOptions
 
     /// <summary>The game that runs the service stops it; the process's signals are the game's to handle.</summary>
     public bool InsideGame { get; init; }
+
+    /// <summary>The aggregation of the statistics the title names ("TotalScore" keeps a player's best).</summary>
+    public StatisticRules Statistics { get; init; } = StatisticRules.Default;
 
     /// <summary>Extra logging set-up after the defaults (tests capture the request log, the benchmark quiets it).</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }

@@ -49,6 +49,11 @@ internal static class BackendServer
         // A factory registration, so the container closes the file when the app is disposed.
         builder.Services.AddSingleton(services => StoreFactory.Open(options, services.GetRequiredService<ILoggerFactory>()));
         builder.Services.AddSingleton<SessionGuard>();
+        if (options.AccountsPerMinute is { } perMinute)
+        {
+            builder.Services.AddSingleton(new AccountCreationLimit(perMinute));
+        }
+
         builder.Services.AddSingleton<LoginHandler>();
         builder.Services.AddSingleton<DisplayNameHandler>();
         builder.Services.AddSingleton<UserDataHandler>();

@@ -18,6 +18,11 @@ internal static class PlayerQueries
                 return null;
             }
 
+            if (attempt.MayCreate is { } mayCreate && !mayCreate())
+            {
+                return LoginOutcome.CreationRefused;
+            }
+
             outcome = new LoginOutcome(RandomIds.PlayFabId(), RandomIds.EntityId(), true, null);
             await db.ExecuteAsync(
                 "INSERT INTO players (id, entity_id, origination, created_at, last_login_at) VALUES (@id, @entity, @origination, @now, @now)",

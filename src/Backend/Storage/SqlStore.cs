@@ -5,7 +5,7 @@ namespace Dreadhouse.Backend.Server;
 /// transaction, committed before the task ends) or as a read. A store says only how it runs those
 /// and where its change numbers come from.
 /// </summary>
-internal abstract class SqlStore : IBackendStore
+internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
 {
     private readonly KnownStatistics _known = new();
 
@@ -34,7 +34,7 @@ internal abstract class SqlStore : IBackendStore
         var defined = _known.All(updates);
         await WriteAsync(async db =>
         {
-            await StatisticQueries.ApplyAsync(db, Dialect, playerId, updates, now, defined);
+            await StatisticQueries.ApplyAsync(db, Dialect, statistics, playerId, updates, now, defined);
             return true;
         }, cancellationToken).ConfigureAwait(false);
         _known.Add(updates);
