@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text.Json;
@@ -15,8 +16,10 @@ internal static class PlayFabHttp
 
     private static readonly MediaTypeHeaderValue JsonMediaType = new("application/json");
 
-    // One connection pool per way of connecting (TCP, or one service's socket); the per-call time-out comes from the settings at each call.
-    private static (string? Socket, HttpClient Client) _http = (null, NewClient(null));
+    // One connection pool per way of connecting: TCP, or a service's socket (one a run; tests run several at once).
+    // The per-call time-out comes from the settings at each call.
+    private static readonly HttpClient Tcp = NewClient(null);
+    private static readonly ConcurrentDictionary<string, HttpClient> BySocket = new(StringComparer.Ordinal);
 
     internal static async Task<PlayFabResult<TResult>> PostAsync<TResult>(
         string url, PlayFabRequestCommon request, string? sessionTicket, object? customData)
@@ -59,19 +62,8 @@ internal static class PlayFabHttp
         return Client().SendAsync(message, cancellationToken);
     }
 
-    private static HttpClient Client()
-    {
-        var socket = PlayFabSettings.UnixSocket;
-        var current = _http;
-        if (current.Socket == socket)
-        {
-            return current.Client;
-        }
-        // A new run's service: the earlier one's idle connections close with their pool.
-        var made = (socket, NewClient(socket));
-        _http = made;
-        return made.Item2;
-    }
+    private static HttpClient Client() =>
+        PlayFabSettings.UnixSocket is { } socket ? BySocket.GetOrAdd(socket, NewClient) : Tcp;
 
     private static HttpClient NewClient(string? socket)
     {

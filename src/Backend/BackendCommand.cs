@@ -11,12 +11,13 @@ namespace Dreadhouse.Backend.Server;
 internal static class BackendCommand
 {
     public const string Usage = "usage: Dreadhouse.Backend --title TITLEID [--db FILE | --db postgres://USER@HOST/DATABASE] [--urls http://127.0.0.1:5080]"
-        + " [--statistic NAME=Last|Max|Min|Sum]... [--account-limit N]";
+        + " [--statistic NAME=Last|Max|Min|Sum]... [--account-limit N] [--log-requests]";
 
     /// <summary>New accounts a client address may make a minute, unless --account-limit says otherwise (0: no limit).</summary>
     public const int DefaultAccountsPerMinute = 10;
 
     private const string StatisticOption = "--statistic";
+    private const string LogRequestsOption = "--log-requests";
 
     private const int BadArguments = 2;
     private const int CannotStart = 1;
@@ -24,8 +25,11 @@ internal static class BackendCommand
     /// <summary>Runs until the process is asked to stop; returns the exit code.</summary>
     public static async Task<int> RunAsync(string[] args, TextWriter errors)
     {
-        // Repeated, so read apart from the host's settings, where the last of a name would win.
+        // A repeated option and a flag, so read apart from the host's settings, where the last of a name would win
+        // and every name takes the next argument as its value.
         StatisticRules statistics;
+        var logRequests = args.Contains(LogRequestsOption);
+        args = [.. args.Where(arg => arg != LogRequestsOption)];
         try
         {
             (statistics, args) = TakeStatistics(args);
@@ -66,6 +70,7 @@ internal static class BackendCommand
             TitleId = titleId,
             Statistics = statistics,
             AccountsPerMinute = accountsPerMinute > 0 ? accountsPerMinute : null,
+            LogRequests = logRequests,
         };
         WebApplication app;
         try

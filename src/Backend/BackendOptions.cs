@@ -25,6 +25,9 @@ internal sealed record BackendOptions
     /// <summary>The game that runs the service stops it; the process's signals are the game's to handle.</summary>
     public bool InsideGame { get; init; }
 
+    /// <summary>A line for every request; off, only failed and slow requests get one, and every minute a summary.</summary>
+    public bool LogRequests { get; init; }
+
     /// <summary>The aggregation of the statistics the title names ("TotalScore" keeps a player's best).</summary>
     public StatisticRules Statistics { get; init; } = StatisticRules.Default;
 

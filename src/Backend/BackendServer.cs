@@ -48,6 +48,8 @@ internal static class BackendServer
         builder.Services.AddSingleton(options);
         // A factory registration, so the container closes the file when the app is disposed.
         builder.Services.AddSingleton(services => StoreFactory.Open(options, services.GetRequiredService<ILoggerFactory>()));
+        builder.Services.AddSingleton<RequestStats>();
+        builder.Services.AddSingleton<RequestSummary>();
         builder.Services.AddSingleton<SessionGuard>();
         if (options.AccountsPerMinute is { } perMinute)
         {
@@ -77,6 +79,8 @@ internal static class BackendServer
 
     private static void Map(WebApplication app, BackendOptions options)
     {
+        // Made here, so its minute starts with the service.
+        app.Services.GetRequiredService<RequestSummary>();
         app.UseMiddleware<RequestLog>();
         if (options.AccessKey is not null)
         {

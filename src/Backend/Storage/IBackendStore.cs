@@ -2,6 +2,9 @@ namespace Dreadhouse.Backend.Server;
 
 internal sealed record LoginOutcome(string PlayerId, string EntityId, bool NewlyCreated, DateTime? PreviousLogin)
 {
+    /// <summary>The hash of the device's previous ticket, which this login replaced; null when it had none.</summary>
+    public byte[]? ReplacedTicket { get; init; }
+
     /// <summary>The identity is new, and its caller may create no more accounts for now.</summary>
     public static LoginOutcome CreationRefused { get; } = new("", "", false, null);
 }
@@ -31,7 +34,10 @@ internal interface IBackendStore : IDisposable
     /// </summary>
     long? Generation { get; }
 
-    /// <summary>Finds or creates the player behind an identity and opens a session for it.</summary>
+    /// <summary>
+    /// Finds or creates the player behind an identity and opens a session for it, replacing the
+    /// identity's (the device's) previous one; now and then sweeps away sessions that have run out.
+    /// </summary>
     /// <returns>Null when the identity is unknown and no account was asked for; <see cref="LoginOutcome.CreationRefused"/> when one was refused.</returns>
     Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken);
 

@@ -8,13 +8,23 @@ namespace Dreadhouse.Backend.Server;
 internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
 {
     private readonly KnownStatistics _known = new();
+    private readonly SessionSweep _sweep = new();
 
     public abstract long? Generation { get; }
 
     protected abstract SqlDialect Dialect { get; }
 
     public Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
-        => WriteAsync(db => PlayerQueries.LoginAsync(db, attempt), cancellationToken);
+        => WriteAsync(async db =>
+        {
+            var outcome = await PlayerQueries.LoginAsync(db, attempt);
+            if (_sweep.Take(attempt.Now) && await PlayerQueries.SweepSessionsAsync(db, attempt.Now, SessionSweep.Batch) == SessionSweep.Batch)
+            {
+                _sweep.Unfinished();
+            }
+
+            return outcome;
+        }, cancellationToken);
 
     public Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken)
         => ReadAsync(db => PlayerQueries.FindSessionAsync(db, ticketHash, now), cancellationToken);

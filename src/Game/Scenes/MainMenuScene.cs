@@ -24,9 +24,9 @@ internal static class MainMenuScene
         UiKit.Fill("Vignette", canvas, Color.White, Artwork.Vignette);
         var menu = canvas.GameObject.AddComponent<MainMenuHandler>();
         menu.Gdata = session.Data;
-        menu.RateUsAndriod = Prefs.GetString(RateUsUrlKey);
-        menu.MoreAppAndriod = Prefs.GetString(MoreGamesUrlKey);
-        menu.PrivacyPolicy = Prefs.GetString(PrivacyUrlKey);
+        menu.RateUsAndriod = Prefs.Get(GameSettings.RateUsUrl);
+        menu.MoreAppAndriod = Prefs.Get(GameSettings.MoreGamesUrl);
+        menu.PrivacyPolicy = Prefs.Get(GameSettings.PrivacyUrl);
 
         var centre = new Vector2(0.5f, 0.5f);
         UiKit.Label("Title", canvas, centre, new Vector2(0f, 190f), new Vector2(1000f, 120f), "DREADHOUSE", 104, Palette.Blood);

@@ -39,7 +39,7 @@ public sealed partial class DailyReward : Behaviour
 
     protected override void Start()
     {
-        if (Prefs.GetString(TimerKey).Length == 0)
+        if (Prefs.Get(GameSettings.DailyRewardTime).Length == 0)
         {
             Log.Info("==> Enableing button");
             enableButton();
@@ -51,7 +51,7 @@ public sealed partial class DailyReward : Behaviour
 
     protected override void Update()
     {
-        if (!_timerIsReady || _timerComplete || Prefs.GetString(TimerKey).Length == 0)
+        if (!_timerIsReady || _timerComplete || Prefs.Get(GameSettings.DailyRewardTime).Length == 0)
         {
             return;
         }
@@ -68,7 +68,7 @@ public sealed partial class DailyReward : Behaviour
     {
         Log.Info("==> Claim Button Clicked");
         claimReward(RewardToEarn);
-        Prefs.SetString(TimerKey, Standby);
+        Prefs.Set(GameSettings.DailyRewardTime, Standby);
         Prefs.Save();
         StartCoroutine(CheckTime());
     }

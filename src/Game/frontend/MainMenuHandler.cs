@@ -28,7 +28,7 @@ public sealed partial class MainMenuHandler : Behaviour
     public Sprite? MusicButtonEnable;
     public Sprite? MusicButtonDisable;
     public string PrivacyPolicy = "";
-    public static MainMenuHandler? Instance;
+    public static MainMenuHandler? Instance { get => RunInstance<MainMenuHandler>.Get(); set => RunInstance<MainMenuHandler>.Set(value); }
     public Text? MenuCoinsText;
     public Text? DailyRewardCoinsText;
     private bool musicStatus = true;
@@ -39,7 +39,6 @@ public sealed partial class MainMenuHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
@@ -55,7 +54,6 @@ public sealed partial class MainMenuHandler : Behaviour
         }
         ads?.RequestInterstitialAds();
         ads?.RequestRewardBasedVideo();
-        PlayerSettings.ApplyAudio();
         ShowSoundState();
         WatchNameRefusals(true);
     }

@@ -2,7 +2,7 @@ using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
 
-/// <summary>One line of the settings panel: shows its setting's value, and changes it from its buttons at once.</summary>
+/// <summary>One line of the settings panel: shows its setting's value, and changes it from its buttons (whoever applies it hears of the change).</summary>
 public sealed class SettingRow : Behaviour
 {
     public PlayerSetting? Setting;
@@ -10,9 +10,6 @@ public sealed class SettingRow : Behaviour
 
     /// <summary>The bar under a level's value; none for switches and choices.</summary>
     public Image? Bar;
-
-    /// <summary>Runs after every change, e.g. to put the volumes on the sound.</summary>
-    public Action? Changed;
 
     protected override void OnEnable() => Refresh();
 
@@ -32,7 +29,6 @@ public sealed class SettingRow : Behaviour
                 break;
         }
         ClickSound.Play();
-        Changed?.Invoke();
         Refresh();
     }
 
@@ -44,7 +40,6 @@ public sealed class SettingRow : Behaviour
             return;
         }
         l.Value = l.Min + Math.Clamp(fraction, 0f, 1f) * (l.Max - l.Min);
-        Changed?.Invoke();
         Refresh();
     }
 

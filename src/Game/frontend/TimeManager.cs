@@ -14,7 +14,7 @@ public sealed class TimeManager : Behaviour
     /// <summary>Settings key naming the time service; without it the game backend's GET /time is asked.</summary>
     public const string UrlSettingKey = "time_service_url";
 
-    public static TimeManager? sharedInstance;
+    public static TimeManager? sharedInstance { get => RunInstance<TimeManager>.Get(); set => RunInstance<TimeManager>.Set(value); }
 
     public string _url = "";
     public string _timeData = "";
@@ -29,7 +29,6 @@ public sealed class TimeManager : Behaviour
         if (!sharedInstance.IsAlive())
         {
             sharedInstance = this;
-            Engine.RegisterReset(static () => sharedInstance = null);
         }
         else if (sharedInstance != this)
         {
@@ -52,7 +51,7 @@ public sealed class TimeManager : Behaviour
     public IEnumerator getTime()
     {
         Log.Info("connecting to php");
-        if (Prefs.GetString(UrlSettingKey).Trim().Length == 0 && _url.Length == 0 && BackendLink.Current is { Ready.IsCompleted: false } link)
+        if (Prefs.Get(GameSettings.TimeServiceUrl).Trim().Length == 0 && _url.Length == 0 && BackendLink.Current is { Ready.IsCompleted: false } link)
         {
             // The game's own service may still be starting; its time is the default one.
             yield return link.Ready;
@@ -108,7 +107,7 @@ public sealed class TimeManager : Behaviour
 
     private string ServiceAddress()
     {
-        var configured = Prefs.GetString(UrlSettingKey).Trim();
+        var configured = Prefs.Get(GameSettings.TimeServiceUrl).Trim();
         if (configured.Length > 0)
         {
             return configured;

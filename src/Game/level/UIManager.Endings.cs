@@ -48,7 +48,7 @@ public sealed partial class UIManager
         var clips = AudioClipsSource.Instance;
         switch (level)
         {
-            case 1:
+            case LevelRules.Bedroom:
                 LogLevelLine(level);
                 G.Player = G.PlayerGeneralPos;
                 Log.Info("FadeImage");
@@ -58,34 +58,34 @@ public sealed partial class UIManager
                 R.EndCam?.SetActive(false);
                 R.ExtraEndCam?.SetActive(true);
                 break;
-            case 2:
+            case LevelRules.FrontDoor:
                 sound?.PlayEffect(clips?.HaHaHaHa);
                 LogLevelLine(level);
                 yield return new WaitForSeconds(3.2f);
                 break;
-            case 3:
+            case LevelRules.Cameras:
                 LogLevelLine(level);
                 sound?.PlayEffect(clips?.HaHaHaHa);
                 R.FirstTrombleAnimated?.SetActive(true);
                 yield return new WaitForSeconds(5.2f);
                 break;
-            case 4:
+            case LevelRules.Power:
                 sound?.PlayEffect(clips?.ElectricSpark);
                 LogLevelLine(level);
                 yield return new WaitForSecondsRealtime(4f);
                 break;
-            case 5:
+            case LevelRules.Poison:
                 sound?.PlayEffect(clips?.Drops);
                 LogLevelLine(level);
                 G.Level5Poison.SetActive(true);
                 yield return new WaitForSecondsRealtime(4f);
                 break;
-            case 6:
+            case LevelRules.Prisoners:
                 sound?.PlayEffect(clips?.Prisoner);
                 LogLevelLine(level);
                 yield return new WaitForSecondsRealtime(4f);
                 break;
-            case 10:
+            case LevelRules.FirePit:
                 LogLevelLine(level);
                 sound?.PlayEffect(clips?.Fire10);
                 sound?.PlayEffect(clips?.ClownCry);

@@ -17,7 +17,7 @@ public sealed class BackendLink : IDisposable
     /// <summary>The title the game's own service answers, and a shared one unless "backend_title" says otherwise.</summary>
     public const string DefaultTitle = "DREADHOUSE";
 
-    private static BackendLink? _open;
+    private static BackendLink? Opened { get => RunInstance<BackendLink>.Get(); set => RunInstance<BackendLink>.Set(value); }
 
     private Task<IEmbeddedBackend?>? _embedded;
     private volatile string? _address;
@@ -28,7 +28,7 @@ public sealed class BackendLink : IDisposable
     }
 
     /// <summary>The open link of this run, or null: then no backend is configured and every login fails at once.</summary>
-    public static BackendLink? Current => _open;
+    public static BackendLink? Current => Opened;
 
     /// <summary>The title sent with every login.</summary>
     public string TitleId { get; }
@@ -50,7 +50,7 @@ public sealed class BackendLink : IDisposable
     public static BackendLink Open(GameEngine engine, EmbeddedBackendStarter? startEmbedded)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        _open?.Dispose();
+        Opened?.Dispose();
         var settings = engine.Settings;
         var log = engine.Log;
         var titleSetting = settings.GetString(TitleKey).Trim();
@@ -60,7 +60,7 @@ public sealed class BackendLink : IDisposable
         PlayFabSettings.UnixSocket = null;
         PlayFabSettings.ServiceKey = null;
         var link = new BackendLink(title);
-        _open = link;
+        Opened = link;
         var url = settings.GetString(UrlKey).Trim();
         if (url.Length == 0 && startEmbedded is not null)
         {
@@ -87,9 +87,9 @@ public sealed class BackendLink : IDisposable
     /// <summary>Stops the game's own service, if it runs, and leaves the client with no address and no login.</summary>
     public void Dispose()
     {
-        if (_open == this)
+        if (Opened == this)
         {
-            _open = null;
+            Opened = null;
             PlayFabSettings.BaseUrl = null;
             PlayFabSettings.UnixSocket = null;
             PlayFabSettings.ServiceKey = null;
@@ -113,7 +113,7 @@ public sealed class BackendLink : IDisposable
         try
         {
             var service = await start(dataDirectory, TitleId, log).ConfigureAwait(false);
-            if (_open != this)
+            if (Opened != this)
             {
                 await service.DisposeAsync().ConfigureAwait(false);
                 return null;

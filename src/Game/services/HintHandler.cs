@@ -17,7 +17,7 @@ public sealed class HintHandler : Behaviour
 
     public Image MainImage = null!;
 
-    public static HintHandler? Instance;
+    public static HintHandler? Instance { get => RunInstance<HintHandler>.Get(); set => RunInstance<HintHandler>.Set(value); }
 
     public Text HintSHownText = null!;
 
@@ -32,7 +32,6 @@ public sealed class HintHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

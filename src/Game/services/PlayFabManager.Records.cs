@@ -19,11 +19,11 @@ public sealed partial class PlayFabManager
         {
             return;
         }
-        var text = Prefs.GetString(GameDataKey);
+        var text = Prefs.Get(GameSettings.GameData);
         if (!IsRecord(text))
         {
             // The merge ignores it and the save that follows replaces it; a copy is kept so nothing is lost for good.
-            Prefs.SetString(UnreadableCopyKey, text);
+            Prefs.Set(GameSettings.UnreadableGameData, text);
             Log.Warning("the saved progress on this computer could not be read; it is kept under " + UnreadableCopyKey
                 + " and the game goes on with the progress it has");
         }
@@ -172,7 +172,7 @@ public sealed partial class PlayFabManager
         {
             Gdata.CountSave();
             var text = RecordJson.ToJson(Gdata);
-            Prefs.SetString(GameDataKey, text);
+            Prefs.Set(GameSettings.GameData, text);
             // Flushed at once: a crash right after a win must not lose it.
             Prefs.Save();
             Log.Info(text);

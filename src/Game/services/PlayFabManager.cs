@@ -39,7 +39,7 @@ public sealed partial class PlayFabManager : Behaviour
     private readonly LoginWithAndroidDeviceIDRequest AndriodDeviceRequest = new();
     private readonly UpdateUserTitleDisplayNameRequest UpdateTitleNameRequest = new();
 
-    public static PlayFabManager? Instance;
+    public static PlayFabManager? Instance { get => RunInstance<PlayFabManager>.Get(); set => RunInstance<PlayFabManager>.Set(value); }
 
     public GameData Gdata = null!;
 
@@ -68,7 +68,6 @@ public sealed partial class PlayFabManager : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
@@ -225,7 +224,7 @@ public sealed partial class PlayFabManager : Behaviour
     /// </summary>
     private void SendChosenName(string otherwise)
     {
-        var chosen = Prefs.GetInt(SetPlayerNameKey) == 1 || (Gdata.SetPlayerName && Gdata.PlayerName.Length > 0);
+        var chosen = Prefs.Get(GameSettings.SendChosenName) == 1 || (Gdata.SetPlayerName && Gdata.PlayerName.Length > 0);
         if (!chosen)
         {
             Log.Info(otherwise);

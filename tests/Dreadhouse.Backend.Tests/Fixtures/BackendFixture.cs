@@ -10,7 +10,7 @@ namespace Dreadhouse.Backend.Tests;
 
 /// <summary>
 /// The real service on a loopback port, on a SQLite file of its own, with a hand-moved clock (local
-/// time is UTC) and its log kept. <see cref="PostgresBackendFixture"/> runs it on PostgreSQL.
+/// time is UTC) and its log kept, a line for every request. <see cref="PostgresBackendFixture"/> runs it on PostgreSQL.
 /// </summary>
 public class BackendFixture : IAsyncLifetime
 {
@@ -59,6 +59,8 @@ public class BackendFixture : IAsyncLifetime
             Database = database,
             TitleId = TitleId,
             Clock = clock ?? Clock,
+            // Every request's line, so tests can tell what the log holds.
+            LogRequests = true,
             ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
         };
         return LocalBackendHost.StartAsync(adjust?.Invoke(options) ?? options);

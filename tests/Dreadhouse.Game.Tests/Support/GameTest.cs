@@ -16,6 +16,8 @@ public abstract class GameTest : IDisposable
     /// <param name="frameTime">Seconds per frame; long stretches of play run in fewer, larger frames.</param>
     protected GameTest(float frameTime)
     {
+        // Tests run at once, each with its engine and its own run of the backend client.
+        Dreadhouse.Backend.Client.PlayFabSettings.BeginRun();
         Harness = new EngineHarness(frameTime);
         // No ad fills unless a test asks for one: a full-screen ad would cover the flow under test.
         Harness.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));

@@ -3,7 +3,7 @@ using System.Net;
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>The three logins: find or create the player, open a session.</summary>
-internal sealed class LoginHandler(IBackendStore store, BackendOptions options, AccountCreationLimit? creationLimit = null)
+internal sealed class LoginHandler(IBackendStore store, BackendOptions options, SessionGuard guard, AccountCreationLimit? creationLimit = null)
 {
     private const int MaxIdentityLength = 100;
 
@@ -42,6 +42,11 @@ internal sealed class LoginHandler(IBackendStore store, BackendOptions options, 
         if (outcome == LoginOutcome.CreationRefused)
         {
             throw new ApiException(ApiErrorCode.APIClientRequestRateLimitExceeded, "Too many new accounts from this address; try again in a minute.");
+        }
+
+        if (outcome.ReplacedTicket is { } replaced)
+        {
+            guard.Forget(replaced);
         }
 
         record.Player = outcome.PlayerId;

@@ -15,7 +15,6 @@ public sealed class AdScreen : Behaviour
     public const int SortOrder = 1000;
     public static readonly Vector2 BannerSize = new(320f, 50f);
 
-    private static AdScreen? _current;
     private readonly List<(double At, Action Run)> _timers = [];
     private readonly SponsorRewardedVideo _sharedVideo = new();
     private readonly PlacementState _placements = new();
@@ -38,16 +37,17 @@ public sealed class AdScreen : Behaviour
     {
         get
         {
-            if (!_current.IsAlive())
+            var current = RunInstance<AdScreen>.Get();
+            if (!current.IsAlive())
             {
                 var canvas = UiKit.Canvas("AdScreen");
                 canvas.GameObject.GetComponent<Canvas>()!.SortOrder = SortOrder;
                 DontDestroyOnLoad(canvas.GameObject);
-                _current = canvas.GameObject.AddComponent<AdScreen>();
-                _current.Build(canvas);
-                _current.Engine.RegisterReset(static () => _current = null);
+                current = canvas.GameObject.AddComponent<AdScreen>();
+                current.Build(canvas);
+                RunInstance<AdScreen>.Set(current);
             }
-            return _current;
+            return current;
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class AdScreen : Behaviour
     public bool IsShowing => _shown is not null;
 
     /// <summary>True while the run's ad screen shows a full-screen ad; asking never makes the screen.</summary>
-    public static bool AnyShowing => _current.IsAlive() && _current.IsShowing;
+    public static bool AnyShowing => RunInstance<AdScreen>.Get() is { } current && current.IsAlive() && current.IsShowing;
 
     internal SponsorRewardedVideo SharedVideo => _sharedVideo;
 

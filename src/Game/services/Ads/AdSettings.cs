@@ -32,7 +32,7 @@ public static class AdSettings
 
     public static AdFill Read(string key)
     {
-        var value = Prefs.GetString(key).Trim();
+        var value = Prefs.Get(key == SecondKey ? GameSettings.SecondAds : GameSettings.PrimaryAds).Trim();
         if (value.Length == 0)
         {
             return AdFill.Fill;
@@ -50,7 +50,7 @@ public static class AdSettings
     {
         get
         {
-            var text = Prefs.GetString(FillSecondsKey).Trim();
+            var text = Prefs.Get(GameSettings.AdFillSeconds).Trim();
             if (text.Length == 0)
             {
                 return DefaultFillSeconds;
