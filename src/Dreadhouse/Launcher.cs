@@ -67,7 +67,13 @@ public static class Launcher
         {
             host = options.Headless
                 ? new HeadlessHost(dataDirectory, options.FixedDeltaTime, logSinks: sinks)
-                : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen, LogSinks = sinks, FixedFrameTime = options.FixedDeltaTime });
+                : new DesktopHost(dataDirectory, new DesktopHostOptions
+                {
+                    Fullscreen = options.Fullscreen,
+                    LogSinks = sinks,
+                    FixedFrameTime = options.FixedDeltaTime,
+                    Icon = GameIcon.Draw(64),
+                });
         }
         catch (NoDisplayException e)
         {
