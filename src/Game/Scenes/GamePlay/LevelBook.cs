@@ -123,7 +123,9 @@ internal static class LevelBook
             new(new Vector3(-1.5f, SitePlan.CellarFloor, 34.8f), -90f),
             new(Villain1: NorthEastCorner, Villain2: SouthStreet), [LoseWay.Capture, LoseWay.Time], false,
             new(new Vector3(-4f, SitePlan.CellarFloor + 2.2f, 35f), new Vector3(-13.5f, SitePlan.CellarFloor + 1f, 30f)),
-            new(new(new Vector3(6f, 1.8f, 30f), new Vector3(1f, 0.5f, 25f))),
+            // From the cellar's corner by the ramp: the freed prisoners cross it on their way to the door, well before
+            // they reach the yard.
+            new(new(new Vector3(-3.5f, SitePlan.CellarFloor + 1.8f, 24.5f), new Vector3(-10f, SitePlan.CellarFloor + 0.7f, 31f))),
             "The cellar is at the bottom of the ramp behind the hall. Untie all three.",
             new Vector3(-12.5f, SitePlan.CellarFloor, 30f)),
         new(220f, "Take the rope and tie him to his chair.",
