@@ -124,6 +124,7 @@ internal static partial class MenuPanels
         reward.minutes = 59;
         reward.seconds = 59;
         reward._progress = bar;
+        reward.waitLabel = UiKit.Label("NextClaimText", frame, Top, new Vector2(0f, -374f), new Vector2(460f, 18f), "", 16, Palette.Bone);
         var claim = SmallButton("ClaimButton", frame, Top, new Vector2(0f, -420f), new Vector2(360f, 72f), "CLAIM REWARD", reward.rewardClicked);
         reward.timerButton = claim;
         reward.timeLabel = claim.GameObject.GetComponentInChildren<Text>()!;
