@@ -173,6 +173,37 @@ public sealed class ChangeNameTests : MenuTest
     }
 
     [Fact]
+    public void The_field_has_the_keyboard_when_the_dialog_opens_and_Enter_confirms()
+    {
+        OpenMenu();
+        Harness.ClickOn(Harness.Named("ChangeNameButton"));
+        Harness.Step();
+        var field = Menu.ChangeNamePannel.GetComponentInChildren<InputField>()!;
+        Assert.True(field.IsFocused);
+
+        var events = Harness.Engine.UI.Events;
+        events.FeedText("Lena");
+        events.FeedKey(EditKey.Enter);
+        Harness.RunRealSeconds(0.5f);
+
+        Assert.False(Menu.ChangeNamePannel.ActiveSelf);
+        Assert.Equal("Lena", Session.Data.PlayerName);
+    }
+
+    [Fact]
+    public void Escape_in_the_field_types_nothing_and_confirms_nothing()
+    {
+        OpenMenu();
+        ClickAndSettle("ChangeNameButton", 0.3f);
+        var events = Harness.Engine.UI.Events;
+        events.FeedText("Lena");
+        events.FeedKey(EditKey.Escape);
+        Harness.RunRealSeconds(0.5f);
+
+        Assert.False(Session.Data.SetPlayerName);
+    }
+
+    [Fact]
     public void A_warning_shown_once_stays_after_a_good_name_and_the_cancel_button_closes()
     {
         OpenMenu();

@@ -83,6 +83,8 @@ internal static partial class MenuPanels
         input.Placeholder = placeholder;
         input.Text = menu.Gdata.SetPlayerName ? menu.Gdata.PlayerName : "";
         handler.InputText = typed;
+        handler.Field = input;
+        input.OnSubmit.AddListener(_ => handler.SetNamePannel());
 
         var warning = UiKit.Label("WarningText", frame, Centre, new Vector2(0f, -26f), new Vector2(600f, 50f), "Type a name first.", 24, new Color(0.95f, 0.35f, 0.3f));
         warning.GameObject.SetActive(false);
