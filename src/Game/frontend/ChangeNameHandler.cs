@@ -37,6 +37,7 @@ public sealed class ChangeNameHandler : Behaviour
 
     public void CloseNamePannel()
     {
+        MenuPanelClicks.Closing(ChangeNamePannel);
         ClickSound.Play();
         MainMenuHandler.ContentFrame(ChangeNamePannel).TweenScale(0f, 0.25f).SetEase(Ease.InOutBack)
             .OnComplete(() => ChangeNamePannel.SetActive(false));

@@ -127,6 +127,22 @@ public sealed class MenuPanelTests : MenuTest
 
         Assert.Equal("MainMenu", SceneManager.ActiveScene.Name);
     }
+
+    [Theory]
+    [InlineData("SettingsButton", "SettingsBackButton", 2.6f, "InfoButton", "InfoPannel")]
+    [InlineData("InfoButton", "InfoBackButton", 1.5f, "SettingsButton", "SettingPanel")]
+    [InlineData("DailyRewardButton", "DailyRewardBackButton", 1.4f, "InfoButton", "InfoPannel")]
+    [InlineData("ChangeNameButton", "ChangeNameBackButton", 0.3f, "InfoButton", "InfoPannel")]
+    public void The_click_after_BACK_reaches_the_menu_while_the_panel_is_still_leaving(string open, string back, float settle, string next, string nextPanel)
+    {
+        OpenMenu();
+        ClickAndSettle(open, settle);
+
+        Run.ClickOn(Run.Named(back));
+        Run.ClickOn(Run.Named(next));
+
+        Assert.True(Run.Named(nextPanel).ActiveSelf);
+    }
 }
 
 public sealed class ChangeNameTests : MenuTest
