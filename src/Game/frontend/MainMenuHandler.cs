@@ -130,6 +130,14 @@ public sealed partial class MainMenuHandler : Behaviour
         ClickSound.Play();
     }
 
+    /// <summary>Closes the game as closing its window does: the host's last frame, then the last save.</summary>
+    public void QuitButtonClick()
+    {
+        ClickSound.Play();
+        Log.Info("quit from the menu");
+        Application.Quit();
+    }
+
     public void RateUsButtonClick()
     {
         Device.OpenUrl(RateUsAndriod);

@@ -143,6 +143,17 @@ public sealed class MenuPanelTests : MenuTest
 
         Assert.True(Run.Named(nextPanel).ActiveSelf);
     }
+
+    [Fact]
+    public void QUIT_asks_the_host_to_close_as_the_window_would()
+    {
+        OpenMenu();
+        Assert.False(Run.Engine.QuitRequested);
+
+        Run.ClickOn(Run.Named("QuitButton"));
+
+        Assert.True(Run.Engine.QuitRequested);
+    }
 }
 
 public sealed class ChangeNameTests : MenuTest
