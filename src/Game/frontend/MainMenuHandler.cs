@@ -158,11 +158,11 @@ public sealed partial class MainMenuHandler : Behaviour
         ClickSound.Play();
     }
 
-    /// <summary>Pays coins (no bound, no sign check), shows the balance and saves the record.</summary>
+    /// <summary>Pays coins (or takes them back, negative) within the record's bounds, shows the balance and saves the record.</summary>
     public void addCoins(int value)
     {
         Log.Info("the value of your Coins is " + value.ToString(CultureInfo.InvariantCulture));
-        Gdata.Cash += value;
+        Gdata.AddCash(value);
         ShowCoins();
         PlayFabManager.Instance?.SendGameData();
     }

@@ -180,7 +180,7 @@ public sealed partial class UIManager
         if (!_winPaid)
         {
             _winPaid = true;
-            Gdata.Cash += LevelPay;
+            Gdata.AddCash(LevelPay);
         }
     }
 
