@@ -139,6 +139,9 @@ internal static class SitePlan
         new("ShedShelf", new(-9.7f, 0.1f, 40.5f), new(-9.2f, 1.8f, 43.5f), Surface.Planks),
         new("Woodpile", new(14f, 0f, 40f), new(17f, 1.4f, 42f), Surface.Planks),
         new("PitLogs", new(3f, 0f, 50f), new(3.6f, 0.5f, 51.4f), Surface.Furniture),
+        // Lamp posts inside the front fence by the gate and the driveway, lighting the way out to the road.
+        new("GateLampPost", new(-1.3f, 0f, -19.75f), new(-1.15f, 1.9f, -19.6f), Surface.Metal),
+        new("DrivewayLampPost", new(7.2f, 0f, -19.75f), new(7.35f, 1.9f, -19.6f), Surface.Metal),
         // The fire pit's bed of ash, raised off the yard, in a kerb low enough to step over: a rod thrown in lands
         // and stops here, never on the ground.
         new("PitBed", new(4.4f, 0f, 50.4f), new(7.6f, 0.15f, 53.6f), Surface.Soil),
@@ -265,6 +268,8 @@ internal static class SitePlan
         new("Shed", new(-5f, 2.3f, 43f), 7f, 1.2f),
         new("Porch", new(0f, 2.6f, -1f), 9f, 1.5f),
         new("Driveway", new(14.5f, 3f, -10f), 10f, 1.1f),
+        new("Gate", new(-1.22f, 2f, -19.68f), 11f, 1.6f),
+        new("DrivewayGate", new(7.28f, 2f, -19.68f), 11f, 1.6f),
         new("CellarDoor", new(1.2f, 2.4f, 24.75f), 7f, 1.1f),
     ];
 
