@@ -72,7 +72,7 @@ internal static class SiteBuilder
             go.Transform.SetParent(root.Transform, false);
             go.Transform.Position = lamp.Position;
             var light = go.AddComponent<Light>();
-            light.Color = LampColor;
+            light.Color = lamp.Tint ?? LampColor;
             light.Range = lamp.Range;
             light.Intensity = lamp.Intensity;
             lamps.Add(light);
