@@ -5,7 +5,7 @@ namespace Dreadhouse.Game;
 /// <summary>
 /// Gives the context buttons their keys by the order they came on screen: the newest answers "Interact"
 /// (E), the others "Context1" to "Context4" in the order shown, so each badge names the key that presses it.
-/// The fire button also answers the left mouse button while the view has the pointer. With <see cref="Stack"/>
+/// The fire button also answers the left mouse button while the view has the pointer, and "Fire" (a controller's triggers). With <see cref="Stack"/>
 /// set, the buttons shown also line up in that order, the oldest lowest, so a few never overlap.
 /// </summary>
 public sealed class ContextButtonOrder : Behaviour
@@ -29,7 +29,7 @@ public sealed class ContextButtonOrder : Behaviour
 
     protected override void Update()
     {
-        if (FireButton is { IsActiveAndEnabled: true } fire && Screen.CursorLocked && Input.GetMouseButtonDown(0))
+        if (FireButton is { IsActiveAndEnabled: true } fire && Screen.CursorLocked && (Input.GetMouseButtonDown(0) || Input.GetButtonDown("Fire")))
         {
             fire.Click();
         }
