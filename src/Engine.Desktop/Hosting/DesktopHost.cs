@@ -71,12 +71,7 @@ public sealed partial class DesktopHost : IGameHost
         ApplyChangedSettings();
         UpdateScreen();
         var events = Engine.UI.Events;
-        _input.Feed(Engine.Input, Engine.Screen.Height, events.IsTyping, Engine.Screen.CursorLocked);
-        if (_input.UsingGamepad)
-        {
-            // A controller has no pointer: the menus show their focus all the while it is in use.
-            events.ShowFocus();
-        }
+        _input.Feed(Engine);
         _textEntry.Feed(events);
         _audio?.Tick();
 

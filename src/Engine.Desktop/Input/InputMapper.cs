@@ -56,11 +56,23 @@ internal sealed class InputMapper
     /// <summary>The name drawn on a button for a virtual button: the controller's glyph while it is in use, else the key's.</summary>
     public string? LabelOf(string virtualButton) => UsingGamepad ? PadBindings.LabelOf(virtualButton) : Bindings.LabelOf(virtualButton);
 
-    /// <param name="input">The engine's input state, written for this frame.</param>
-    /// <param name="screenHeight">Window height in pixels, to turn the pointer into bottom-up coordinates.</param>
-    /// <param name="typing">An input field takes the keys: the game's controls read as released meanwhile.</param>
-    /// <param name="playing">The pointer is locked to the view: the controller plays rather than working menus.</param>
-    public void Feed(InputState input, int screenHeight, bool typing, bool playing)
+    /// <summary>
+    /// Writes this frame's input into the engine. An input field that takes the keys leaves the game's controls
+    /// released; with the pointer locked to the view the controller plays, otherwise it works the menus, which then
+    /// show their focus while it is in use.
+    /// </summary>
+    public void Feed(GameEngine engine)
+    {
+        var events = engine.UI.Events;
+        Feed(engine.Input, engine.Screen.Height, events.IsTyping, engine.Screen.CursorLocked);
+        if (UsingGamepad)
+        {
+            // A controller has no pointer: the menus show their focus all the while it is in use.
+            events.ShowFocus();
+        }
+    }
+
+    private void Feed(InputState input, int screenHeight, bool typing, bool playing)
     {
         var keyWentDown = FeedKeyDown(input, typing);
         var pad = _pad;
