@@ -20,6 +20,10 @@ internal sealed class ClientRun
 
     public string? BaseUrl { get; set; }
 
+    public string? UnixSocket { get; set; }
+
+    public string? ServiceKey { get; set; }
+
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
     public Action<Action> Dispatcher { get; set; } = static callback => callback();

@@ -14,6 +14,15 @@ public static class PlayFabSettings
     /// </summary>
     public static string? BaseUrl { get => ClientRun.Current.BaseUrl; set => ClientRun.Current.BaseUrl = value; }
 
+    /// <summary>
+    /// The Unix domain socket of the game's own service: while set, every call connects through it, whatever
+    /// host <see cref="BaseUrl"/> names. Null connects over TCP.
+    /// </summary>
+    public static string? UnixSocket { get => ClientRun.Current.UnixSocket; set => ClientRun.Current.UnixSocket = value; }
+
+    /// <summary>The key the game's own service demands, sent with every request; null for any other service.</summary>
+    public static string? ServiceKey { get => ClientRun.Current.ServiceKey; set => ClientRun.Current.ServiceKey = value; }
+
     /// <summary>How long a call may take before it fails with a connection error.</summary>
     public static TimeSpan RequestTimeout { get => ClientRun.Current.RequestTimeout; set => ClientRun.Current.RequestTimeout = value; }
 

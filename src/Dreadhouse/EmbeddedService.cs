@@ -16,6 +16,10 @@ internal sealed class EmbeddedService : IEmbeddedBackend
 
     public string Address => _service.BaseAddress.AbsoluteUri;
 
+    public string? UnixSocket => _service.UnixSocket;
+
+    public string? AccessKey => _service.AccessKey;
+
     public static async Task<IEmbeddedBackend> StartAsync(string dataDirectory, string titleId, EngineLog log) =>
         new EmbeddedService(await LocalBackendHost.StartAsync(dataDirectory, titleId, logging => BackendLogBridge.Configure(logging, log)).ConfigureAwait(false));
 

@@ -31,7 +31,7 @@ public static class Launcher
         try
         {
             dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-            Directory.CreateDirectory(dataDirectory);
+            PrivateDataFolder.Create(dataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
@@ -39,6 +39,27 @@ public static class Launcher
             return Failed;
         }
 
+        // Taken before anything in the folder is read or written: a second copy leaves it as it found it.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock is null)
+        {
+            return RefuseSecondCopy(dataDirectory, options);
+        }
+        if (folderLock.Unavailable is { } why)
+        {
+            Console.Error.WriteLine($"Dreadhouse: the data directory cannot be locked, so nothing stops a second copy on it: {why}");
+        }
+        try
+        {
+            PrivateDataFolder.Tighten(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Dreadhouse: cannot use the data directory: {e.Message}");
+            return Failed;
+        }
+
+        using var signals = new StopSignals();
         using var file = options.LogFile is null ? null : new FileLogSink(options.LogFile);
         ILogSink[] sinks = file is null ? [new ConsoleLogSink()] : [new ConsoleLogSink(), file];
         IGameHost host;
@@ -62,11 +83,23 @@ public static class Launcher
 
         using (host)
         {
-            return RunGame(host, options);
+            return RunGame(host, options, signals);
         }
     }
 
-    private static int RunGame(IGameHost host, LaunchOptions options)
+    /// <summary>One line saying why, and in the window a notice the player closes; the folder is not touched.</summary>
+    private static int RefuseSecondCopy(string dataDirectory, LaunchOptions options)
+    {
+        var line = $"another copy of the game is already running on the data directory {dataDirectory}; close it first, or give this one another --data-dir";
+        Console.Error.WriteLine("Dreadhouse: " + line);
+        if (!options.Headless)
+        {
+            NoticeWindow.Show("Dreadhouse is already running", char.ToUpperInvariant(line[0]) + line[1..] + ".");
+        }
+        return Failed;
+    }
+
+    private static int RunGame(IGameHost host, LaunchOptions options, StopSignals signals)
     {
         var engine = host.Engine;
         GameScenes.Register(engine, options.Level);
@@ -86,10 +119,14 @@ public static class Launcher
         engine.LoadFirstScene(options.Scene);
         var walkthrough = options.Autoplay is { } goal ? Walkthrough.Attach(engine, options.Level!.Value, goal) : null;
         var frames = 0L;
-        host.Run(e => walkthrough is { Finished: true }
+        host.Run(e => signals.Received is not null || walkthrough is { Finished: true }
             || (options.Frames is { } n ? frames++ >= n : options.Seconds is { } s && e.Time.UnscaledTimeExact >= s));
+        if (signals.Received is { } signal)
+        {
+            engine.Log.Info($"{signal} received: closing as the window does");
+        }
 
-        if (options.Screenshot is { } path && host is DesktopHost desktop)
+        if (signals.Received is null && options.Screenshot is { } path && host is DesktopHost desktop)
         {
             if (desktop.TakeScreenshot(path) is { } failure)
             {

@@ -51,6 +51,9 @@ public sealed class SettingsStore
     /// <summary>Why the last save failed, in a player's words ("the disk is full"); null after a save that worked.</summary>
     public string? SaveFailure { get; private set; }
 
+    /// <summary>Raised when <see cref="SaveFailure"/> changes: saves start failing, fail for another cause, or work again.</summary>
+    public event Action? SaveFailureChanged;
+
     /// <summary>
     /// Loads <see cref="FileName"/> from <paramref name="directory"/>. A missing file gives an empty store. A damaged
     /// one keeps every entry that can be read, goes aside as "settings.json.bad-&lt;UTC time&gt;" (the newest
@@ -180,17 +183,22 @@ public sealed class SettingsStore
             {
                 _log.Info($"Settings are saved to '{FilePath}' again.");
                 SaveFailure = null;
+                SaveFailureChanged?.Invoke();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var cause = SaveFailureCause.Describe(e);
-            SaveFailure = cause;
             if (_loggedSaveFailures.Add(cause))
             {
                 _log.Error($"Could not save settings to '{FilePath}' ({cause}): {e.Message} The values are kept in memory and the save is tried again.");
             }
             TryDelete(temporary);
+            if (SaveFailure != cause)
+            {
+                SaveFailure = cause;
+                SaveFailureChanged?.Invoke();
+            }
         }
     }
 

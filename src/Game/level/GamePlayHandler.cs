@@ -199,6 +199,7 @@ public sealed partial class GamePlayHandler : Behaviour
         instance!.Player.SetActive(false);
         ControlUi.Transform.TweenScale(0f, 0.5f);
         var ui = UIManager.Instance!;
+        ui.KeepWin();
         if (R.EndCam is { } endCam)
         {
             Log.Info("End Cam wala");

@@ -23,7 +23,7 @@ public sealed partial class UIManager
     // Set when a lost level's short sequence before the failed panel starts.
     private bool _levelLost;
 
-    // Set once a won level is paid, and once its progress is recorded and saved.
+    // Set once a won level is paid, and once its progress is recorded and saved (both the moment it is won).
     private bool _winPaid;
     private bool _winRecorded;
 
@@ -125,20 +125,34 @@ public sealed partial class UIManager
         WatchVideoPanel();
     }
 
-    /// <summary>Opens the complete panel, pays the level, records progress and saves; a level pays only once.</summary>
+    /// <summary>
+    /// Keeps a win the moment the level is won: pays the level, records progress and saves, so that a crash during
+    /// the ending loses nothing; the complete panel shows it later. A lost level keeps nothing, and a win is kept once.
+    /// </summary>
+    public void KeepWin()
+    {
+        if (_winRecorded || _levelLost || (_resultShown && !islevelCompleted))
+        {
+            return;
+        }
+        PayWin();
+        RecordWin();
+    }
+
+    /// <summary>Opens the complete panel, keeping the win if nothing did yet; a level pays only once.</summary>
     public void OnLevelCompletePannelShow()
     {
         if (_resultShown)
         {
             return;
         }
+        KeepWin();
         _resultShown = true;
         G.TouchControlsMain.SetActive(false);
         SoundManager.Instance?.StopEffect(null);
         islevelCompleted = true;
         Log.Info("level comleted/////////////////////" + "True");
         LevelCompletePannel.SetActive(true);
-        PayWin();
         DestroyPlayAndVillains();
         Frame(LevelCompletePannel).TweenLocalMoveY(-31f, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
         {
@@ -146,7 +160,6 @@ public sealed partial class UIManager
             screen.ScoreText.Value = Gdata.Cash.ToString(CultureInfo.InvariantCulture);
             screen.StartScoreAppearance();
             StopCountdown();
-            RecordWin();
         });
     }
 
@@ -162,27 +175,12 @@ public sealed partial class UIManager
         PlayFabManager.Instance?.UpdatePlayerStat(TotalScore, Gdata.Cash);
     }
 
-    /// <summary>
-    /// A level won whose complete panel has not come in yet when the game closes keeps its win: what the panel would
-    /// have paid, recorded and saved is done now. A level lost, or still in play, leaves nothing to keep.
-    /// </summary>
-    protected override void OnApplicationQuit()
-    {
-        if (!(levelCompleted || islevelCompleted) || _winRecorded)
-        {
-            return;
-        }
-        Log.Info("closing before a won level was saved: the win is kept");
-        PayWin();
-        RecordWin();
-    }
-
     private void PayWin()
     {
         if (!_winPaid)
         {
             _winPaid = true;
-            Gdata.Cash += LevelPay;
+            Gdata.AddCash(LevelPay);
         }
     }
 

@@ -39,6 +39,9 @@ public sealed class BackendLink : IDisposable
     /// <summary>The service's base address once <see cref="Ready"/>; null means offline for this run.</summary>
     public string? Address => _address;
 
+    /// <summary>True once the game's own service answers: then its time is fetched the way the calls go.</summary>
+    public bool IsOwnService { get; private set; }
+
     /// <summary>
     /// Points the client at the configured service, or starts the game's own in the background with
     /// <paramref name="startEmbedded"/> (without one the run is offline). The login waits for
@@ -54,6 +57,8 @@ public sealed class BackendLink : IDisposable
         var title = titleSetting.Length > 0 ? titleSetting : DefaultTitle;
         PlayFabSettings.TitleId = title;
         PlayFabSettings.BaseUrl = null;
+        PlayFabSettings.UnixSocket = null;
+        PlayFabSettings.ServiceKey = null;
         var link = new BackendLink(title);
         Opened = link;
         var url = settings.GetString(UrlKey).Trim();
@@ -86,6 +91,8 @@ public sealed class BackendLink : IDisposable
         {
             Opened = null;
             PlayFabSettings.BaseUrl = null;
+            PlayFabSettings.UnixSocket = null;
+            PlayFabSettings.ServiceKey = null;
             PlayFabSettings.TitleId = "";
             PlayFabClientAPI.ForgetAllCredentials();
         }
@@ -112,8 +119,11 @@ public sealed class BackendLink : IDisposable
                 return null;
             }
             // Set from a pool thread: the login reads it only after waiting for this task.
+            PlayFabSettings.UnixSocket = service.UnixSocket;
+            PlayFabSettings.ServiceKey = service.AccessKey;
+            IsOwnService = true;
             UseAddress(service.Address);
-            log.Info("backend: the game's own service answers at " + Address);
+            log.Info("backend: the game's own service answers at " + (service.UnixSocket is { } socket ? "the socket " + socket : Address));
             return service;
         }
         catch (Exception e)

@@ -59,6 +59,8 @@ public sealed class HintHandler : Behaviour
         HintBulb.SetActive(false);
         HintRewardButton.SetActive(false);
         HintSHownText.GameObject.SetActive(true);
+        // Paid for by a video after a try with too few coins: the shortfall no longer stands.
+        UIManager.Instance?.NoCoinText.SetActive(false);
         Log.Info("Rewarded Videos Shown00 for Hint");
         var n = LevelContext.LevelSelected;
         if (n < 1 || n > Hints.Length)

@@ -22,6 +22,8 @@ public abstract class GameTest : IDisposable
         // No ad fills unless a test asks for one: a full-screen ad would cover the flow under test.
         Harness.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
         Harness.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
+        // Tests of the ad flows see every fill; the providers' own cap is tested by itself.
+        Harness.Engine.Settings.Set(GameSettings.InterstitialGapSeconds, 0f);
     }
 
     protected EngineHarness Harness { get; }

@@ -15,6 +15,10 @@ internal sealed class TestBackend : IEmbeddedBackend
 
     public string Address => _service.BaseAddress.AbsoluteUri;
 
+    public string? UnixSocket => _service.UnixSocket;
+
+    public string? AccessKey => _service.AccessKey;
+
     public static async Task<IEmbeddedBackend> Start(string dataDirectory, string titleId, EngineLog log) =>
         new TestBackend(await LocalBackendHost.StartAsync(dataDirectory, titleId).ConfigureAwait(false));
 

@@ -71,24 +71,30 @@ internal static class LevelBook
     private static readonly Vector3 Rope = new(-14.15f, 0.98f, 6f);
     private static readonly Vector3 CrowBar = new(-14.15f, 0.95f, 6.9f);
 
+    // The doors and the window the shots look at, where the site's walls put them.
+    private static readonly Vector3 BedroomDoor = Doorway("BedroomDoor");
+    private static readonly Vector3 KitchenDoor = Doorway("KitchenDoor");
+    private static readonly Vector3 FrontDoor = Doorway(OpenRespectiveDoor.MainDoorName);
+    private static readonly Vector3 StudyWindow = Doorway("StudyWindow");
+
     public static readonly Page[] Pages =
     [
         new(90f, "Get out of the bedroom before he comes back.",
             [new("Key", Bedside)],
             new(new Vector3(-10f, 0f, 19.5f), 90f),
             new(Villain1: CageCarrier, Clown: true), [LoseWay.Patrol, LoseWay.Time], true,
-            new(new Vector3(-13.5f, 2.4f, 17f), new Vector3(-3f, 1f, 20f)),
+            new(new Vector3(-13.5f, 2.4f, 17f), BedroomDoor + new Vector3(0f, 1f, 0f)),
             new(new(new Vector3(4f, 2.6f, -14f), new Vector3(12f, 1f, -6f)),
                 Then: new(new Vector3(18f, 2.2f, -15f), new Vector3(12.7f, 1f, -9f))),
             "The bedroom door is the way out: open it. The glowing spot in the garden is safe too.",
-            new Vector3(-3f, 0f, 20f),
+            BedroomDoor,
             Van: VanDriveIn.Parked),
         new(150f, "Find the key and escape through the front door.",
             [new("Key", KitchenDoorKey)],
             new(new Vector3(0f, 0f, 12f), 180f),
             new(Villain1: NorthEastCorner), [LoseWay.Capture, LoseWay.Time], true,
-            new(new Vector3(-2.2f, 2.4f, 10f), new Vector3(-3f, 1f, 4f)),
-            new(new(new Vector3(0f, 1.8f, -8f), new Vector3(0f, 1.4f, 0f))),
+            new(new Vector3(-2.2f, 2.4f, 10f), KitchenDoor + new Vector3(0f, 1f, 0f)),
+            new(new(FrontDoor + new Vector3(0f, 1.8f, -8f), FrontDoor + new Vector3(0f, 1.4f, 0f))),
             "The key hangs behind the kitchen door.",
             KitchenDoorKey with { Y = 0f },
             ExtraOpening: new(new Vector3(20f, 5f, -26f), new Vector3(4f, 1f, -22f)),
@@ -109,7 +115,7 @@ internal static class LevelBook
             new(new Vector3(6f, 2f, -4f), new Vector3(10f, 1.3f, 0f)),
             new(new(new Vector3(1f, 2.4f, 2f), new Vector3(-2f, 1f, 20f)), Blackout: true),
             "The code of the utility room is on a note by the kitchen window. The room's door is round the front.",
-            new Vector3(-14.4f, 0f, 2.5f)),
+            SitePlan.CodeNote with { Y = 0f }),
         new(200f, "Poison his drink.",
             [new("Poison", Poison)],
             new(new Vector3(0f, 0f, 8f), 0f),
@@ -123,7 +129,9 @@ internal static class LevelBook
             new(new Vector3(-1.5f, SitePlan.CellarFloor, 34.8f), -90f),
             new(Villain1: NorthEastCorner, Villain2: SouthStreet), [LoseWay.Capture, LoseWay.Time], false,
             new(new Vector3(-4f, SitePlan.CellarFloor + 2.2f, 35f), new Vector3(-13.5f, SitePlan.CellarFloor + 1f, 30f)),
-            new(new(new Vector3(6f, 1.8f, 30f), new Vector3(1f, 0.5f, 25f))),
+            // From the cellar's corner by the ramp: the freed prisoners cross it on their way to the door, well before
+            // they reach the yard.
+            new(new(new Vector3(-3.5f, SitePlan.CellarFloor + 1.8f, 24.5f), new Vector3(-10f, SitePlan.CellarFloor + 0.7f, 31f))),
             "The cellar is at the bottom of the ramp behind the hall. Untie all three.",
             new Vector3(-12.5f, SitePlan.CellarFloor, 30f)),
         new(220f, "Take the rope and tie him to his chair.",
@@ -139,8 +147,8 @@ internal static class LevelBook
             [new("CrowBar", CrowBar)],
             new(new Vector3(0f, 0f, 6f), 0f),
             new(Villain1: NorthEastCorner, Clown: true), [LoseWay.Capture, LoseWay.Patrol, LoseWay.Time], false,
-            new(new Vector3(-4f, 2.4f, 9f), new Vector3(-14.5f, 1.4f, 12f)),
-            new(new(new Vector3(-21f, 2f, 12f), new Vector3(-15f, 1.4f, 12f))),
+            new(new Vector3(-4f, 2.4f, 9f), StudyWindow + new Vector3(0.5f, 1.4f, 0f)),
+            new(new(StudyWindow + new Vector3(-6f, 2f, 0f), StudyWindow + new Vector3(0f, 1.4f, 0f))),
             "The crowbar is on the kitchen counter. Break the study's padlock with the hammer first.",
             CrowBar with { Y = 0f }),
         new(240f, "Steal his tools: matches, fuel and the fire rod.",
@@ -160,6 +168,13 @@ internal static class LevelBook
             "Throw the burning rod from where you stand; never walk into the pit.",
             SitePlan.FirePit),
     ];
+
+    /// <summary>Where a door or window of the site stands: on the ground, in the middle of its hole.</summary>
+    private static Vector3 Doorway(string name)
+    {
+        var opening = Array.Find(SitePlan.Openings, o => o.Name == name);
+        return opening.Name is null ? throw new InvalidOperationException($"the site has no opening '{name}'") : SiteBuilder.PointOn(SiteBuilder.WallNamed(opening.Wall), opening.At);
+    }
 
     /// <summary>The page of level <paramref name="level"/> (from 1); none for a number that is not one of the ten.</summary>
     public static Page? For(int level) => level >= 1 && level <= Pages.Length ? Pages[level - 1] : null;

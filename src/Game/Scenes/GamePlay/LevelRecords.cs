@@ -5,7 +5,7 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// Turns the level book into the set-up controller's ten records: the placements, the items laid out in the house,
-/// the waypoint sets, and each level's opening and end cameras.
+/// the waypoint sets, each level's opening and end cameras, and what its page says comes on with the ending.
 /// </summary>
 internal static class LevelRecords
 {

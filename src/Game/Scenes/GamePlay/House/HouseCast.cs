@@ -4,7 +4,7 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// The people and moving things of the site, put where the levels want them: the two villains with their rounds, the
-/// clown on his round outside, the still figures of the endings, the caught villain by his chair, the vans with the
+/// clown on his round outside, the villain's still figure (for the endings too), the caught villain by his chair, the vans with the
 /// back door, the cage, the safe-place marker, the fire pit, the crowd behind the back fence and the traffic.
 /// </summary>
 internal sealed class HouseCast

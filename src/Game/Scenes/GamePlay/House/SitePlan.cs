@@ -222,6 +222,9 @@ internal static class SitePlan
     /// <summary>The villain's glass on the kitchen table, the one level 5 poisons.</summary>
     public static readonly Vector3 KitchenGlass = new(-9f, 0f, 4.5f);
 
+    /// <summary>The note with the utility room's code, on the kitchen counter by the window.</summary>
+    public static readonly Vector3 CodeNote = new(-14.4f, 0.9f, 2.5f);
+
     // Listed after the places they name: static fields are set in the order they are written.
     public static readonly Placement[] Placements =
     [
@@ -232,7 +235,7 @@ internal static class SitePlan
         new(Fitting.Chair, Chair, 0f),
         // The kitchen table runs north to south, its long sides to the counter and to the door.
         new(Fitting.KitchenGlass, KitchenGlass, 90f),
-        new(Fitting.CodeNote, new(-14.4f, 0.9f, 2.5f), -90f),
+        new(Fitting.CodeNote, CodeNote, -90f),
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 27f), 90f),
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 30f), 90f),
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 33f), 90f),
