@@ -181,10 +181,11 @@ public sealed class ControllerTests : IDisposable
         Tap("DpadDown");
         Assert.NotNull(events.Selected);
         Assert.True(events.Selected!.Transform.IsChildOf(Named("FirstStartNotice").Transform));
-        while (events.Selected!.Name != "ConfirmNoticeButton")
+        for (var i = 0; i < 10 && events.Selected!.Name != "ConfirmNoticeButton"; i++)
         {
             Tap("DpadDown");
         }
+        Assert.Equal("ConfirmNoticeButton", events.Selected!.Name);
         Tap("A");
         h.RunRealSeconds(1f);
         Assert.False(Shown("FirstStartNotice"));

@@ -37,11 +37,11 @@ public sealed class MenuNavigationTests : MenuTest
     {
         OpenMenu();
         Run.Press(EventSystem.NavigateNext);
-        while (Focused != "SettingsButton")
+        for (var i = 0; i < 20 && Focused != "SettingsButton"; i++)
         {
-            Run.Press(EventSystem.NavigateRight);
-            Run.Press(EventSystem.NavigateDown);
+            Run.Press(EventSystem.NavigateNext);
         }
+        Assert.Equal("SettingsButton", Focused);
 
         Run.Press(EventSystem.Submit);
         Run.RunRealSeconds(2.6f);
