@@ -113,6 +113,16 @@ public sealed class LocalBackend : IAsyncDisposable
 
     internal IServiceProvider Services => _app.Services;
 
+    /// <summary>
+    /// The custom id the service's only desktop account logs in with, or null when it has none or several: with one
+    /// game per data folder, that one account is this installation's, and its id brings back a lost device id.
+    /// </summary>
+    public async Task<string?> OnlyCustomIdAsync(CancellationToken cancellationToken = default)
+    {
+        var ids = await Services.GetRequiredService<IBackendStore>().ListIdentitiesAsync(Origination.Custom, 2, cancellationToken);
+        return ids.Count == 1 ? ids[0] : null;
+    }
+
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync();

@@ -5,7 +5,7 @@ using Dreadhouse.Game;
 namespace Dreadhouse;
 
 /// <summary>The game's own backend service, run inside this process with its log joined to the game's.</summary>
-internal sealed class EmbeddedService : IEmbeddedBackend
+internal sealed class EmbeddedService : IEmbeddedBackend, ILocalAccounts
 {
     private readonly LocalBackend _service;
 
@@ -22,6 +22,8 @@ internal sealed class EmbeddedService : IEmbeddedBackend
 
     public static async Task<IEmbeddedBackend> StartAsync(string dataDirectory, string titleId, EngineLog log) =>
         new EmbeddedService(await LocalBackendHost.StartAsync(dataDirectory, titleId, logging => BackendLogBridge.Configure(logging, log)).ConfigureAwait(false));
+
+    public Task<string?> OnlyDeviceIdAsync() => _service.OnlyCustomIdAsync();
 
     public ValueTask DisposeAsync() => _service.DisposeAsync();
 }

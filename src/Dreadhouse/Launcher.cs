@@ -12,6 +12,9 @@ public static class Launcher
     public const int Failed = 1;
     public const int BadUsage = 2;
 
+    /// <summary>How long a showcase in the window stays on its result panel before it closes.</summary>
+    public const double ShowcaseResultSeconds = 4;
+
     public static int Run(string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -55,8 +58,8 @@ public static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Dreadhouse: cannot use the data directory: {e.Message}");
-            return Failed;
+            // A read-only folder, say: the game still plays from it, and says it could not be closed to others.
+            Console.Error.WriteLine($"Dreadhouse: the data directory could not be made private to this user: {e.Message}");
         }
 
         using var signals = new StopSignals();
@@ -119,7 +122,18 @@ public static class Launcher
         engine.LoadFirstScene(options.Scene);
         var walkthrough = options.Autoplay is { } goal ? Walkthrough.Attach(engine, options.Level!.Value, goal) : null;
         var frames = 0L;
-        host.Run(e => signals.Received is not null || walkthrough is { Finished: true }
+        double? finishedAt = null;
+        // In the window the showcase stays on its result panel a while, so a watcher sees how the level ended.
+        bool ShowcaseOver(GameEngine e)
+        {
+            if (walkthrough is not { Finished: true })
+            {
+                return false;
+            }
+            finishedAt ??= e.Time.UnscaledTimeExact;
+            return options.Headless || e.Time.UnscaledTimeExact - finishedAt >= ShowcaseResultSeconds;
+        }
+        host.Run(e => signals.Received is not null || ShowcaseOver(e)
             || (options.Frames is { } n ? frames++ >= n : options.Seconds is { } s && e.Time.UnscaledTimeExact >= s));
         if (signals.Received is { } signal)
         {

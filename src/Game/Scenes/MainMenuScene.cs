@@ -80,5 +80,6 @@ internal static class MainMenuScene
 
         MenuPanels.Build(canvas, menu, session);
         FirstStartPanel.Build(canvas);
+        DamagedSettingsPanel.Build(canvas);
     }
 }

@@ -22,6 +22,8 @@ public sealed class BackendLink : IDisposable
     private Task<IEmbeddedBackend?>? _embedded;
     private volatile string? _address;
 
+    private EngineLog? _log;
+
     private BackendLink(string titleId)
     {
         TitleId = titleId;
@@ -53,15 +55,15 @@ public sealed class BackendLink : IDisposable
         Opened?.Dispose();
         var settings = engine.Settings;
         var log = engine.Log;
-        var titleSetting = settings.GetString(TitleKey).Trim();
+        var titleSetting = settings.Get(GameSettings.BackendTitle).Trim();
         var title = titleSetting.Length > 0 ? titleSetting : DefaultTitle;
         PlayFabSettings.TitleId = title;
         PlayFabSettings.BaseUrl = null;
         PlayFabSettings.UnixSocket = null;
         PlayFabSettings.ServiceKey = null;
-        var link = new BackendLink(title);
+        var link = new BackendLink(title) { _log = log };
         Opened = link;
-        var url = settings.GetString(UrlKey).Trim();
+        var url = settings.Get(GameSettings.BackendUrl).Trim();
         if (url.Length == 0 && startEmbedded is not null)
         {
             link._embedded = link.StartEmbedded(startEmbedded, engine.Options.DataDirectory, log);
@@ -82,6 +84,27 @@ public sealed class BackendLink : IDisposable
             log.Warning($"backend: the setting {UrlKey} '{url}' is not an http or https address; playing offline");
         }
         return link;
+    }
+
+    /// <summary>
+    /// The device id of the game's own service's only account (see <see cref="ILocalAccounts"/>), or null: no service
+    /// of its own, none or several accounts, or the service could not say. Never faults.
+    /// </summary>
+    public async Task<string?> FindOnlyAccountIdAsync()
+    {
+        if (_embedded is null || await _embedded.ConfigureAwait(false) is not ILocalAccounts accounts)
+        {
+            return null;
+        }
+        try
+        {
+            return await accounts.OnlyDeviceIdAsync().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            _log?.Warning("backend: the game's own service could not list its accounts: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>Stops the game's own service, if it runs, and leaves the client with no address and no login.</summary>
