@@ -30,6 +30,9 @@ internal sealed class InputMapper
     private readonly bool[] _tapped = new bool[512];
     private readonly List<int> _tappedKeys = new(8);
 
+    // Frames whose pointer motion is thrown away: capturing the pointer warps it to the window's middle.
+    private int _motionFramesDropped;
+
     private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly GamepadMapper _pad;
@@ -41,6 +44,12 @@ internal sealed class InputMapper
         PadBindings = padBindings;
         _pad = new GamepadMapper(pad);
     }
+
+    /// <summary>
+    /// Motion gathered while the pointer was free (and the jump of its warp to the middle) must not turn the view
+    /// once it is captured again: the next two frames read no pointer motion.
+    /// </summary>
+    public void DropPointerMotion() => _motionFramesDropped = 2;
 
     /// <summary>Replaced by the host whenever the settings change, so a new binding works at once.</summary>
     public KeyBindings Bindings { get; set; }
@@ -89,6 +98,11 @@ internal sealed class InputMapper
         input.SetAxis(FirstPersonController.LookY, typing ? 0f : pad.Look.Y);
 
         var delta = Raylib.GetMouseDelta();
+        if (_motionFramesDropped > 0)
+        {
+            _motionFramesDropped--;
+            delta = default;
+        }
         input.SetAxis(InputState.MouseX, delta.X * KeyBindings.MouseAxisPerPixel);
         input.SetAxis(InputState.MouseY, -delta.Y * KeyBindings.MouseAxisPerPixel);
         input.SetAxis(InputState.ScrollWheel, Raylib.GetMouseWheelMove());
