@@ -10,9 +10,11 @@ namespace Dreadhouse.Game;
 public sealed class CaptionStrip : Behaviour
 {
     private const float LineHeight = 36f;
-    private const float BottomMargin = 34f;
 
-    private static CaptionStrip? _instance;
+    /// <summary>Where the lowest line's middle sits above the bottom edge, in canvas units, unless a scene lifts it.</summary>
+    public const float DefaultBottom = 34f;
+
+    private float _bottom = DefaultBottom;
 
     private readonly CaptionBoard _board = new();
     private readonly Text[] _lines = new Text[CaptionBoard.MaxShown];
@@ -24,10 +26,33 @@ public sealed class CaptionStrip : Behaviour
 
     public CaptionBoard Board => _board;
 
+    /// <summary>The lowest line's middle above the bottom edge: a scene whose controls fill the bottom lifts the strip above them.</summary>
+    public float Bottom
+    {
+        get => _bottom;
+        set
+        {
+            _bottom = value;
+            Place();
+        }
+    }
+
+    private void Place()
+    {
+        for (var i = 0; i < CaptionBoard.MaxShown; i++)
+        {
+            // Line 0 is the top one; the newest caption always takes the bottom line in use.
+            if (_backs[i] is { } back)
+            {
+                back.RectTransform.AnchoredPosition = new Vector2(0f, _bottom + (CaptionBoard.MaxShown - 1 - i) * LineHeight);
+            }
+        }
+    }
+
     protected override void Awake()
     {
-        RunWide.Keep(ref _instance, this, static () => _instance = null);
-        if (_instance != this)
+        RunWide.Keep(this);
+        if (RunInstance<CaptionStrip>.Get() != this)
         {
             return;
         }
@@ -36,26 +61,26 @@ public sealed class CaptionStrip : Behaviour
         canvas.GetComponent<Canvas>()!.SortOrder = 1000;
         for (var i = 0; i < CaptionBoard.MaxShown; i++)
         {
-            // Line 0 is the top one; the newest caption always takes the bottom line in use.
-            var y = BottomMargin + (CaptionBoard.MaxShown - 1 - i) * LineHeight;
-            var back = UiKit.Element("CaptionBack" + i, canvas, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(420f, LineHeight - 4f));
+            var back = UiKit.Element("CaptionBack" + i, canvas, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(420f, LineHeight - 4f));
             _backs[i] = back.GameObject.AddComponent<Image>();
             _backs[i].Color = new Color(0f, 0f, 0f, 0.6f);
             _backs[i].RaycastTarget = false;
             _lines[i] = UiKit.Label("Caption" + i, back, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, LineHeight), "", 24, Palette.Bone);
             back.GameObject.SetActive(false);
         }
-        var engine = GameEngine.Current!;
+        Place();
+        var engine = Engine;
         _feed = new CaptionFeed(_board, () => engine.Time.UnscaledTimeExact);
         engine.Audio.Observer = _feed;
     }
 
     protected override void LateUpdate()
     {
-        if (_feed is null || GameEngine.Current is not { } engine)
+        if (_feed is null)
         {
             return;
         }
+        var engine = Engine;
         _board.Enabled = CaptionSettings.Enabled;
         _board.MasterVolume = engine.Audio.MasterVolume;
         if (Camera.Main is { } view)
@@ -90,9 +115,9 @@ public sealed class CaptionStrip : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_feed is not null && GameEngine.Current is { } engine && engine.Audio.Observer == _feed)
+        if (_feed is not null && Engine.Audio.Observer == _feed)
         {
-            engine.Audio.Observer = null;
+            Engine.Audio.Observer = null;
         }
     }
 }
