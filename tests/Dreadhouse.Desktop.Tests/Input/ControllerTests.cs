@@ -193,11 +193,11 @@ public sealed class ControllerTests : IDisposable
         // The menu: the focus moves on with the d-pad and A opens the settings.
         Assert.NotNull(events.Selected);
         var settings = Named("SettingsButton");
-        for (var i = 0; i < 10 && events.Selected != settings.GetComponent<Selectable>(); i++)
+        for (var i = 0; i < 10 && events.Selected != settings; i++)
         {
             Tap(i < 5 ? "RightBumper" : "DpadLeft");
         }
-        Assert.Same(settings.GetComponent<Selectable>(), events.Selected);
+        Assert.Same(settings, events.Selected);
         Tap("A");
         h.RunRealSeconds(2f);
         Assert.True(Shown("SettingPanel"));
