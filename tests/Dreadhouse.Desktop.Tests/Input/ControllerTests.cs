@@ -163,7 +163,7 @@ public sealed class ControllerTests : IDisposable
         Assert.Equal("B", _mapper.LabelOf("Context3"));
         Assert.Equal("Start", _mapper.LabelOf("Pause"));
         Assert.Equal("RT", _mapper.LabelOf("Fire"));
-        Assert.Equal("D-pad \u2191", _mapper.LabelOf("Hint"));
+        Assert.Equal("D\u2191", _mapper.LabelOf("Hint"));
         // With a controller the focus shows and A presses the focused control: no badge claims A for "Submit".
         Assert.Null(_mapper.LabelOf("Submit"));
     }
