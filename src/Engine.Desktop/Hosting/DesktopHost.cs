@@ -162,6 +162,7 @@ public sealed partial class DesktopHost : IGameHost
         }
 
         _input = new InputMapper(KeyBindings.From(settings));
+        engine.Input.KeyLabels = name => _input.Bindings.NameOf(name);
         return new FrameRenderer(engine, name => _input.Bindings.LabelOf(name));
     }
 

@@ -27,6 +27,9 @@ public static class Input
     /// <summary>The name of a key that went down this frame (for picking a key binding), or null.</summary>
     public static string? KeyDownName => State.KeyDownName;
 
+    /// <summary>The name of the key bound to an action ("Interact", "MoveForward", ...), for texts that name it.</summary>
+    public static string KeyLabel(string action) => State.KeyLabel(action);
+
     public static bool GetMouseButton(int button) => State.GetPointerButton(button);
 
     public static bool GetMouseButtonDown(int button) => State.GetPointerButtonDown(button);

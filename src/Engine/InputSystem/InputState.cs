@@ -51,6 +51,15 @@ public sealed class InputState
     /// <remarks>For screens that let the player pick a key; the game's controls read the named buttons.</remarks>
     public string? KeyDownName { get; private set; }
 
+    /// <summary>
+    /// The host's names of the keys that drive the virtual buttons and the walk ("E" for "Interact" until the player
+    /// binds it to G), for texts that name a key; null names the defaults (a headless run).
+    /// </summary>
+    public Func<string, string?>? KeyLabels { get; set; }
+
+    /// <summary>The name of the key that drives <paramref name="action"/> now; the action's own name when nothing drives it.</summary>
+    public string KeyLabel(string action) => KeyLabels?.Invoke(action) ?? KeyBindingSettings.DefaultLabel(action) ?? action;
+
     /// <summary>1 while the left pointer button acts as touch 0, including the frame it lifts; otherwise 0.</summary>
     public int TouchCount => _pointerButtons[0].Held || _pointerButtons[0].Up ? 1 : 0;
 

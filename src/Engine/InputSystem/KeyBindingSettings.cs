@@ -39,6 +39,37 @@ public static class KeyBindingSettings
 
     public static string SettingsKey(string action) => "Key." + action;
 
+    /// <summary>A key's name as the player reads it: "Esc", "Shift", "1" rather than the host's "Escape", "LeftShift", "One".</summary>
+    public static string KeyLabel(string keyName) => keyName switch
+    {
+        CancelKey => "Esc",
+        "LeftShift" or "RightShift" => "Shift",
+        "Zero" => "0",
+        "One" => "1",
+        "Two" => "2",
+        "Three" => "3",
+        "Four" => "4",
+        "Five" => "5",
+        "Six" => "6",
+        "Seven" => "7",
+        "Eight" => "8",
+        "Nine" => "9",
+        _ => keyName,
+    };
+
+    /// <summary>The label of an action's default key, or null for an action that is not rebindable.</summary>
+    public static string? DefaultLabel(string action)
+    {
+        foreach (var (name, _, key) in Actions)
+        {
+            if (name == action)
+            {
+                return KeyLabel(key);
+            }
+        }
+        return action == "Cancel" ? KeyLabel(CancelKey) : null;
+    }
+
     /// <summary>True for a key with a fixed job that no action may take.</summary>
     public static bool IsReserved(string key) => Reserved.Contains(key);
 }
