@@ -36,7 +36,7 @@ internal sealed record GameRun(int ExitCode, string[] Lines)
         {
             using var process = Process.Start(start)!;
             // The runs are long and many: they give way to the other test assemblies' processes, whose timings are tighter.
-            process.PriorityClass = ProcessPriorityClass.BelowNormal;
+            process.PriorityClass = ProcessPriorityClass.Idle;
             var stderr = process.StandardError.ReadToEndAsync();
             var stdout = process.StandardOutput.ReadToEndAsync();
             if (!process.WaitForExit(Longest))
