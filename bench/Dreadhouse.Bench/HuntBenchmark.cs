@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Dreadhouse.Engine;
 using Dreadhouse.Game;
@@ -8,11 +9,13 @@ namespace Dreadhouse.Bench;
 /// A frame of the chase with every character at work, headless at 60 frames a second: both villains
 /// running down a player who laps the rooms (so they re-plan every frame), the clown on his round and
 /// chasing, three freed prisoners walking out, the crowd cheering, footsteps, laughs and captions. The
-/// level counts as won, so no capture ends the run; the clown's catch is latched for the same reason.
+/// player laps by the walk and mouse axes, as a player at the keys does, and the hunters catch him as in
+/// play: a catch ends that chase (the frame of the catch, where the level starts to fail, is left out), and
+/// a fresh chase goes on until enough frames of chasing are measured. The first chase only warms up.
 /// </summary>
 public sealed class HuntBenchmark : IBenchmark
 {
-    private const int WarmUpFrames = 900;
+    private const int WarmUpFrames = 60;
     private const int MeasuredFrames = 3_000;
 
     /// <summary>The player's lap: the two south rooms and back along the corridor.</summary>
@@ -24,9 +27,73 @@ public sealed class HuntBenchmark : IBenchmark
 
     public string Name => "hunt";
 
-    public string Description => "a frame of the chase: two villains, the clown, three prisoners, the crowd, sounds and captions";
+    public string Description => "a frame of the chase: two villains, the clown, three prisoners, the crowd, sounds and captions; the player laps by input and can be caught";
 
-    public int Run(string[] args) => BenchRun.Headless(host =>
+    public int Run(string[] args)
+    {
+        var times = new List<double>(MeasuredFrames);
+        long allocated = 0;
+        var allocating = 0;
+        var chases = 0;
+        var caught = 0;
+        string? last = null;
+        while (times.Count < MeasuredFrames)
+        {
+            var warmUp = chases++ == 0;
+            var result = BenchRun.Headless(host =>
+            {
+                if (!StartChase(host))
+                {
+                    return (Ok: false, Caught: false, Line: "");
+                }
+                var lap = new LapByInput(host.Engine.Input, Lap);
+                for (var i = 0; i < WarmUpFrames && !Caught(); i++)
+                {
+                    lap.Steer();
+                    host.RunFrame();
+                }
+                while (!Caught() && (warmUp || times.Count < MeasuredFrames))
+                {
+                    lap.Steer();
+                    var before = GC.GetAllocatedBytesForCurrentThread();
+                    var start = Stopwatch.GetTimestamp();
+                    host.RunFrame();
+                    var took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    var made = GC.GetAllocatedBytesForCurrentThread() - before;
+                    if (warmUp || Caught())
+                    {
+                        continue;
+                    }
+                    times.Add(took);
+                    allocated += made;
+                    allocating += made > 0 ? 1 : 0;
+                }
+                return (Ok: true, Caught: Caught(), Line: Cast());
+            });
+            if (!result.Ok)
+            {
+                Console.Error.WriteLine("hunt benchmark: the chase never started");
+                return 1;
+            }
+            caught += result.Caught ? 1 : 0;
+            last = result.Line;
+            if (chases > 200)
+            {
+                Console.Error.WriteLine($"hunt benchmark: {chases} chases gave only {times.Count} frames of chasing");
+                return 1;
+            }
+        }
+
+        var samples = new FrameSamples([.. times.Order()], allocated, allocating);
+        Console.WriteLine(last);
+        Console.WriteLine($"frames measured: {MeasuredFrames} of chasing, the player lapping by input over {chases - 1} chases after one to warm up, caught {caught} times (each catch ends its chase), p50 {samples.P50:F3} ms, p99 {samples.P99:F3} ms");
+        Console.WriteLine($"hunt frame: {samples.Mean:F3} ms");
+        Console.WriteLine($"hunt alloc: {samples.AllocatedPerFrame} B/frame ({samples.Allocated} B in all)");
+        return 0;
+    }
+
+    /// <summary>The chase scene with the whole cast, run until the player has control.</summary>
+    private static bool StartChase(HeadlessHost host)
     {
         GameScenes.Register(host.Engine);
         host.Engine.LoadFirstScene(ChaseScene.Name);
@@ -37,30 +104,20 @@ public sealed class HuntBenchmark : IBenchmark
         {
             host.RunFrame();
         }
-        if (!Prepare())
-        {
-            Console.Error.WriteLine("hunt benchmark: the chase never started");
-            return 1;
-        }
-        for (var i = 0; i < WarmUpFrames; i++)
-        {
-            host.RunFrame();
-        }
+        return Prepare();
+    }
 
-        var samples = BenchRun.Time(MeasuredFrames, host.RunFrame);
+    /// <summary>Who is at work at the end of a chase.</summary>
+    private static string Cast()
+    {
+        var villains = GameObject.FindObjectsOfType<TromblorMovement>();
+        var player = GamePlayHandler.instance?.Player is { } p && p.IsAlive() ? p.Transform.Position : Vector3.Zero;
+        var nearest = villains.Length > 0 ? villains.Min(v => Vector3.Distance(v.Transform.Position, player)) : float.NaN;
+        var walkers = GameObject.FindObjectsOfType<prisonerMOvement>().Count(w => w.check);
+        return $"villains {villains.Length} (nearest {nearest:F1} m at the end of the last chase), prisoners walking {walkers}, captions now {GameObject.FindObjectOfType<CaptionStrip>()?.Board.Count}";
+    }
 
-        var hunters = GameObject.FindObjectsOfType<TromblorMovement>().Length;
-        var player = GamePlayHandler.instance!.Player.Transform.Position;
-        var nearest = GameObject.FindObjectsOfType<TromblorMovement>().Min(v => Vector3.Distance(v.Transform.Position, player));
-        var walkers = GameObject.FindObjectsOfType<prisonerMOvement>().Count(p => p.check);
-        Console.WriteLine($"villains {hunters} (nearest {nearest:F1} m behind), prisoners walking {walkers}, captions now {GameObject.FindObjectOfType<CaptionStrip>()?.Board.Count}");
-        Console.WriteLine($"frames measured: {MeasuredFrames}, p50 {samples.P50:F3} ms, p99 {samples.P99:F3} ms");
-        Console.WriteLine($"hunt frame: {samples.Mean:F3} ms");
-        Console.WriteLine($"hunt alloc: {samples.AllocatedPerFrame} B/frame ({samples.Allocated} B in all)");
-        return 0;
-    });
-
-    /// <summary>Three prisoners who will be freed, two more bystanders, and the lapping runner on the player.</summary>
+    /// <summary>Three prisoners who will be freed and two more bystanders.</summary>
     private static void AddCast()
     {
         for (var i = 0; i < 3; i++)
@@ -76,28 +133,19 @@ public sealed class HuntBenchmark : IBenchmark
             crowd.Transform.Position = new Vector3(13f + i, 0f, 1f);
             crowd.GetComponent<CrowdControl>()!.isfree = true;
         }
-        // The runner walks the rig itself: the first-person controller would pull it down with gravity meanwhile.
-        var player = GamePlayHandler.instance!.Player;
-        player.GetComponent<FirstPersonController>()!.Enabled = false;
-        player.AddComponent<LapRunner>().Lap = Lap;
     }
 
-    /// <summary>Wakes the second villain, frees the prisoners, and keeps the run from ending.</summary>
+    /// <summary>Wakes the second villain and frees the prisoners.</summary>
     private static bool Prepare()
     {
         if (GamePlayHandler.instance is not { } handler || UIManager.Instance is not { } ui)
         {
             return false;
         }
-        ui.islevelCompleted = true;
         var second = handler.TrombleMan[1];
         second.Transform.Position = new Vector3(20f, 0f, 14f);
         second.GetComponent<TromblorMovement>()!.waypoints = [Point(new Vector3(20f, 0f, 12f)), Point(new Vector3(14f, 0f, 12.8f))];
         second.SetActive(true);
-        foreach (var clown in GameObject.FindObjectsOfType<EnemyScript>())
-        {
-            clown.UpdateCheck = true;
-        }
         foreach (var prisoner in GameObject.FindObjectsOfType<prisonerMOvement>())
         {
             prisoner.check = true;
@@ -112,25 +160,24 @@ public sealed class HuntBenchmark : IBenchmark
         return go;
     }
 
-    /// <summary>Walks its object round a lap of points at a brisk pace, as a player keeping ahead would.</summary>
-    private sealed class LapRunner : Behaviour
+    /// <summary>A hunter has caught the player: the level is being lost.</summary>
+    private static bool Caught() => UIManager.Instance is not { } ui || ui.IsLevelEnding;
+
+    /// <summary>Laps the player round the points with the walk and mouse axes, steering as the walkthrough does: turn to the next, walk on.</summary>
+    private sealed class LapByInput(InputState input, Vector3[] lap)
     {
-        public Vector3[] Lap = [];
+        private const float Reach = 0.6f;
+        private readonly WalkthroughBody _body = new(input);
         private int _next;
 
-        protected internal override void Update()
+        public void Steer()
         {
-            var here = Transform.Position;
-            var goal = Lap[_next];
-            var step = 4.5f * Time.DeltaTime;
-            var to = goal - here;
-            if (to.Length() <= step)
+            _body.Rest();
+            if (WalkthroughBody.Flat(lap[_next] - _body.Feet).Length() <= Reach)
             {
-                Transform.Position = goal;
-                _next = (_next + 1) % Lap.Length;
-                return;
+                _next = (_next + 1) % lap.Length;
             }
-            Transform.Position = here + Vector3.Normalize(to) * step;
+            Dreadhouse.Game.Steer.Toward(_body, lap[_next], float.MaxValue);
         }
     }
 }

@@ -36,7 +36,13 @@ internal static class Hunters
         public readonly List<GameObject> Tagged = new(16);
         public readonly NavMeshPath Way = new();
 
-        protected override void OnStarted() => Route.CheckedWhen = Started;
+        protected override void Reset()
+        {
+            Route.Reset(Started);
+            Goal = new Vector3(float.NaN);
+            ChosenAt = float.NegativeInfinity;
+            Known.Clear();
+        }
     }
 
     public static void Flee(WalkthroughBody body, Evasion s)
@@ -146,12 +152,12 @@ internal static class Hunters
     }
 
     /// <summary>
-    /// Whether the way just planned passes over a place that ends the level when walked into: the fire pit, which lets
-    /// the villain out.
+    /// Whether the way just planned passes over a place that ends the level when walked into: the fire pit of the last
+    /// level, which lets the villain out. Elsewhere the pit is put away, and not looked for.
     /// </summary>
     private static bool CrossesTrouble(WalkthroughBody body, Vector3 from, NavMeshPath path)
     {
-        if (body.Find("FirePit") is not { } pit)
+        if (LevelContext.LevelSelected != LevelRules.FirePit || body.Find("FirePit") is not { } pit)
         {
             return false;
         }

@@ -12,8 +12,8 @@ internal abstract record WalkStep
     /// <summary>Seconds a step may take before the walkthrough counts it stuck and stops.</summary>
     public float Patience { get; init; } = 45f;
 
-    /// <summary>A fresh state for a run of this step, started now.</summary>
-    internal abstract StepState Begin(WalkClock clock);
+    /// <summary>A state for runs of this step, made before play so starting the step allocates nothing.</summary>
+    internal abstract StepState NewState();
 
     /// <summary>Acts for one frame; true when the step is done.</summary>
     internal abstract bool Act(WalkthroughBody body, StepState state);
@@ -22,12 +22,7 @@ internal abstract record WalkStep
 /// <summary>A step whose state between frames is of its own kind.</summary>
 internal abstract record WalkStep<TState> : WalkStep where TState : StepState, new()
 {
-    internal sealed override StepState Begin(WalkClock clock)
-    {
-        var state = new TState();
-        state.Start(clock);
-        return state;
-    }
+    internal sealed override StepState NewState() => new TState();
 
     internal sealed override bool Act(WalkthroughBody body, StepState state) => Play(body, (TState)state);
 
@@ -54,11 +49,11 @@ internal class StepState
         _clock = clock;
         Started = clock.Now;
         Frame = 0;
-        OnStarted();
+        Reset();
     }
 
-    /// <summary>For a state that times its own parts from the step's start.</summary>
-    protected virtual void OnStarted()
+    /// <summary>Clears what a kind of step keeps, for a fresh start: a state serves every run of its step.</summary>
+    protected virtual void Reset()
     {
     }
 }
@@ -103,7 +98,11 @@ internal static class WalkSteps
         {
             public readonly WalkRoute Route = new();
 
-            protected override void OnStarted() => Route.CheckedWhen = Started;
+            protected override void Reset()
+            {
+                Route.Reset(Started);
+                InFront = null;
+            }
 
             /// <summary>Whether the walk stands in front of the target or behind it; chosen where it starts.</summary>
             public bool? InFront;
@@ -251,6 +250,8 @@ internal static class WalkSteps
         internal sealed class State : StepState
         {
             public Stage Stage;
+
+            protected override void Reset() => Stage = Stage.Point;
         }
     }
 
@@ -306,6 +307,13 @@ internal static class WalkSteps
             /// <summary>Where the icon is dropped, and the small moves made toward it so far.</summary>
             public Vector2 Drop;
             public int Moved;
+
+            protected override void Reset()
+            {
+                Stage = Stage.Point;
+                Drop = default;
+                Moved = 0;
+            }
         }
     }
 

@@ -26,6 +26,22 @@ internal sealed class WalkRoute
 
     /// <summary>Drops the way planned, so the next frame plans afresh.</summary>
     public void Forget() => Corners.Clear();
+
+    /// <summary>Clears the route for a walk starting at <paramref name="started"/>.</summary>
+    public void Reset(float started)
+    {
+        Corners.Clear();
+        Corner = 0;
+        PlannedAt = 0f;
+        Door = null;
+        DoorPressed = float.NaN;
+        DoorSince = 0f;
+        Tried.Clear();
+        CheckedAt = new Vector3(float.NaN);
+        CheckedWhen = started;
+        BackOffUntil = 0f;
+        BackOffs = 0;
+    }
 }
 
 /// <summary>

@@ -14,7 +14,8 @@ public sealed partial class Walkthrough
 
     private static readonly WalkStep TakeVideo = new WalkSteps.Click("Watchvideo");
 
-    private StepState? _videoClick;
+    private readonly StepState _videoClick = TakeVideo.NewState();
+    private bool _clicking;
     private bool _ending;
     private float _endedAt;
     private LoseWay? _lostBy;
@@ -97,7 +98,7 @@ public sealed partial class Walkthrough
         if (open && !_offerOpen)
         {
             _offers++;
-            _videoClick = null;
+            _clicking = false;
             _askedAt = float.NegativeInfinity;
             _outOfTimeAt = _clock.Now;
             if (_offers == 1)
@@ -125,11 +126,15 @@ public sealed partial class Walkthrough
         // The offer waits with the game stopped; once the video paid, the panel slides away with the game running.
         if (Time.TimeScale <= 0f && _clock.Now - _askedAt >= AskAgain)
         {
-            _videoClick ??= TakeVideo.Begin(_clock);
+            if (!_clicking)
+            {
+                _videoClick.Start(_clock);
+                _clicking = true;
+            }
             if (TakeVideo.Act(_body, _videoClick))
             {
                 _askedAt = _clock.Now;
-                _videoClick = null;
+                _clicking = false;
             }
             else
             {

@@ -25,6 +25,8 @@ public sealed partial class Walkthrough
     private readonly WalkthroughBody _body;
     private readonly WalkClock _clock = new();
     private readonly FailedLine _failedLine = new();
+    // Each step's state, made before play: starting a step allocates nothing.
+    private readonly StepState[] _states;
     private StepState? _state;
     private int _step;
     private bool _stuck;
@@ -36,6 +38,7 @@ public sealed partial class Walkthrough
         Goal = goal;
         _plan = plan;
         _stepTexts = [.. plan.Select(static s => s.ToString())];
+        _states = [.. plan.Select(static s => s.NewState())];
         _body = new WalkthroughBody(input);
     }
 
@@ -48,6 +51,9 @@ public sealed partial class Walkthrough
     public bool Succeeded { get; private set; }
 
     public bool Finished => Line is not null;
+
+    /// <summary>True while the walkthrough is evading and knows of a hunter, seen or heard.</summary>
+    internal bool KnowsOfHunters => _state is Hunters.Evasion { Known.Count: > 0 };
 
     /// <summary>The ways a level can be lost, as its design has them; empty for a level that is not one of the ten.</summary>
     public static IReadOnlyList<LoseWay> WaysToLose(int level) => Walkthroughs.WaysToLose(level);
@@ -87,7 +93,7 @@ public sealed partial class Walkthrough
             if (handler.Player.IsAlive() && handler.Player.ActiveSelf && handler.ControlUi.Transform.LocalScale.X >= 0.999f)
             {
                 _controlAt = _clock.Now;
-                _state = _plan.Count > 0 ? _plan[0].Begin(_clock) : null;
+                _state = Begin(0);
                 Log.Info($"autoplay: level {_level}, {Goal}, {_plan.Count} steps");
             }
             return;
@@ -117,7 +123,7 @@ public sealed partial class Walkthrough
         if (done)
         {
             _step++;
-            _state = _step < _plan.Count ? _plan[_step].Begin(_clock) : null;
+            _state = Begin(_step);
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"autoplay: step {_step} done after {SinceControl(_clock.Now):0.0} s: {_stepTexts[_step - 1]}"));
             return;
@@ -127,6 +133,17 @@ public sealed partial class Walkthrough
             _stuck = true;
             Log.Warning($"autoplay: level {_level} step {_step + 1} ({step}) did not finish in {step.Patience.ToString(CultureInfo.InvariantCulture)} s; the walkthrough stands still");
         }
+    }
+
+    /// <summary>The state of step <paramref name="step"/>, started now; null past the plan's end.</summary>
+    private StepState? Begin(int step)
+    {
+        if (step >= _states.Length)
+        {
+            return null;
+        }
+        _states[step].Start(_clock);
+        return _states[step];
     }
 
     private void Finish(string line, bool succeeded)
