@@ -19,6 +19,9 @@ internal static class LevelSelectionScene
         var top = new Vector2(0.5f, 1f);
         UiKit.Label("Title", canvas, top, new Vector2(0f, -80f), new Vector2(900f, 80f), "CHOOSE YOUR NIGHT", 56, Palette.Bone);
 
+        // The preset the chosen level will start with, changeable here as in the settings.
+        MenuPanels.SettingRows(canvas, [PlayerSettings.Difficulty], new Vector2(0f, -150f), 520f);
+
         var handler = canvas.GameObject.AddComponent<LevelSelectionHandler>();
         handler.Gdata = session.Data;
         var count = LevelProgress.LevelCount;

@@ -135,6 +135,13 @@ public sealed partial class UIManager
         {
             return;
         }
+        // A preset whose wins do not count (exploring the house) pays nothing, unlocks nothing and reports nothing.
+        if (!LevelContext.Difficulty.WinCounts)
+        {
+            _winPaid = _winRecorded = true;
+            Log.Info("level won on " + LevelContext.Difficulty.Name + ": nothing paid or unlocked");
+            return;
+        }
         PayWin();
         RecordWin();
     }

@@ -33,6 +33,9 @@ public static class GameSettings
     public static readonly TextSetting DailyRewardTime = new(DailyReward.TimerKey, "", 64);
     public static readonly IntSetting DailyRewardDate = new(DailyReward.DateKey, 0, 0, int.MaxValue);
 
+    /// <summary>The difficulty preset by name (<see cref="Game.Difficulty"/>); a level takes it as it starts.</summary>
+    public static readonly TextSetting Difficulty = new(Game.Difficulty.SettingKey, Game.Difficulty.Normal.Name, 16);
+
     public static readonly BoolSetting FirstStartNoticeSeen = new(FirstStartNotice.SeenKey, false);
 
     public static readonly TextSetting RateUsUrl = new(MainMenuScene.RateUsUrlKey);
