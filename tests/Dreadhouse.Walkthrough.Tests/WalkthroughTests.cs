@@ -14,7 +14,15 @@ public abstract partial class WalkthroughTests
     public static TheoryData<int> LevelsLostBy(LoseWay way) =>
         new(Enumerable.Range(1, 10).Where(level => Dreadhouse.Game.Walkthrough.WaysToLose(level).Contains(way)));
 
-    public static TheoryData<string, int> AllLevelsOn(string difficulty) => new(Enumerable.Range(1, 10).Select(level => (difficulty, level)));
+    public static TheoryData<string, int> AllLevelsOn(string difficulty)
+    {
+        var cases = new TheoryData<string, int>();
+        foreach (var level in Enumerable.Range(1, 10))
+        {
+            cases.Add(difficulty, level);
+        }
+        return cases;
+    }
 
     protected static void Plays(int level, string goal, string ending, string difficulty = "normal")
     {

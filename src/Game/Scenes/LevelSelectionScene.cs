@@ -38,6 +38,9 @@ internal static class LevelSelectionScene
                 level.ToString(CultureInfo.InvariantCulture), () => handler.SelectLevel(level));
             button.Interactable = i == 0;
             handler.levelButtons[i] = button;
+            var best = BestTimes.Of(session.Data, level, Difficulty.Chosen);
+            UiKit.Label("Best" + level.ToString(CultureInfo.InvariantCulture), canvas, new Vector2(0.5f, 0.5f), offset + new Vector2(0f, -ButtonSize.Y * 0.5f - 12f), new Vector2(Cell.X, 22f),
+                best is { } seconds ? "best " + BestTimes.Shown(seconds) : "", 18, Palette.Ash);
             if (i > 0)
             {
                 var rect = button.GameObject.GetComponent<RectTransform>()!;

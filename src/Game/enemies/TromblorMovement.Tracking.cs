@@ -33,7 +33,9 @@ public sealed partial class TromblorMovement
     private void StartTracking()
     {
         _preset = LevelContext.Difficulty;
-        _setsOutAt = Time.GameTime + HoldSeconds(_preset, Transform.Position, LevelContext.Current?.PlayerPos.Position);
+        // A level record made in code may place no player start; he then sets out at once.
+        Vector3? playerStart = LevelContext.Current is { PlayerPos: { } start } ? start.Position : null;
+        _setsOutAt = Time.GameTime + HoldSeconds(_preset, Transform.Position, playerStart);
         _lastSensed = _setsOutAt;
         _nextLook = 0f;
         LostTrack = false;

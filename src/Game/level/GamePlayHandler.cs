@@ -74,6 +74,9 @@ public sealed partial class GamePlayHandler : Behaviour
     /// <summary>The difficulty this level plays at, taken from the settings as the scene wakes.</summary>
     public Difficulty Difficulty { get; private set; } = Difficulty.Normal;
 
+    /// <summary>Game time at which the player got control; a best time counts from here.</summary>
+    public float ControlAt { get; private set; } = float.NaN;
+
     private static int LevelSelected => LevelContext.LevelSelected;
 
     /// <summary>The current level's record.</summary>

@@ -47,6 +47,7 @@ internal static partial class PlayUi
         Title(wonBox, "YOU GOT AWAY");
         var complete = won.AddComponent<LevelCompleteHandler>();
         Stats(complete, wonBox);
+        complete.BestText = Body("BestText", wonBox, new Vector2(0f, 140f), new Vector2(700f, 34f), "", 26);
         var row = new Vector2(0.5f, 0f);
         complete.MainMenuBtn = Unscaled(KeyButton("MainMenuBtn", wonBox, row, new Vector2(-245f, 70f), new Vector2(220f, 64f), "MAIN MENU", null, ui.OnMainMenuButtonClick)).GameObject;
         complete.RestartBtn = Unscaled(KeyButton("RestartBtn", wonBox, row, new Vector2(0f, 70f), new Vector2(220f, 64f), "RESTART", null, ui.OnRestartLevel)).GameObject;
