@@ -13,7 +13,11 @@ internal sealed record GameRun(int ExitCode, string[] Lines)
 
     private static readonly TimeSpan Longest = TimeSpan.FromMinutes(3);
 
-    public string LastLine => Lines.Length > 0 ? Lines[^1] : "";
+    /// <summary>
+    /// The run's last line from the walkthrough, which ends it: the game's own service may still log a slow call's
+    /// warning from its own thread after it, while it stops.
+    /// </summary>
+    public string LastLine => Lines.LastOrDefault(l => l.StartsWith("autoplay:", StringComparison.Ordinal)) ?? "";
 
     public static GameRun Start(params string[] args)
     {
