@@ -14,6 +14,7 @@ public sealed class HintAndLeavingTests : LevelTest
     [Theory]
     [InlineData(5f, -6f, 90f, 1f, 0f)]
     [InlineData(-10f, 30f, 180f, 0f, -1f)]
+    [InlineData(60f, 75f, 270f, -1f, 0f)]
     public void The_hint_map_marks_the_player_and_his_heading_as_the_hint_shows(float x, float z, float heading, float rightward, float upward)
     {
         OpenLevelInPlay(LevelRules.Power, cash: 300);
@@ -35,7 +36,8 @@ public sealed class HintAndLeavingTests : LevelTest
         var tip = Vector3.Transform(Vector3.UnitY, here.Transform.Rotation);
         Assert.Equal(rightward, tip.X, 2);
         Assert.Equal(upward, tip.Y, 2);
-        Assert.True(map.Rect.Contains(at.Center));
+        // On the plan, even from beyond its edge.
+        Assert.True(at.X >= map.Rect.X && at.XMax <= map.Rect.XMax && at.Y >= map.Rect.Y && at.YMax <= map.Rect.YMax);
     }
 
     [Theory]

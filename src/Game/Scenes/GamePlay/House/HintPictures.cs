@@ -12,10 +12,10 @@ internal static class HintPictures
     public const int Width = 200;
     public const int Height = 150;
 
-    // The part of the site the plan shows, in metres.
+    // The part of the site the plan shows, in metres: the front yard, the house and the back yard.
     private const float MinX = -20f;
     private const float MaxX = 20f;
-    private const float MinZ = -4f;
+    private const float MinZ = -10f;
     private const float MaxZ = 56f;
 
     private static readonly Color Paper = new(0.82f, 0.76f, 0.62f);
@@ -41,11 +41,15 @@ internal static class HintPictures
 
     public static Vector2 HereSize => new(ArrowSize, ArrowSize);
 
-    /// <summary>Where a point of the site lies on the picture: from its middle, in picture pixels, y up.</summary>
+    /// <summary>
+    /// Where a point of the site lies on the picture: from its middle, in picture pixels, y up; a point off the plan
+    /// (out on the road, say) keeps to its edge.
+    /// </summary>
     public static Vector2 OnPicture(Vector3 world)
     {
         var (x, y) = ToPixel(world.X, world.Z);
-        return new Vector2(x - Width / 2f, Height / 2f - y);
+        var edge = ArrowSize / 2f;
+        return new Vector2(Math.Clamp(x - Width / 2f, edge - Width / 2f, Width / 2f - edge), Math.Clamp(Height / 2f - y, edge - Height / 2f, Height / 2f - edge));
     }
 
     public static Sprite Draw(string name, Vector3 spot)
