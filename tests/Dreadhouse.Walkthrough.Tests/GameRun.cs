@@ -39,8 +39,6 @@ internal sealed record GameRun(int ExitCode, string[] Lines)
         try
         {
             using var process = Process.Start(start)!;
-            // The runs are long and many: they give way to the other test assemblies' processes, whose timings are tighter.
-            process.PriorityClass = ProcessPriorityClass.Idle;
             var stderr = process.StandardError.ReadToEndAsync();
             var stdout = process.StandardOutput.ReadToEndAsync();
             if (!process.WaitForExit(Longest))
