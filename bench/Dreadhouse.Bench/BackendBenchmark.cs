@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net.Http.Json;
 using System.Text.Json;
@@ -130,7 +131,7 @@ public sealed class BackendBenchmark : IBenchmark
         var loginP99 = 0.0;
         foreach (var (size, players) in Sizes)
         {
-            var filling = System.Diagnostics.Stopwatch.StartNew();
+            var filling = Stopwatch.StartNew();
             var stage = await prepare(players, DateTimeOffset.UtcNow);
             try
             {
@@ -139,12 +140,16 @@ public sealed class BackendBenchmark : IBenchmark
                 var servers = stage.Instances.Select(instance => instance.BaseAddress).ToList();
                 wrk.UseTickets(await LogInAsync(servers));
                 await wrk.RunAsync(servers, TitleId, loginsOnly: false, MixedConnections, WarmUp);
+                var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
                 var mixed = await wrk.RunAsync(servers, TitleId, loginsOnly: false, MixedConnections, duration);
+                // wrk runs apart, so this process's time is the service's alone: steadier than rates on a busy machine.
+                var cpuPerCall = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMicroseconds / Math.Max(1, mixed.Requests);
                 var logins = await wrk.RunAsync(servers, TitleId, loginsOnly: true, LoginConnections, LoginRun);
                 var suffix = size == "1k" ? "" : " " + size;
                 Console.WriteLine($"{label} rps{suffix}: {mixed.Rps.ToString("0", CultureInfo.InvariantCulture)}");
                 Console.WriteLine($"{label} p99{suffix}: {Ms(mixed.P99Ms)}");
                 Console.WriteLine($"{label} max{suffix}: {Ms(mixed.MaxMs)}");
+                Console.WriteLine($"{label} cpu per call{suffix}: {cpuPerCall.ToString("0", CultureInfo.InvariantCulture)} us");
                 Console.WriteLine($"{label} login rps{suffix}: {logins.Rps.ToString("0", CultureInfo.InvariantCulture)}");
                 Console.WriteLine($"{label} login p99 {size}: {Ms(logins.P99Ms)}");
                 Console.WriteLine($"{label} bytes per player{suffix}: {(stage.Bytes() / (double)players).ToString("0", CultureInfo.InvariantCulture)}");
