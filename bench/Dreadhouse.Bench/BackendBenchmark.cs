@@ -71,7 +71,8 @@ public sealed class BackendBenchmark : IBenchmark
             var path = Path.Combine(directory.FullName, LocalBackendHost.DatabaseFileName);
             await BackendSeed.SqliteAsync(path, players, Active, now);
             var service = await StartAsync(path);
-            return new Stage([service], () => directory.EnumerateFiles().Sum(file => file.Length), () =>
+            // The file alone: its write-ahead log is folded back into it, a few MiB at most.
+            return new Stage([service], () => new FileInfo(path).Length, () =>
             {
                 directory.Delete(recursive: true);
                 return Task.CompletedTask;
