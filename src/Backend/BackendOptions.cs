@@ -16,6 +16,15 @@ internal sealed record BackendOptions
 
     public WalPolicy Wal { get; init; } = new();
 
+    /// <summary>
+    /// Set when the service runs inside the game: every request must carry it in <see cref="AccessKeyGate.Header"/>,
+    /// so that another local user who finds the service gets nothing from it.
+    /// </summary>
+    public string? AccessKey { get; init; }
+
+    /// <summary>The game that runs the service stops it; the process's signals are the game's to handle.</summary>
+    public bool InsideGame { get; init; }
+
     /// <summary>A line for every request; off, only failed and slow requests get one, and every minute a summary.</summary>
     public bool LogRequests { get; init; }
 

@@ -5,7 +5,7 @@ using Dreadhouse.Game;
 namespace Dreadhouse;
 
 /// <summary>The game's own backend service, run inside this process with its log joined to the game's.</summary>
-internal sealed class EmbeddedService : IEmbeddedBackend
+internal sealed class EmbeddedService : IEmbeddedBackend, ILocalAccounts
 {
     private readonly LocalBackend _service;
 
@@ -16,8 +16,14 @@ internal sealed class EmbeddedService : IEmbeddedBackend
 
     public string Address => _service.BaseAddress.AbsoluteUri;
 
+    public string? UnixSocket => _service.UnixSocket;
+
+    public string? AccessKey => _service.AccessKey;
+
     public static async Task<IEmbeddedBackend> StartAsync(string dataDirectory, string titleId, EngineLog log) =>
         new EmbeddedService(await LocalBackendHost.StartAsync(dataDirectory, titleId, logging => BackendLogBridge.Configure(logging, log)).ConfigureAwait(false));
+
+    public Task<string?> OnlyDeviceIdAsync() => _service.OnlyCustomIdAsync();
 
     public ValueTask DisposeAsync() => _service.DisposeAsync();
 }

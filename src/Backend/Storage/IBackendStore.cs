@@ -41,6 +41,9 @@ internal interface IBackendStore : IDisposable
     /// <returns>Null when the identity is unknown and no account was asked for; <see cref="LoginOutcome.CreationRefused"/> when one was refused.</returns>
     Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken);
 
+    /// <returns>Up to <paramref name="max"/> ids that players log in with through <paramref name="provider"/>.</returns>
+    Task<IReadOnlyList<string>> ListIdentitiesAsync(Origination provider, int max, CancellationToken cancellationToken);
+
     /// <returns>The live session with that ticket hash, or null.</returns>
     Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken);
 

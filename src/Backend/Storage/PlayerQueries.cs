@@ -66,6 +66,11 @@ internal static class PlayerQueries
             """,
             ("@now", UnixTime.From(now)), ("@batch", batch));
 
+    public static async Task<IReadOnlyList<string>> ListIdentitiesAsync(SqlSession db, Origination provider, int max) =>
+        await db.RowsAsync(
+            "SELECT external_id FROM login_identities WHERE provider = @provider ORDER BY external_id LIMIT @max",
+            row => row.GetString(0), ("@provider", (int)provider), ("@max", max));
+
     public static async Task<SessionMatch?> FindSessionAsync(SqlSession db, byte[] ticketHash, DateTimeOffset now)
     {
         var rows = await db.RowsAsync(

@@ -26,6 +26,9 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
             return outcome;
         }, cancellationToken);
 
+    public Task<IReadOnlyList<string>> ListIdentitiesAsync(Origination provider, int max, CancellationToken cancellationToken)
+        => ReadAsync(db => PlayerQueries.ListIdentitiesAsync(db, provider, max), cancellationToken);
+
     public Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken)
         => ReadAsync(db => PlayerQueries.FindSessionAsync(db, ticketHash, now), cancellationToken);
 

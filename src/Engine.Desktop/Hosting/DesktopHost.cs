@@ -151,6 +151,10 @@ public sealed partial class DesktopHost : IGameHost
         // Escape belongs to the game (the pause panel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        if (options.Icon is { } icon)
+        {
+            SetWindowIcon(icon);
+        }
         Raylib.SetTargetFPS(options.AllowVSync ? settings.Get(EngineSettings.FrameRateCap) : 0);
         if (options.Fullscreen ?? settings.Get(EngineSettings.Fullscreen))
         {
@@ -159,6 +163,22 @@ public sealed partial class DesktopHost : IGameHost
 
         _input = new InputMapper(KeyBindings.From(settings));
         return new FrameRenderer(engine, name => _input.Bindings.LabelOf(name));
+    }
+
+    /// <summary>The library copies the pixels into the window system, so the image lives only for the call.</summary>
+    private static unsafe void SetWindowIcon(Sprite icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private void HandleWindowKeys()

@@ -36,6 +36,9 @@ internal sealed class DamagedSettingsCopies(string filePath, ISettingsFileSystem
         return path;
     }
 
+    /// <summary>True when any copy is kept.</summary>
+    public bool Any() => Newest(files.List(Directory, Prefix)).Any();
+
     /// <summary>The device id the newest copy that holds a readable one holds, with that copy's name.</summary>
     public (string Id, string Copy)? FindText(string key, int maxBytes)
     {

@@ -39,8 +39,11 @@ public sealed class SettingsStore
     /// <summary>Raised with the key after each set or delete that changed a value (on the thread that made it).</summary>
     public event Action<string>? Changed;
 
-    /// <summary>What the last load found wrong with the file, or null when it read cleanly (or there was none).</summary>
+    /// <summary>What the load found wrong with the file, until <see cref="AcknowledgeDamage"/>; null when it read cleanly (or there was none).</summary>
     public SettingsDamage? Damage { get; private set; }
+
+    /// <summary>The player has been told of the <see cref="Damage"/>: it is not told again.</summary>
+    public void AcknowledgeDamage() => Damage = null;
 
     /// <summary>
     /// True when a damaged file lost the device id and no damaged copy held it: the game should find it elsewhere
@@ -50,6 +53,9 @@ public sealed class SettingsStore
 
     /// <summary>Why the last save failed, in a player's words ("the disk is full"); null after a save that worked.</summary>
     public string? SaveFailure { get; private set; }
+
+    /// <summary>Raised when <see cref="SaveFailure"/> changes: saves start failing, fail for another cause, or work again.</summary>
+    public event Action? SaveFailureChanged;
 
     /// <summary>
     /// Loads <see cref="FileName"/> from <paramref name="directory"/>. A missing file gives an empty store. A damaged
@@ -180,17 +186,22 @@ public sealed class SettingsStore
             {
                 _log.Info($"Settings are saved to '{FilePath}' again.");
                 SaveFailure = null;
+                SaveFailureChanged?.Invoke();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             var cause = SaveFailureCause.Describe(e);
-            SaveFailure = cause;
             if (_loggedSaveFailures.Add(cause))
             {
                 _log.Error($"Could not save settings to '{FilePath}' ({cause}): {e.Message} The values are kept in memory and the save is tried again.");
             }
             TryDelete(temporary);
+            if (SaveFailure != cause)
+            {
+                SaveFailure = cause;
+                SaveFailureChanged?.Invoke();
+            }
         }
     }
 
@@ -233,13 +244,12 @@ public sealed class SettingsStore
         try
         {
             var bytes = _files.ReadStart(FilePath, MaxFileBytes);
-            if (bytes is null)
+            content = bytes switch
             {
-                return;
-            }
-            content = bytes.Length > MaxFileBytes
-                ? new SettingsFileContent { Broken = $"it is larger than {MaxFileBytes / 1024} KB" }
-                : SettingsFormat.Read(bytes);
+                null => new SettingsFileContent(),
+                { Length: > MaxFileBytes } => new SettingsFileContent { Broken = $"it is larger than {MaxFileBytes / 1024} KB" },
+                _ => SettingsFormat.Read(bytes),
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -257,58 +267,65 @@ public sealed class SettingsStore
         {
             _values[key] = value;
         }
+
+        string? copy = null;
         if (content.Damaged)
         {
-            KeepWhatWasRead(content);
+            copy = MoveAside();
+        }
+        var (recoveredFrom, deviceNote) = LookForLostDeviceId(content.Broken is not null || content.Dropped.Any(d => d.Key == deviceKey));
+        if (content.Damaged)
+        {
+            var problems = content.Dropped.Select(d => $"'{d.Key}' ({d.Reason})").ToList();
+            if (content.Broken is { } broken)
+            {
+                problems.Insert(0, broken);
+            }
+            _log.Warning($"Settings file '{FilePath}' could not be read in full: {string.Join("; ", problems)}. Kept the {_values.Count} entries that could be read"
+                + (copy is null ? "." : $"; the file as it was is in '{copy}'.") + deviceNote);
+            Damage = new SettingsDamage(copy, _values.Keys.ToArray(), content.Dropped.Select(d => d.Key).ToArray(), content.Broken is not null, recoveredFrom);
+        }
+        else if (deviceNote.Length > 0)
+        {
+            _log.Warning("Settings file '" + FilePath + "' has no device id." + deviceNote);
+        }
+
+        // What was kept (and any id recovered) is saved at once, so that the next start reads a clean file.
+        if (content.Damaged || recoveredFrom is not null)
+        {
+            HasUnsavedChanges = true;
+            Save();
         }
     }
 
-    // A damaged file goes aside whole, and what could be read of it is saved in its place, so that the next start
-    // reads a clean file; the device id, without which the player's account is lost, is looked for in every copy.
-    private void KeepWhatWasRead(SettingsFileContent content)
+    private string? MoveAside()
     {
-        string? copy = null;
         try
         {
-            copy = _copies.MoveAside();
+            return _copies.MoveAside();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"Settings file '{FilePath}' could not be moved aside ({e.Message}); it is overwritten at the next save.");
+            return null;
         }
+    }
 
-        var dropped = content.Dropped.Select(d => d.Key).ToList();
-        var problems = content.Dropped.Select(d => $"'{d.Key}' ({d.Reason})").ToList();
-        if (content.Broken is { } broken)
+    // A file that may have held the device id and lost it (cut short, or its id unreadable), or one without an id
+    // beside copies of damaged files, looks for it in every copy; failing that, the game asks its service.
+    private (string? RecoveredFrom, string Note) LookForLostDeviceId(bool mayHaveHeldId)
+    {
+        if (Get(EngineSettings.DeviceId).Length > 0 || !(mayHaveHeldId || _copies.Any()))
         {
-            problems.Insert(0, broken);
+            return (null, "");
         }
-
-        // Only a file that may have held the id has lost it: one cut short, or one whose id could not be read.
-        string? recoveredFrom = null;
-        var deviceKey = EngineSettings.DeviceId.Key;
-        var mayHaveHeldId = content.Broken is not null || dropped.Contains(deviceKey);
-        var deviceNote = "";
-        if (mayHaveHeldId && Get(EngineSettings.DeviceId).Length == 0)
+        if (_copies.FindText(EngineSettings.DeviceId.Key, MaxFileBytes) is { } found)
         {
-            if (_copies.FindText(deviceKey, MaxFileBytes) is { } found)
-            {
-                _values[deviceKey] = found.Id;
-                recoveredFrom = found.Copy;
-                deviceNote = $" The device id was recovered from '{found.Copy}'.";
-            }
-            else
-            {
-                DeviceIdLost = true;
-                deviceNote = " The device id is in no damaged copy.";
-            }
+            _values[EngineSettings.DeviceId.Key] = found.Id;
+            return (found.Copy, $" The device id was recovered from '{found.Copy}'.");
         }
-        _log.Warning($"Settings file '{FilePath}' could not be read in full: {string.Join("; ", problems)}. Kept the {_values.Count} entries that could be read"
-            + (copy is null ? "." : $"; the file as it was is in '{copy}'.") + deviceNote);
-
-        Damage = new SettingsDamage(copy, _values.Keys.ToArray(), dropped, content.Broken is not null, recoveredFrom);
-        HasUnsavedChanges = true;
-        Save();
+        DeviceIdLost = true;
+        return (null, " The device id is in no damaged copy.");
     }
 
     private void TryDelete(string path)

@@ -75,7 +75,11 @@ internal static class MainMenuScene
             link.GameObject.SetActive(Device.TryParseWebAddress(url, out _));
         }
 
+        var quit = UiKit.Button("QuitButton", canvas, new Vector2(1f, 0f), new Vector2(-110f, 50f), new Vector2(180f, 44f), "QUIT", menu.QuitButtonClick);
+        quit.GameObject.GetComponent<Image>()!.Color = Palette.DarkBlood;
+
         MenuPanels.Build(canvas, menu, session);
         FirstStartPanel.Build(canvas);
+        DamagedSettingsPanel.Build(canvas);
     }
 }

@@ -11,7 +11,22 @@ public sealed class SettingRow : Behaviour
     /// <summary>The bar under a level's value; none for switches and choices.</summary>
     public Image? Bar;
 
-    protected override void OnEnable() => Refresh();
+    // A setting changed elsewhere while the panel is open (F11 toggling the window, say) shows at once.
+    protected override void OnEnable()
+    {
+        Engine.Settings.Changed += OnSettingChanged;
+        Refresh();
+    }
+
+    protected override void OnDisable() => Engine.Settings.Changed -= OnSettingChanged;
+
+    private void OnSettingChanged(string key)
+    {
+        if (Setting is not null && key == Setting.Key)
+        {
+            Refresh();
+        }
+    }
 
     /// <summary>A switch flips; a level or a choice moves one step.</summary>
     public void Nudge(int steps)

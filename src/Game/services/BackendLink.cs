@@ -17,10 +17,12 @@ public sealed class BackendLink : IDisposable
     /// <summary>The title the game's own service answers, and a shared one unless "backend_title" says otherwise.</summary>
     public const string DefaultTitle = "DREADHOUSE";
 
-    private static BackendLink? _open;
+    private static BackendLink? Opened { get => RunInstance<BackendLink>.Get(); set => RunInstance<BackendLink>.Set(value); }
 
     private Task<IEmbeddedBackend?>? _embedded;
     private volatile string? _address;
+
+    private EngineLog? _log;
 
     private BackendLink(string titleId)
     {
@@ -28,7 +30,7 @@ public sealed class BackendLink : IDisposable
     }
 
     /// <summary>The open link of this run, or null: then no backend is configured and every login fails at once.</summary>
-    public static BackendLink? Current => _open;
+    public static BackendLink? Current => Opened;
 
     /// <summary>The title sent with every login.</summary>
     public string TitleId { get; }
@@ -39,6 +41,9 @@ public sealed class BackendLink : IDisposable
     /// <summary>The service's base address once <see cref="Ready"/>; null means offline for this run.</summary>
     public string? Address => _address;
 
+    /// <summary>True once the game's own service answers: then its time is fetched the way the calls go.</summary>
+    public bool IsOwnService { get; private set; }
+
     /// <summary>
     /// Points the client at the configured service, or starts the game's own in the background with
     /// <paramref name="startEmbedded"/> (without one the run is offline). The login waits for
@@ -47,16 +52,18 @@ public sealed class BackendLink : IDisposable
     public static BackendLink Open(GameEngine engine, EmbeddedBackendStarter? startEmbedded)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        _open?.Dispose();
+        Opened?.Dispose();
         var settings = engine.Settings;
         var log = engine.Log;
-        var titleSetting = settings.GetString(TitleKey).Trim();
+        var titleSetting = settings.Get(GameSettings.BackendTitle).Trim();
         var title = titleSetting.Length > 0 ? titleSetting : DefaultTitle;
         PlayFabSettings.TitleId = title;
         PlayFabSettings.BaseUrl = null;
-        var link = new BackendLink(title);
-        _open = link;
-        var url = settings.GetString(UrlKey).Trim();
+        PlayFabSettings.UnixSocket = null;
+        PlayFabSettings.ServiceKey = null;
+        var link = new BackendLink(title) { _log = log };
+        Opened = link;
+        var url = settings.Get(GameSettings.BackendUrl).Trim();
         if (url.Length == 0 && startEmbedded is not null)
         {
             link._embedded = link.StartEmbedded(startEmbedded, engine.Options.DataDirectory, log);
@@ -79,13 +86,36 @@ public sealed class BackendLink : IDisposable
         return link;
     }
 
+    /// <summary>
+    /// The device id of the game's own service's only account (see <see cref="ILocalAccounts"/>), or null: no service
+    /// of its own, none or several accounts, or the service could not say. Never faults.
+    /// </summary>
+    public async Task<string?> FindOnlyAccountIdAsync()
+    {
+        if (_embedded is null || await _embedded.ConfigureAwait(false) is not ILocalAccounts accounts)
+        {
+            return null;
+        }
+        try
+        {
+            return await accounts.OnlyDeviceIdAsync().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            _log?.Warning("backend: the game's own service could not list its accounts: " + e.Message);
+            return null;
+        }
+    }
+
     /// <summary>Stops the game's own service, if it runs, and leaves the client with no address and no login.</summary>
     public void Dispose()
     {
-        if (_open == this)
+        if (Opened == this)
         {
-            _open = null;
+            Opened = null;
             PlayFabSettings.BaseUrl = null;
+            PlayFabSettings.UnixSocket = null;
+            PlayFabSettings.ServiceKey = null;
             PlayFabSettings.TitleId = "";
             PlayFabClientAPI.ForgetAllCredentials();
         }
@@ -106,14 +136,17 @@ public sealed class BackendLink : IDisposable
         try
         {
             var service = await start(dataDirectory, TitleId, log).ConfigureAwait(false);
-            if (_open != this)
+            if (Opened != this)
             {
                 await service.DisposeAsync().ConfigureAwait(false);
                 return null;
             }
             // Set from a pool thread: the login reads it only after waiting for this task.
+            PlayFabSettings.UnixSocket = service.UnixSocket;
+            PlayFabSettings.ServiceKey = service.AccessKey;
+            IsOwnService = true;
             UseAddress(service.Address);
-            log.Info("backend: the game's own service answers at " + Address);
+            log.Info("backend: the game's own service answers at " + (service.UnixSocket is { } socket ? "the socket " + socket : Address));
             return service;
         }
         catch (Exception e)

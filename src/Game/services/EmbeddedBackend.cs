@@ -7,6 +7,12 @@ public interface IEmbeddedBackend : IAsyncDisposable
 {
     /// <summary>The service's base address; calls go to {Address}/Client/{Call}.</summary>
     string Address { get; }
+
+    /// <summary>The Unix domain socket that <see cref="Address"/> is reached through, or null for TCP.</summary>
+    string? UnixSocket { get; }
+
+    /// <summary>The run's key, which the service demands with every request.</summary>
+    string? AccessKey { get; }
 }
 
 /// <summary>

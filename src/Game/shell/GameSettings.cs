@@ -45,6 +45,9 @@ public static class GameSettings
     public static readonly TextSetting PrimaryAds = new(AdSettings.PrimaryKey, "", 16);
     public static readonly TextSetting SecondAds = new(AdSettings.SecondKey, "", 16);
     public static readonly TextSetting AdFillSeconds = new(AdSettings.FillSecondsKey, "", 32);
+
+    /// <summary>The least time between two interstitials, from the run's start (<see cref="InterstitialCap"/>).</summary>
+    public static readonly FloatSetting InterstitialGapSeconds = new(AdSettings.InterstitialGapKey, 300f, 0f, 86400f);
     public static readonly TextSetting InterstitialAdUnit = new(MonetizationManager.InterstitialAdIdKey, "", 256);
     public static readonly TextSetting BannerAdUnit = new(MonetizationManager.BannerAdIdKey, "", 256);
     public static readonly TextSetting RewardedAdUnit = new(MonetizationManager.RewardedAdIdKey, "", 256);

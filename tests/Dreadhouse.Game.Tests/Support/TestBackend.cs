@@ -4,7 +4,7 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game.Tests;
 
 /// <summary>The game's own service for tests, started as the executable starts it, with the service's log left out.</summary>
-internal sealed class TestBackend : IEmbeddedBackend
+internal sealed class TestBackend : IEmbeddedBackend, ILocalAccounts
 {
     private readonly LocalBackend _service;
 
@@ -15,8 +15,14 @@ internal sealed class TestBackend : IEmbeddedBackend
 
     public string Address => _service.BaseAddress.AbsoluteUri;
 
+    public string? UnixSocket => _service.UnixSocket;
+
+    public string? AccessKey => _service.AccessKey;
+
     public static async Task<IEmbeddedBackend> Start(string dataDirectory, string titleId, EngineLog log) =>
         new TestBackend(await LocalBackendHost.StartAsync(dataDirectory, titleId).ConfigureAwait(false));
+
+    public Task<string?> OnlyDeviceIdAsync() => _service.OnlyCustomIdAsync();
 
     public ValueTask DisposeAsync() => _service.DisposeAsync();
 }

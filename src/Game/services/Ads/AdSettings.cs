@@ -28,6 +28,7 @@ public static class AdSettings
     public const string PrimaryKey = "ads_primary";
     public const string SecondKey = "ads_second";
     public const string FillSecondsKey = "ads_fill_seconds";
+    public const string InterstitialGapKey = "ads_interstitial_gap_seconds";
     public const float DefaultFillSeconds = 3f;
 
     public static AdFill Read(string key)
