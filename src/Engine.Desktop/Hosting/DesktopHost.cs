@@ -16,7 +16,7 @@ public sealed partial class DesktopHost : IGameHost
     private readonly FrameTimeOverlay _overlay = new();
     private readonly bool _allowVSync;
     private readonly ManualClock? _fixedClock;
-    private readonly TimeSpan _fixedFrame;
+    private TimeSpan _fixedFrame;
     private bool _windowSettingsChanged;
     private (bool VSync, int Cap, bool Fullscreen) _windowSettings;
     private long _lastFrameStart;
@@ -54,6 +54,12 @@ public sealed partial class DesktopHost : IGameHost
     }
 
     public GameEngine Engine { get; }
+
+    /// <summary>
+    /// For a host made with a fixed frame time: changes it from the next frame on, e.g. to play a level's opening in
+    /// fewer frames; a host on the real clock ignores it.
+    /// </summary>
+    internal void SetFixedFrameTime(float seconds) => _fixedFrame = HeadlessHost.FrameSpan(seconds);
 
     public bool OverlayVisible
     {
@@ -162,6 +168,7 @@ public sealed partial class DesktopHost : IGameHost
         }
 
         _input = new InputMapper(KeyBindings.From(settings), GamepadBindings.From(settings), options.Gamepad ?? new RaylibGamepad());
+        engine.Input.KeyLabels = name => _input.Bindings.NameOf(name);
         return new FrameRenderer(engine, _input.LabelOf, () => _input.UsingGamepad);
     }
 
