@@ -52,6 +52,24 @@ public sealed class HuntWarningTests : LevelTest
     }
 
     [Fact]
+    public void Level_two_shows_the_villain_once_in_the_opening_before_he_hunts()
+    {
+        OpenLevel(2);
+        var shot = Record.StartExtraCam!;
+        var figure = shot.Transform.GetChild(0).GameObject;
+        Assert.Equal("VillainGlimpse2", figure.Name);
+
+        Assert.Same(shot.Transform, figure.Transform.Parent);
+        var toFigure = Vector3.Normalize(figure.Transform.Position + new Vector3(0f, 1f, 0f) - shot.Transform.Position);
+        Assert.True(Vector3.Dot(toFigure, shot.Transform.Forward) > MathF.Cos(20f * MathF.PI / 180f), "the figure is off the middle of the shot");
+        Assert.False(figure.ActiveInHierarchy);
+        Harness.RunUntil(() => Logged("cinematic: the van arrives"), 1_000);
+        Assert.True(figure.ActiveInHierarchy);
+        Harness.RunUntil(() => Logged("cinematic: control to the player"), 1_000);
+        Assert.False(figure.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_failed_panel_says_the_villain_caught_the_player_and_offers_the_level_s_hint()
     {
         OpenLevelInPlay(2);
