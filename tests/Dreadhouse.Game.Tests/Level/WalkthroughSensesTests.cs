@@ -43,7 +43,7 @@ public sealed class WalkthroughSensesTests : LevelTest
         for (var frame = 0; frame < 100 && heard == 0; frame++)
         {
             Harness.Step();
-            heard = body.HeardFootsteps(headings);
+            heard = body.HeardHunters(headings);
         }
 
         Assert.Equal(1, heard);

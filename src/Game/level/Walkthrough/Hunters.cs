@@ -31,6 +31,7 @@ internal static class Hunters
         public Vector3 Goal = new(float.NaN);
         public float ChosenAt = float.NegativeInfinity;
 
+
         /// <summary>Where the hunters known of stand, or are taken to stand.</summary>
         public readonly List<Vector3> Known = new(16);
         public readonly List<GameObject> Tagged = new(16);
@@ -81,7 +82,7 @@ internal static class Hunters
         }
         s.Tagged.Clear();
         Span<float> headings = stackalloc float[CaptionBoard.MaxShown];
-        var heard = body.HeardFootsteps(headings);
+        var heard = body.HeardHunters(headings);
         for (var i = 0; i < heard; i++)
         {
             var heading = headings[i] * Mathf.Deg2Rad;

@@ -98,13 +98,15 @@ public sealed partial class Walkthrough
             }
             return;
         }
-        if (WatchEnding(ui) || MeetOffers(ui))
-        {
-            return;
-        }
+        // Checked first, so a run whose ending never comes (a catch while the offer of more time has stopped the game)
+        // still ends.
         if (_clock.Now - _controlAt > LevelTime(handler) + UIManager.ExtraLifeSeconds + Slack)
         {
             Finish($"autoplay: level {_level} gave up after {Seconds(_clock.Now)} s", false);
+            return;
+        }
+        if (WatchEnding(ui) || MeetOffers(ui))
+        {
             return;
         }
         FollowPlan();

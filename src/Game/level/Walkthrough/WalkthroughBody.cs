@@ -309,10 +309,10 @@ internal sealed class WalkthroughBody(InputState input)
     }
 
     /// <summary>
-    /// The headings (degrees clockwise from north) the footsteps the captions show come from, as a player reads them:
-    /// ahead, left, right or behind the view. Returns how many were written.
+    /// The headings (degrees clockwise from north) the hunters' sounds the captions show come from, as a player reads
+    /// them: footsteps and the villain's laugh, ahead, left, right or behind the view. Returns how many were written.
     /// </summary>
-    public int HeardFootsteps(Span<float> headings)
+    public int HeardHunters(Span<float> headings)
     {
         if (RunInstance<CaptionStrip>.Get() is not { } strip)
         {
@@ -323,7 +323,7 @@ internal sealed class WalkthroughBody(InputState input)
         for (var i = 0; i < board.Count && count < headings.Length; i++)
         {
             var line = board[i];
-            if (!line.StartsWith(FootstepsCaption, StringComparison.Ordinal))
+            if (!line.StartsWith(FootstepsCaption, StringComparison.Ordinal) && !line.StartsWith(LaughCaption, StringComparison.Ordinal))
             {
                 continue;
             }
@@ -341,6 +341,7 @@ internal sealed class WalkthroughBody(InputState input)
     }
 
     private const string FootstepsCaption = "[footsteps";
+    private const string LaughCaption = "[laugh";
     private const float ChestHeight = 1.2f;
     private const float ClearOfBody = 0.45f;
 }
