@@ -30,6 +30,7 @@ internal sealed partial class ContactTracker
     {
         _stamp++;
         CollectCollisions();
+        CollectControllerContacts();
         EndUnseen(_collisions, ContactKind.CollisionExit);
         CollectOverlaps();
         EndUnseen(_overlaps, ContactKind.TriggerExit);
