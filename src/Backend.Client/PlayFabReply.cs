@@ -53,6 +53,11 @@ internal static class PlayFabReply
             return new(null, ParseError(httpCode, "The reply carries no data", customData));
         }
 
+        if (result.Check() is { } unusable)
+        {
+            return new(null, ParseError(httpCode, unusable, customData));
+        }
+
         result.Request = request;
         result.CustomData = customData;
         return new(result, null);

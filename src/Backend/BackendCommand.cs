@@ -10,7 +10,14 @@ namespace Dreadhouse.Backend.Server;
 /// </summary>
 internal static class BackendCommand
 {
-    public const string Usage = "usage: Dreadhouse.Backend --title TITLEID [--db FILE | --db postgres://USER@HOST/DATABASE] [--urls http://127.0.0.1:5080]";
+    public const string Usage = "usage: Dreadhouse.Backend --title TITLEID [--db FILE | --db postgres://USER@HOST/DATABASE] [--urls http://127.0.0.1:5080]"
+        + " [--statistic NAME=Last|Max|Min|Sum]... [--account-limit N] [--log-requests]";
+
+    /// <summary>New accounts a client address may make a minute, unless --account-limit says otherwise (0: no limit).</summary>
+    public const int DefaultAccountsPerMinute = 10;
+
+    private const string StatisticOption = "--statistic";
+    private const string LogRequestsOption = "--log-requests";
 
     private const int BadArguments = 2;
     private const int CannotStart = 1;
@@ -18,6 +25,20 @@ internal static class BackendCommand
     /// <summary>Runs until the process is asked to stop; returns the exit code.</summary>
     public static async Task<int> RunAsync(string[] args, TextWriter errors)
     {
+        // A repeated option and a flag, so read apart from the host's settings, where the last of a name would win
+        // and every name takes the next argument as its value.
+        StatisticRules statistics;
+        var logRequests = args.Contains(LogRequestsOption);
+        args = [.. args.Where(arg => arg != LogRequestsOption)];
+        try
+        {
+            (statistics, args) = TakeStatistics(args);
+        }
+        catch (FormatException refused)
+        {
+            return await FailAsync(errors, refused.Message);
+        }
+
         var settings = new ConfigurationBuilder().AddCommandLine(args).Build();
         var titleId = settings["title"];
         if (string.IsNullOrWhiteSpace(titleId))
@@ -36,7 +57,21 @@ internal static class BackendCommand
             return await FailAsync(errors, refused.Message);
         }
 
-        var options = new BackendOptions { Database = database, TitleId = titleId };
+        var limit = settings["account-limit"];
+        var accountsPerMinute = DefaultAccountsPerMinute;
+        if (limit is not null && (!int.TryParse(limit, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out accountsPerMinute)))
+        {
+            return await FailAsync(errors, $"--account-limit '{limit}' is not a whole number of accounts a minute (0: no limit)");
+        }
+
+        var options = new BackendOptions
+        {
+            Database = database,
+            TitleId = titleId,
+            Statistics = statistics,
+            AccountsPerMinute = accountsPerMinute > 0 ? accountsPerMinute : null,
+            LogRequests = logRequests,
+        };
         WebApplication app;
         try
         {
@@ -67,6 +102,30 @@ internal static class BackendCommand
         }
 
         return 0;
+    }
+
+    /// <returns>The title's statistic rules, and the arguments without the --statistic options.</returns>
+    private static (StatisticRules Rules, string[] Others) TakeStatistics(string[] args)
+    {
+        var entries = new List<string>();
+        var rest = new List<string>(args.Length);
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == StatisticOption)
+            {
+                entries.Add(i + 1 < args.Length ? args[++i] : throw new FormatException($"{StatisticOption} needs NAME=Last|Max|Min|Sum"));
+            }
+            else if (args[i].StartsWith(StatisticOption + "=", StringComparison.Ordinal))
+            {
+                entries.Add(args[i][(StatisticOption.Length + 1)..]);
+            }
+            else
+            {
+                rest.Add(args[i]);
+            }
+        }
+
+        return (StatisticRules.Parse(entries), [.. rest]);
     }
 
     /// <returns>The PostgreSQL connection string, or the full path of the SQLite file.</returns>

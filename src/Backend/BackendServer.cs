@@ -39,10 +39,23 @@ internal static class BackendServer
             builder.WebHost.UseUrls("http://127.0.0.1:5080");
         }
 
+        if (options.InsideGame)
+        {
+            // The game closes on its signals and stops the service last, after its final save; a stop waits briefly for calls in flight.
+            builder.Services.AddSingleton<IHostLifetime, GameOwnedLifetime>();
+            builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1));
+        }
         builder.Services.AddSingleton(options);
         // A factory registration, so the container closes the file when the app is disposed.
         builder.Services.AddSingleton(services => StoreFactory.Open(options, services.GetRequiredService<ILoggerFactory>()));
+        builder.Services.AddSingleton<RequestStats>();
+        builder.Services.AddSingleton<RequestSummary>();
         builder.Services.AddSingleton<SessionGuard>();
+        if (options.AccountsPerMinute is { } perMinute)
+        {
+            builder.Services.AddSingleton(new AccountCreationLimit(perMinute));
+        }
+
         builder.Services.AddSingleton<LoginHandler>();
         builder.Services.AddSingleton<DisplayNameHandler>();
         builder.Services.AddSingleton<UserDataHandler>();
@@ -66,7 +79,13 @@ internal static class BackendServer
 
     private static void Map(WebApplication app, BackendOptions options)
     {
+        // Made here, so its minute starts with the service.
+        app.Services.GetRequiredService<RequestSummary>();
         app.UseMiddleware<RequestLog>();
+        if (options.AccessKey is not null)
+        {
+            app.UseMiddleware<AccessKeyGate>();
+        }
         app.MapClientCalls();
         app.MapTime(options.Clock);
         // Every other path, a dotted one such as /favicon.ico included, gets the same error envelope.

@@ -12,6 +12,9 @@ public static class Launcher
     public const int Failed = 1;
     public const int BadUsage = 2;
 
+    /// <summary>How long a showcase in the window stays on its result panel before it closes.</summary>
+    public const double ShowcaseResultSeconds = 4;
+
     public static int Run(string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -31,7 +34,7 @@ public static class Launcher
         try
         {
             dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-            Directory.CreateDirectory(dataDirectory);
+            PrivateDataFolder.Create(dataDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
@@ -39,6 +42,27 @@ public static class Launcher
             return Failed;
         }
 
+        // Taken before anything in the folder is read or written: a second copy leaves it as it found it.
+        using var folderLock = DataFolderLock.TryTake(dataDirectory);
+        if (folderLock is null)
+        {
+            return RefuseSecondCopy(dataDirectory, options);
+        }
+        if (folderLock.Unavailable is { } why)
+        {
+            Console.Error.WriteLine($"Dreadhouse: the data directory cannot be locked, so nothing stops a second copy on it: {why}");
+        }
+        try
+        {
+            PrivateDataFolder.Tighten(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Dreadhouse: cannot use the data directory: {e.Message}");
+            return Failed;
+        }
+
+        using var signals = new StopSignals();
         using var file = options.LogFile is null ? null : new FileLogSink(options.LogFile);
         ILogSink[] sinks = file is null ? [new ConsoleLogSink()] : [new ConsoleLogSink(), file];
         IGameHost host;
@@ -46,7 +70,13 @@ public static class Launcher
         {
             host = options.Headless
                 ? new HeadlessHost(dataDirectory, options.FixedDeltaTime, logSinks: sinks)
-                : new DesktopHost(dataDirectory, new DesktopHostOptions { Fullscreen = options.Fullscreen, LogSinks = sinks, FixedFrameTime = options.FixedDeltaTime });
+                : new DesktopHost(dataDirectory, new DesktopHostOptions
+                {
+                    Fullscreen = options.Fullscreen,
+                    LogSinks = sinks,
+                    FixedFrameTime = options.FixedDeltaTime,
+                    Icon = GameIcon.Draw(64),
+                });
         }
         catch (NoDisplayException e)
         {
@@ -56,16 +86,28 @@ public static class Launcher
 
         using (host)
         {
-            return RunGame(host, options);
+            return RunGame(host, options, signals);
         }
     }
 
-    private static int RunGame(IGameHost host, LaunchOptions options)
+    /// <summary>One line saying why, and in the window a notice the player closes; the folder is not touched.</summary>
+    private static int RefuseSecondCopy(string dataDirectory, LaunchOptions options)
+    {
+        var line = $"another copy of the game is already running on the data directory {dataDirectory}; close it first, or give this one another --data-dir";
+        Console.Error.WriteLine("Dreadhouse: " + line);
+        if (!options.Headless)
+        {
+            NoticeWindow.Show("Dreadhouse is already running", char.ToUpperInvariant(line[0]) + line[1..] + ".");
+        }
+        return Failed;
+    }
+
+    private static int RunGame(IGameHost host, LaunchOptions options, StopSignals signals)
     {
         var engine = host.Engine;
         GameScenes.Register(engine, options.Level);
         // The game's own backend service starts while the splash shows, unless the settings name a shared one.
-        using var backend = BackendLink.Open(engine);
+        using var backend = BackendLink.Open(engine, EmbeddedService.StartAsync);
         if (options.Scene is { } sample && SampleScenes.Names.Contains(sample))
         {
             SampleScenes.Register(engine);
@@ -80,10 +122,25 @@ public static class Launcher
         engine.LoadFirstScene(options.Scene);
         var walkthrough = options.Autoplay is { } goal ? Walkthrough.Attach(engine, options.Level!.Value, goal) : null;
         var frames = 0L;
-        host.Run(e => walkthrough is { Finished: true }
+        double? finishedAt = null;
+        // In the window the showcase stays on its result panel a while, so a watcher sees how the level ended.
+        bool ShowcaseOver(GameEngine e)
+        {
+            if (walkthrough is not { Finished: true })
+            {
+                return false;
+            }
+            finishedAt ??= e.Time.UnscaledTimeExact;
+            return options.Headless || e.Time.UnscaledTimeExact - finishedAt >= ShowcaseResultSeconds;
+        }
+        host.Run(e => signals.Received is not null || ShowcaseOver(e)
             || (options.Frames is { } n ? frames++ >= n : options.Seconds is { } s && e.Time.UnscaledTimeExact >= s));
+        if (signals.Received is { } signal)
+        {
+            engine.Log.Info($"{signal} received: closing as the window does");
+        }
 
-        if (options.Screenshot is { } path && host is DesktopHost desktop)
+        if (signals.Received is null && options.Screenshot is { } path && host is DesktopHost desktop)
         {
             if (desktop.TakeScreenshot(path) is { } failure)
             {

@@ -53,6 +53,24 @@ public sealed class WriteAheadLogTests : IDisposable
     }
 
     [Fact]
+    public async Task By_default_the_log_stays_within_a_few_MiB_while_many_times_that_is_written()
+    {
+        using var store = Open(new WalPolicy());
+        var player = await NewPlayerAsync(store);
+
+        long largest = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            await SaveAsync(store, player, "Slot" + (i % 10), new string('x', 9000) + i);
+            largest = Math.Max(largest, LogBytes);
+        }
+
+        // 3000 commits of a 9 KB value put tens of MiB through the log; a copy under way lets it pass its limit
+        // of 4 MiB, to twice that at most, and the commit that finds it there adds a little.
+        Assert.InRange(largest, 1, 9 * 1024 * 1024);
+    }
+
+    [Fact]
     public async Task A_service_gone_quiet_empties_its_log_on_the_next_tick()
     {
         using var store = Open(new WalPolicy { Interval = TimeSpan.FromSeconds(1) });

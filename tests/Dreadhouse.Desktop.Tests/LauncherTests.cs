@@ -59,7 +59,10 @@ public sealed class LauncherTests : IDisposable
         using var settings = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDirectory, "settings.json")));
         Assert.Equal(1, settings.RootElement.GetProperty("Level").GetProperty("int").GetInt32());
         Assert.Contains("\"LevelCompleted\":1", settings.RootElement.GetProperty("GameData").GetProperty("string").GetString(), StringComparison.Ordinal);
-        Assert.Contains("closing before a won level was saved: the win is kept", Lines(_stdout));
+        // Saved the moment the level was won, not when the run closed.
+        var lines = Lines(_stdout).ToList();
+        var saved = lines.FindIndex(l => l.Contains("\"LevelCompleted\":1", StringComparison.Ordinal) && l.Contains("\"Cash\":100", StringComparison.Ordinal));
+        Assert.InRange(saved, 0, lines.FindIndex(l => l.StartsWith("autoplay: level 1 won after", StringComparison.Ordinal)));
     }
 
     [Fact]

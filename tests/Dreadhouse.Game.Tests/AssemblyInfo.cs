@@ -1,3 +1,2 @@
-// The game keeps its run-wide instances and sound switches in statics, as its design has them, so its
-// tests run one at a time; each engine resets them when it is disposed.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own engine, and the game keeps its state in that engine's slots (the written static
+// names read them), so the tests run in parallel as the engine's do.

@@ -19,6 +19,21 @@ public sealed class GetLeaderboardResult : PlayFabResultCommon
     public List<PlayerLeaderboardEntry>? Leaderboard { get; set; }
 
     public int Version { get; set; }
+
+    /// <summary>An empty row is left out, and so is a name longer than any the service accepts.</summary>
+    internal override string? Check()
+    {
+        Leaderboard?.RemoveAll(row => row is null);
+        foreach (var row in Leaderboard ?? [])
+        {
+            row.DisplayName = DisplayNames.Plausible(row.DisplayName);
+            if (row.Profile is { } profile)
+            {
+                profile.DisplayName = DisplayNames.Plausible(profile.DisplayName);
+            }
+        }
+        return null;
+    }
 }
 
 public sealed class PlayerLeaderboardEntry

@@ -46,6 +46,10 @@ public sealed class LoginResult : PlayFabResultCommon
     public DateTime? LastLoginTime { get; set; }
 
     public EntityTokenResponse? EntityToken { get; set; }
+
+    /// <summary>A login without a ticket or a player is no login: every later call would be refused.</summary>
+    internal override string? Check() =>
+        string.IsNullOrEmpty(SessionTicket) || string.IsNullOrEmpty(PlayFabId) ? "The login reply carries no session ticket or player id" : null;
 }
 
 public sealed class EntityTokenResponse

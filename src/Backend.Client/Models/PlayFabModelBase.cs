@@ -16,4 +16,10 @@ public abstract class PlayFabResultCommon
     /// <summary>Whatever the caller passed along with the request.</summary>
     [JsonIgnore]
     public object? CustomData { get; set; }
+
+    /// <summary>
+    /// Why the reply cannot be used, or null; what can be dropped from it on its own (a row, a name) is
+    /// dropped here. A service's reply is outside input: it must never crash the game or poison what it keeps.
+    /// </summary>
+    internal virtual string? Check() => null;
 }

@@ -14,6 +14,12 @@ public sealed class UpdateUserTitleDisplayNameRequest : PlayFabRequestCommon
 public sealed class UpdateUserTitleDisplayNameResult : PlayFabResultCommon
 {
     public string? DisplayName { get; set; }
+
+    internal override string? Check()
+    {
+        DisplayName = DisplayNames.Plausible(DisplayName);
+        return null;
+    }
 }
 
 public sealed class UpdateUserDataRequest : PlayFabRequestCommon

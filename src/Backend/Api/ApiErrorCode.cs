@@ -15,5 +15,6 @@ internal enum ApiErrorCode
     KeyLengthExceeded = 1145,
     DataLengthExceeded = 1146,
     TooManyKeys = 1147,
+    APIClientRequestRateLimitExceeded = 1199,
     InvalidStatisticName = 1222,
 }

@@ -13,6 +13,7 @@ internal sealed class ApiException(ApiErrorCode code, string message, Dictionary
         ApiErrorCode.InvalidRequest => StatusCodes.Status404NotFound,
         ApiErrorCode.InvalidContentType => StatusCodes.Status415UnsupportedMediaType,
         ApiErrorCode.ServiceUnavailable => StatusCodes.Status503ServiceUnavailable,
+        ApiErrorCode.APIClientRequestRateLimitExceeded => StatusCodes.Status429TooManyRequests,
         _ => StatusCodes.Status400BadRequest,
     };
 

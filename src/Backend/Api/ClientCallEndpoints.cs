@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>POST /Client/{Call} for the eight calls the game makes.</summary>
@@ -14,12 +16,13 @@ internal static class ClientCallEndpoints
         var leaderboards = services.GetRequiredService<LeaderboardHandler>();
 
         MapLogin<LoginWithCustomIdRequest>(app, "LoginWithCustomID",
-            (request, record, cancel) => logins.LoginAsync(request, Origination.Custom, nameof(request.CustomId), request.CustomId, record, cancel));
+            (request, caller, record, cancel) => logins.LoginAsync(request, Origination.Custom, nameof(request.CustomId), request.CustomId, caller, record, cancel));
         MapLogin<LoginWithAndroidDeviceIdRequest>(app, "LoginWithAndroidDeviceID",
-            (request, record, cancel) => logins.LoginAsync(
-                request, Origination.AndroidDevice, nameof(request.AndroidDeviceId), request.AndroidDeviceId, record, cancel));
+            (request, caller, record, cancel) => logins.LoginAsync(
+                request, Origination.AndroidDevice, nameof(request.AndroidDeviceId), request.AndroidDeviceId, caller, record, cancel));
         MapLogin<LoginWithGameCenterRequest>(app, "LoginWithGameCenter",
-            (request, record, cancel) => logins.LoginAsync(request, Origination.GameCenter, nameof(request.PlayerId), request.PlayerId, record, cancel));
+            (request, caller, record, cancel) => logins.LoginAsync(
+                request, Origination.GameCenter, nameof(request.PlayerId), request.PlayerId, caller, record, cancel));
 
         MapAuthenticated<UpdateUserTitleDisplayNameRequest>(app, guard, "UpdateUserTitleDisplayName",
             async (player, request, cancel) => await names.UpdateAsync(player, request, cancel));
@@ -34,10 +37,10 @@ internal static class ClientCallEndpoints
     }
 
     private static void MapLogin<TRequest>(
-        IEndpointRouteBuilder app, string call, Func<TRequest, CallRecord, CancellationToken, Task<LoginResult>> handle)
+        IEndpointRouteBuilder app, string call, Func<TRequest, IPAddress?, CallRecord, CancellationToken, Task<LoginResult>> handle)
         where TRequest : class
         => app.MapPost("/Client/" + call, (RequestDelegate)(http => Envelope.RespondAsync(http, call,
-            async record => await handle(await RequestBody.ReadAsync<TRequest>(http), record, http.RequestAborted))));
+            async record => await handle(await RequestBody.ReadAsync<TRequest>(http), http.Connection.RemoteIpAddress, record, http.RequestAborted))));
 
     /// <summary>The ticket is checked before the body is read: anonymous callers get nothing parsed.</summary>
     private static void MapAuthenticated<TRequest>(

@@ -1,6 +1,13 @@
 namespace Dreadhouse.Backend.Server;
 
-internal sealed record LoginOutcome(string PlayerId, string EntityId, bool NewlyCreated, DateTime? PreviousLogin);
+internal sealed record LoginOutcome(string PlayerId, string EntityId, bool NewlyCreated, DateTime? PreviousLogin)
+{
+    /// <summary>The hash of the device's previous ticket, which this login replaced; null when it had none.</summary>
+    public byte[]? ReplacedTicket { get; init; }
+
+    /// <summary>The identity is new, and its caller may create no more accounts for now.</summary>
+    public static LoginOutcome CreationRefused { get; } = new("", "", false, null);
+}
 
 internal sealed record SessionMatch(string PlayerId, DateTimeOffset Expires);
 
@@ -27,9 +34,15 @@ internal interface IBackendStore : IDisposable
     /// </summary>
     long? Generation { get; }
 
-    /// <summary>Finds or creates the player behind an identity and opens a session for it.</summary>
-    /// <returns>Null when the identity is unknown and no account may be created.</returns>
+    /// <summary>
+    /// Finds or creates the player behind an identity and opens a session for it, replacing the
+    /// identity's (the device's) previous one; now and then sweeps away sessions that have run out.
+    /// </summary>
+    /// <returns>Null when the identity is unknown and no account was asked for; <see cref="LoginOutcome.CreationRefused"/> when one was refused.</returns>
     Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken);
+
+    /// <returns>Up to <paramref name="max"/> ids that players log in with through <paramref name="provider"/>.</returns>
+    Task<IReadOnlyList<string>> ListIdentitiesAsync(Origination provider, int max, CancellationToken cancellationToken);
 
     /// <returns>The live session with that ticket hash, or null.</returns>
     Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken);
@@ -49,13 +62,16 @@ internal interface IBackendStore : IDisposable
     /// <returns>The player's data, Public entries only when <paramref name="publicOnly"/>; null when there is no such player.</returns>
     Task<UserDataSnapshot?> ReadUserDataAsync(string playerId, bool publicOnly, CancellationToken cancellationToken);
 
-    /// <summary>Sets each statistic ("Last" aggregation), creating its definition on first use.</summary>
+    /// <summary>Sets each statistic as its aggregation says, creating its definition on first use.</summary>
     Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken);
 
     /// <summary>Highest value first; equal values in the order they were reached.</summary>
     Task<LeaderboardPage> ReadBoardAsync(string name, int start, int count, CancellationToken cancellationToken);
 }
 
-/// <summary>A login as the store sees it: who, whether to create, and the session to open.</summary>
+/// <summary>
+/// A login as the store sees it: who, whether to create, and the session to open. Where accounts
+/// are limited, MayCreate is asked only when one would be created, and false refuses it.
+/// </summary>
 internal sealed record LoginAttempt(
-    Origination Provider, string ExternalId, bool CreateAccount, byte[] TicketHash, DateTimeOffset Now, DateTimeOffset Expires);
+    Origination Provider, string ExternalId, bool CreateAccount, byte[] TicketHash, DateTimeOffset Now, DateTimeOffset Expires, Func<bool>? MayCreate = null);

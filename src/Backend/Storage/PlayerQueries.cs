@@ -18,6 +18,11 @@ internal static class PlayerQueries
                 return null;
             }
 
+            if (attempt.MayCreate is { } mayCreate && !mayCreate())
+            {
+                return LoginOutcome.CreationRefused;
+            }
+
             outcome = new LoginOutcome(RandomIds.PlayFabId(), RandomIds.EntityId(), true, null);
             await db.ExecuteAsync(
                 "INSERT INTO players (id, entity_id, origination, created_at, last_login_at) VALUES (@id, @entity, @origination, @now, @now)",
@@ -36,11 +41,35 @@ internal static class PlayerQueries
             outcome = new LoginOutcome(playerId, entityId, false, previous is { } last ? UnixTime.ToUtc(last) : null);
         }
 
-        await db.ExecuteAsync("DELETE FROM sessions WHERE player_id = @id AND expires_at <= @now", ("@id", outcome.PlayerId), ("@now", now));
-        await db.ExecuteAsync("INSERT INTO sessions (ticket_hash, player_id, expires_at) VALUES (@hash, @id, @expires)",
-            ("@hash", attempt.TicketHash), ("@id", outcome.PlayerId), ("@expires", UnixTime.From(attempt.Expires)));
-        return outcome;
+        // The device's session, if it had one, is replaced: its old ticket stops working.
+        var replaced = (byte[]?)await db.ScalarAsync(
+            "SELECT ticket_hash FROM sessions WHERE provider = @provider AND external_id = @external",
+            ("@provider", (int)attempt.Provider), ("@external", attempt.ExternalId));
+        await db.ExecuteAsync(
+            """
+            INSERT INTO sessions (provider, external_id, player_id, ticket_hash, expires_at) VALUES (@provider, @external, @id, @hash, @expires)
+            ON CONFLICT (provider, external_id) DO UPDATE SET
+                player_id = excluded.player_id, ticket_hash = excluded.ticket_hash, expires_at = excluded.expires_at
+            """,
+            ("@provider", (int)attempt.Provider), ("@external", attempt.ExternalId), ("@id", outcome.PlayerId),
+            ("@hash", attempt.TicketHash), ("@expires", UnixTime.From(attempt.Expires)));
+        return outcome with { ReplacedTicket = replaced };
     }
+
+    /// <summary>Deletes up to <paramref name="batch"/> sessions that have run out, the oldest first.</summary>
+    /// <returns>How many went.</returns>
+    public static Task<int> SweepSessionsAsync(SqlSession db, DateTimeOffset now, int batch)
+        => db.ExecuteAsync(
+            """
+            DELETE FROM sessions WHERE (provider, external_id) IN
+                (SELECT provider, external_id FROM sessions WHERE expires_at <= @now ORDER BY expires_at LIMIT @batch)
+            """,
+            ("@now", UnixTime.From(now)), ("@batch", batch));
+
+    public static async Task<IReadOnlyList<string>> ListIdentitiesAsync(SqlSession db, Origination provider, int max) =>
+        await db.RowsAsync(
+            "SELECT external_id FROM login_identities WHERE provider = @provider ORDER BY external_id LIMIT @max",
+            row => row.GetString(0), ("@provider", (int)provider), ("@max", max));
 
     public static async Task<SessionMatch?> FindSessionAsync(SqlSession db, byte[] ticketHash, DateTimeOffset now)
     {

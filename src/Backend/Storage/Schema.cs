@@ -121,11 +121,57 @@ internal static class Schema
         new(
             "UPDATE user_data SET permission = 0 WHERE permission NOT IN (0, 1);",
             "UPDATE user_data SET permission = 0 WHERE permission NOT IN (0, 1);"),
+        // One session per device, replaced at each login, where every login once added one: each device keeps
+        // its player's newest session (a ticket in use stays good) and the rest go.
+        new(
+            """
+            CREATE TABLE device_sessions (
+                provider    INTEGER NOT NULL,
+                external_id TEXT    NOT NULL,
+                player_id   TEXT    NOT NULL REFERENCES players (id),
+                ticket_hash BLOB    NOT NULL,
+                expires_at  INTEGER NOT NULL,
+                PRIMARY KEY (provider, external_id)
+            ) WITHOUT ROWID;
+            CREATE UNIQUE INDEX device_sessions_by_ticket ON device_sessions (ticket_hash);
+            INSERT INTO device_sessions (provider, external_id, player_id, ticket_hash, expires_at)
+                SELECT i.provider, i.external_id, s.player_id, s.ticket_hash, s.expires_at
+                FROM login_identities i JOIN sessions s ON s.player_id = i.player_id
+                WHERE s.expires_at = (SELECT max(newest.expires_at) FROM sessions newest WHERE newest.player_id = i.player_id)
+                ON CONFLICT DO NOTHING;
+            DROP TABLE sessions;
+            ALTER TABLE device_sessions RENAME TO sessions;
+            CREATE INDEX sessions_by_expiry ON sessions (expires_at);
+            """,
+            """
+            CREATE TABLE device_sessions (
+                provider    integer NOT NULL,
+                external_id text    NOT NULL,
+                player_id   text    NOT NULL REFERENCES players (id),
+                ticket_hash bytea   NOT NULL,
+                expires_at  bigint  NOT NULL,
+                PRIMARY KEY (provider, external_id)
+            );
+            CREATE UNIQUE INDEX device_sessions_by_ticket ON device_sessions (ticket_hash);
+            INSERT INTO device_sessions (provider, external_id, player_id, ticket_hash, expires_at)
+                SELECT i.provider, i.external_id, s.player_id, s.ticket_hash, s.expires_at
+                FROM login_identities i JOIN sessions s ON s.player_id = i.player_id
+                WHERE s.expires_at = (SELECT max(newest.expires_at) FROM sessions newest WHERE newest.player_id = i.player_id)
+                ON CONFLICT DO NOTHING;
+            DROP TABLE sessions;
+            ALTER TABLE device_sessions RENAME TO sessions;
+            CREATE INDEX sessions_by_expiry ON sessions (expires_at);
+            """),
     ];
 
     /// <summary>Runs the missing steps in one transaction: a database is at one layout or the next, never between.</summary>
-    public static async Task MigrateAsync(SqlSession db, bool postgres, CancellationToken cancellationToken)
+    /// <param name="db">A connection without a transaction.</param>
+    /// <param name="postgres">Which of the two databases it is.</param>
+    /// <param name="cancellationToken">Gives up before the transaction begins.</param>
+    /// <param name="steps">How many steps the database is to have; all of them but in tests that make an older layout.</param>
+    public static async Task MigrateAsync(SqlSession db, bool postgres, CancellationToken cancellationToken, int? steps = null)
     {
+        var target = steps ?? Steps.Length;
         await using var transaction = await db.Connection.BeginTransactionAsync(cancellationToken).ConfigureAwait(false);
         db.Transaction = transaction;
         try
@@ -142,7 +188,7 @@ internal static class Schema
                 current = Convert.ToInt32(await db.ScalarAsync("PRAGMA user_version"));
             }
 
-            for (var step = current; step < Steps.Length; step++)
+            for (var step = current; step < target; step++)
             {
                 await db.ExecuteAsync(postgres ? Steps[step].Postgres : Steps[step].Sqlite);
                 if (Steps[step].Then is { } then)
@@ -151,13 +197,13 @@ internal static class Schema
                 }
             }
 
-            if (current < Steps.Length)
+            if (current < target)
             {
                 // PRAGMA takes no parameters; the value is our own step count, never input.
-                await db.ExecuteAsync(postgres ? "DELETE FROM schema_version" : $"PRAGMA user_version = {Steps.Length}");
+                await db.ExecuteAsync(postgres ? "DELETE FROM schema_version" : $"PRAGMA user_version = {target}");
                 if (postgres)
                 {
-                    await db.ExecuteAsync("INSERT INTO schema_version (version) VALUES (@version)", ("@version", Steps.Length));
+                    await db.ExecuteAsync("INSERT INTO schema_version (version) VALUES (@version)", ("@version", target));
                 }
             }
 

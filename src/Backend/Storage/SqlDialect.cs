@@ -7,33 +7,49 @@ namespace Dreadhouse.Backend.Server;
 /// </summary>
 internal sealed class SqlDialect
 {
+    // {0} the change number, {1} the value the row keeps. The old row's value is what "statistics.value" reads throughout.
     private const string UpsertStatisticText =
         """
         INSERT INTO statistics (player_id, name, value, changed_seq, updated_at) VALUES (@id, @name, @value, {0}, @now)
         ON CONFLICT (player_id, name) DO UPDATE SET
-            changed_seq = CASE WHEN statistics.value = excluded.value THEN statistics.changed_seq ELSE excluded.changed_seq END,
-            value = excluded.value,
+            changed_seq = CASE WHEN statistics.value = {1} THEN statistics.changed_seq ELSE excluded.changed_seq END,
+            value = {1},
             updated_at = excluded.updated_at
         """;
 
+    private readonly string[] _upserts;
     private long _lastChange;
 
     private SqlDialect(bool postgres, long lastChange)
     {
         IsPostgres = postgres;
         _lastChange = lastChange;
-        UpsertStatistic = string.Format(null, UpsertStatisticText, postgres ? "nextval('statistics_changed_seq')" : "@seq");
+        var change = postgres ? "nextval('statistics_changed_seq')" : "@seq";
+        _upserts = [.. Enum.GetValues<StatisticAggregation>().Select(aggregation =>
+            string.Format(null, UpsertStatisticText, change, KeptValue(aggregation, postgres)))];
     }
 
     public static SqlDialect Postgres { get; } = new(postgres: true, 0);
 
     public bool IsPostgres { get; }
 
-    public string UpsertStatistic { get; }
-
     /// <summary>A SQLite store's own counter, continued from the highest number in its file.</summary>
     public static SqlDialect ForSqliteFile(long lastChange) => new(postgres: false, lastChange);
 
+    /// <summary>Sets a player's statistic, its reported value met with the stored one as the aggregation says.</summary>
+    public string UpsertStatistic(StatisticAggregation aggregation) => _upserts[(int)aggregation];
+
     /// <returns>The next change number, or null where the database draws it.</returns>
     public long? NextChange() => IsPostgres ? null : Interlocked.Increment(ref _lastChange);
+
+    private static string KeptValue(StatisticAggregation aggregation, bool postgres) => aggregation switch
+    {
+        StatisticAggregation.Max => postgres ? "GREATEST(statistics.value, excluded.value)" : "max(statistics.value, excluded.value)",
+        StatisticAggregation.Min => postgres ? "LEAST(statistics.value, excluded.value)" : "min(statistics.value, excluded.value)",
+        // A sum stops at the ends of the 32-bit range rather than wrapping or failing the write.
+        StatisticAggregation.Sum => postgres
+            ? "LEAST(GREATEST(statistics.value::bigint + excluded.value, -2147483648), 2147483647)::integer"
+            : "min(max(statistics.value + excluded.value, -2147483648), 2147483647)",
+        _ => "excluded.value",
+    };
 }

@@ -5,16 +5,29 @@ namespace Dreadhouse.Backend.Server;
 /// transaction, committed before the task ends) or as a read. A store says only how it runs those
 /// and where its change numbers come from.
 /// </summary>
-internal abstract class SqlStore : IBackendStore
+internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
 {
     private readonly KnownStatistics _known = new();
+    private readonly SessionSweep _sweep = new();
 
     public abstract long? Generation { get; }
 
     protected abstract SqlDialect Dialect { get; }
 
     public Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
-        => WriteAsync(db => PlayerQueries.LoginAsync(db, attempt), cancellationToken);
+        => WriteAsync(async db =>
+        {
+            var outcome = await PlayerQueries.LoginAsync(db, attempt);
+            if (_sweep.Take(attempt.Now) && await PlayerQueries.SweepSessionsAsync(db, attempt.Now, SessionSweep.Batch) == SessionSweep.Batch)
+            {
+                _sweep.Unfinished();
+            }
+
+            return outcome;
+        }, cancellationToken);
+
+    public Task<IReadOnlyList<string>> ListIdentitiesAsync(Origination provider, int max, CancellationToken cancellationToken)
+        => ReadAsync(db => PlayerQueries.ListIdentitiesAsync(db, provider, max), cancellationToken);
 
     public Task<SessionMatch?> FindSessionAsync(byte[] ticketHash, DateTimeOffset now, CancellationToken cancellationToken)
         => ReadAsync(db => PlayerQueries.FindSessionAsync(db, ticketHash, now), cancellationToken);
@@ -34,7 +47,7 @@ internal abstract class SqlStore : IBackendStore
         var defined = _known.All(updates);
         await WriteAsync(async db =>
         {
-            await StatisticQueries.ApplyAsync(db, Dialect, playerId, updates, now, defined);
+            await StatisticQueries.ApplyAsync(db, Dialect, statistics, playerId, updates, now, defined);
             return true;
         }, cancellationToken).ConfigureAwait(false);
         _known.Add(updates);

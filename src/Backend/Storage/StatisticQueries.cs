@@ -5,27 +5,48 @@ internal static class StatisticQueries
 {
     /// <param name="db">The write transaction.</param>
     /// <param name="dialect">Says where the tie-breaking change numbers come from.</param>
+    /// <param name="rules">The aggregation of each statistic.</param>
     /// <param name="playerId">Whose statistics change.</param>
     /// <param name="updates">Name and new value of each.</param>
     /// <param name="now">When they change.</param>
     /// <param name="defined">Every statistic's definition is known to exist already.</param>
     public static async Task ApplyAsync(
-        SqlSession db, SqlDialect dialect, string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, bool defined)
+        SqlSession db, SqlDialect dialect, StatisticRules rules, string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now,
+        bool defined)
     {
         var at = UnixTime.From(now);
         foreach (var (name, value) in updates)
         {
+            var aggregation = rules.For(name);
             if (!defined)
             {
                 await db.ExecuteAsync(
-                    "INSERT INTO statistic_definitions (name, aggregation, version, created_at) VALUES (@name, 'Last', 0, @now) ON CONFLICT (name) DO NOTHING",
-                    ("@name", name), ("@now", at));
+                    "INSERT INTO statistic_definitions (name, aggregation, version, created_at) VALUES (@name, @aggregation, 0, @now) ON CONFLICT (name) DO NOTHING",
+                    ("@name", name), ("@aggregation", aggregation.ToString()), ("@now", at));
             }
 
-            // Re-sending an unchanged value keeps the player's place among equal values.
+            // A value left as it was (re-sent, or below a best) keeps the player's place among equal values.
+            var upsert = dialect.UpsertStatistic(aggregation);
             await (dialect.NextChange() is { } change
-                ? db.ExecuteAsync(dialect.UpsertStatistic, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at), ("@seq", change))
-                : db.ExecuteAsync(dialect.UpsertStatistic, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at)));
+                ? db.ExecuteAsync(upsert, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at), ("@seq", change))
+                : db.ExecuteAsync(upsert, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at)));
+        }
+    }
+
+    /// <summary>
+    /// Writes the title's statistic definitions at start. A definition made with another aggregation
+    /// takes the configured one and keeps its values: a stored "TotalScore" becomes the player's best so far.
+    /// </summary>
+    public static async Task DefineAsync(SqlSession db, StatisticRules rules, DateTimeOffset now)
+    {
+        foreach (var (name, aggregation) in rules.Named)
+        {
+            await db.ExecuteAsync(
+                """
+                INSERT INTO statistic_definitions (name, aggregation, version, created_at) VALUES (@name, @aggregation, 0, @now)
+                ON CONFLICT (name) DO UPDATE SET aggregation = excluded.aggregation WHERE statistic_definitions.aggregation <> excluded.aggregation
+                """,
+                ("@name", name), ("@aggregation", aggregation.ToString()), ("@now", UnixTime.From(now)));
         }
     }
 

@@ -5,6 +5,6 @@ internal static class StoreFactory
 {
     public static IBackendStore Open(BackendOptions options, ILoggerFactory loggers)
         => PostgresAddress.ToConnectionString(options.Database) is { } postgres
-            ? new PostgresStore(postgres)
-            : new SqliteStore(options.Database, options.Clock, loggers.CreateLogger<SqliteStore>(), options.Wal);
+            ? new PostgresStore(postgres, options.Statistics, options.Clock)
+            : new SqliteStore(options.Database, options.Clock, loggers.CreateLogger<SqliteStore>(), options.Wal, options.Statistics);
 }

@@ -17,8 +17,8 @@ public sealed partial class DesktopHost : IGameHost
     private readonly bool _allowVSync;
     private readonly ManualClock? _fixedClock;
     private readonly TimeSpan _fixedFrame;
-    private long _appliedSettings;
-    private (int VSync, int Cap, int Fullscreen) _windowSettings;
+    private bool _windowSettingsChanged;
+    private (bool VSync, int Cap, bool Fullscreen) _windowSettings;
     private long _lastFrameStart;
     private bool _cursorLocked;
     private string? _screenshotPath;
@@ -49,7 +49,7 @@ public sealed partial class DesktopHost : IGameHost
             Renderer = engine => OpenWindow(engine, options),
         });
         _windowSettings = ReadWindowSettings();
-        _appliedSettings = Engine.Settings.Revision;
+        Engine.Settings.Changed += key => _windowSettingsChanged |= EngineSettings.ConcernsWindow(key);
         UpdateScreen();
     }
 
@@ -136,7 +136,7 @@ public sealed partial class DesktopHost : IGameHost
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var settings = engine.Settings;
         var flags = ConfigFlags.ResizableWindow;
-        if (options.AllowVSync && settings.GetInt(WindowSettings.VSync, 1) != 0)
+        if (options.AllowVSync && settings.Get(EngineSettings.VSync))
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -151,15 +151,34 @@ public sealed partial class DesktopHost : IGameHost
         // Escape belongs to the game (the pause panel), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
-        var cap = settings.GetInt(WindowSettings.FrameRateCap, WindowSettings.DefaultFrameRateCap);
-        Raylib.SetTargetFPS(options.AllowVSync ? Math.Max(0, cap) : 0);
-        if (options.Fullscreen ?? settings.GetInt(WindowSettings.Fullscreen) != 0)
+        if (options.Icon is { } icon)
+        {
+            SetWindowIcon(icon);
+        }
+        Raylib.SetTargetFPS(options.AllowVSync ? settings.Get(EngineSettings.FrameRateCap) : 0);
+        if (options.Fullscreen ?? settings.Get(EngineSettings.Fullscreen))
         {
             Raylib.ToggleBorderlessWindowed();
         }
 
         _input = new InputMapper(KeyBindings.From(settings));
         return new FrameRenderer(engine, name => _input.Bindings.LabelOf(name));
+    }
+
+    /// <summary>The library copies the pixels into the window system, so the image lives only for the call.</summary>
+    private static unsafe void SetWindowIcon(Sprite icon)
+    {
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private void HandleWindowKeys()
@@ -170,7 +189,7 @@ public sealed partial class DesktopHost : IGameHost
         {
             // Borderless fullscreen keeps the desktop's video mode, so switching is instant and safe.
             Raylib.ToggleBorderlessWindowed();
-            Engine.Settings.SetInt(WindowSettings.Fullscreen, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? 1 : 0);
+            Engine.Settings.Set(EngineSettings.Fullscreen, Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
@@ -181,25 +200,24 @@ public sealed partial class DesktopHost : IGameHost
     }
 
     /// <summary>
-    /// A settings screen writes the keys; the window follows at once. Only a value that changed is applied, so
-    /// a --windowed or --fullscreen start holds until the player picks a mode.
+    /// A settings screen writes the keys; the window follows at the next frame. Only a value that changed is
+    /// applied, so a --windowed or --fullscreen start holds until the player picks a mode.
     /// </summary>
     private void ApplyChangedSettings()
     {
-        var revision = Engine.Settings.Revision;
-        if (revision == _appliedSettings)
+        if (!_windowSettingsChanged)
         {
             return;
         }
 
-        _appliedSettings = revision;
+        _windowSettingsChanged = false;
         _input.Bindings = KeyBindings.From(Engine.Settings);
         var wanted = ReadWindowSettings();
         var applied = _windowSettings;
         _windowSettings = wanted;
         if (wanted.VSync != applied.VSync && _allowVSync)
         {
-            if (wanted.VSync != 0)
+            if (wanted.VSync)
             {
                 Raylib.SetWindowState(ConfigFlags.VSyncHint);
             }
@@ -211,20 +229,19 @@ public sealed partial class DesktopHost : IGameHost
 
         if (wanted.Cap != applied.Cap)
         {
-            Raylib.SetTargetFPS(_allowVSync ? Math.Max(0, wanted.Cap) : 0);
+            Raylib.SetTargetFPS(_allowVSync ? wanted.Cap : 0);
         }
 
-        if (wanted.Fullscreen != applied.Fullscreen && (wanted.Fullscreen != 0) != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (wanted.Fullscreen != applied.Fullscreen && wanted.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
         {
             Raylib.ToggleBorderlessWindowed();
         }
     }
 
-    private (int VSync, int Cap, int Fullscreen) ReadWindowSettings()
+    private (bool VSync, int Cap, bool Fullscreen) ReadWindowSettings()
     {
         var settings = Engine.Settings;
-        return (settings.GetInt(WindowSettings.VSync, 1), settings.GetInt(WindowSettings.FrameRateCap, WindowSettings.DefaultFrameRateCap),
-            settings.GetInt(WindowSettings.Fullscreen));
+        return (settings.Get(EngineSettings.VSync), settings.Get(EngineSettings.FrameRateCap), settings.Get(EngineSettings.Fullscreen));
     }
 
     /// <summary>The bindings the keyboard is read with now.</summary>

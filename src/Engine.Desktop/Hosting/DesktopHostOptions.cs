@@ -12,6 +12,9 @@ public sealed record DesktopHostOptions
 
     public string Title { get; init; } = "Dreadhouse";
 
+    /// <summary>The picture the desktop shows for the window (title bar, task switcher); null keeps the system's.</summary>
+    public Sprite? Icon { get; init; }
+
     /// <summary>True or false overrides the saved window mode for this run; null keeps it.</summary>
     public bool? Fullscreen { get; init; }
 

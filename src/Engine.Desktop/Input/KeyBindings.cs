@@ -97,7 +97,8 @@ internal sealed class KeyBindings
         var keys = new Dictionary<string, KeyboardKey>(StringComparer.Ordinal);
         foreach (var (action, fallback) in Defaults)
         {
-            var name = settings.GetString(KeyBindingSettings.SettingsKey(action), fallback.ToString());
+            var stored = settings.Get(EngineSettings.KeyBinding(action));
+            var name = stored.Length > 0 ? stored : fallback.ToString();
             // A key with a fixed job (Esc, the arrows, the digits, ...) is never taken from its job by a stored binding.
             var reserved = KeyBindingSettings.IsReserved(name) && name != fallback.ToString();
             keys[action] = !reserved && Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && key != KeyboardKey.Null

@@ -106,6 +106,9 @@ public sealed partial class GameEngine : IDisposable
 
     public MainThreadQueue MainThread { get; }
 
+    /// <summary>The game's state for this run, one object of each kind (see <see cref="EngineSlots"/>).</summary>
+    public EngineSlots Slots { get; } = new();
+
     /// <summary>Bodies, colliders, contacts and queries; stepped after the fixed-update callbacks.</summary>
     public PhysicsWorld Physics { get; }
 
@@ -301,6 +304,7 @@ public sealed partial class GameEngine : IDisposable
         (Audio?.Backend as IDisposable)?.Dispose();
         Physics?.Dispose();
         RunResets();
+        Slots.Clear();
         LeaveCurrent();
     }
 

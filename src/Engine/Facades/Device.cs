@@ -9,17 +9,22 @@ public static class Device
     /// <summary>Settings key under which the installation's identifier is kept.</summary>
     public const string UniqueIdentifierKey = "device_unique_id";
 
-    /// <summary>An identifier made at random the first time it is asked for and kept in the settings store, so it lasts as long as the installation's data.</summary>
+    /// <summary>
+    /// An identifier made at random the first time it is asked for and kept in the settings store, so it lasts as
+    /// long as the installation's data. When a damaged settings file lost it (<see cref="SettingsStore.DeviceIdLost"/>),
+    /// the caller looks for it first: asking here makes a new one and gives up the search.
+    /// </summary>
     public static string UniqueIdentifier
     {
         get
         {
             var settings = GameEngine.Require().Settings;
-            var id = settings.GetString(UniqueIdentifierKey);
+            var id = settings.Get(EngineSettings.DeviceId);
             if (string.IsNullOrWhiteSpace(id))
             {
+                settings.ForgetLostDeviceId();
                 id = Guid.NewGuid().ToString("N");
-                settings.SetString(UniqueIdentifierKey, id);
+                settings.Set(EngineSettings.DeviceId, id);
                 settings.Save();
             }
             return id;

@@ -13,6 +13,15 @@ public static class Input
 
     public static bool GetButtonUp(string name) => State.GetButtonUp(name);
 
+    /// <summary>Presses a virtual button as its bound key would, seen from the next frame on (so every reader of a frame agrees).</summary>
+    public static void PressNextFrame(string name)
+    {
+        if (GameEngine.Current is { } engine)
+        {
+            engine.MainThread.Post(() => engine.Input.Press(name));
+        }
+    }
+
     public static Vector2 PointerPosition => State.PointerPosition;
 
     /// <summary>The name of a key that went down this frame (for picking a key binding), or null.</summary>

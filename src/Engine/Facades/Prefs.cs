@@ -5,6 +5,13 @@ public static class Prefs
 {
     private static SettingsStore Store => GameEngine.Require().Settings;
 
+    /// <summary>A typed setting, clamped to its bounds; its default when unset or stored as another type.</summary>
+    public static T Get<T>(Setting<T> setting) where T : notnull => Store.Get(setting);
+
+    public static void Set<T>(Setting<T> setting, T value) where T : notnull => Store.Set(setting, value);
+
+    public static void Reset(Setting setting) => Store.Reset(setting);
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);

@@ -24,9 +24,9 @@ internal static class MainMenuScene
         UiKit.Fill("Vignette", canvas, Color.White, Artwork.Vignette);
         var menu = canvas.GameObject.AddComponent<MainMenuHandler>();
         menu.Gdata = session.Data;
-        menu.RateUsAndriod = Prefs.GetString(RateUsUrlKey);
-        menu.MoreAppAndriod = Prefs.GetString(MoreGamesUrlKey);
-        menu.PrivacyPolicy = Prefs.GetString(PrivacyUrlKey);
+        menu.RateUsAndriod = Prefs.Get(GameSettings.RateUsUrl);
+        menu.MoreAppAndriod = Prefs.Get(GameSettings.MoreGamesUrl);
+        menu.PrivacyPolicy = Prefs.Get(GameSettings.PrivacyUrl);
 
         var centre = new Vector2(0.5f, 0.5f);
         UiKit.Label("Title", canvas, centre, new Vector2(0f, 190f), new Vector2(1000f, 120f), "DREADHOUSE", 104, Palette.Blood);
@@ -75,7 +75,11 @@ internal static class MainMenuScene
             link.GameObject.SetActive(Device.TryParseWebAddress(url, out _));
         }
 
+        var quit = UiKit.Button("QuitButton", canvas, new Vector2(1f, 0f), new Vector2(-110f, 50f), new Vector2(180f, 44f), "QUIT", menu.QuitButtonClick);
+        quit.GameObject.GetComponent<Image>()!.Color = Palette.DarkBlood;
+
         MenuPanels.Build(canvas, menu, session);
         FirstStartPanel.Build(canvas);
+        DamagedSettingsPanel.Build(canvas);
     }
 }

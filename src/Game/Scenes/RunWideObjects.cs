@@ -4,7 +4,7 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// The objects every scene carries so that it works when opened first: the game manager, the
-/// advertising controller and the caption strip. The run's first copies survive; later copies remove themselves.
+/// advertising controller, the caption strip and the notice of failing saves. The run's first copies survive; later copies remove themselves.
 /// </summary>
 internal static class RunWideObjects
 {
@@ -15,5 +15,6 @@ internal static class RunWideObjects
         manager.LevelSelected = session.StartLevel;
         MonetizationManager.AddTo(session.Data);
         new GameObject("Captions").AddComponent<CaptionStrip>();
+        new GameObject("SaveFailureNotice").AddComponent<SaveFailureNotice>();
     }
 }

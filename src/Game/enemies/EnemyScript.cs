@@ -18,7 +18,7 @@ public sealed partial class EnemyScript : Behaviour
     public const float FirstRetarget = 0.3f;
 
     /// <summary>The first patrol enemy created; nothing else reads it.</summary>
-    public static EnemyScript? Instance;
+    public static EnemyScript? Instance { get => RunInstance<EnemyScript>.Get(); set => RunInstance<EnemyScript>.Set(value); }
 
     public NavMeshAgent? agent;
     public float AreaToChase;
@@ -46,7 +46,6 @@ public sealed partial class EnemyScript : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
@@ -56,7 +55,7 @@ public sealed partial class EnemyScript : Behaviour
         anim = GetComponent<Animator>();
         agent = GetComponent<NavMeshAgent>();
         StartCoroutine(Retarget());
-        if (LevelContext.LevelSelected == 1)
+        if (LevelContext.LevelSelected == LevelRules.Bedroom)
         {
             AreaToChase = 1f;
         }
@@ -150,7 +149,7 @@ public sealed partial class EnemyScript : Behaviour
         }
         SoundCheck = true;
         Log.Info("Enemy Partrollling");
-        if (LevelContext.LevelSelected >= 3)
+        if (LevelContext.LevelSelected >= LevelRules.PatrolSilencesChaseFrom)
         {
             StopChaseSound();
         }

@@ -27,7 +27,7 @@ public sealed partial class TromblorMovement : Behaviour
     public int currentWaypoint;
 
     /// <summary>The first villain that started; later ones leave it as it is.</summary>
-    public static TromblorMovement? instance;
+    public static TromblorMovement? instance { get => RunInstance<TromblorMovement>.Get(); set => RunInstance<TromblorMovement>.Set(value); }
 
     public GameObject? Door;
     public bool isalive = true;
@@ -47,7 +47,6 @@ public sealed partial class TromblorMovement : Behaviour
         if (!instance.IsAlive())
         {
             instance = this;
-            Engine.RegisterReset(static () => instance = null);
         }
         agent = GetComponent<NavMeshAgent>();
         anim = GetComponent<Animator>();

@@ -9,6 +9,9 @@ public sealed class ChangeNameHandler : Behaviour
     /// <summary>What the player typed.</summary>
     public Text? InputText;
 
+    /// <summary>The name's field: it has the keyboard as soon as the dialog opens, and Enter in it confirms.</summary>
+    public InputField? Field;
+
     /// <summary>Shown when the entry is empty, or with the backend's reason when it refuses the name.</summary>
     public Text? WarningText;
 
@@ -16,11 +19,25 @@ public sealed class ChangeNameHandler : Behaviour
     public GameObject ChangeNamePannel = null!;
 
     private string? _emptyEntryWarning;
+    private bool _focusPending;
 
     protected override void Awake() => _emptyEntryWarning = WarningText?.Value;
 
+    // The field takes the keyboard on the dialog's first frame, once the click that opened it has been handled.
+    protected override void OnEnable() => _focusPending = true;
+
+    protected override void Update()
+    {
+        if (_focusPending)
+        {
+            _focusPending = false;
+            Field?.ActivateInputField();
+        }
+    }
+
     public void CloseNamePannel()
     {
+        MenuPanelClicks.Closing(ChangeNamePannel);
         ClickSound.Play();
         MainMenuHandler.ContentFrame(ChangeNamePannel).TweenScale(0f, 0.25f).SetEase(Ease.InOutBack)
             .OnComplete(() => ChangeNamePannel.SetActive(false));

@@ -14,6 +14,7 @@ public sealed class DailyRewadPanelHandler : Behaviour
 
     public void OnDailyRewardCloser()
     {
+        MenuPanelClicks.Closing(GameObject);
         ClickSound.Play();
         Back.Transform.TweenScale(0f, 0.25f).OnComplete(() =>
         {

@@ -17,17 +17,17 @@ public sealed partial class DailyReward
             return false;
         }
 
-        if (Prefs.GetString(TimerKey) == Standby)
+        if (Prefs.Get(GameSettings.DailyRewardTime) == Standby)
         {
-            Prefs.SetString(TimerKey, time!.getCurrentTimeNow());
-            Prefs.SetInt(DateKey, now);
+            Prefs.Set(GameSettings.DailyRewardTime, time!.getCurrentTimeNow());
+            Prefs.Set(GameSettings.DailyRewardDate, now);
             Prefs.Save();
             Log.Info("Day had passed - configuring now");
             _configTimerSettings();
             return true;
         }
 
-        var stored = Prefs.GetInt(DateKey);
+        var stored = Prefs.Get(GameSettings.DailyRewardDate);
         if (now > stored)
         {
             Log.Info("Day has passed");
@@ -47,12 +47,12 @@ public sealed partial class DailyReward
 
     private void _configTimerSettings()
     {
-        var stored = Prefs.GetString(TimerKey);
+        var stored = Prefs.Get(GameSettings.DailyRewardTime);
         if (TimeManager.ReadTimeOfDay(stored) is not { } start)
         {
             // A claim time that is not a time of day cannot be waited on; the claim is open again rather than locked for good.
             Log.Warning("the stored daily-reward claim time '" + stored + "' is not a time of day; the reward is open again");
-            Prefs.SetString(TimerKey, "");
+            Prefs.Set(GameSettings.DailyRewardTime, "");
             Prefs.Save();
             enableButton();
             return;

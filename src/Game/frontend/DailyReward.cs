@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
@@ -20,6 +21,9 @@ public sealed partial class DailyReward : Behaviour
     public Text timeLabel = null!;
     public Button timerButton = null!;
     public Image _progress = null!;
+
+    /// <summary>Under the bar while the wait runs: how long until the next claim ("next claim in 9:59:12").</summary>
+    public Text? waitLabel;
     public int hours;
     public int minutes;
     public int seconds;
@@ -29,6 +33,7 @@ public sealed partial class DailyReward : Behaviour
     private TimeSpan _endTime;
     private TimeSpan _remainingTime;
     private float _value = 1f;
+    private long _waitShown = -1;
     public int RewardToEarn;
 
     /// <summary>Not used by the claim, which pays through the menu.</summary>
@@ -39,7 +44,7 @@ public sealed partial class DailyReward : Behaviour
 
     protected override void Start()
     {
-        if (Prefs.GetString(TimerKey).Length == 0)
+        if (Prefs.Get(GameSettings.DailyRewardTime).Length == 0)
         {
             Log.Info("==> Enableing button");
             enableButton();
@@ -51,12 +56,14 @@ public sealed partial class DailyReward : Behaviour
 
     protected override void Update()
     {
-        if (!_timerIsReady || _timerComplete || Prefs.GetString(TimerKey).Length == 0)
+        if (!_timerIsReady || _timerComplete || Prefs.Get(GameSettings.DailyRewardTime).Length == 0)
         {
+            ShowWait(-1);
             return;
         }
         _value -= Time.DeltaTime / (float)_endTime.TotalSeconds;
         _progress.FillAmount = Math.Max(0f, _value);
+        ShowWait((long)Math.Ceiling(Math.Max(0f, _value) * _endTime.TotalSeconds));
         if (_value <= 0f && !_timerComplete)
         {
             validateTime();
@@ -68,7 +75,7 @@ public sealed partial class DailyReward : Behaviour
     {
         Log.Info("==> Claim Button Clicked");
         claimReward(RewardToEarn);
-        Prefs.SetString(TimerKey, Standby);
+        Prefs.Set(GameSettings.DailyRewardTime, Standby);
         Prefs.Save();
         StartCoroutine(CheckTime());
     }
@@ -106,6 +113,17 @@ public sealed partial class DailyReward : Behaviour
     {
         Log.Info("==> Validating time to make sure no speed hack!");
         StartCoroutine(CheckTime());
+    }
+
+    /// <summary>The wait's text, rewritten only when its whole second changes; a negative wait hides it.</summary>
+    private void ShowWait(long seconds)
+    {
+        if (waitLabel is null || seconds == _waitShown)
+        {
+            return;
+        }
+        _waitShown = seconds;
+        waitLabel.Value = seconds < 0 ? "" : "next claim in " + TimeSpan.FromSeconds(seconds).ToString(@"h\:mm\:ss", CultureInfo.InvariantCulture);
     }
 
     private void enableButton()

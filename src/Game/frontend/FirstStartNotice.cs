@@ -7,11 +7,11 @@ public sealed class FirstStartNotice : Behaviour
 {
     public const string SeenKey = "first_start_notice_seen";
 
-    public static bool Seen => Prefs.GetInt(SeenKey) == 1;
+    public static bool Seen => Prefs.Get(GameSettings.FirstStartNoticeSeen);
 
     public void Confirm()
     {
-        Prefs.SetInt(SeenKey, 1);
+        Prefs.Set(GameSettings.FirstStartNoticeSeen, true);
         Prefs.Save();
         ClickSound.Play();
         GameObject.SetActive(false);

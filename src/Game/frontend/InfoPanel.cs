@@ -17,6 +17,7 @@ public sealed class InfoPanel : Behaviour
 
     public void closeinfoPanel()
     {
+        MenuPanelClicks.Closing(GameObject);
         ClickSound.Play();
         back.Transform.TweenScale(0f, 0.2f).SetEase(Ease.InBounce).OnComplete(() =>
             Logo.Transform.TweenScale(0f, 0.2f).SetEase(Ease.InBounce).OnComplete(() =>

@@ -74,7 +74,7 @@ public sealed class KeyBindingPanel : Behaviour
                 return KeyLabel(key) + " is already used for " + otherLabel + ". Pick another key.";
             }
         }
-        Prefs.SetString(KeyBindingSettings.SettingsKey(action), key);
+        Prefs.Set(EngineSettings.KeyBinding(action), key);
         Prefs.Save();
         return null;
     }
@@ -82,9 +82,9 @@ public sealed class KeyBindingPanel : Behaviour
     /// <summary>The key an action is bound to: the stored one, or its default.</summary>
     public static string BoundKey(string action)
     {
-        var fallback = KeyBindingSettings.Actions.First(a => a.Action == action).DefaultKey;
-        var stored = Prefs.GetString(KeyBindingSettings.SettingsKey(action), fallback);
-        return stored.Length == 0 || KeyBindingSettings.IsReserved(stored) ? fallback : stored;
+        var setting = EngineSettings.KeyBinding(action);
+        var stored = Prefs.Get(setting);
+        return stored.Length == 0 || KeyBindingSettings.IsReserved(stored) ? setting.Default : stored;
     }
 
     /// <summary>A key's name as players read it: "Left Shift", "Esc", "7".</summary>

@@ -28,7 +28,7 @@ public sealed partial class MainMenuHandler : Behaviour
     public Sprite? MusicButtonEnable;
     public Sprite? MusicButtonDisable;
     public string PrivacyPolicy = "";
-    public static MainMenuHandler? Instance;
+    public static MainMenuHandler? Instance { get => RunInstance<MainMenuHandler>.Get(); set => RunInstance<MainMenuHandler>.Set(value); }
     public Text? MenuCoinsText;
     public Text? DailyRewardCoinsText;
     private bool musicStatus = true;
@@ -39,7 +39,6 @@ public sealed partial class MainMenuHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
@@ -55,7 +54,6 @@ public sealed partial class MainMenuHandler : Behaviour
         }
         ads?.RequestInterstitialAds();
         ads?.RequestRewardBasedVideo();
-        PlayerSettings.ApplyAudio();
         ShowSoundState();
         WatchNameRefusals(true);
     }
@@ -71,6 +69,7 @@ public sealed partial class MainMenuHandler : Behaviour
     public void SettingsButtonClick()
     {
         SettingPanel.SetActive(true);
+        MenuPanelClicks.Opening(SettingPanel);
         ContentFrame(SettingPanel).TweenLocalMoveY(-90f, 1f).SetEase(Ease.OutBounce)
             .OnComplete(() => SettingPanel.GetComponent<settingPanelHandler>()?.SettingPanelOpen());
         ClickSound.Play();
@@ -85,6 +84,7 @@ public sealed partial class MainMenuHandler : Behaviour
     public void InfoButtonClick()
     {
         InfoPannel.SetActive(true);
+        MenuPanelClicks.Opening(InfoPannel);
         ContentFrame(InfoPannel).TweenLocalMoveY(-90f, 1f)
             .OnComplete(() => InfoPannel.GetComponent<InfoPanel>()?.OpeninfoPanel());
         ClickSound.Play();
@@ -93,12 +93,14 @@ public sealed partial class MainMenuHandler : Behaviour
     public void ChangeNameButtonClick()
     {
         ChangeNamePannel.SetActive(true);
+        MenuPanelClicks.Opening(ChangeNamePannel);
         ContentFrame(ChangeNamePannel).TweenScale(1f, 0.25f).SetEase(Ease.OutBounce);
         ClickSound.Play();
     }
 
     public void ChangeNameBackClick()
     {
+        MenuPanelClicks.Closing(ChangeNamePannel);
         ContentFrame(ChangeNamePannel).TweenScale(0f, 0.25f).SetEase(Ease.InBounce)
             .OnComplete(() => ChangeNamePannel.SetActive(false));
         ClickSound.Play();
@@ -107,20 +109,33 @@ public sealed partial class MainMenuHandler : Behaviour
     public void LeaderBoardButtonClick()
     {
         LeaderBoardPannel.SetActive(true);
+        MenuPanelClicks.Opening(LeaderBoardPannel);
         ContentFrame(LeaderBoardPannel).TweenScale(0.8f, 2.5f).SetEase(Ease.OutBounce);
         ClickSound.Play();
     }
 
-    public void OnLeaderBoardBack() =>
+    public void OnLeaderBoardBack()
+    {
+        MenuPanelClicks.Closing(LeaderBoardPannel);
         ContentFrame(LeaderBoardPannel).TweenScale(0f, 2.5f).SetEase(Ease.OutBounce)
             .OnComplete(() => LeaderBoardPannel.SetActive(false));
+    }
 
     public void OnDailyRewardPanelClick()
     {
         DailyRewardPanel.SetActive(true);
+        MenuPanelClicks.Opening(DailyRewardPanel);
         ContentFrame(DailyRewardPanel).TweenLocalMoveY(26f, 1f).SetEase(Ease.OutBounce)
             .OnComplete(() => DailyRewardPanel.GetComponent<DailyRewadPanelHandler>()?.OnDailyRewardOpener());
         ClickSound.Play();
+    }
+
+    /// <summary>Closes the game as closing its window does: the host's last frame, then the last save.</summary>
+    public void QuitButtonClick()
+    {
+        ClickSound.Play();
+        Log.Info("quit from the menu");
+        Application.Quit();
     }
 
     public void RateUsButtonClick()
@@ -143,11 +158,11 @@ public sealed partial class MainMenuHandler : Behaviour
         ClickSound.Play();
     }
 
-    /// <summary>Pays coins (no bound, no sign check), shows the balance and saves the record.</summary>
+    /// <summary>Pays coins (or takes them back, negative) within the record's bounds, shows the balance and saves the record.</summary>
     public void addCoins(int value)
     {
         Log.Info("the value of your Coins is " + value.ToString(CultureInfo.InvariantCulture));
-        Gdata.Cash += value;
+        Gdata.AddCash(value);
         ShowCoins();
         PlayFabManager.Instance?.SendGameData();
     }

@@ -3,39 +3,45 @@ using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
 
-/// <summary>A setting the settings panel offers: its settings key, its caption and its default.</summary>
-public abstract record PlayerSetting(string Key, string Label)
+/// <summary>A setting the settings panel offers: the catalogue's setting and its caption.</summary>
+public abstract record PlayerSetting(string Label)
 {
+    public abstract Setting Setting { get; }
+
+    public string Key => Setting.Key;
+
     public abstract string Shown { get; }
 
-    public abstract void Reset();
+    public void Reset() => Prefs.Reset(Setting);
 }
 
-/// <summary>On or off, kept as the integer 1 or 0.</summary>
-public sealed record SwitchSetting(string Key, string Label, bool Default) : PlayerSetting(Key, Label)
+/// <summary>On or off.</summary>
+public sealed record SwitchSetting(BoolSetting Switch, string Label) : PlayerSetting(Label)
 {
+    public override Setting Setting => Switch;
+
     public bool Value
     {
-        get => Prefs.GetInt(Key, Default ? 1 : 0) != 0;
-        set => Prefs.SetInt(Key, value ? 1 : 0);
+        get => Prefs.Get(Switch);
+        set => Prefs.Set(Switch, value);
     }
 
     public override string Shown => Value ? "ON" : "OFF";
-
-    public override void Reset() => Prefs.DeleteKey(Key);
 }
 
-/// <summary>A float between two bounds, changed in fixed steps; a stored value out of range reads as the nearest bound.</summary>
-public sealed record LevelSetting(string Key, string Label, float Default, float Min, float Max, float Step, bool Percent) : PlayerSetting(Key, Label)
+/// <summary>A float between the setting's bounds, changed in fixed steps.</summary>
+public sealed record LevelSetting(FloatSetting Level, string Label, float Step, bool Percent) : PlayerSetting(Label)
 {
+    public override Setting Setting => Level;
+
+    public float Min => Level.Min;
+
+    public float Max => Level.Max;
+
     public float Value
     {
-        get
-        {
-            var stored = Prefs.GetFloat(Key, Default);
-            return float.IsFinite(stored) ? Math.Clamp(stored, Min, Max) : Default;
-        }
-        set => Prefs.SetFloat(Key, MathF.Round(Math.Clamp(value, Min, Max) / Step) * Step);
+        get => Prefs.Get(Level);
+        set => Prefs.Set(Level, MathF.Round(Level.Clamp(value) / Step) * Step);
     }
 
     /// <summary>Where the value stands between the bounds, 0 to 1, for a bar.</summary>
@@ -46,21 +52,17 @@ public sealed record LevelSetting(string Key, string Label, float Default, float
         : Value.ToString("0.0", CultureInfo.InvariantCulture) + "x";
 
     public void Nudge(int steps) => Value += steps * Step;
-
-    public override void Reset() => Prefs.DeleteKey(Key);
 }
 
-/// <summary>One of a list of integers; 0 in the frame-rate list means no cap.</summary>
-public sealed record ChoiceSetting(string Key, string Label, int Default, int[] Choices) : PlayerSetting(Key, Label)
+/// <summary>One of the setting's choices; 0 in the frame-rate list means no cap.</summary>
+public sealed record ChoiceSetting(IntSetting Choice, string Label) : PlayerSetting(Label)
 {
+    public override Setting Setting => Choice;
+
     public int Value
     {
-        get
-        {
-            var stored = Prefs.GetInt(Key, Default);
-            return Array.IndexOf(Choices, stored) >= 0 ? stored : Default;
-        }
-        set => Prefs.SetInt(Key, value);
+        get => Prefs.Get(Choice);
+        set => Prefs.Set(Choice, value);
     }
 
     public override string Shown => Value == 0 ? "NO CAP" : Value.ToString(CultureInfo.InvariantCulture);
@@ -68,45 +70,46 @@ public sealed record ChoiceSetting(string Key, string Label, int Default, int[] 
     /// <summary>The next or previous choice, stopping at either end.</summary>
     public void Nudge(int steps)
     {
-        var index = Math.Clamp(Array.IndexOf(Choices, Value) + steps, 0, Choices.Length - 1);
-        Value = Choices[index];
+        var choices = Choice.Choices!;
+        var index = Math.Clamp(IndexOf(choices, Value) + steps, 0, choices.Count - 1);
+        Value = choices[index];
     }
 
-    public override void Reset() => Prefs.DeleteKey(Key);
+    private static int IndexOf(IReadOnlyList<int> choices, int value)
+    {
+        for (var i = 0; i < choices.Count; i++)
+        {
+            if (choices[i] == value)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 }
 
 /// <summary>
-/// The settings a desktop player expects beside the sound and music toggles. All live in the settings store;
-/// the audio ones are applied here, the window and key ones by the window host, the look ones by the player rig.
+/// The rows of the settings panel beside the sound and music toggles, over the settings catalogues. A change
+/// takes effect where it is heard of: the volumes in the sound manager, the window and keys in the window host,
+/// the look in the player rig.
 /// </summary>
 public static class PlayerSettings
 {
-    public static readonly LevelSetting MasterVolume = new("volume_master", "Master volume", 1f, 0f, 1f, 0.1f, true);
-    public static readonly LevelSetting MusicVolume = new("volume_music", "Music volume", 0.8f, 0f, 1f, 0.1f, true);
-    public static readonly LevelSetting EffectsVolume = new("volume_effects", "Effects volume", 1f, 0f, 1f, 0.1f, true);
-    public static readonly SwitchSetting Captions = new(CaptionSettings.Key, "Captions", true);
-    public static readonly SwitchSetting Fullscreen = new(WindowSettings.Fullscreen, "Fullscreen", false);
-    public static readonly SwitchSetting VSync = new(WindowSettings.VSync, "Vertical sync", true);
-    public static readonly ChoiceSetting FrameRateCap = new(WindowSettings.FrameRateCap, "Frame-rate cap", WindowSettings.DefaultFrameRateCap, [30, 60, 90, 120, 144, 165, 240, 0]);
-    public static readonly LevelSetting MouseSensitivity = new(FirstPersonController.SensitivityKey, "Mouse sensitivity", 1f, 0.1f, 5f, 0.1f, false);
-    public static readonly SwitchSetting InvertY = new(FirstPersonController.InvertKey, "Invert mouse Y", false);
+    public static readonly LevelSetting MasterVolume = new(GameSettings.MasterVolume, "Master volume", 0.1f, true);
+    public static readonly LevelSetting MusicVolume = new(GameSettings.MusicVolume, "Music volume", 0.1f, true);
+    public static readonly LevelSetting EffectsVolume = new(GameSettings.EffectsVolume, "Effects volume", 0.1f, true);
+    public static readonly SwitchSetting Captions = new(GameSettings.Captions, "Captions");
+    public static readonly SwitchSetting Fullscreen = new(EngineSettings.Fullscreen, "Fullscreen");
+    public static readonly SwitchSetting VSync = new(EngineSettings.VSync, "Vertical sync");
+    public static readonly ChoiceSetting FrameRateCap = new(EngineSettings.FrameRateCap, "Frame-rate cap");
+    public static readonly LevelSetting MouseSensitivity = new(EngineSettings.MouseSensitivity, "Mouse sensitivity", 0.1f, false);
+    public static readonly SwitchSetting InvertY = new(EngineSettings.InvertY, "Invert mouse Y");
 
     public static IReadOnlyList<PlayerSetting> Audio { get; } = [MasterVolume, MusicVolume, EffectsVolume, Captions];
 
     public static IReadOnlyList<PlayerSetting> Display { get; } = [Fullscreen, VSync, FrameRateCap, MouseSensitivity, InvertY];
 
-    /// <summary>Puts the volumes on the engine's output and the sound manager's two sources.</summary>
-    public static void ApplyAudio()
-    {
-        AudioListener.Volume = MasterVolume.Value;
-        if (SoundManager.Instance is { } sound)
-        {
-            sound.MusicVolume = MusicVolume.Value;
-            sound.EffectsVolume = EffectsVolume.Value;
-        }
-    }
-
-    /// <summary>Every setting of the panel and every key binding back to its default, applied at once and saved.</summary>
+    /// <summary>Every setting of the panel and every key binding back to its default, and saved.</summary>
     public static void ResetToDefaults()
     {
         foreach (var setting in Audio.Concat(Display))
@@ -115,9 +118,8 @@ public static class PlayerSettings
         }
         foreach (var (action, _, _) in KeyBindingSettings.Actions)
         {
-            Prefs.DeleteKey(KeyBindingSettings.SettingsKey(action));
+            Prefs.Reset(EngineSettings.KeyBinding(action));
         }
-        ApplyAudio();
         Prefs.Save();
     }
 }

@@ -2,7 +2,7 @@ using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
 
-/// <summary>One line of the settings panel: shows its setting's value, and changes it from its buttons at once.</summary>
+/// <summary>One line of the settings panel: shows its setting's value, and changes it from its buttons (whoever applies it hears of the change).</summary>
 public sealed class SettingRow : Behaviour
 {
     public PlayerSetting? Setting;
@@ -11,10 +11,22 @@ public sealed class SettingRow : Behaviour
     /// <summary>The bar under a level's value; none for switches and choices.</summary>
     public Image? Bar;
 
-    /// <summary>Runs after every change, e.g. to put the volumes on the sound.</summary>
-    public Action? Changed;
+    // A setting changed elsewhere while the panel is open (F11 toggling the window, say) shows at once.
+    protected override void OnEnable()
+    {
+        Engine.Settings.Changed += OnSettingChanged;
+        Refresh();
+    }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnDisable() => Engine.Settings.Changed -= OnSettingChanged;
+
+    private void OnSettingChanged(string key)
+    {
+        if (Setting is not null && key == Setting.Key)
+        {
+            Refresh();
+        }
+    }
 
     /// <summary>A switch flips; a level or a choice moves one step.</summary>
     public void Nudge(int steps)
@@ -32,7 +44,6 @@ public sealed class SettingRow : Behaviour
                 break;
         }
         ClickSound.Play();
-        Changed?.Invoke();
         Refresh();
     }
 
@@ -44,7 +55,6 @@ public sealed class SettingRow : Behaviour
             return;
         }
         l.Value = l.Min + Math.Clamp(fraction, 0f, 1f) * (l.Max - l.Min);
-        Changed?.Invoke();
         Refresh();
     }
 

@@ -14,7 +14,7 @@ public sealed class TimeManager : Behaviour
     /// <summary>Settings key naming the time service; without it the game backend's GET /time is asked.</summary>
     public const string UrlSettingKey = "time_service_url";
 
-    public static TimeManager? sharedInstance;
+    public static TimeManager? sharedInstance { get => RunInstance<TimeManager>.Get(); set => RunInstance<TimeManager>.Set(value); }
 
     public string _url = "";
     public string _timeData = "";
@@ -22,14 +22,13 @@ public sealed class TimeManager : Behaviour
     public string _currentDate = "";
 
     /// <summary>How a reply is fetched; tests put a fake service here.</summary>
-    public Func<string, Task<WebResponse>> Fetch = WebRequest.Get;
+    public Func<string, Task<WebResponse>> Fetch = Get;
 
     protected override void Awake()
     {
         if (!sharedInstance.IsAlive())
         {
             sharedInstance = this;
-            Engine.RegisterReset(static () => sharedInstance = null);
         }
         else if (sharedInstance != this)
         {
@@ -52,7 +51,7 @@ public sealed class TimeManager : Behaviour
     public IEnumerator getTime()
     {
         Log.Info("connecting to php");
-        if (Prefs.GetString(UrlSettingKey).Trim().Length == 0 && _url.Length == 0 && BackendLink.Current is { Ready.IsCompleted: false } link)
+        if (Prefs.Get(GameSettings.TimeServiceUrl).Trim().Length == 0 && _url.Length == 0 && BackendLink.Current is { Ready.IsCompleted: false } link)
         {
             // The game's own service may still be starting; its time is the default one.
             yield return link.Ready;
@@ -96,9 +95,19 @@ public sealed class TimeManager : Behaviour
     public static TimeSpan? ReadTimeOfDay(string time) =>
         TimeSpan.TryParseExact(time.Trim(), @"h\:m\:s", CultureInfo.InvariantCulture, out var value) ? value : null;
 
+    /// <summary>The game's own service is reached the way its calls are (its socket, its key); any other address over the web.</summary>
+    private static Task<WebResponse> Get(string url) =>
+        BackendLink.Current is { IsOwnService: true, Address: { } own } && url.StartsWith(own, StringComparison.Ordinal) ? GetFromOwnService(url) : WebRequest.Get(url);
+
+    private static async Task<WebResponse> GetFromOwnService(string url)
+    {
+        var reply = await ServiceText.GetAsync(url, WebRequest.DefaultTimeout).ConfigureAwait(false);
+        return new WebResponse { StatusCode = reply.StatusCode, Text = reply.Text, IsError = reply.Error is not null, Error = reply.Error ?? "" };
+    }
+
     private string ServiceAddress()
     {
-        var configured = Prefs.GetString(UrlSettingKey).Trim();
+        var configured = Prefs.Get(GameSettings.TimeServiceUrl).Trim();
         if (configured.Length > 0)
         {
             return configured;

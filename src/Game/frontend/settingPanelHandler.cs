@@ -25,6 +25,7 @@ public sealed class settingPanelHandler : Behaviour
 
     public void SettingPanelClose()
     {
+        MenuPanelClicks.Closing(BG);
         ClickSound.Play();
         Music.Transform.TweenScale(0f, 0.2f).OnComplete(() =>
             Sound.Transform.TweenScale(0f, 0.2f).OnComplete(() =>

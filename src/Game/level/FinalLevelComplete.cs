@@ -24,7 +24,7 @@ public sealed class FinalLevelComplete : Behaviour
 
     protected override void Start()
     {
-        if (LevelContext.LevelSelected == LevelProgress.LevelCount)
+        if (LevelContext.LevelSelected == LevelRules.FirePit)
         {
             Fire1.SetActive(true);
         }

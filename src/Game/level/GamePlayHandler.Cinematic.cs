@@ -20,7 +20,7 @@ public sealed partial class GamePlayHandler
         {
             cinematicLength = FirstShotSeconds[level - 1];
         }
-        if (level == 2)
+        if (level == LevelRules.VanArrives)
         {
             SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.VanSound);
         }
@@ -34,7 +34,7 @@ public sealed partial class GamePlayHandler
         yield return new WaitForSeconds(1.8f);
 
         DisactiveCutCams();
-        if (level == 2)
+        if (level == LevelRules.VanArrives)
         {
             StartFade();
             yield return new WaitForSecondsRealtime(0.01f);

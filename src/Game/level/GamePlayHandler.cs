@@ -11,7 +11,7 @@ namespace Dreadhouse.Game;
 public sealed partial class GamePlayHandler : Behaviour
 {
     /// <summary>The scene's handler; the newest one created wins.</summary>
-    public static GamePlayHandler? instance;
+    public static GamePlayHandler? instance { get => RunInstance<GamePlayHandler>.Get(); set => RunInstance<GamePlayHandler>.Set(value); }
 
     /// <summary>One record per level, in level order.</summary>
     public Levels[] GameLevels = [];
@@ -79,7 +79,6 @@ public sealed partial class GamePlayHandler : Behaviour
     protected override void Awake()
     {
         instance = this;
-        Engine.RegisterReset(static () => instance = null);
     }
 
     protected override void Start()
@@ -95,23 +94,23 @@ public sealed partial class GamePlayHandler : Behaviour
         ActiveItems();
         ActiveSafePlace();
         ActivateCar();
-        if (level > 8)
+        if (level > LevelRules.StudyWindow)
         {
             Window.SetActive(false);
             Log.Info("set-up: window removed");
         }
-        if (level != 1)
+        if (level != LevelRules.Bedroom)
         {
             Log.Info(level.ToString(CultureInfo.InvariantCulture) + "           SelecTed Level ");
             ActiveEnemy1();
             ActiveEnemy2();
         }
-        if (level > 6)
+        if (level > LevelRules.Prisoners)
         {
             PrisonerDoor.Layer = Layers.Interactable;
             Log.Info("set-up: prisoner door on layer 8");
         }
-        if (level == 10)
+        if (level == LevelRules.FirePit)
         {
             HandsFPS.SetActive(true);
             UIManager.Instance!.FireButton.SetActive(true);
@@ -146,7 +145,7 @@ public sealed partial class GamePlayHandler : Behaviour
 
     public void ActivateCar()
     {
-        if (LevelSelected > 2)
+        if (LevelSelected > LevelRules.LastCinematicVan)
         {
             MainVan.SetActive(true);
             Log.Info("set-up: parked van");
@@ -157,7 +156,7 @@ public sealed partial class GamePlayHandler : Behaviour
             Van.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         }
         Van.SetActive(true);
-        if (LevelSelected == 1 && Van.GetComponent<ISMART>() is { } driver)
+        if (LevelSelected == LevelRules.Bedroom && Van.GetComponent<ISMART>() is { } driver)
         {
             driver.Parking = true;
         }
@@ -166,10 +165,10 @@ public sealed partial class GamePlayHandler : Behaviour
 
     public void ActiveEnemy1()
     {
-        if (LevelSelected != 3 && R.TrombleMan1 is { } spawn)
+        if (LevelSelected != LevelRules.Cameras && R.TrombleMan1 is { } spawn)
         {
             Place(TrombleMan[0], spawn);
-            if (LevelSelected == 1)
+            if (LevelSelected == LevelRules.Bedroom)
             {
                 KidCage.SetActive(true);
             }
@@ -200,6 +199,7 @@ public sealed partial class GamePlayHandler : Behaviour
         instance!.Player.SetActive(false);
         ControlUi.Transform.TweenScale(0f, 0.5f);
         var ui = UIManager.Instance!;
+        ui.KeepWin();
         if (R.EndCam is { } endCam)
         {
             Log.Info("End Cam wala");

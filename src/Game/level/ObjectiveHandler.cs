@@ -18,7 +18,7 @@ public sealed class ObjectiveHandler : Behaviour
     private string message = "";
 
     /// <summary>The scene's handler: the first created, until its scene is gone.</summary>
-    public static ObjectiveHandler? Instance;
+    public static ObjectiveHandler? Instance { get => RunInstance<ObjectiveHandler>.Get(); set => RunInstance<ObjectiveHandler>.Set(value); }
 
     /// <summary>The skip has been used.</summary>
     public bool check;
@@ -28,7 +28,6 @@ public sealed class ObjectiveHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

@@ -3,8 +3,9 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// The pause panel's buttons: they pop in one after another before the game stops, and pop out before it
-/// goes on. The buttons run in real time; the frame's slide and the button layer run in game time.
+/// The pause panel's buttons: they pop in one after another once the frame is in (the game stopped at the
+/// key press), and pop out before it goes on. The buttons run in real time; so does the frame's slide in,
+/// while its slide out and the button layer's return run in game time, the game going on beneath.
 /// </summary>
 public sealed class PausePannelHandler : Behaviour
 {

@@ -23,7 +23,7 @@ public sealed partial class UIManager
     // Set when a lost level's short sequence before the failed panel starts.
     private bool _levelLost;
 
-    // Set once a won level is paid, and once its progress is recorded and saved.
+    // Set once a won level is paid, and once its progress is recorded and saved (both the moment it is won).
     private bool _winPaid;
     private bool _winRecorded;
 
@@ -48,7 +48,7 @@ public sealed partial class UIManager
         var clips = AudioClipsSource.Instance;
         switch (level)
         {
-            case 1:
+            case LevelRules.Bedroom:
                 LogLevelLine(level);
                 G.Player = G.PlayerGeneralPos;
                 Log.Info("FadeImage");
@@ -58,34 +58,34 @@ public sealed partial class UIManager
                 R.EndCam?.SetActive(false);
                 R.ExtraEndCam?.SetActive(true);
                 break;
-            case 2:
+            case LevelRules.FrontDoor:
                 sound?.PlayEffect(clips?.HaHaHaHa);
                 LogLevelLine(level);
                 yield return new WaitForSeconds(3.2f);
                 break;
-            case 3:
+            case LevelRules.Cameras:
                 LogLevelLine(level);
                 sound?.PlayEffect(clips?.HaHaHaHa);
                 R.FirstTrombleAnimated?.SetActive(true);
                 yield return new WaitForSeconds(5.2f);
                 break;
-            case 4:
+            case LevelRules.Power:
                 sound?.PlayEffect(clips?.ElectricSpark);
                 LogLevelLine(level);
                 yield return new WaitForSecondsRealtime(4f);
                 break;
-            case 5:
+            case LevelRules.Poison:
                 sound?.PlayEffect(clips?.Drops);
                 LogLevelLine(level);
                 G.Level5Poison.SetActive(true);
                 yield return new WaitForSecondsRealtime(4f);
                 break;
-            case 6:
+            case LevelRules.Prisoners:
                 sound?.PlayEffect(clips?.Prisoner);
                 LogLevelLine(level);
                 yield return new WaitForSecondsRealtime(4f);
                 break;
-            case 10:
+            case LevelRules.FirePit:
                 LogLevelLine(level);
                 sound?.PlayEffect(clips?.Fire10);
                 sound?.PlayEffect(clips?.ClownCry);
@@ -125,20 +125,34 @@ public sealed partial class UIManager
         WatchVideoPanel();
     }
 
-    /// <summary>Opens the complete panel, pays the level, records progress and saves; a level pays only once.</summary>
+    /// <summary>
+    /// Keeps a win the moment the level is won: pays the level, records progress and saves, so that a crash during
+    /// the ending loses nothing; the complete panel shows it later. A lost level keeps nothing, and a win is kept once.
+    /// </summary>
+    public void KeepWin()
+    {
+        if (_winRecorded || _levelLost || (_resultShown && !islevelCompleted))
+        {
+            return;
+        }
+        PayWin();
+        RecordWin();
+    }
+
+    /// <summary>Opens the complete panel, keeping the win if nothing did yet; a level pays only once.</summary>
     public void OnLevelCompletePannelShow()
     {
         if (_resultShown)
         {
             return;
         }
+        KeepWin();
         _resultShown = true;
         G.TouchControlsMain.SetActive(false);
         SoundManager.Instance?.StopEffect(null);
         islevelCompleted = true;
         Log.Info("level comleted/////////////////////" + "True");
         LevelCompletePannel.SetActive(true);
-        PayWin();
         DestroyPlayAndVillains();
         Frame(LevelCompletePannel).TweenLocalMoveY(-31f, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
         {
@@ -146,7 +160,6 @@ public sealed partial class UIManager
             screen.ScoreText.Value = Gdata.Cash.ToString(CultureInfo.InvariantCulture);
             screen.StartScoreAppearance();
             StopCountdown();
-            RecordWin();
         });
     }
 
@@ -162,27 +175,12 @@ public sealed partial class UIManager
         PlayFabManager.Instance?.UpdatePlayerStat(TotalScore, Gdata.Cash);
     }
 
-    /// <summary>
-    /// A level won whose complete panel has not come in yet when the game closes keeps its win: what the panel would
-    /// have paid, recorded and saved is done now. A level lost, or still in play, leaves nothing to keep.
-    /// </summary>
-    protected override void OnApplicationQuit()
-    {
-        if (!(levelCompleted || islevelCompleted) || _winRecorded)
-        {
-            return;
-        }
-        Log.Info("closing before a won level was saved: the win is kept");
-        PayWin();
-        RecordWin();
-    }
-
     private void PayWin()
     {
         if (!_winPaid)
         {
             _winPaid = true;
-            Gdata.Cash += LevelPay;
+            Gdata.AddCash(LevelPay);
         }
     }
 

@@ -25,15 +25,15 @@ public sealed partial class UIManager
             NoCoinText.SetActive(true);
             return;
         }
-        Gdata.Cash -= HintPrice;
+        Gdata.AddCash(-HintPrice);
         CoinsGamePlayText.Value = Gdata.Cash.ToString(CultureInfo.InvariantCulture);
         PlayFabManager.Instance?.SendGameData();
         HintHandler.Instance?.HintShower();
     }
 
-    public void AddScore() => Gdata.TotalScores += 10;
+    public void AddScore() => Gdata.AddScore(10);
 
-    public void CalculateScore() => Gdata.Cash += 100;
+    public void CalculateScore() => Gdata.AddCash(100);
 
     public void OnMainMenuButtonClick()
     {

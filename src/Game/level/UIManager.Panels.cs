@@ -124,10 +124,13 @@ public sealed partial class UIManager
         }
         ClickSound.Play();
         AudioListener.Pause = true;
+        // A desktop game stops at the key press, so nothing can catch the player while the panel comes in;
+        // the panel then comes in over real time.
+        Time.TimeScale = 0f;
         G.FadeImg.GameObject.SetActive(false);
         PausePannel.SetActive(true);
         Log.Info("Pause Panel Shown");
-        ShrinkButtons(() => Frame(PausePannel).TweenLocalMoveY(-79f, 1f)
+        G.ControlUi.Transform.TweenScale(0f, 0.25f).SetRealTime().OnComplete(() => Frame(PausePannel).TweenLocalMoveY(-79f, 1f).SetRealTime()
             .OnComplete(() => PausePannel.GetComponent<PausePannelHandler>()!.OnPausePannelOpen()));
     }
 

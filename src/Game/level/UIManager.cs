@@ -91,7 +91,7 @@ public sealed partial class UIManager : Behaviour
     public readonly EventList OnLevelFailedEvent = new();
 
     /// <summary>The scene's controller; a new play scene takes over once the previous one is gone.</summary>
-    public static UIManager? Instance;
+    public static UIManager? Instance { get => RunInstance<UIManager>.Get(); set => RunInstance<UIManager>.Set(value); }
 
     /// <summary>Set when the complete panel opens: from then on nothing else ends the level.</summary>
     public bool islevelCompleted;
@@ -133,7 +133,6 @@ public sealed partial class UIManager : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Dreadhouse.Game;
 /// </summary>
 public sealed class BullMovement : Behaviour
 {
-    public static BullMovement? instance;
+    public static BullMovement? instance { get => RunInstance<BullMovement>.Get(); set => RunInstance<BullMovement>.Set(value); }
 
     public float Speed = 7f;
     public float RotationSpped = 20f;
@@ -47,7 +47,6 @@ public sealed class BullMovement : Behaviour
         if (instance is null)
         {
             instance = this;
-            Engine.RegisterReset(static () => instance = null);
         }
     }
 

@@ -5,7 +5,7 @@ namespace Dreadhouse.Game;
 /// <summary>Shows the icons of what the player carries: what was taken in this level and what earlier levels left.</summary>
 public sealed class InventoryPannelManager : Behaviour
 {
-    public static InventoryPannelManager? Instance;
+    public static InventoryPannelManager? Instance { get => RunInstance<InventoryPannelManager>.Get(); set => RunInstance<InventoryPannelManager>.Set(value); }
 
     public GameObject? Key;
     public GameObject? Poison;
@@ -20,7 +20,6 @@ public sealed class InventoryPannelManager : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
@@ -44,23 +43,23 @@ public sealed class InventoryPannelManager : Behaviour
     public void InventoryManagement()
     {
         var level = LevelContext.LevelSelected;
-        if (level >= 4)
+        if (level >= LevelRules.KeyKeptFrom)
         {
             Key?.SetActive(true);
         }
-        if (level >= 6)
+        if (level >= LevelRules.PoisonKeptFrom)
         {
             Poison?.SetActive(true);
         }
-        if (level >= 8)
+        if (level >= LevelRules.RopeKeptFrom)
         {
             Rope?.SetActive(true);
         }
-        if (level >= 9)
+        if (level >= LevelRules.CrowBarKeptFrom)
         {
             CrowBar?.SetActive(true);
         }
-        if (level >= 10)
+        if (level >= LevelRules.ToolsKeptFrom)
         {
             Fuel?.SetActive(true);
             MatchesBox?.SetActive(true);

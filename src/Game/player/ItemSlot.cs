@@ -16,7 +16,7 @@ public sealed class ItemSlot : Behaviour, IDropHandler
         }
         Transform.TweenScale(0f, 0.25f);
         Item?.Transform.TweenScale(0f, 0.1f);
-        if (LevelContext.LevelSelected == 5)
+        if (LevelContext.LevelSelected == LevelRules.Poison)
         {
             LevelContext.CompleteLevel();
         }

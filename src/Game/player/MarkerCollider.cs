@@ -7,7 +7,7 @@ public sealed class MarkerCollider : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (LevelContext.LevelSelected is 1 or 2 && UIManager.Instance is { islevelCompleted: false })
+        if (LevelContext.LevelSelected is LevelRules.Bedroom or LevelRules.FrontDoor && UIManager.Instance is { islevelCompleted: false })
         {
             LevelContext.CompleteLevel();
         }

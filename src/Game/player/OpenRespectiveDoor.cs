@@ -14,7 +14,7 @@ public sealed class OpenRespectiveDoor : Behaviour
     public const string MainDoorName = "MainDoor";
 
     /// <summary>In these levels the front door stays locked until the level's key is taken, and opening it then wins.</summary>
-    public static bool FrontDoorNeedsKey(int level) => level is >= 1 and <= 3;
+    public static bool FrontDoorNeedsKey(int level) => level is >= LevelRules.Bedroom and <= LevelRules.LastLockedFrontDoor;
     public const float SwingSeconds = 1.5f;
 
     public GameObject[] Doors = [];
@@ -85,7 +85,7 @@ public sealed class OpenRespectiveDoor : Behaviour
         }
 
         Toggle();
-        if (level == 1)
+        if (level == LevelRules.Bedroom)
         {
             SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.TrombleMan);
             GamePlayHandler.instance?.ActiveEnemy1();

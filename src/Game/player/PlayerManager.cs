@@ -72,7 +72,7 @@ public sealed class PlayerManager : Behaviour
             grabItem = false;
             itemToSteal--;
             Take(item);
-            if (LevelContext.LevelSelected == 9 && itemToSteal == 0)
+            if (LevelContext.LevelSelected == LevelRules.Tools && itemToSteal == 0)
             {
                 Log.Info("Item to Steal is  0");
                 LevelContext.CompleteLevel();

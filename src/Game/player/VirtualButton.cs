@@ -11,10 +11,9 @@ public static class VirtualButton
 {
     public static void Raise(string name)
     {
-        if (Input.GetButton(name) || GameEngine.Current is not { } engine)
+        if (!Input.GetButton(name))
         {
-            return;
+            Input.PressNextFrame(name);
         }
-        engine.MainThread.Post(() => engine.Input.Press(name));
     }
 }

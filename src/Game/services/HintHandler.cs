@@ -17,7 +17,7 @@ public sealed class HintHandler : Behaviour
 
     public Image MainImage = null!;
 
-    public static HintHandler? Instance;
+    public static HintHandler? Instance { get => RunInstance<HintHandler>.Get(); set => RunInstance<HintHandler>.Set(value); }
 
     public Text HintSHownText = null!;
 
@@ -32,7 +32,6 @@ public sealed class HintHandler : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
@@ -60,6 +59,8 @@ public sealed class HintHandler : Behaviour
         HintBulb.SetActive(false);
         HintRewardButton.SetActive(false);
         HintSHownText.GameObject.SetActive(true);
+        // Paid for by a video after a try with too few coins: the shortfall no longer stands.
+        UIManager.Instance?.NoCoinText.SetActive(false);
         Log.Info("Rewarded Videos Shown00 for Hint");
         var n = LevelContext.LevelSelected;
         if (n < 1 || n > Hints.Length)

@@ -35,7 +35,7 @@ public sealed class MonetizationManager : Behaviour
     private AdPosition BannerAdPOSITIONS = AdPosition.Top;
     private SponsorRewardedVideo? rewardBasedVideoAd;
     private SponsorInterstitial? interstitial;
-    public static MonetizationManager? instance;
+    public static MonetizationManager? instance { get => RunInstance<MonetizationManager>.Get(); set => RunInstance<MonetizationManager>.Set(value); }
     public string SecondNetworkGameId = "";
     public GameData Gdata = null!;
     public const string RewardedPlacementId = PlacementAds.RewardedPlacement;
@@ -51,10 +51,10 @@ public sealed class MonetizationManager : Behaviour
     {
         var ads = new GameObject("MonetizationManager").AddComponent<MonetizationManager>();
         ads.Gdata = record;
-        ads.InterstitialAdID = Prefs.GetString(InterstitialAdIdKey);
-        ads.BannerAdID = Prefs.GetString(BannerAdIdKey);
-        ads.RewardedAdID = Prefs.GetString(RewardedAdIdKey);
-        ads.SecondNetworkGameId = Prefs.GetString(SecondNetworkGameIdKey);
+        ads.InterstitialAdID = Prefs.Get(GameSettings.InterstitialAdUnit);
+        ads.BannerAdID = Prefs.Get(GameSettings.BannerAdUnit);
+        ads.RewardedAdID = Prefs.Get(GameSettings.RewardedAdUnit);
+        ads.SecondNetworkGameId = Prefs.Get(GameSettings.SecondNetworkGame);
         return ads;
     }
 
@@ -63,7 +63,7 @@ public sealed class MonetizationManager : Behaviour
 
     protected override void Awake()
     {
-        RunWide.Keep(ref instance, this, static () => instance = null);
+        RunWide.Keep(this);
     }
 
     protected override void Start()

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Dreadhouse.Backend.Client;
 using Dreadhouse.Engine;
@@ -17,11 +19,11 @@ public sealed partial class PlayFabManager
         {
             return;
         }
-        var text = Prefs.GetString(GameDataKey);
+        var text = Prefs.Get(GameSettings.GameData);
         if (!IsRecord(text))
         {
             // The merge ignores it and the save that follows replaces it; a copy is kept so nothing is lost for good.
-            Prefs.SetString(UnreadableCopyKey, text);
+            Prefs.Set(GameSettings.UnreadableGameData, text);
             Log.Warning("the saved progress on this computer could not be read; it is kept under " + UnreadableCopyKey
                 + " and the game goes on with the progress it has");
         }
@@ -65,8 +67,10 @@ public sealed partial class PlayFabManager
     /// <summary>
     /// Merges a saved copy into the live record, then saves. Progress numbers only rise and the two flags
     /// only switch on; a saved name replaces the live one; the coin balance, which also falls, comes from
-    /// whichever copy was saved more often. A failure ends the merge where it happens, quietly, and the
-    /// record is saved all the same.
+    /// whichever copy was saved more often. A copy is outside input (a file anyone may have edited, a
+    /// service's reply): one over <see cref="GameData.LargestRecordBytes"/> is refused whole, and a value
+    /// no game could have saved is logged and left out. A failure ends the merge where it happens, quietly,
+    /// and the record is saved all the same.
     /// </summary>
     public void UpdateDataLocally(string json, string key)
     {
@@ -75,7 +79,14 @@ public sealed partial class PlayFabManager
         {
             try
             {
-                Merge(RecordJson.FromJson<GameData>(json));
+                if (Encoding.UTF8.GetByteCount(json) > GameData.LargestRecordBytes)
+                {
+                    Log.Warning($"a saved record of {Encoding.UTF8.GetByteCount(json)} bytes is larger than any the game writes; it was ignored");
+                }
+                else
+                {
+                    Merge(RecordJson.FromJson<GameData>(json));
+                }
             }
             catch (Exception e) when (e is RecordJsonException or PlayFabException or InvalidOperationException)
             {
@@ -93,11 +104,21 @@ public sealed partial class PlayFabManager
     private void Merge(GameData saved)
     {
         var live = Gdata;
-        live.LevelCompleted = Math.Max(live.LevelCompleted, saved.LevelCompleted);
-        live.TotalScores = Math.Max(live.TotalScores, saved.TotalScores);
-        live.Coins = Math.Max(live.Coins, saved.Coins);
+        if (Plausible(nameof(saved.LevelCompleted), saved.LevelCompleted, LevelProgress.LevelCount))
+        {
+            live.LevelCompleted = Math.Max(live.LevelCompleted, saved.LevelCompleted);
+        }
+        if (Plausible(nameof(saved.TotalScores), saved.TotalScores, GameData.MostCoins))
+        {
+            live.TotalScores = Math.Max(live.TotalScores, saved.TotalScores);
+        }
+        if (Plausible(nameof(saved.Coins), saved.Coins, GameData.MostCoins))
+        {
+            live.Coins = Math.Max(live.Coins, saved.Coins);
+        }
         // Coins are spent as well as earned, so the larger balance is not the right one: the later copy is.
-        if (saved.Saves > live.Saves || live.Saves == 0)
+        var balance = Plausible(nameof(saved.Cash), saved.Cash, GameData.MostCoins) & Plausible(nameof(saved.Saves), saved.Saves, GameData.MostCoins);
+        if (balance && (saved.Saves > live.Saves || live.Saves == 0))
         {
             live.Cash = saved.Cash;
             live.Saves = Math.Max(live.Saves, saved.Saves);
@@ -112,6 +133,11 @@ public sealed partial class PlayFabManager
         {
             live.RemoveAds = true;
         }
+        if (saved.PlayerName is { Length: > DisplayNames.MaxLength })
+        {
+            Log.Warning($"the saved record's PlayerName of {saved.PlayerName.Length} characters is longer than any name the game takes; it was ignored");
+            return;
+        }
         // The record keeps "no name" as empty text, so an empty saved name is no name and changes nothing.
         if (!string.IsNullOrEmpty(saved.PlayerName))
         {
@@ -125,6 +151,17 @@ public sealed partial class PlayFabManager
         }
     }
 
+    /// <summary>True for a value from 0 to <paramref name="most"/>; anything else is logged, to be left out.</summary>
+    private bool Plausible(string field, int value, int most)
+    {
+        if (value >= 0 && value <= most)
+        {
+            return true;
+        }
+        Log.Warning($"the saved record's {field} {value.ToString(CultureInfo.InvariantCulture)} is outside 0 to {most.ToString(CultureInfo.InvariantCulture)}; it was ignored");
+        return false;
+    }
+
     /// <summary>
     /// Saves the record in the settings store, then uploads it. A failure on the way (the upload refused
     /// before any login, say) is logged and ends the save; what was done stays done, so the local copy is written.
@@ -133,9 +170,9 @@ public sealed partial class PlayFabManager
     {
         try
         {
-            Gdata.Saves++;
+            Gdata.CountSave();
             var text = RecordJson.ToJson(Gdata);
-            Prefs.SetString(GameDataKey, text);
+            Prefs.Set(GameSettings.GameData, text);
             // Flushed at once: a crash right after a win must not lose it.
             Prefs.Save();
             Log.Info(text);

@@ -39,7 +39,7 @@ public sealed partial class PlayFabManager : Behaviour
     private readonly LoginWithAndroidDeviceIDRequest AndriodDeviceRequest = new();
     private readonly UpdateUserTitleDisplayNameRequest UpdateTitleNameRequest = new();
 
-    public static PlayFabManager? Instance;
+    public static PlayFabManager? Instance { get => RunInstance<PlayFabManager>.Get(); set => RunInstance<PlayFabManager>.Set(value); }
 
     public GameData Gdata = null!;
 
@@ -59,7 +59,8 @@ public sealed partial class PlayFabManager : Behaviour
         client.Gdata = record;
         client.PC = true;
         client.TitleID = BackendLink.Current?.TitleId ?? "";
-        client.CustomId = Device.UniqueIdentifier;
+        // A device id lost with a damaged settings file is looked for at the login, before a new one is made.
+        client.CustomId = client.Engine.Settings.DeviceIdLost ? "" : Device.UniqueIdentifier;
         return client;
     }
 
@@ -68,7 +69,6 @@ public sealed partial class PlayFabManager : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
         }
     }
 
@@ -90,6 +90,21 @@ public sealed partial class PlayFabManager : Behaviour
             yield return link.Ready;
         }
         var offline = link?.Address is null;
+        if (CustomId.Length == 0 && !offline)
+        {
+            var found = link!.FindOnlyAccountIdAsync();
+            yield return found;
+            if (found.Result is { } id && Engine.Settings.DeviceIdLost)
+            {
+                Engine.Settings.AdoptDeviceId(id);
+                Log.Warning("the device id the damaged settings file lost came back from the game's own service; the login brings back the progress");
+            }
+        }
+        // Offline, a lost id is looked for again at the next start rather than replaced by a new account's.
+        if (CustomId.Length == 0 && !(offline && Engine.Settings.DeviceIdLost))
+        {
+            CustomId = Device.UniqueIdentifier;
+        }
         if (PC)
         {
             if (offline)
@@ -225,7 +240,7 @@ public sealed partial class PlayFabManager : Behaviour
     /// </summary>
     private void SendChosenName(string otherwise)
     {
-        var chosen = Prefs.GetInt(SetPlayerNameKey) == 1 || (Gdata.SetPlayerName && Gdata.PlayerName.Length > 0);
+        var chosen = Prefs.Get(GameSettings.SendChosenName) == 1 || (Gdata.SetPlayerName && Gdata.PlayerName.Length > 0);
         if (!chosen)
         {
             Log.Info(otherwise);

@@ -9,7 +9,7 @@ namespace Dreadhouse.Game;
 public class AudioClipsSource : Behaviour
 {
     /// <summary>The current scene's catalogue; it goes away with its scene.</summary>
-    public static AudioClipsSource? Instance;
+    public static AudioClipsSource? Instance { get => RunInstance<AudioClipsSource>.Get(); set => RunInstance<AudioClipsSource>.Set(value); }
 
     public AudioClip? MainMenuClip;
     public AudioClip? LevelSelectionClip;
@@ -45,7 +45,6 @@ public class AudioClipsSource : Behaviour
         if (!Instance.IsAlive())
         {
             Instance = this;
-            Engine.RegisterReset(static () => Instance = null);
             return;
         }
         if (Instance != this)

@@ -9,10 +9,11 @@ namespace Dreadhouse.Game;
 /// </summary>
 public sealed class AudioManager : AudioClipsSource
 {
-    public static bool IsSoundOn = true;
-    public static bool IsMusicOn = true;
+    /// <summary>The sound switch of the run: a new engine starts with it on.</summary>
+    public static bool IsSoundOn { get => Slot<Switches>.Value.Sound; set => Slot<Switches>.Value.Sound = value; }
 
-    private static AudioManager? _instance;
+    /// <summary>The music switch of the run: a new engine starts with it on.</summary>
+    public static bool IsMusicOn { get => Slot<Switches>.Value.Music; set => Slot<Switches>.Value.Music = value; }
 
     public AudioSource? SfxSource;
     public AudioSource? SoundSource;
@@ -21,13 +22,7 @@ public sealed class AudioManager : AudioClipsSource
     public Sprite? MusicBtnEnabledImage;
     public Sprite? MusicBtnDisabledImage;
 
-    // The sound switches belong to the run, like the instance: a new engine starts with both on.
-    protected override void Awake() => RunWide.Keep(ref _instance, this, static () =>
-    {
-        _instance = null;
-        IsSoundOn = true;
-        IsMusicOn = true;
-    });
+    protected override void Awake() => RunWide.Keep(this);
 
     /// <summary>Plays music; a clip already under way (paused, say) goes on from where it was.</summary>
     public void PlaySingleBg(AudioClip? clip, float volume = 1f, bool loop = true)
@@ -121,5 +116,11 @@ public sealed class AudioManager : AudioClipsSource
         source.PlayOnAwake = false;
         source.SpatialBlend = is3D ? 1f : 0f;
         return source;
+    }
+
+    private sealed class Switches
+    {
+        public bool Sound = true;
+        public bool Music = true;
     }
 }

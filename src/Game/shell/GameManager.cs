@@ -8,14 +8,14 @@ namespace Dreadhouse.Game;
 /// </summary>
 public sealed class GameManager : Behaviour
 {
-    public static GameManager? instance;
+    public static GameManager? instance { get => RunInstance<GameManager>.Get(); set => RunInstance<GameManager>.Set(value); }
 
     /// <summary>The level being played, counted from 1; 0 until one is chosen.</summary>
     public int LevelSelected;
 
     public GameData Gdata = null!;
 
-    protected override void Awake() => RunWide.Keep(ref instance, this, static () => instance = null);
+    protected override void Awake() => RunWide.Keep(this);
 
     /// <summary>Replaces the current scene at the end of this frame; the caller's later statements still run.</summary>
     public void ChangeScene(string SceneName) => SceneManager.LoadScene(SceneName);

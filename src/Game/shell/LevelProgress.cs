@@ -20,8 +20,8 @@ public static class LevelProgress
         {
             return;
         }
-        Prefs.SetInt(LevelKey, LevelSelected);
-        Gdata.LevelCompleted = Prefs.GetInt(LevelKey, LevelSelected);
+        Prefs.Set(GameSettings.Level, LevelSelected);
+        Gdata.LevelCompleted = Prefs.Get(GameSettings.Level);
         // Flushed now so a crash before the next save cannot take the unlock away.
         Prefs.Save();
     }

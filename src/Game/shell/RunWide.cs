@@ -8,17 +8,17 @@ namespace Dreadhouse.Game;
 /// </summary>
 internal static class RunWide
 {
-    public static void Keep<T>(ref T? instance, T self, Action forget) where T : Behaviour
+    public static void Keep<T>(T self) where T : Behaviour
     {
-        if (instance.IsAlive() && instance != self)
+        var held = RunInstance<T>.Get();
+        if (held.IsAlive() && held != self)
         {
             EngineObject.Destroy(self.GameObject);
             return;
         }
 
-        instance = self;
-        // The instance is run-wide for its engine only: the engine forgets it when it is disposed.
-        self.Engine.RegisterReset(forget);
+        // The instance is run-wide for its engine only (it sits in the engine's slots).
+        RunInstance<T>.Set(self);
         EngineObject.DontDestroyOnLoad(self.GameObject);
     }
 }

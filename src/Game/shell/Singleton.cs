@@ -9,45 +9,44 @@ namespace Dreadhouse.Game;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    private static T? _instance;
-
     private static readonly object _lock = new();
 
-    private static bool applicationIsQuitting;
+    // The lookups belong to one engine's run: the next engine finds or makes its own instance.
+    private static State Run => Slot<State>.Value;
 
     public static T? Instance
     {
         get
         {
-            if (applicationIsQuitting)
+            var run = Run;
+            if (run.ApplicationIsQuitting)
             {
                 Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
             lock (_lock)
             {
-                if (_instance is null)
+                if (run.Instance is null)
                 {
                     var found = GameObject.FindObjectsOfType<T>();
-                    _instance = found.Length > 0 ? found[0] : null;
+                    run.Instance = found.Length > 0 ? found[0] : null;
                     if (found.Length > 1)
                     {
                         Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");
                     }
-                    else if (_instance is null)
+                    else if (run.Instance is null)
                     {
                         var holder = new GameObject("(singleton) " + typeof(T).Name);
-                        _instance = holder.AddComponent<T>();
+                        run.Instance = holder.AddComponent<T>();
                         DontDestroyOnLoad(holder);
                         Log.Info("[Singleton] An instance of " + typeof(T).Name + " is needed in the scene, so '" + holder.Name + "' was created and kept across scene changes.");
                     }
                     else
                     {
-                        Log.Info("[Singleton] Using instance already created: " + _instance.GameObject.Name);
+                        Log.Info("[Singleton] Using instance already created: " + run.Instance.GameObject.Name);
                     }
-                    _instance?.Engine.RegisterReset(Forget);
                 }
-                return _instance;
+                return run.Instance;
             }
         }
     }
@@ -56,17 +55,16 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     {
         // Only the instance itself ends the lookups; a stray copy leaving with its scene must not
         // silence every later caller.
-        if (_instance is null || _instance == this)
+        var run = Engine.Slots.Get<State>();
+        if (run.Instance is null || run.Instance == this)
         {
-            applicationIsQuitting = true;
-            Engine.RegisterReset(Forget);
+            run.ApplicationIsQuitting = true;
         }
     }
 
-    /// <summary>The lookups belong to one engine's run: the next engine finds or makes its own instance.</summary>
-    private static void Forget()
+    private sealed class State
     {
-        _instance = null;
-        applicationIsQuitting = false;
+        public T? Instance;
+        public bool ApplicationIsQuitting;
     }
 }

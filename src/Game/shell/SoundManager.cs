@@ -4,7 +4,8 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// Every sound of the game goes through here: one source for effects, one for music, a general switch
-/// kept in the settings store and a switch for each source.
+/// kept in the settings store and a switch for each source. The player's volumes are applied here and only
+/// here, at once when the settings store announces a change.
 /// </summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
@@ -86,9 +87,29 @@ public sealed class SoundManager : Singleton<SoundManager>
         _BGAudioSource = AddSource("(AudioSource)BG");
         _soundEnabled = ReadSoundSwitch(_soundEnabled);
         // The player's volumes hold from the run's first sound on, whichever scene the run starts in.
-        AudioListener.Volume = PlayerSettings.MasterVolume.Value;
-        MusicVolume = PlayerSettings.MusicVolume.Value;
-        EffectsVolume = PlayerSettings.EffectsVolume.Value;
+        ApplyVolumes();
+        Engine.Settings.Changed += OnSettingChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        Engine.Settings.Changed -= OnSettingChanged;
+        base.OnDestroy();
+    }
+
+    private void OnSettingChanged(string key)
+    {
+        if (key == GameSettings.MasterVolume.Key || key == GameSettings.MusicVolume.Key || key == GameSettings.EffectsVolume.Key)
+        {
+            ApplyVolumes();
+        }
+    }
+
+    private void ApplyVolumes()
+    {
+        AudioListener.Volume = Prefs.Get(GameSettings.MasterVolume);
+        MusicVolume = Prefs.Get(GameSettings.MusicVolume);
+        EffectsVolume = Prefs.Get(GameSettings.EffectsVolume);
     }
 
     public void Play()
@@ -188,7 +209,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public void PersistSetting()
     {
-        Prefs.SetString(SoundsSettingsKey, _soundEnabled ? "True" : "False");
+        Prefs.Set(GameSettings.SoundSwitch, _soundEnabled ? "True" : "False");
         Prefs.Save();
     }
 
@@ -221,7 +242,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             return current;
         }
-        var stored = Prefs.GetString(SoundsSettingsKey, "");
+        var stored = Prefs.Get(GameSettings.SoundSwitch);
         if (bool.TryParse(stored.Trim(), out var value))
         {
             return value;

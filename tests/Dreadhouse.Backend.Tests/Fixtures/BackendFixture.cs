@@ -10,7 +10,7 @@ namespace Dreadhouse.Backend.Tests;
 
 /// <summary>
 /// The real service on a loopback port, on a SQLite file of its own, with a hand-moved clock (local
-/// time is UTC) and its log kept. <see cref="PostgresBackendFixture"/> runs it on PostgreSQL.
+/// time is UTC) and its log kept, a line for every request. <see cref="PostgresBackendFixture"/> runs it on PostgreSQL.
 /// </summary>
 public class BackendFixture : IAsyncLifetime
 {
@@ -51,14 +51,27 @@ public class BackendFixture : IAsyncLifetime
         }
     }
 
-    /// <summary>Another instance of the service over the same database, with its own clock and log.</summary>
-    internal Task<LocalBackend> StartAsync(string database, FakeTimeProvider? clock = null) => LocalBackendHost.StartAsync(new BackendOptions
+    /// <summary>Another instance of the service over the same database, with its own clock and log, its options changed by <paramref name="adjust"/>.</summary>
+    internal Task<LocalBackend> StartAsync(string database, FakeTimeProvider? clock = null, Func<BackendOptions, BackendOptions>? adjust = null)
     {
-        Database = database,
-        TitleId = TitleId,
-        Clock = clock ?? Clock,
-        ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
-    });
+        var options = new BackendOptions
+        {
+            Database = database,
+            TitleId = TitleId,
+            Clock = clock ?? Clock,
+            // Every request's line, so tests can tell what the log holds.
+            LogRequests = true,
+            ConfigureLogging = logging => logging.ClearProviders().AddProvider(Log),
+        };
+        return LocalBackendHost.StartAsync(adjust?.Invoke(options) ?? options);
+    }
+
+    /// <summary>A database of the same kind beside the fixture's, empty, dropped with it.</summary>
+    public virtual Task<string> AnotherDatabaseAsync()
+    {
+        Directory.CreateDirectory(_directory);
+        return Task.FromResult(Path.Combine(_directory, Guid.NewGuid().ToString("N") + ".db"));
+    }
 
     /// <returns>What the service's --db would be given.</returns>
     protected virtual Task<string> CreateDatabaseAsync()

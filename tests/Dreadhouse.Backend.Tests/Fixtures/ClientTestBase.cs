@@ -19,6 +19,8 @@ public abstract class ClientTestBase : IDisposable
     {
         PlayFabClientAPI.ForgetAllCredentials();
         PlayFabSettings.BaseUrl = null;
+        PlayFabSettings.UnixSocket = null;
+        PlayFabSettings.ServiceKey = null;
         PlayFabSettings.Dispatcher = static callback => callback();
         PlayFabSettings.RequestTimeout = TimeSpan.FromSeconds(10);
         GC.SuppressFinalize(this);

@@ -3,7 +3,7 @@ namespace Dreadhouse.Backend.Tests;
 /// <summary>The service on a fresh schema of the test PostgreSQL server (see <see cref="TestPostgres"/>).</summary>
 public sealed class PostgresBackendFixture : BackendFixture
 {
-    private string? _schema;
+    private readonly List<string> _schemas = [];
 
     public override string? SkipReason => TestPostgres.SkipReason;
 
@@ -12,9 +12,22 @@ public sealed class PostgresBackendFixture : BackendFixture
 
     protected override async Task<string> CreateDatabaseAsync()
     {
-        (Database, _schema) = await TestPostgres.CreateSchemaAsync();
+        Database = await AnotherDatabaseAsync();
         return Database;
     }
 
-    protected override Task DropDatabaseAsync() => TestPostgres.DropSchemaAsync(_schema!);
+    public override async Task<string> AnotherDatabaseAsync()
+    {
+        var (connectionString, schema) = await TestPostgres.CreateSchemaAsync();
+        _schemas.Add(schema);
+        return connectionString;
+    }
+
+    protected override async Task DropDatabaseAsync()
+    {
+        foreach (var schema in _schemas)
+        {
+            await TestPostgres.DropSchemaAsync(schema);
+        }
+    }
 }

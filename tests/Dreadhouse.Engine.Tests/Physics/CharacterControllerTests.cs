@@ -100,6 +100,11 @@ public class CharacterControllerTests
     [InlineData(1f, 0, 10f)]
     [InlineData(2f, 0, 20f)]
     [InlineData(1f, 1, -10f)]
+    // Typed into the settings file by hand: read as the nearest sensitivity the settings panel offers.
+    [InlineData(-5f, 0, 1f)]
+    [InlineData(0f, 0, 1f)]
+    [InlineData(float.NaN, 0, 10f)]
+    [InlineData(40f, 0, 50f)]
     public void Mouse_look_follows_the_sensitivity_and_invert_settings(float sensitivity, int invert, float expectedPitch)
     {
         var (h, player) = Scene(() => { });

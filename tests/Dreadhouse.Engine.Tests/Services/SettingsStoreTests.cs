@@ -100,34 +100,125 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(File.Exists(store.FilePath));
     }
 
+    // The file damaged as players and crashes damage it: what can be read is kept, the file goes aside whole.
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"Level\":{\"int\":3}")]
-    [InlineData("[1,2]")]
-    [InlineData("{\"Level\":3}")]
-    [InlineData("{\"Level\":{\"int\":\"three\"}}")]
-    [InlineData("{\"Level\":{\"int\":1.5}}")]
-    [InlineData("{\"Level\":{\"int\":1,\"float\":1}}")]
-    [InlineData("{\"Level\":{\"double\":1}}")]
-    [InlineData("{\"Name\":{\"string\":\"a\\ud800b\"}}")]
-    [InlineData("{\"Name\":{\"string\":\"\\udc00\"}}")]
-    public void A_corrupt_file_is_moved_aside_with_one_warning_and_the_store_starts_empty(string content)
+    [InlineData("", "", "")]
+    [InlineData("{\"Name\":{\"string\":\"kept\"},\"Level\":{\"int\":3}", "Name,Level", "")]
+    [InlineData("{\"Name\":{\"string\":\"kept\"},\"Level\":{\"in", "Name", "")]
+    [InlineData("[1,2]", "", "")]
+    [InlineData("{\"Name\":{\"string\":\"kept\"},\"volume_master\":0.5}", "Name", "volume_master")]
+    [InlineData("{\"Name\":{\"string\":\"kept\"},\"volume_master\":{\"float\":\"loud\"}}", "Name", "volume_master")]
+    [InlineData("{\"Level\":{\"int\":99999999999},\"Name\":{\"string\":\"kept\"}}", "Name", "Level")]
+    [InlineData("{\"Level\":{\"int\":\"three\"},\"Name\":{\"string\":\"kept\"}}", "Name", "Level")]
+    [InlineData("{\"Level\":{\"int\":1.5},\"Name\":{\"string\":\"kept\"}}", "Name", "Level")]
+    [InlineData("{\"Level\":{\"int\":1,\"float\":1},\"Name\":{\"string\":\"kept\"}}", "Name", "Level")]
+    [InlineData("{\"Level\":{\"double\":1},\"Name\":{\"string\":\"kept\"}}", "Name", "Level")]
+    [InlineData("{\"Level\":{\"string\":\"a\\ud800b\"},\"Name\":{\"string\":\"kept\"}}", "Name", "Level")]
+    [InlineData("{\"Level\":{\"string\":\"\\udc00\"},\"Name\":{\"string\":\"kept\"}}", "Name", "Level")]
+    [InlineData("{\"Name\":{\"string\":\"kept\"}}}", "Name", "")]
+    public void A_damaged_file_keeps_every_entry_it_can_read_and_goes_aside_whole(string content, string kept, string dropped)
     {
         File.WriteAllText(SettingsFile, content);
 
         var store = Open();
 
-        var warning = Assert.Single(_lines.Entries);
-        Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains(SettingsFile + ".bad", warning.Text);
-        Assert.Equal(content, File.ReadAllText(SettingsFile + ".bad"));
-        Assert.False(File.Exists(SettingsFile));
-        Assert.False(store.HasKey("Level"));
+        var keptKeys = kept.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(keptKeys.Contains("Name") ? "kept" : "", store.GetString("Name"));
+        Assert.Equal(keptKeys.Contains("Level") ? 3 : 0, store.GetInt("Level"));
+        var damage = Assert.IsType<SettingsDamage>(store.Damage);
+        Assert.Equal(keptKeys.Order(), damage.Kept.Order());
+        Assert.Equal(dropped.Split(',', StringSplitOptions.RemoveEmptyEntries), damage.Dropped);
+        var copy = Assert.Single(Directory.GetFiles(_temp.Path, SettingsStore.FileName + ".bad-*"));
+        Assert.Equal(copy, damage.Copy);
+        Assert.Equal(content, File.ReadAllText(copy));
+        Assert.Contains(_lines.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains(copy));
 
-        store.SetInt("Level", 4);
+        // What was kept is saved at once, so the next start reads a clean file.
+        var reopened = Open();
+        Assert.Null(reopened.Damage);
+        Assert.Equal(store.GetString("Name"), reopened.GetString("Name"));
+        Assert.Equal(store.GetInt("Level"), reopened.GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_file_over_a_megabyte_is_damaged_but_its_device_id_is_kept()
+    {
+        File.WriteAllText(SettingsFile, "{\"device_unique_id\":{\"string\":\"abc123\"},\"Junk\":{\"string\":\""
+            + new string('x', SettingsStore.MaxFileBytes) + "\"}}");
+
+        var store = Open();
+
+        Assert.True(store.Damage!.CutShort);
+        Assert.False(store.HasKey("Junk"));
+        Assert.Equal("abc123", store.Get(EngineSettings.DeviceId));
+        Assert.False(store.DeviceIdLost);
+        Assert.True(new FileInfo(SettingsFile).Length < 1024);
+    }
+
+    [Fact]
+    public void Every_damaged_copy_is_kept_up_to_the_newest_ten()
+    {
+        var clock = new DateTime(2027, 1, 4, 0, 0, 0, DateTimeKind.Utc);
+        File.WriteAllText(SettingsFile + ".bad", "the old game's single copy");
+        for (var start = 0; start < DamagedSettingsCopies.Kept + 2; start++)
+        {
+            File.WriteAllText(SettingsFile, "start " + start);
+            var at = clock.AddMinutes(start / 2);
+            SettingsStore.Open(_temp.Path, _log, new PhysicalSettingsFileSystem(), () => at);
+        }
+
+        var copies = Directory.GetFiles(_temp.Path, SettingsStore.FileName + ".bad-*").Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(DamagedSettingsCopies.Kept, copies.Count);
+        Assert.Equal(Enumerable.Range(2, DamagedSettingsCopies.Kept).Select(n => "start " + n).Order(StringComparer.Ordinal), copies.Select(File.ReadAllText).Order(StringComparer.Ordinal));
+        Assert.EndsWith(".bad-20270104T000500000Z-1", copies[^1]);
+        Assert.True(File.Exists(SettingsFile + ".bad"));
+    }
+
+    // A bad device id would log the player into a new, empty account: it is never replaced because of
+    // other bad entries, and a lost one comes back from the copies of earlier damaged files.
+    [Theory]
+    [InlineData("{\"device_unique_id\":{\"string\":\"abc123\"},\"volume_master\":0.5}", null, "abc123", false)]
+    [InlineData("{\"device_unique_id\":{\"int\":5}}", "{\"device_unique_id\":{\"string\":\"abc123\"},\"Level\":", "abc123", false)]
+    [InlineData("{\"device_unique_id\":\"abc123\"}", null, "abc123", false)]
+    [InlineData("{\"Level\":{\"int\":3},", "{\"device_unique_id\":{\"float\":1}}", "", true)]
+    [InlineData("{\"device_unique_id\":{\"int\":5}}", null, "", true)]
+    public void The_device_id_survives_damage_or_is_recovered_from_a_damaged_copy(string content, string? olderCopy, string expected, bool lost)
+    {
+        if (olderCopy is not null)
+        {
+            File.WriteAllText(SettingsFile + ".bad-20260101T000000000Z", olderCopy);
+        }
+        File.WriteAllText(SettingsFile, content);
+
+        var store = Open();
+
+        Assert.Equal(expected, store.Get(EngineSettings.DeviceId));
+        Assert.Equal(lost, store.DeviceIdLost);
+        Assert.Equal(expected, Open().Get(EngineSettings.DeviceId));
+        if (lost)
+        {
+            store.AdoptDeviceId("from the service");
+            Assert.False(store.DeviceIdLost);
+            Assert.Equal("from the service", Open().Get(EngineSettings.DeviceId));
+        }
+    }
+
+    [Fact]
+    public void A_planted_temporary_link_is_replaced_and_its_target_never_written()
+    {
+        var target = _temp.File("victim.txt");
+        File.WriteAllText(target, "not yours");
+        File.CreateSymbolicLink(SettingsFile + ".tmp", target);
+        var store = Open();
+        store.SetInt("Level", 5);
+
         store.Save();
-        Assert.Equal(4, Open().GetInt("Level"));
-        Assert.Single(_lines.Entries);
+
+        Assert.Equal("not yours", File.ReadAllText(target));
+        Assert.Equal(5, Open().GetInt("Level"));
+        Assert.False(File.Exists(SettingsFile + ".tmp"));
+        Assert.Null(new FileInfo(SettingsFile).LinkTarget);
+        Assert.Empty(_lines.Entries);
     }
 
     [Fact]
@@ -225,17 +316,17 @@ public sealed class SettingsStoreTests : IDisposable
 
         public SaveStep? Failing { get; set; }
 
-        public string? ReadText(string path) => _real.ReadText(path);
+        public byte[]? ReadStart(string path, int maxBytes) => _real.ReadStart(path, maxBytes);
 
-        public void WriteDurably(string path, string text)
+        public void WriteNew(string path, string text)
         {
             if (Failing == SaveStep.Write)
             {
                 File.WriteAllText(path, text[..(text.Length / 2)]);
-                throw new IOException("No space left on device");
+                throw new IOException("No space left on device", 28);
             }
 
-            _real.WriteDurably(path, text);
+            _real.WriteNew(path, text);
         }
 
         public void Replace(string source, string destination)
@@ -247,6 +338,10 @@ public sealed class SettingsStoreTests : IDisposable
 
             _real.Replace(source, destination);
         }
+
+        public void MoveAside(string source, string destination) => _real.MoveAside(source, destination);
+
+        public IReadOnlyList<string> List(string directory, string prefix) => _real.List(directory, prefix);
 
         public void Delete(string path) => _real.Delete(path);
     }

@@ -93,6 +93,29 @@ public sealed class DailyRewardTests : MenuTest
         }
     }
 
+    [Fact]
+    public void While_the_wait_runs_the_panel_says_how_long_until_the_next_claim()
+    {
+        TimeService.Reply = "2026-12-24/13:00:00";
+        OpenReward("10:00:00", 20261224, (4, 0, 0));
+        var wait = Run.Named("NextClaimText").GetComponent<Text>()!;
+
+        Assert.Matches(@"^next claim in 0:59:5\d$", wait.Value);
+        Run.RunRealSeconds(10f);
+        Assert.Matches(@"^next claim in 0:59:4\d$", wait.Value);
+        Assert.Equal("NOT READY", Label);
+    }
+
+    [Fact]
+    public void An_open_claim_shows_no_wait()
+    {
+        TimeService.Reply = "2026-12-24/14:00:00";
+        OpenReward("10:00:00", 20261224, (4, 0, 0));
+
+        Assert.Equal("CLAIM REWARD", Label);
+        Assert.Equal("", Run.Named("NextClaimText").GetComponent<Text>()!.Value);
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("2026-12-24")]

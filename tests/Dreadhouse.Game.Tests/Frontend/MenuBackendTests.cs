@@ -14,7 +14,7 @@ public sealed class LocalServiceFixture : IAsyncLifetime
 
     public string BaseUrl => _backend!.BaseAddress.AbsoluteUri.TrimEnd('/');
 
-    public async Task InitializeAsync() => _backend = await LocalBackendHost.StartAsync(_directory, TitleId);
+    public async Task InitializeAsync() => _backend = await LocalBackendHost.StartOnLoopbackAsync(_directory, TitleId);
 
     public async Task DisposeAsync()
     {

@@ -127,6 +127,33 @@ public sealed class MenuPanelTests : MenuTest
 
         Assert.Equal("MainMenu", SceneManager.ActiveScene.Name);
     }
+
+    [Theory]
+    [InlineData("SettingsButton", "SettingsBackButton", 2.6f, "InfoButton", "InfoPannel")]
+    [InlineData("InfoButton", "InfoBackButton", 1.5f, "SettingsButton", "SettingPanel")]
+    [InlineData("DailyRewardButton", "DailyRewardBackButton", 1.4f, "InfoButton", "InfoPannel")]
+    [InlineData("ChangeNameButton", "ChangeNameBackButton", 0.3f, "InfoButton", "InfoPannel")]
+    public void The_click_after_BACK_reaches_the_menu_while_the_panel_is_still_leaving(string open, string back, float settle, string next, string nextPanel)
+    {
+        OpenMenu();
+        ClickAndSettle(open, settle);
+
+        Run.ClickOn(Run.Named(back));
+        Run.ClickOn(Run.Named(next));
+
+        Assert.True(Run.Named(nextPanel).ActiveSelf);
+    }
+
+    [Fact]
+    public void QUIT_asks_the_host_to_close_as_the_window_would()
+    {
+        OpenMenu();
+        Assert.False(Run.Engine.QuitRequested);
+
+        Run.ClickOn(Run.Named("QuitButton"));
+
+        Assert.True(Run.Engine.QuitRequested);
+    }
 }
 
 public sealed class ChangeNameTests : MenuTest
@@ -170,6 +197,37 @@ public sealed class ChangeNameTests : MenuTest
         Assert.Equal(name, Menu.NameText!.Value);
         Assert.Equal(name, Session.Data.PlayerName);
         Assert.Equal(sounds + 2, ClickSounds);
+    }
+
+    [Fact]
+    public void The_field_has_the_keyboard_when_the_dialog_opens_and_Enter_confirms()
+    {
+        OpenMenu();
+        Harness.ClickOn(Harness.Named("ChangeNameButton"));
+        Harness.Step();
+        var field = Menu.ChangeNamePannel.GetComponentInChildren<InputField>()!;
+        Assert.True(field.IsFocused);
+
+        var events = Harness.Engine.UI.Events;
+        events.FeedText("Lena");
+        events.FeedKey(EditKey.Enter);
+        Harness.RunRealSeconds(0.5f);
+
+        Assert.False(Menu.ChangeNamePannel.ActiveSelf);
+        Assert.Equal("Lena", Session.Data.PlayerName);
+    }
+
+    [Fact]
+    public void Escape_in_the_field_types_nothing_and_confirms_nothing()
+    {
+        OpenMenu();
+        ClickAndSettle("ChangeNameButton", 0.3f);
+        var events = Harness.Engine.UI.Events;
+        events.FeedText("Lena");
+        events.FeedKey(EditKey.Escape);
+        Harness.RunRealSeconds(0.5f);
+
+        Assert.False(Session.Data.SetPlayerName);
     }
 
     [Fact]

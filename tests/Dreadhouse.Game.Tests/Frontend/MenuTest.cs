@@ -44,12 +44,16 @@ public abstract class MenuTest : GameTest, IDisposable
         Run.Step();
     }
 
-    /// <summary>Ends this run (its settings written to the file, as on quitting) and starts a new engine on the same data.</summary>
-    protected void Restart()
+    /// <summary>
+    /// Ends this run (its settings written to the file, as on quitting) and starts a new engine on the same data;
+    /// <paramref name="betweenRuns"/> may change the data folder in between.
+    /// </summary>
+    protected void Restart(Action<string>? betweenRuns = null)
     {
         Run.Engine.Settings.Save();
         // Quitting ends the engine, and with it everything run-wide the game set through it.
         Run.Engine.Dispose();
+        betweenRuns?.Invoke(Harness.DataDirectory);
         _restarted?.Dispose();
         Run = _restarted = new EngineHarness(dataDirectory: Harness.DataDirectory);
     }

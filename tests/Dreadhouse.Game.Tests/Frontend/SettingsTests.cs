@@ -74,6 +74,19 @@ public sealed class SettingsTests : MenuTest
     }
 
     [Fact]
+    public void A_window_mode_changed_by_its_key_shows_in_the_open_panel()
+    {
+        OpenSettings();
+        Assert.Equal("OFF", Shown("Window.Fullscreen"));
+
+        // What the window host does on F11 or Alt+Enter.
+        Run.Engine.Settings.Set(EngineSettings.Fullscreen, true);
+        Run.Step();
+
+        Assert.Equal("ON", Shown("Window.Fullscreen"));
+    }
+
+    [Fact]
     public void The_frame_cap_walks_its_list_and_stops_at_no_cap()
     {
         OpenSettings();

@@ -75,6 +75,30 @@ public sealed class EndingTests : LevelTest
         Assert.True(Timer.LevelCompleteOrFailed);
     }
 
+    // A crash or a power cut during the ending must not lose the win: it is on the disk the moment the level is won,
+    // and the panel that comes in seconds later shows it as it stands, paying nothing more.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void A_win_is_on_the_disk_the_moment_the_level_is_won_and_the_panel_shows_it_later(int level)
+    {
+        OpenLevelInPlay(level, cash: 40, levelCompleted: level - 1);
+
+        G.activeEndCam();
+
+        var onDisk = SettingsStore.Open(Harness.DataDirectory, new EngineLog());
+        Assert.Equal(level, onDisk.GetInt("Level"));
+        Assert.Contains("\"Cash\":140", onDisk.GetString("GameData"));
+        Assert.Contains("\"LevelCompleted\":" + level, onDisk.GetString("GameData"));
+        Assert.False(Ui.LevelCompletePannel.ActiveSelf);
+
+        Harness.RunUntil(() => Ui.LevelCompletePannel.ActiveSelf, 5_000);
+        Harness.RunSeconds(1f + Frame);
+        Assert.Equal("140", Ui.LevelCompletePannel.GetComponent<LevelCompleteHandler>()!.ScoreText.Value);
+        Assert.Equal(140, Session.Data.Cash);
+        Assert.Contains("\"Cash\":140", SettingsStore.Open(Harness.DataDirectory, new EngineLog()).GetString("GameData"));
+    }
+
     // Closing the window while a won level's ending plays keeps the win, paid once: the panel that comes in if the
     // game runs on after all pays nothing more.
     [Fact]

@@ -72,8 +72,7 @@ public sealed class HintAndLeavingTests : LevelTest
     {
         OpenLevelInPlay(6);
         Harness.Press("Pause");
-        Harness.RunSeconds(1.25f);
-        Harness.RunRealSeconds(0.8f);
+        Harness.RunRealSeconds(1.25f + 0.8f);
         Assert.Equal(0f, Time.TimeScale);
 
         Click("Restart");

@@ -84,16 +84,21 @@ public sealed class PanelTests : LevelTest
     }
 
     [Fact]
-    public void Esc_pauses_only_once_the_buttons_are_in_and_resumes_before_the_panel_slides_away()
+    public void Esc_stops_the_game_at_once_and_resumes_before_the_panel_slides_away()
     {
         OpenLevelInPlay(3);
         var pause = Ui.PausePannel.GetComponent<PausePannelHandler>()!;
+        var player = G.Player.Transform.Position;
 
         Harness.Press("Pause");
         Assert.True(AudioListener.Pause);
-        // 0.25 s shrink and 1 s slide in game time, then the three buttons in real time.
-        Harness.RunSeconds(0.25f + 1f + 0.5f);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0f, Time.TimeScale);
+        // The panel comes in over real time while the level stands still, whatever the player holds.
+        Harness.Input.SetAxis("Vertical", 1f);
+        Harness.RunRealSeconds(0.25f + 1f + 0.5f);
+        Assert.Equal(player, G.Player.Transform.Position);
+        Assert.False(Logged("HELLOOO"));
+        Harness.Input.SetAxis("Vertical", 0f);
         Harness.RunRealSeconds(0.25f + 2 * Frame);
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(Logged("HELLOOO"));
@@ -181,8 +186,7 @@ public sealed class PanelTests : LevelTest
     {
         OpenLevelInPlay(2);
         Harness.Press("Pause");
-        Harness.RunSeconds(1.25f);
-        Harness.RunRealSeconds(1f);
+        Harness.RunRealSeconds(1.25f + 1f);
         Assert.Equal(0f, Time.TimeScale);
 
         var seen = new List<bool>();

@@ -68,6 +68,8 @@ internal sealed class PlayFixture
         Handler.ControlUi = Canvas.GameObject;
         GamePlayHandler.instance = Handler;
         Ui = holder.AddComponent<UIManager>();
+        // A won level is kept the moment it is won, into the run's record.
+        Ui.Gdata = new GameData();
         UIManager.Instance = Ui;
         Handler.Engine.RegisterReset(static () => (GamePlayHandler.instance, UIManager.Instance) = (null, null));
 

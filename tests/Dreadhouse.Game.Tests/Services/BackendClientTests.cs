@@ -161,7 +161,7 @@ internal sealed class SharedService : IDisposable
 
     public SharedService()
     {
-        _service = Dreadhouse.Backend.Server.LocalBackendHost.StartAsync(_folder, BackendLink.DefaultTitle).GetAwaiter().GetResult();
+        _service = Dreadhouse.Backend.Server.LocalBackendHost.StartOnLoopbackAsync(_folder, BackendLink.DefaultTitle).GetAwaiter().GetResult();
     }
 
     public string Url => _service.BaseAddress.AbsoluteUri;

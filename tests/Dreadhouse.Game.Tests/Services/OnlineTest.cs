@@ -22,7 +22,7 @@ public abstract class OnlineTest : MenuTest, IDisposable
     {
         settings?.Invoke(Run.Engine.Settings);
         _link?.Dispose();
-        _link = BackendLink.Open(Run.Engine);
+        _link = BackendLink.Open(Run.Engine, TestBackend.Start);
         Assert.True(_link.Ready.Wait(ReplyTimeout), "the backend link did not become ready");
         return _link;
     }
@@ -57,12 +57,12 @@ public abstract class OnlineTest : MenuTest, IDisposable
 
     protected void AwaitLogin() => AwaitReplies(() => Client.IsLogin && Client.IsLeaderboardReady, "the login and the leaderboard");
 
-    /// <summary>Quits this run as the game does (link closed, settings written) and starts a new one on the same data.</summary>
-    protected void Quit()
+    /// <summary>Quits this run as the game does (link closed, settings written) and starts a new one on the same data, changed by <paramref name="betweenRuns"/>.</summary>
+    protected void Quit(Action<string>? betweenRuns = null)
     {
         _link?.Dispose();
         _link = null;
-        Restart();
+        Restart(betweenRuns);
     }
 
     protected int Lines(string line) => Run.LogTexts.Count(t => t == line);

@@ -163,4 +163,54 @@ public sealed class RecordMergeTests : MenuTest
         Assert.True(Saved.GetProperty("RemoveAds").GetBoolean());
         Assert.Equal("Ann", Saved.GetProperty("PlayerName").GetString());
     }
+
+    /// <summary>Copies no game could have saved (an edited file, a hostile service), and what the log says of each.</summary>
+    public static TheoryData<string, string> ImplausibleCopies => new()
+    {
+        { Copy(level: int.MaxValue), "LevelCompleted 2147483647 is outside 0 to 10" },
+        { Copy(level: -1), "LevelCompleted -1 is outside 0 to 10" },
+        { Copy(level: 11), "LevelCompleted 11 is outside 0 to 10" },
+        { Copy(scores: 1_000_000_001), "TotalScores 1000000001 is outside 0 to 1000000000" },
+        { Copy(coins: -5), "Coins -5 is outside 0 to 1000000000" },
+        { Copy(cash: -1_000_000, saves: 99), "Cash -1000000 is outside 0 to 1000000000" },
+        { Copy(cash: 50, saves: int.MaxValue), "Saves 2147483647 is outside 0 to 1000000000" },
+        { Copy(name: new string('p', 26), setName: true), "PlayerName of 26 characters is longer than any name the game takes" },
+        { Copy(level: 9, cash: 900, saves: 99, name: new string('p', 70_000)), "bytes is larger than any the game writes" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ImplausibleCopies))]
+    public void A_value_no_game_could_have_saved_is_logged_and_left_out(string copy, string logged)
+    {
+        OpenMenu(s =>
+        {
+            (s.Data.LevelCompleted, s.Data.TotalScores, s.Data.Coins, s.Data.Cash, s.Data.Saves) = (3, 40, 7, 300, 5);
+            s.Data.PlayerName = "Mara";
+        });
+
+        Client.UpdateDataLocally(copy, "GameData");
+
+        var data = Session.Data;
+        Assert.Equal((3, 40, 7, 300, "Mara"), (data.LevelCompleted, data.TotalScores, data.Coins, data.Cash, data.PlayerName));
+        Assert.Equal(6, data.Saves);
+        Assert.Equal(300, Saved.GetProperty("Cash").GetInt32());
+        Assert.Contains(Run.LogTexts, line => line.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Coins_and_saves_at_the_top_of_their_range_stay_there_rather_than_wrap()
+    {
+        OpenMenu(s =>
+        {
+            s.Data.Cash = GameData.MostCoins - 50;
+            s.Data.Saves = int.MaxValue;
+        });
+
+        Menu.addCoins(100);
+        Menu.addCoins(int.MaxValue);
+
+        Assert.Equal(GameData.MostCoins, Session.Data.Cash);
+        Assert.Equal(GameData.MostCoins, Saved.GetProperty("Cash").GetInt32());
+        Assert.InRange(Session.Data.Saves, 1, GameData.MostCoins);
+    }
 }

@@ -102,6 +102,22 @@ public sealed class RewardedVideoTests : LevelTest
         Assert.Equal(0f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_video_after_a_try_with_too_few_coins_shows_the_hint_without_the_shortfall()
+    {
+        AdsFrom(second: true);
+        OpenLevelInPlay(3);
+        OpenHintPanel();
+        Click("HintScoreButton");
+        Assert.True(Ui.NoCoinText.ActiveSelf);
+
+        Click("HintRewardButton");
+        Harness.RunRealSeconds(5f + Frame);
+
+        Assert.True(Hints.HintSHownText.GameObject.ActiveSelf);
+        Assert.False(Ui.NoCoinText.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, false, "life")]
     [InlineData(false, true, "hint")]

@@ -1,12 +1,15 @@
+using System.Net;
+
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>The three logins: find or create the player, open a session.</summary>
-internal sealed class LoginHandler(IBackendStore store, BackendOptions options)
+internal sealed class LoginHandler(IBackendStore store, BackendOptions options, SessionGuard guard, AccountCreationLimit? creationLimit = null)
 {
     private const int MaxIdentityLength = 100;
 
     public async Task<LoginResult> LoginAsync(
-        LoginRequest request, Origination provider, string identityField, string? identity, CallRecord record, CancellationToken cancellationToken)
+        LoginRequest request, Origination provider, string identityField, string? identity, IPAddress? caller, CallRecord record,
+        CancellationToken cancellationToken)
     {
         if (string.IsNullOrEmpty(request.TitleId))
         {
@@ -32,8 +35,19 @@ internal sealed class LoginHandler(IBackendStore store, BackendOptions options)
         var expires = now + SessionTicket.Lifetime;
         var ticket = SessionTicket.New();
         var ticketHash = SessionTicket.Hash(ticket);
-        var outcome = await store.LoginAsync(new LoginAttempt(provider, identity, request.CreateAccount ?? false, ticketHash, now, expires), cancellationToken)
+        var mayCreate = creationLimit is null ? null : (Func<bool>)(() => creationLimit.TryTake(caller));
+        var attempt = new LoginAttempt(provider, identity, request.CreateAccount ?? false, ticketHash, now, expires, mayCreate);
+        var outcome = await store.LoginAsync(attempt, cancellationToken)
             ?? throw new ApiException(ApiErrorCode.AccountNotFound, "User not found.");
+        if (outcome == LoginOutcome.CreationRefused)
+        {
+            throw new ApiException(ApiErrorCode.APIClientRequestRateLimitExceeded, "Too many new accounts from this address; try again in a minute.");
+        }
+
+        if (outcome.ReplacedTicket is { } replaced)
+        {
+            guard.Forget(replaced);
+        }
 
         record.Player = outcome.PlayerId;
         var entityToken = new EntityTokenResponse(new EntityKey(outcome.EntityId, "title_player_account"), RandomIds.Secret(), expires.UtcDateTime);

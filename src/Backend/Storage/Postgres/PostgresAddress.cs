@@ -4,11 +4,14 @@ namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// Tells a PostgreSQL address from a SQLite file name: a postgres:// or postgresql:// URL, or a
-/// connection string naming its host ("Host=…;Database=…").
+/// connection string ("Host=…;Database=…"). Text that looks like a connection string and is not a
+/// good one is refused rather than taken for a file name, saying which setting is wrong and never
+/// what any value was.
 /// </summary>
 internal static class PostgresAddress
 {
     /// <returns>The address as a connection string; null when <paramref name="database"/> names a file.</returns>
+    /// <exception cref="FormatException">A PostgreSQL address that the driver would refuse.</exception>
     public static string? ToConnectionString(string database)
     {
         var text = database.Trim();
@@ -17,21 +20,53 @@ internal static class PostgresAddress
             return FromUrl(text);
         }
 
-        if (!text.Contains('=', StringComparison.Ordinal))
+        if (!LooksLikeConnectionString(text))
         {
             return null;
         }
 
+        var settings = Checked(text);
+        return string.IsNullOrEmpty(settings.Host)
+            ? throw new FormatException("the PostgreSQL connection string names no Host")
+            : settings.ConnectionString;
+    }
+
+    /// <summary>Settings separated by ';', or a Host named; a full path stays a file's name, whatever it holds.</summary>
+    private static bool LooksLikeConnectionString(string text)
+        => !Path.IsPathRooted(text) && text.Contains('=', StringComparison.Ordinal)
+            && (text.Contains(';', StringComparison.Ordinal) || text.Replace(" ", "", StringComparison.Ordinal).Contains("host=", StringComparison.OrdinalIgnoreCase));
+
+    private static NpgsqlConnectionStringBuilder Checked(string text)
+    {
+        var pairs = new System.Data.Common.DbConnectionStringBuilder();
         try
         {
-            var settings = new NpgsqlConnectionStringBuilder(text);
-            return string.IsNullOrEmpty(settings.Host) ? null : settings.ConnectionString;
+            pairs.ConnectionString = text;
         }
         catch (ArgumentException)
         {
-            // Not a connection string after all: a file whose name holds an '='.
-            return null;
+            throw new FormatException("the PostgreSQL connection string is not a list of Setting=value separated by ';'");
         }
+
+        var settings = new NpgsqlConnectionStringBuilder();
+        foreach (string key in pairs.Keys)
+        {
+            if (!settings.ContainsKey(key))
+            {
+                throw new FormatException($"the PostgreSQL connection string has an unknown setting '{key}'");
+            }
+
+            try
+            {
+                settings[key] = pairs[key];
+            }
+            catch (Exception refused) when (refused is ArgumentException or FormatException or InvalidCastException or OverflowException)
+            {
+                throw new FormatException($"the PostgreSQL connection string's {key} has a value that is not valid");
+            }
+        }
+
+        return settings;
     }
 
     /// <summary>postgres://user:password@host:port/database?option=value; a host written %2F… is a socket folder.</summary>

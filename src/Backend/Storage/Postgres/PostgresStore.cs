@@ -14,7 +14,8 @@ internal sealed class PostgresStore : SqlStore
 
     private readonly NpgsqlDataSource _source;
 
-    public PostgresStore(string connectionString)
+    public PostgresStore(string connectionString, StatisticRules statistics, TimeProvider clock)
+        : base(statistics)
     {
         var settings = new NpgsqlConnectionStringBuilder(connectionString)
         {
@@ -28,6 +29,7 @@ internal sealed class PostgresStore : SqlStore
             using var connection = _source.OpenConnection();
             using var setup = new SqlSession(connection, keepCommands: false);
             Schema.MigrateAsync(setup, postgres: true, CancellationToken.None).GetAwaiter().GetResult();
+            StatisticQueries.DefineAsync(setup, statistics, clock.GetUtcNow()).GetAwaiter().GetResult();
         }
         catch
         {

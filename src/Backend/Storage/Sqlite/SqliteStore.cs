@@ -11,7 +11,8 @@ internal sealed class SqliteStore : SqlStore
     private readonly SqliteWriter _writer;
     private readonly SqliteReaders _readers;
 
-    public SqliteStore(string path, TimeProvider clock, ILogger logger, WalPolicy? policy = null)
+    public SqliteStore(string path, TimeProvider clock, ILogger logger, WalPolicy? policy = null, StatisticRules? statistics = null)
+        : base(statistics ??= StatisticRules.Default)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
@@ -32,6 +33,7 @@ internal sealed class SqliteStore : SqlStore
                 setup.ExecuteAsync("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; "
                     + "PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = 200;").GetAwaiter().GetResult();
                 Schema.MigrateAsync(setup, postgres: false, CancellationToken.None).GetAwaiter().GetResult();
+                StatisticQueries.DefineAsync(setup, statistics, clock.GetUtcNow()).GetAwaiter().GetResult();
                 var lastChange = Convert.ToInt64(setup.ScalarAsync("SELECT COALESCE(MAX(changed_seq), 0) FROM statistics").GetAwaiter().GetResult());
                 Dialect = SqlDialect.ForSqliteFile(lastChange);
             }

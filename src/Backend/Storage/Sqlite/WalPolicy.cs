@@ -19,9 +19,10 @@ internal enum FoldMode
 /// </summary>
 internal sealed record WalPolicy
 {
-    public long MaxLogBytes { get; init; } = 64 * 1024 * 1024;
+    // A few MiB: a small disk holds the log beside the data, and folding this often costs the writes little.
+    public long MaxLogBytes { get; init; } = 4 * 1024 * 1024;
 
-    public long CopyAheadBytes { get; init; } = 2 * 1024 * 1024;
+    public long CopyAheadBytes { get; init; } = 1024 * 1024;
 
     public TimeSpan Interval { get; init; } = TimeSpan.FromSeconds(1);
 

@@ -4,7 +4,7 @@ namespace Dreadhouse.Engine;
 /// The player rig: walks with "Horizontal"/"Vertical", turns the body with "Mouse X", pitches its
 /// first child (the camera) with "Mouse Y", jumps on "Jump" and falls with gravity, all through the
 /// <see cref="CharacterController"/> on the same object. Mouse sensitivity and inversion come from the
-/// settings keys <see cref="SensitivityKey"/> and <see cref="InvertKey"/>, read every frame so that a
+/// settings <see cref="EngineSettings.MouseSensitivity"/> and <see cref="EngineSettings.InvertY"/>, read (clamped) every frame so that a
 /// settings screen takes effect at once. While it runs and the game is not stopped (time scale above 0)
 /// it holds the pointer locked to the view; a stopped game or a disabled controller frees it for menus.
 /// </summary>
@@ -80,8 +80,8 @@ public sealed class FirstPersonController : Behaviour
 
     private void Look()
     {
-        var sensitivity = Engine.Settings.GetFloat(SensitivityKey, 1f) * LookDegreesPerUnit;
-        var invert = Engine.Settings.GetInt(InvertKey, 0) != 0 ? -1f : 1f;
+        var sensitivity = Engine.Settings.Get(EngineSettings.MouseSensitivity) * LookDegreesPerUnit;
+        var invert = Engine.Settings.Get(EngineSettings.InvertY) ? -1f : 1f;
         var yaw = Engine.Input.GetAxis("Mouse X") * sensitivity;
         if (yaw != 0f)
         {

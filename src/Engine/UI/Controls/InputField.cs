@@ -35,6 +35,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>Runs with the text when an edit ends.</summary>
     public EventList<string> OnEndEdit { get; } = new();
 
+    /// <summary>Runs with the text when Enter ends the edit (after <see cref="OnEndEdit"/>), as a form's confirm would.</summary>
+    public EventList<string> OnSubmit { get; } = new();
+
     public string Text
     {
         get => _text;
@@ -174,6 +177,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 CaretPosition = _text.Length;
                 break;
             case EditKey.Enter:
+                DeactivateInputField();
+                OnSubmit.Invoke(_text);
+                break;
             case EditKey.Escape:
                 DeactivateInputField();
                 break;

@@ -33,7 +33,7 @@ public static class CharacterAudio
     public static bool EffectsOn => SoundManager.Instance is { EnableSounds: true, EffectsEnabled: true };
 
     /// <summary>The player's effects volume, which the characters' sounds keep to as the sound manager's effects do.</summary>
-    public static float Loudness => PlayerSettings.EffectsVolume.Value;
+    public static float Loudness => Prefs.Get(GameSettings.EffectsVolume);
 
     /// <summary>Plays a clip once from a character's source at the player's effects volume, if effects are on.</summary>
     public static void PlayOnce(AudioSource? source, AudioClip? clip)

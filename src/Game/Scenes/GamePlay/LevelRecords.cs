@@ -5,7 +5,7 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// Turns the level book into the set-up controller's ten records: the placements, the items laid out in the house,
-/// the waypoint sets, and each level's opening and end cameras.
+/// the waypoint sets, each level's opening and end cameras, and what its page says comes on with the ending.
 /// </summary>
 internal static class LevelRecords
 {
@@ -42,29 +42,22 @@ internal static class LevelRecords
                 Objective = page.Objective,
                 PlayerPos = Mark(site, "PlayerPos" + n, page.Start),
                 ItemInLevel = items[i],
-                TrombleMan1 = page.Villain1 is { } v1 ? Mark(site, "TrombleMan1Spawn" + n, v1) : null,
-                TrombleMan2 = page.Villain2 is { } v2 ? Mark(site, "TrombleMan2Spawn" + n, v2) : null,
-                WayPoint1 = page.Villain1 is null ? null : cast.WayPoint1,
-                WayPoint2 = page.Villain2 is null ? null : cast.WayPoint2,
+                TrombleMan1 = page.Cast.Villain1 is { } v1 ? Mark(site, "TrombleMan1Spawn" + n, v1) : null,
+                TrombleMan2 = page.Cast.Villain2 is { } v2 ? Mark(site, "TrombleMan2Spawn" + n, v2) : null,
+                WayPoint1 = page.Cast.Villain1 is null ? null : cast.WayPoint1,
+                WayPoint2 = page.Cast.Villain2 is null ? null : cast.WayPoint2,
                 VanPosition = page.Van is { } van ? site.Mark("VanPosition" + n, van.Position, van.HeadingDegrees) : null,
                 SafePlace = page.SafePlace ? site.Mark("SafePlace" + n, SitePlan.SafePlace) : null,
-                EndCam = ViewCamera("EndCam" + n, page.Ending),
-                ExtraEndCam = page.ExtraEnding is { } extraEnding ? ViewCamera("ExtraEndCam" + n, extraEnding) : null,
+                EndCam = ViewCamera("EndCam" + n, page.Ending.Shot),
+                ExtraEndCam = page.Ending.Then is { } then ? ViewCamera("ExtraEndCam" + n, then) : null,
                 StartExtraCam = page.ExtraOpening is { } extraOpening ? ViewCamera("StartExtraCam" + n, extraOpening) : null,
             };
         }
         site.Handler.CutCams = cuts;
-        records[2].FirstTrombleAnimated = cast.FirstTrombleAnimated;
-        // What some endings show comes on with their shot: the villain tied to his chair, the stolen tools laid out.
-        Shown(records[6].EndCam!, HouseCast.Figure("TiedTromble", new Vector3(9f, 0f, 19.1f), 180f));
-        foreach (var item in LevelBook.Pages[8].Items)
+        for (var i = 0; i < pages.Length; i++)
         {
-            Shown(records[8].EndCam!, ItemProps.Model(item.Name, item.At with { Z = item.At.Z + 0.45f }));
+            AddEndingExtras(records[i], pages[i], cast);
         }
-        // The level-4 ending's shot darkens the house as it comes on.
-        var blackout = records[3].EndCam!.AddComponent<Blackout>();
-        blackout.Lamps = cast.Lamps;
-        blackout.Bulbs = cast.Bulbs;
         site.Handler.GameLevels = records;
 
         // The rig waits, switched off, where its level will start it.
@@ -72,6 +65,36 @@ internal static class LevelRecords
         if (level >= 1 && level <= records.Length)
         {
             site.Handler.Player.Transform.SetPositionAndRotation(records[level - 1].PlayerPos.Position, records[level - 1].PlayerPos.Rotation);
+        }
+    }
+
+    /// <summary>What an ending brings on besides its shots: the villain laughing or tied, the items laid out, the blackout.</summary>
+    private static void AddEndingExtras(Levels record, LevelBook.Page page, HouseCast cast)
+    {
+        var ending = page.Ending;
+        var shot = record.EndCam!;
+        if (ending.LaughingVillain is { } laughing)
+        {
+            // Switched on by the ending itself, and left standing when the shot goes off.
+            record.FirstTrombleAnimated = HouseCast.Hidden(HouseCast.Figure("FirstTrombleAnimated", laughing.Position, laughing.Heading));
+        }
+        if (ending.TiedVillain is { } tied)
+        {
+            Shown(shot, HouseCast.Figure("TiedTromble", tied.Position, tied.Heading));
+        }
+        if (ending.ItemsMoved is { } moved)
+        {
+            foreach (var item in page.Items)
+            {
+                Shown(shot, ItemProps.Model(item.Name, item.At + moved));
+            }
+        }
+        if (ending.Blackout)
+        {
+            // The shot darkens the house as it comes on.
+            var blackout = shot.AddComponent<Blackout>();
+            blackout.Lamps = cast.Lamps;
+            blackout.Bulbs = cast.Bulbs;
         }
     }
 

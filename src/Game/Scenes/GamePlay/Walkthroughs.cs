@@ -15,22 +15,8 @@ internal static class Walkthroughs
     /// <summary>Whichever villain hunts the level (the clown is not one of them).</summary>
     private const string Villain = "TrombleMan1|TrombleMan2";
 
-    /// <summary>The ways each level can be lost, by level.</summary>
-    private static readonly LoseWay[][] Ways =
-    [
-        [LoseWay.Patrol, LoseWay.Time],
-        [LoseWay.Capture, LoseWay.Time],
-        [LoseWay.Camera, LoseWay.Capture, LoseWay.Time],
-        [LoseWay.Capture, LoseWay.Time],
-        [LoseWay.Capture, LoseWay.Patrol, LoseWay.Time],
-        [LoseWay.Capture, LoseWay.Time],
-        [LoseWay.Capture, LoseWay.Time],
-        [LoseWay.Capture, LoseWay.Patrol, LoseWay.Time],
-        [LoseWay.Capture, LoseWay.Patrol, LoseWay.Time],
-        [LoseWay.Rod, LoseWay.Capture, LoseWay.Time],
-    ];
-
-    public static IReadOnlyList<LoseWay> WaysToLose(int level) => level >= 1 && level <= Ways.Length ? Ways[level - 1] : [];
+    /// <summary>The ways a level can be lost, as its page lists them.</summary>
+    public static IReadOnlyList<LoseWay> WaysToLose(int level) => LevelBook.For(level)?.Lose ?? [];
 
     /// <summary>The steps for a goal in a level; empty for a goal the level does not have.</summary>
     public static IReadOnlyList<WalkStep> Plan(int level, WalkthroughGoal goal) => goal.Lose switch

@@ -97,10 +97,6 @@ internal static partial class MenuPanels
                     row.Bar = fill;
                 }
             }
-            if (PlayerSettings.Audio.Contains(setting))
-            {
-                row.Changed = PlayerSettings.ApplyAudio;
-            }
             row.Refresh();
             rows[i] = row;
         }

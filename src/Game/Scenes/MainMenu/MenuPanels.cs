@@ -83,6 +83,8 @@ internal static partial class MenuPanels
         input.Placeholder = placeholder;
         input.Text = menu.Gdata.SetPlayerName ? menu.Gdata.PlayerName : "";
         handler.InputText = typed;
+        handler.Field = input;
+        input.OnSubmit.AddListener(_ => handler.SetNamePannel());
 
         var warning = UiKit.Label("WarningText", frame, Centre, new Vector2(0f, -26f), new Vector2(600f, 50f), "Type a name first.", 24, new Color(0.95f, 0.35f, 0.3f));
         warning.GameObject.SetActive(false);
@@ -124,6 +126,7 @@ internal static partial class MenuPanels
         reward.minutes = 59;
         reward.seconds = 59;
         reward._progress = bar;
+        reward.waitLabel = UiKit.Label("NextClaimText", frame, Top, new Vector2(0f, -374f), new Vector2(460f, 18f), "", 16, Palette.Bone);
         var claim = SmallButton("ClaimButton", frame, Top, new Vector2(0f, -420f), new Vector2(360f, 72f), "CLAIM REWARD", reward.rewardClicked);
         reward.timerButton = claim;
         reward.timeLabel = claim.GameObject.GetComponentInChildren<Text>()!;

@@ -16,10 +16,6 @@ internal static class Doorways
     /// <summary>Seconds to wait after the key for the leaf to swing clear.</summary>
     public const float Swing = OpenRespectiveDoor.SwingSeconds + 0.2f;
 
-    private static readonly List<OpenRespectiveDoor> Doors = [];
-
-    private static Scene? _scannedScene;
-
     /// <summary>A shut door near the player, between it and where it is heading next; null when the way is clear.</summary>
     public static OpenRespectiveDoor? InTheWay(WalkthroughBody body, Vector3 next, List<OpenRespectiveDoor> tried)
     {
@@ -31,7 +27,7 @@ internal static class Doorways
             return null;
         }
         heading = Vector3.Normalize(heading);
-        foreach (var door in Doors)
+        foreach (var door in Cache.Doors)
         {
             if (!door.IsAlive() || !door.GameObject.ActiveInHierarchy || door.Open != 0 || !door.GameObject.CompareTag("Door")
                 || (door.Name == OpenRespectiveDoor.MainDoorName && OpenRespectiveDoor.FrontDoorNeedsKey(LevelContext.LevelSelected)) || tried.Contains(door))
@@ -52,12 +48,21 @@ internal static class Doorways
     private static void Scan()
     {
         var scene = SceneManager.ActiveScene;
-        if (ReferenceEquals(scene, _scannedScene))
+        if (ReferenceEquals(scene, Cache.ScannedScene))
         {
             return;
         }
-        _scannedScene = scene;
-        Doors.Clear();
-        Doors.AddRange(GameObject.FindObjectsOfType<OpenRespectiveDoor>(includeInactive: true));
+        Cache.ScannedScene = scene;
+        Cache.Doors.Clear();
+        Cache.Doors.AddRange(GameObject.FindObjectsOfType<OpenRespectiveDoor>(includeInactive: true));
+    }
+
+    private static ScannedDoors Cache => Slot<ScannedDoors>.Value;
+
+    /// <summary>The play scene's doors as last looked up, for one engine's run.</summary>
+    private sealed class ScannedDoors
+    {
+        public readonly List<OpenRespectiveDoor> Doors = [];
+        public Scene? ScannedScene;
     }
 }

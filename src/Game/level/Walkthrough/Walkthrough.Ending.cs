@@ -70,7 +70,7 @@ public sealed partial class Walkthrough
         {
             return LoseWay.Capture;
         }
-        return _level == LevelProgress.LevelCount ? LoseWay.Rod : LoseWay.Capture;
+        return _level == LevelRules.FirePit ? LoseWay.Rod : LoseWay.Capture;
     }
 
     /// <summary>

@@ -47,9 +47,9 @@ internal sealed class WalkthroughBody(InputState input)
     public float Pitch => Walker?.Pitch ?? 0f;
 
     /// <summary>Degrees the view turns for one unit of the mouse axes, as the player's settings make it.</summary>
-    private float DegreesPerUnit => MathF.Max(Prefs.GetFloat(FirstPersonController.SensitivityKey, 1f), 0.01f) * (Walker?.LookDegreesPerUnit ?? 2f);
+    private float DegreesPerUnit => Prefs.Get(EngineSettings.MouseSensitivity) * (Walker?.LookDegreesPerUnit ?? 2f);
 
-    private float Invert => Prefs.GetInt(FirstPersonController.InvertKey, 0) != 0 ? -1f : 1f;
+    private float Invert => Prefs.Get(EngineSettings.InvertY) ? -1f : 1f;
 
     /// <summary>Called first in each frame's feed: nothing held but the pointer, unless a step says otherwise.</summary>
     public void Rest()
@@ -129,13 +129,13 @@ internal sealed class WalkthroughBody(InputState input)
         // Looking round the whole scene is slow: what was found is kept while it is there, and what was not, or
         // what may change (the nearest of a tag), is looked for again only a few times a second.
         var scene = SceneManager.ActiveScene;
-        if (!ReferenceEquals(scene, _cachedScene))
+        if (!ReferenceEquals(scene, Cache.CachedScene))
         {
-            _cachedScene = scene;
-            Seen.Clear();
+            Cache.CachedScene = scene;
+            Cache.Seen.Clear();
         }
         var now = Time.UnscaledTime;
-        if (Seen.TryGetValue(target, out var seen))
+        if (Cache.Seen.TryGetValue(target, out var seen))
         {
             var stillThere = seen.Found is { } kept && kept.IsAlive() && kept.ActiveInHierarchy;
             if ((stillThere && !target.Contains('#')) || now - seen.At < LookAgain)
@@ -144,14 +144,12 @@ internal sealed class WalkthroughBody(InputState input)
             }
         }
         var result = Look(target);
-        Seen[target] = (result, now);
+        Cache.Seen[target] = (result, now);
         return result;
     }
 
     private const float LookAgain = 0.25f;
 
-    private static readonly Dictionary<string, (GameObject? Found, float At)> Seen = new(StringComparer.Ordinal);
-    private static Scene? _cachedScene;
 
     private static GameObject? Look(string target)
     {
@@ -160,7 +158,7 @@ internal sealed class WalkthroughBody(InputState input)
             return GameObject.Find(target);
         }
         // A target of several parts is taken apart once, so that looking again cuts no strings.
-        if (!Parts.TryGetValue(target, out var parts))
+        if (!Cache.Parts.TryGetValue(target, out var parts))
         {
             parts = [.. target.Split('|').Select(static part =>
             {
@@ -171,7 +169,7 @@ internal sealed class WalkthroughBody(InputState input)
                 var slash = part.IndexOf('/');
                 return slash < 0 ? new Part(null, part, null) : new Part(null, part[..slash], part[(slash + 1)..]);
             })];
-            Parts.Add(target, parts);
+            Cache.Parts.Add(target, parts);
         }
         foreach (var part in parts)
         {
@@ -201,18 +199,15 @@ internal sealed class WalkthroughBody(InputState input)
     private readonly record struct Part(string? Tag, string Name, string? Below);
 
     private static readonly SearchValues<char> Marks = SearchValues.Create("|#/");
-    private static readonly Dictionary<string, Part[]> Parts = new(StringComparer.Ordinal);
-
-    private static readonly List<GameObject> Tagged = [];
 
     /// <summary>The active object with the tag nearest the player: the next of several alike (ropes, say).</summary>
     private static GameObject? Nearest(string tag)
     {
-        GameObject.FindGameObjectsWithTag(tag, Tagged);
+        GameObject.FindGameObjectsWithTag(tag, Cache.Tagged);
         var from = GamePlayHandler.instance?.Player.Transform.Position ?? Vector3.Zero;
         GameObject? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var candidate in Tagged)
+        foreach (var candidate in Cache.Tagged)
         {
             var d = Vector3.DistanceSquared(candidate.Transform.Position, from);
             if (candidate.ActiveInHierarchy && d < bestDistance)
@@ -221,7 +216,7 @@ internal sealed class WalkthroughBody(InputState input)
                 bestDistance = d;
             }
         }
-        Tagged.Clear();
+        Cache.Tagged.Clear();
         return best;
     }
 
@@ -248,5 +243,16 @@ internal sealed class WalkthroughBody(InputState input)
     {
         var rect = element.GetComponent<RectTransform>()!.ScreenRect;
         return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+    }
+
+    private static Lookups Cache => Slot<Lookups>.Value;
+
+    /// <summary>What the look-ups keep, for one engine's run, as the scene they look round belongs to it.</summary>
+    private sealed class Lookups
+    {
+        public readonly Dictionary<string, (GameObject? Found, float At)> Seen = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Part[]> Parts = new(StringComparer.Ordinal);
+        public readonly List<GameObject> Tagged = [];
+        public Scene? CachedScene;
     }
 }

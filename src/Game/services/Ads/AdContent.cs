@@ -1,3 +1,5 @@
+using Dreadhouse.Engine;
+
 namespace Dreadhouse.Game;
 
 /// <summary>What the local ads advertise: the game's own levels, hints and daily reward, one after another.</summary>
@@ -10,15 +12,20 @@ internal static class AdContent
         ("COME BACK TOMORROW", "The daily reward in the main menu pays coins once a day."),
     ];
 
-    private static int _next;
-
     public static (string Headline, string Body) Next()
     {
-        var card = Cards[_next % Cards.Length];
-        _next++;
+        // The turn belongs to the run: each run's first ad shows the first card.
+        var turn = Slot<Turn>.Value;
+        var card = Cards[turn.Next % Cards.Length];
+        turn.Next++;
         return card;
     }
 
     /// <summary>The banner's one line.</summary>
     public static string BannerLine(int index) => Cards[index % Cards.Length].Headline;
+
+    private sealed class Turn
+    {
+        public int Next;
+    }
 }

@@ -15,11 +15,12 @@ public sealed class AdScreen : Behaviour
     public const int SortOrder = 1000;
     public static readonly Vector2 BannerSize = new(320f, 50f);
 
-    private static AdScreen? _current;
     private readonly List<(double At, Action Run)> _timers = [];
     private readonly SponsorRewardedVideo _sharedVideo = new();
     private readonly PlacementState _placements = new();
+    private readonly InterstitialCap _interstitials = new();
     private RectTransform _root = null!;
+    private RectTransform _bannerLayer = null!;
     private GameObject _overlay = null!;
     private Text _headline = null!;
     private Text _body = null!;
@@ -38,16 +39,17 @@ public sealed class AdScreen : Behaviour
     {
         get
         {
-            if (!_current.IsAlive())
+            var current = RunInstance<AdScreen>.Get();
+            if (!current.IsAlive())
             {
                 var canvas = UiKit.Canvas("AdScreen");
                 canvas.GameObject.GetComponent<Canvas>()!.SortOrder = SortOrder;
                 DontDestroyOnLoad(canvas.GameObject);
-                _current = canvas.GameObject.AddComponent<AdScreen>();
-                _current.Build(canvas);
-                _current.Engine.RegisterReset(static () => _current = null);
+                current = canvas.GameObject.AddComponent<AdScreen>();
+                current.Build(canvas);
+                RunInstance<AdScreen>.Set(current);
             }
-            return _current;
+            return current;
         }
     }
 
@@ -55,11 +57,25 @@ public sealed class AdScreen : Behaviour
     public bool IsShowing => _shown is not null;
 
     /// <summary>True while the run's ad screen shows a full-screen ad; asking never makes the screen.</summary>
-    public static bool AnyShowing => _current.IsAlive() && _current.IsShowing;
+    public static bool AnyShowing => RunInstance<AdScreen>.Get() is { } current && current.IsAlive() && current.IsShowing;
 
     internal SponsorRewardedVideo SharedVideo => _sharedVideo;
 
     internal PlacementState Placements => _placements;
+
+    /// <summary>True when either provider may fill an interstitial now.</summary>
+    internal bool InterstitialAllowed => _interstitials.Allows(Time.UnscaledTime);
+
+    /// <summary>Shows an interstitial, counted by the cap; false (nothing shown) while another ad is up.</summary>
+    internal bool ShowInterstitial(FullScreenAd ad)
+    {
+        if (!Show(ad))
+        {
+            return false;
+        }
+        _interstitials.Shown(Time.UnscaledTime);
+        return true;
+    }
 
     /// <summary>Runs <paramref name="run"/> once <paramref name="seconds"/> of real time have passed (on a later frame).</summary>
     public void After(float seconds, Action run) => _timers.Add((Time.UnscaledTime + seconds, run));
@@ -68,12 +84,10 @@ public sealed class AdScreen : Behaviour
     public GameObject AddBanner(bool top)
     {
         var anchor = new Vector2(0.5f, top ? 1f : 0f);
-        var strip = UiKit.Element("AdBanner", _root, anchor, new Vector2(0f, (top ? -1f : 1f) * BannerSize.Y / 2f), BannerSize);
+        var strip = UiKit.Element("AdBanner", _bannerLayer, anchor, new Vector2(0f, (top ? -1f : 1f) * BannerSize.Y / 2f), BannerSize);
         var face = strip.GameObject.AddComponent<Image>();
         face.Color = Palette.Panel;
         face.RaycastTarget = false;
-        // Banners stay under a full-screen ad, whenever they arrive.
-        strip.Transform.SetAsFirstSibling();
         var line = UiKit.Label("AdBannerText", strip, new Vector2(0.5f, 0.5f), Vector2.Zero, BannerSize - new Vector2(16f, 8f),
             AdContent.BannerLine(_banners++), 20, Palette.Gold);
         line.RectTransform.Stretch();
@@ -115,6 +129,12 @@ public sealed class AdScreen : Behaviour
 
     protected override void Update()
     {
+        // A desktop game keeps play clear: a banner stays up in the menus and never over a level.
+        var inPlay = SceneManager.ActiveScene.Name == SceneNames.GamePlay;
+        if (_bannerLayer.GameObject.ActiveSelf == inPlay)
+        {
+            _bannerLayer.GameObject.SetActive(!inPlay);
+        }
         var now = Time.UnscaledTime;
         for (var i = 0; i < _timers.Count; i++)
         {
@@ -182,6 +202,8 @@ public sealed class AdScreen : Behaviour
     private void Build(RectTransform root)
     {
         _root = root;
+        // Banners stay under a full-screen ad, whenever they arrive, and only show in the menus.
+        _bannerLayer = UiKit.FullScreen("AdBanners", root);
         var overlay = UiKit.FullScreen("AdOverlay", root);
         _overlay = overlay.GameObject;
         var backdrop = overlay.GameObject.AddComponent<Image>();

@@ -28,11 +28,12 @@ public static class AdSettings
     public const string PrimaryKey = "ads_primary";
     public const string SecondKey = "ads_second";
     public const string FillSecondsKey = "ads_fill_seconds";
+    public const string InterstitialGapKey = "ads_interstitial_gap_seconds";
     public const float DefaultFillSeconds = 3f;
 
     public static AdFill Read(string key)
     {
-        var value = Prefs.GetString(key).Trim();
+        var value = Prefs.Get(key == SecondKey ? GameSettings.SecondAds : GameSettings.PrimaryAds).Trim();
         if (value.Length == 0)
         {
             return AdFill.Fill;
@@ -50,7 +51,7 @@ public static class AdSettings
     {
         get
         {
-            var text = Prefs.GetString(FillSecondsKey).Trim();
+            var text = Prefs.Get(GameSettings.AdFillSeconds).Trim();
             if (text.Length == 0)
             {
                 return DefaultFillSeconds;

@@ -62,8 +62,9 @@ public static class PlacementAds
 
     public static bool IsReady(string? placementId = null)
     {
+        var placement = placementId ?? DefaultPlacement;
         var state = AdScreen.Current.Placements;
-        return state.Initialized && state.IsReady(placementId ?? DefaultPlacement);
+        return state.Initialized && state.IsReady(placement) && (placement != DefaultPlacement || AdScreen.Current.InterstitialAllowed);
     }
 
     /// <summary>
@@ -81,7 +82,7 @@ public static class PlacementAds
             return;
         }
         var rewarded = placement != DefaultPlacement;
-        var shown = AdScreen.Current.Show(new FullScreenAd
+        var ad = new FullScreenAd
         {
             Rewarded = rewarded,
             Closed = watchedToEnd =>
@@ -89,7 +90,8 @@ public static class PlacementAds
                 state.Fill(placement);
                 completed?.Invoke(!rewarded || watchedToEnd ? ShowResult.Finished : ShowResult.Skipped);
             },
-        });
+        };
+        var shown = rewarded ? AdScreen.Current.Show(ad) : AdScreen.Current.ShowInterstitial(ad);
         if (!shown)
         {
             completed?.Invoke(ShowResult.Failed);

@@ -148,13 +148,13 @@ public sealed class SponsorInterstitial(string adUnitId)
         _fill.Load(null, null);
     }
 
-    public bool IsLoaded() => _fill.Loaded;
+    public bool IsLoaded() => _fill.Loaded && AdScreen.Current.InterstitialAllowed;
 
     public void Show()
     {
-        if (_fill.Take("interstitial"))
+        if (AdScreen.Current.InterstitialAllowed && _fill.Take("interstitial"))
         {
-            AdScreen.Current.Show(new FullScreenAd { Closed = _ => OnAdClosed?.Invoke() });
+            AdScreen.Current.ShowInterstitial(new FullScreenAd { Closed = _ => OnAdClosed?.Invoke() });
         }
     }
 }

@@ -9,10 +9,10 @@ public static class CaptionSettings
 
     public static bool Enabled
     {
-        get => Prefs.GetInt(Key, 1) != 0;
+        get => Prefs.Get(GameSettings.Captions);
         set
         {
-            Prefs.SetInt(Key, value ? 1 : 0);
+            Prefs.Set(GameSettings.Captions, value);
             Prefs.Save();
         }
     }

@@ -12,8 +12,6 @@ public sealed class CaptionStrip : Behaviour
     private const float LineHeight = 36f;
     private const float BottomMargin = 34f;
 
-    private static CaptionStrip? _instance;
-
     private readonly CaptionBoard _board = new();
     private readonly Text[] _lines = new Text[CaptionBoard.MaxShown];
     private readonly Image[] _backs = new Image[CaptionBoard.MaxShown];
@@ -26,8 +24,8 @@ public sealed class CaptionStrip : Behaviour
 
     protected override void Awake()
     {
-        RunWide.Keep(ref _instance, this, static () => _instance = null);
-        if (_instance != this)
+        RunWide.Keep(this);
+        if (RunInstance<CaptionStrip>.Get() != this)
         {
             return;
         }
@@ -45,17 +43,18 @@ public sealed class CaptionStrip : Behaviour
             _lines[i] = UiKit.Label("Caption" + i, back, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, LineHeight), "", 24, Palette.Bone);
             back.GameObject.SetActive(false);
         }
-        var engine = GameEngine.Current!;
+        var engine = Engine;
         _feed = new CaptionFeed(_board, () => engine.Time.UnscaledTimeExact);
         engine.Audio.Observer = _feed;
     }
 
     protected override void LateUpdate()
     {
-        if (_feed is null || GameEngine.Current is not { } engine)
+        if (_feed is null)
         {
             return;
         }
+        var engine = Engine;
         _board.Enabled = CaptionSettings.Enabled;
         _board.MasterVolume = engine.Audio.MasterVolume;
         if (Camera.Main is { } view)
@@ -90,9 +89,9 @@ public sealed class CaptionStrip : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_feed is not null && GameEngine.Current is { } engine && engine.Audio.Observer == _feed)
+        if (_feed is not null && Engine.Audio.Observer == _feed)
         {
-            engine.Audio.Observer = null;
+            Engine.Audio.Observer = null;
         }
     }
 }

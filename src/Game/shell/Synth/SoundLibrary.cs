@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
@@ -13,13 +14,14 @@ public static class SoundLibrary
     /// <summary>Mono at 22.05 kHz: plenty for these sounds and half the work of 44.1 kHz.</summary>
     public const int SampleRate = 22050;
 
-    private static readonly Dictionary<string, (SoundRecipe Recipe, Lazy<AudioClip> Clip)> BySlot =
-        SoundRecipes.All.Concat(SoundRecipes.Characters).Concat(SoundRecipes.Vehicles).ToDictionary(
+    // The clips are plain data, made once for the process and shared by every engine in it.
+    private static readonly FrozenDictionary<string, (SoundRecipe Recipe, Lazy<AudioClip> Clip)> BySlot =
+        SoundRecipes.All.Concat(SoundRecipes.Characters).Concat(SoundRecipes.Vehicles).ToFrozenDictionary(
             r => r.Slot,
             r => (r, new Lazy<AudioClip>(() => AudioClip.Create(r.Slot, r.Description, r.Render(SampleRate), SampleRate), LazyThreadSafetyMode.ExecutionAndPublication)),
             StringComparer.Ordinal);
 
-    private static Task? _warmUp;
+    private static readonly Lazy<Task> WarmUpTask = new(() => Task.Run(() => Parallel.ForEach(BySlot.Values, e => _ = e.Clip.Value)));
 
     /// <summary>Slot names in catalogue order.</summary>
     public static IEnumerable<string> Slots => SoundRecipes.All.Select(r => r.Slot);
@@ -30,13 +32,7 @@ public static class SoundLibrary
     public static AudioClip Clip(string slot) => Entry(slot).Clip.Value;
 
     /// <summary>Starts rendering every clip in the background; later calls return the same task.</summary>
-    public static Task WarmUp()
-    {
-        lock (BySlot)
-        {
-            return _warmUp ??= Task.Run(() => Parallel.ForEach(BySlot.Values, e => _ = e.Clip.Value));
-        }
-    }
+    public static Task WarmUp() => WarmUpTask.Value;
 
     private static (SoundRecipe Recipe, Lazy<AudioClip> Clip) Entry(string slot) =>
         BySlot.TryGetValue(slot, out var entry) ? entry : throw new ArgumentException($"no sound is made for slot '{slot}'", nameof(slot));

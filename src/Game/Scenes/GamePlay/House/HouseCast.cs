@@ -4,13 +4,13 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// The people and moving things of the site, put where the levels want them: the two villains with their rounds, the
-/// clown on his round outside, the still figures of the endings, the caught villain by his chair, the vans with the
+/// clown on his round outside, the villain's still figure (for the endings too), the caught villain by his chair, the vans with the
 /// back door, the cage, the safe-place marker, the fire pit, the crowd behind the back fence and the traffic.
 /// </summary>
 internal sealed class HouseCast
 {
-    /// <summary>Levels the clown walks his round in.</summary>
-    public static readonly int[] ClownLevels = [1, 5, 8, 9];
+    /// <summary>Levels the clown walks his round in: those whose page casts him.</summary>
+    public static readonly int[] ClownLevels = LevelBook.LevelsWhere(page => page.Cast.Clown);
 
     /// <summary>How near the clown must come before he runs at the player.</summary>
     public const float ClownChaseRadius = 6f;
@@ -18,8 +18,6 @@ internal sealed class HouseCast
     public GameObject WayPoint1 { get; private init; } = null!;
 
     public GameObject WayPoint2 { get; private init; } = null!;
-
-    public GameObject FirstTrombleAnimated { get; private init; } = null!;
 
     public GameObject Clown { get; private init; } = null!;
 
@@ -34,10 +32,10 @@ internal sealed class HouseCast
         var loop1 = Hidden(new GameObject("WayPoint1"));
         var loop2 = Hidden(new GameObject("WayPoint2"));
         h.TrombleMan = [Hunter("TrombleMan1", loop1, SitePlan.HouseLoop), Hunter("TrombleMan2", loop2, SitePlan.YardLoop)];
-        // The caught villain sits by his chair only in the level whose hall wakes him.
-        h.CatchedTromble = Figure("CatchedTromble", new Vector3(9f, 0f, 20.2f), 180f);
+        // The caught villain sits by his chair only in the levels whose hall wakes him.
+        h.CatchedTromble = Figure("CatchedTromble", SitePlan.Chair + new Vector3(0f, 0f, 1.2f), 180f);
         h.CatchedTromble.Tag = "Enemy";
-        h.CatchedTromble.AddComponent<LevelCast>().Levels = [3];
+        h.CatchedTromble.AddComponent<LevelCast>().Levels = LevelBook.LevelsWhere(page => page.Cast.CaughtVillain);
         var wake = PlayerShapes.Volume("TrombleCatch", null, new Vector3(0f, 1f, 19f), new Vector3(6f, 2f, 8f));
         wake.GameObject.Layer = Layers.IgnoreRaycast;
         wake.GameObject.AddComponent<TrombleCatch>();
@@ -46,7 +44,6 @@ internal sealed class HouseCast
         {
             WayPoint1 = loop1,
             WayPoint2 = loop2,
-            FirstTrombleAnimated = Hidden(Figure("FirstTrombleAnimated", new Vector3(1.2f, 0f, -2.6f), 200f)),
             Clown = AddClown(rig.Root),
             Lamps = shell.Lamps,
             Bulbs = shell.Batch.Materials.GetValueOrDefault(Surface.Bulb),
@@ -56,7 +53,7 @@ internal sealed class HouseCast
         // carries the cage past the van and never comes near enough to seize it before the panel opens.
         h.PlayerGeneralPos = Hidden(PlayerShapes.Shape("PlayerGeneralPos", null, PrimitiveMesh.Capsule, new Vector3(12f, 0.9f, -48f), new Vector3(0.55f, 0.9f, 0.55f), new Color(0.3f, 0.28f, 0.3f)));
         h.KidCage = Hidden(Cage(new Vector3(10.2f, 0f, -10.5f)));
-        h.Level5Poison = Hidden(PlayerShapes.Shape("Level5Poison", null, PrimitiveMesh.Sphere, new Vector3(-9f, 1.12f, 4.5f), new Vector3(0.06f, 0.09f, 0.06f), new Color(0.25f, 0.8f, 0.2f), new Color(0.1f, 0.4f, 0.05f)));
+        h.Level5Poison = Hidden(PlayerShapes.Shape("Level5Poison", null, PrimitiveMesh.Sphere, SitePlan.KitchenGlass + new Vector3(0f, 1.12f, 0f), new Vector3(0.06f, 0.09f, 0.06f), new Color(0.25f, 0.8f, 0.2f), new Color(0.1f, 0.4f, 0.05f)));
         AddVans(site);
         AddMarker(h);
         AddFirePit(site);
@@ -152,7 +149,7 @@ internal sealed class HouseCast
     {
         var centre = SitePlan.FirePit;
         var pit = new GameObject("FirePit");
-        pit.AddComponent<LevelCast>().Levels = [LevelProgress.LevelCount];
+        pit.AddComponent<LevelCast>().Levels = [LevelRules.FirePit];
         pit.Transform.Position = centre + new Vector3(0f, 0.75f, 0f);
         var volume = pit.AddComponent<BoxCollider>();
         volume.Size = new Vector3(3f, 1.5f, 3f);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Dreadhouse.Engine;
 
 namespace Dreadhouse.Game;
@@ -11,7 +12,7 @@ public static class ItemProps
     public const float Reach = 1.1f;
 
     /// <summary>Each item's look, and the inventory icon taking it shows.</summary>
-    private static readonly Dictionary<string, (Mesh Mesh, Vector3 Scale, Color Color, string Icon)> Looks = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, (Mesh Mesh, Vector3 Scale, Color Color, string Icon)> Looks = new Dictionary<string, (Mesh Mesh, Vector3 Scale, Color Color, string Icon)>(StringComparer.Ordinal)
     {
         ["Key"] = (PrimitiveMesh.Box, new Vector3(0.06f, 0.02f, 0.2f), new Color(0.95f, 0.78f, 0.3f), "Key"),
         ["Poison"] = (PrimitiveMesh.Cylinder, new Vector3(0.1f, 0.14f, 0.1f), new Color(0.3f, 0.85f, 0.25f), "Poison"),
@@ -20,7 +21,7 @@ public static class ItemProps
         ["matchBox"] = (PrimitiveMesh.Box, new Vector3(0.1f, 0.04f, 0.06f), new Color(0.85f, 0.35f, 0.15f), "Matches"),
         ["Fuel"] = (PrimitiveMesh.Box, new Vector3(0.25f, 0.35f, 0.15f), new Color(0.8f, 0.15f, 0.1f), "Fuel"),
         ["Rod"] = (PrimitiveMesh.Cylinder, new Vector3(0.05f, 0.5f, 0.05f), new Color(0.35f, 0.3f, 0.28f), "FireRod"),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The inventory icon (as <see cref="InventoryPannelManager.UpdateInventory"/> names it) that taking the item shows; null for an unknown item.</summary>
     public static string? InventoryIcon(string name) => Looks.TryGetValue(name, out var look) ? look.Icon : null;

@@ -12,9 +12,6 @@ internal static class SiteFittings
     /// <summary>The keypad stands beside its door, facing a little east of north where a player looks at it.</summary>
     public const float KeypadHeading = 5f;
 
-    /// <summary>The first level whose front door is not the way out: from there on it stands open.</summary>
-    public const int FrontDoorOpenFrom = 4;
-
     public static void Add(GamePlaySite site, ChangeDot prompt)
     {
         foreach (var opening in SitePlan.Openings)
@@ -44,7 +41,7 @@ internal static class SiteFittings
                 }
                 if (opening.Fitting == Fitting.MainDoor)
                 {
-                    door.GameObject.AddComponent<DoorAjar>().FromLevel = FrontDoorOpenFrom;
+                    door.GameObject.AddComponent<DoorAjar>().FromLevel = LevelRules.FrontDoorOpenFrom;
                 }
                 break;
             case Fitting.KeypadDoor:

@@ -216,16 +216,26 @@ internal static class SitePlan
         new("CellarRamp", new(-1.5f, 0f, 25.5f), new(-1.5f, CellarFloor, 33.5f), 3f, Surface.Concrete),
     ];
 
+    /// <summary>The villain's chair in the living room, where level 7 ties him and the caught villain of level 3 waits.</summary>
+    public static readonly Vector3 Chair = new(9f, 0f, 19f);
+
+    /// <summary>The villain's glass on the kitchen table, the one level 5 poisons.</summary>
+    public static readonly Vector3 KitchenGlass = new(-9f, 0f, 4.5f);
+
+    /// <summary>The note with the utility room's code, on the kitchen counter by the window.</summary>
+    public static readonly Vector3 CodeNote = new(-14.4f, 0.9f, 2.5f);
+
+    // Listed after the places they name: static fields are set in the order they are written.
     public static readonly Placement[] Placements =
     [
         // The prisoners are tied with their backs to the cellar's west wall, the knots towards the room.
         // The keypad is offered only to a player facing between 0° and 10°: the utility door is in the front wall.
         new(Fitting.ElectricBox, new(9f, 0f, 6.85f), 0f),
         new(Fitting.PowerBox, new(14.85f, 0f, 3.5f), 90f),
-        new(Fitting.Chair, new(9f, 0f, 19f), 0f),
+        new(Fitting.Chair, Chair, 0f),
         // The kitchen table runs north to south, its long sides to the counter and to the door.
-        new(Fitting.KitchenGlass, new(-9f, 0f, 4.5f), 90f),
-        new(Fitting.CodeNote, new(-14.4f, 0.9f, 2.5f), -90f),
+        new(Fitting.KitchenGlass, KitchenGlass, 90f),
+        new(Fitting.CodeNote, CodeNote, -90f),
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 27f), 90f),
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 30f), 90f),
         new(Fitting.PrisonerPost, new(-13.8f, CellarFloor, 33f), 90f),

@@ -2,7 +2,7 @@ using Dreadhouse.Engine;
 using Microsoft.Extensions.Logging;
 using ServiceLogLevel = Microsoft.Extensions.Logging.LogLevel;
 
-namespace Dreadhouse.Game;
+namespace Dreadhouse;
 
 /// <summary>
 /// Hands the game's own backend service's warnings and errors to the game's log; its routine lines (one per
