@@ -34,8 +34,25 @@ internal sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A folder the game cannot write to cannot lose a save to a second copy either; play on unlocked.
-            return new DataFolderLock(null) { Unavailable = e.Message };
+            return TakeReadOnly(path, e.Message);
+        }
+    }
+
+    /// <summary>A folder that cannot be written to is still locked through the lock file it already holds.</summary>
+    private static DataFolderLock? TakeReadOnly(string path, string why)
+    {
+        try
+        {
+            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+        }
+        catch (IOException e) when (HeldElsewhere(e))
+        {
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No lock file and no way to make one: nor can a second copy write anything to lose.
+            return new DataFolderLock(null) { Unavailable = why };
         }
     }
 

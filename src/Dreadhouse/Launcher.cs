@@ -58,8 +58,8 @@ public static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Dreadhouse: cannot use the data directory: {e.Message}");
-            return Failed;
+            // A read-only folder, say: the game still plays from it, and says it could not be closed to others.
+            Console.Error.WriteLine($"Dreadhouse: the data directory could not be made private to this user: {e.Message}");
         }
 
         using var signals = new StopSignals();

@@ -33,7 +33,11 @@ internal static class PrivateDataFolder
             return;
         }
         var folder = new DirectoryInfo(path);
-        folder.UnixFileMode = (folder.UnixFileMode & ~Shared) | OwnerOnly;
+        var wanted = (folder.UnixFileMode & ~Shared) | OwnerOnly;
+        if (folder.UnixFileMode != wanted)
+        {
+            folder.UnixFileMode = wanted;
+        }
         TightenEntries(folder);
     }
 

@@ -53,6 +53,41 @@ public sealed class SecondCopyTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
+    [SkippableFact]
+    public void On_a_read_only_folder_the_lock_still_holds()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root", "mounting a read-only file system needs root on Linux");
+        Directory.CreateDirectory(_folder.Path);
+        Skip.IfNot(Command("mount", "-t", "tmpfs", "-o", "size=1m", "tmpfs", _folder.Path) == 0, "no tmpfs can be mounted here");
+        try
+        {
+            File.WriteAllText(_folder.File("dreadhouse.lock"), "");
+            Assert.Equal(0, Command("mount", "-o", "remount,ro", _folder.Path));
+            using var running = new FileStream(_folder.File("dreadhouse.lock"), FileMode.Open, FileAccess.Read, FileShare.None);
+
+            var (code, lines) = GameProcess.Run(_folder.Path, "--headless", "--frames", "5");
+
+            Assert.Equal(1, code);
+            Assert.Contains(lines, line => line.StartsWith("Dreadhouse: another copy of the game is already running", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Command("umount", _folder.Path);
+        }
+    }
+
+    private static int Command(string name, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(name) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = System.Diagnostics.Process.Start(start)!;
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     private string Snapshot() => string.Join('\n', new[] { _folder.Path }.Concat(Directory.EnumerateFileSystemEntries(_folder.Path)).Order(StringComparer.Ordinal).Select(path =>
     {
         var info = new FileInfo(path);

@@ -23,10 +23,12 @@ public sealed class DamagedSettingsNotice : Behaviour
             : "Your progress is brought back from the game's service";
         var others = damage.Kept.Count(k => k != PlayFabManager.GameDataKey && k != EngineSettings.DeviceId.Key);
         var text = progress + (others > 0 ? $", with {Count(others, "other setting")}." : ".");
-        if (damage.Dropped.Count > 0)
+        var dropped = damage.Dropped.Distinct().Select(Readable).ToList();
+        if (dropped.Count > 0)
         {
-            text += $" {Count(damage.Dropped.Count, "setting")} could not be read and {(damage.Dropped.Count == 1 ? "is" : "are")} back to {(damage.Dropped.Count == 1 ? "its" : "their")} default: "
-                + string.Join(", ", damage.Dropped.Distinct()) + ".";
+            text += dropped.Count == 1
+                ? $" One setting could not be read and is back to its default: {dropped[0]}."
+                : $" {Count(dropped.Count, "setting")} could not be read and are back to their defaults: {string.Join(", ", dropped)}.";
         }
         else if (damage.CutShort)
         {
@@ -38,6 +40,10 @@ public sealed class DamagedSettingsNotice : Behaviour
         }
         return text;
     }
+
+    // A setting the panel shows goes by the panel's name for it.
+    private static string Readable(string key) =>
+        PlayerSettings.Audio.Concat(PlayerSettings.Display).FirstOrDefault(s => s.Key == key)?.Label.ToLowerInvariant() ?? key;
 
     private static string Count(int n, string what) => n.ToString(CultureInfo.InvariantCulture) + " " + what + (n == 1 ? "" : "s");
 }
