@@ -47,7 +47,7 @@ public sealed partial class UIManager
     public void CloseInventoryPanel()
     {
         InventoryCloseBtn.SetActive(false);
-        Frame(InventoryPanel).TweenLocalMoveY(700f, 1f).SetEase(Ease.InBack).OnComplete(() =>
+        Frame(InventoryPanel).TweenLocalMoveY(820f, 1f).SetEase(Ease.InBack).OnComplete(() =>
         {
             InventoryPanel.SetActive(false);
             InventoryOpenBtn.SetActive(true);

@@ -6,7 +6,8 @@ namespace Dreadhouse.Game;
 /// Gives the context buttons their keys by the order they came on screen: the newest answers "Interact"
 /// (E), the others "Context1" to "Context4" in the order shown, so each badge names the key that presses it.
 /// The fire button also answers the left mouse button while the view has the pointer. With <see cref="Stack"/>
-/// set, the buttons shown also line up in that order, the oldest lowest, so a few never overlap.
+/// set, the buttons shown also line up in that order, the oldest lowest, so none overlap; with <see cref="Rows"/>
+/// set they fill a grid from the bottom-right corner, column by column leftward.
 /// </summary>
 public sealed class ContextButtonOrder : Behaviour
 {
@@ -21,6 +22,12 @@ public sealed class ContextButtonOrder : Behaviour
 
     /// <summary>Distance between stacked buttons in canvas units; 0 leaves each button where it was put.</summary>
     public float Stack;
+
+    /// <summary>Buttons a column holds before the next goes up a column further left; 0 keeps one column.</summary>
+    public int Rows;
+
+    /// <summary>Distance between the grid's columns in canvas units.</summary>
+    public float ColumnStep;
 
     private readonly List<KeyboardShortcut> _shown = new();
 
@@ -64,7 +71,9 @@ public sealed class ContextButtonOrder : Behaviour
             _shown[i].VirtualButton = i == last ? NewestKey : i < OrderKeys.Length ? OrderKeys[i] : "";
             if (Stack > 0f && _shown[i].GetComponent<RectTransform>() is { } rect)
             {
-                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, i * Stack);
+                rect.AnchoredPosition = Rows > 0
+                    ? new Vector2(-(i / Rows) * ColumnStep, i % Rows * Stack)
+                    : new Vector2(rect.AnchoredPosition.X, i * Stack);
             }
         }
     }

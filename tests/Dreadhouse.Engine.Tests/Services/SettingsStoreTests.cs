@@ -182,6 +182,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"device_unique_id\":\"abc123\"}", null, "abc123", false)]
     [InlineData("{\"Level\":{\"int\":3},", "{\"device_unique_id\":{\"float\":1}}", "", true)]
     [InlineData("{\"device_unique_id\":{\"int\":5}}", null, "", true)]
+    // A clean file without an id beside a damaged copy that has one: an earlier start lost it.
+    [InlineData("{\"Level\":{\"int\":3}}", "{\"device_unique_id\":{\"string\":\"abc123\"}}", "abc123", false)]
     public void The_device_id_survives_damage_or_is_recovered_from_a_damaged_copy(string content, string? olderCopy, string expected, bool lost)
     {
         if (olderCopy is not null)

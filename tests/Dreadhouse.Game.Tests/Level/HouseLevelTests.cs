@@ -192,6 +192,23 @@ public sealed class HouseLevelTests : LevelTest
         Assert.Equal(SitePlan.CellarFloor + 2f, drip.Parameters.Position.Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData(LevelRules.Power)]
+    [InlineData(LevelRules.Poison)]
+    [InlineData(LevelRules.Chair)]
+    public void The_poison_slot_comes_up_at_the_kitchen_glass_only_in_the_poison_level(int level)
+    {
+        OpenLevelInPlay(level);
+        Place(SitePlan.KitchenGlass + new Vector3(0f, 0f, -3f), 0f);
+
+        Harness.Input.SetAxis("Vertical", 1f);
+        Harness.RunUntil(() => G.Player.Transform.Position.Z > SitePlan.KitchenGlass.Z - 1f, 300);
+        Harness.Input.SetAxis("Vertical", 0f);
+        Harness.RunSeconds(0.2f);
+
+        Assert.Equal(level == LevelRules.Poison, Ui.ItemSlotLevel5.ActiveSelf);
+    }
+
     private void Place(Vector3 at, float heading)
     {
         G.Player.Transform.SetPositionAndRotation(at, Euler.ToQuaternion(new Vector3(0f, heading, 0f)));

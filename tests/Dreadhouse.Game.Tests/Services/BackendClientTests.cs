@@ -10,6 +10,21 @@ public sealed class BackendClientTests : OnlineTest
     private JsonElement Saved => JsonDocument.Parse(Run.Engine.Settings.GetString("GameData")).RootElement;
 
     [Fact]
+    public async Task The_time_of_the_game_s_own_service_comes_through_its_socket_and_with_its_key()
+    {
+        var link = Connect();
+        OpenOnlineMenu();
+        Assert.True(link.IsOwnService);
+        Assert.NotNull(PlayFabSettings.UnixSocket);
+        Assert.NotNull(PlayFabSettings.ServiceKey);
+
+        var reply = await TimeManager.sharedInstance!.Fetch(link.Address + "/time");
+
+        Assert.False(reply.IsError, reply.Error);
+        Assert.Matches("^[0-9]{4}-[0-9]{2}-[0-9]{2}/[0-9]{2}:[0-9]{2}:[0-9]{2}$", reply.Text);
+    }
+
+    [Fact]
     public void A_first_start_creates_the_account_uploads_the_record_and_finds_the_player_on_the_board()
     {
         Connect();

@@ -8,9 +8,6 @@ namespace Dreadhouse.Game;
 /// </summary>
 internal static class PlayerContent
 {
-    /// <summary>Distance between context buttons stacked in the order they came up.</summary>
-    public const float ButtonStack = 70f;
-
     /// <summary>Reach of the prompt, metres.</summary>
     public const int PromptReach = 3;
 
@@ -51,7 +48,9 @@ internal static class PlayerContent
 
         var group = site.ContextButtons;
         var order = group.GameObject.AddComponent<ContextButtonOrder>();
-        order.Stack = ButtonStack;
+        order.Stack = ContextButtonKit.RowStep;
+        order.Rows = ContextButtonKit.Rows;
+        order.ColumnStep = ContextButtonKit.ColumnStep;
         prompt.GeneralDoorButton = ContextButtonKit.Raising(order, group, "GeneralDoorButton", "DOOR", Vector2.Zero, "Door");
         ui.RopeButton = ContextButtonKit.Raising(order, group, "RopeButton", "UNTIE", Vector2.Zero, "Rope");
         ui.electricButton = ContextButtonKit.Create(order, group, "electricButton", "POWER", Vector2.Zero, prompt.OnElectricBoxButtonClick);

@@ -10,7 +10,11 @@ namespace Dreadhouse.Game;
 public sealed class CaptionStrip : Behaviour
 {
     private const float LineHeight = 36f;
-    private const float BottomMargin = 34f;
+
+    /// <summary>Where the lowest line's middle sits above the bottom edge, in canvas units, unless a scene lifts it.</summary>
+    public const float DefaultBottom = 34f;
+
+    private float _bottom = DefaultBottom;
 
     private readonly CaptionBoard _board = new();
     private readonly Text[] _lines = new Text[CaptionBoard.MaxShown];
@@ -21,6 +25,29 @@ public sealed class CaptionStrip : Behaviour
     private CaptionFeed? _feed;
 
     public CaptionBoard Board => _board;
+
+    /// <summary>The lowest line's middle above the bottom edge: a scene whose controls fill the bottom lifts the strip above them.</summary>
+    public float Bottom
+    {
+        get => _bottom;
+        set
+        {
+            _bottom = value;
+            Place();
+        }
+    }
+
+    private void Place()
+    {
+        for (var i = 0; i < CaptionBoard.MaxShown; i++)
+        {
+            // Line 0 is the top one; the newest caption always takes the bottom line in use.
+            if (_backs[i] is { } back)
+            {
+                back.RectTransform.AnchoredPosition = new Vector2(0f, _bottom + (CaptionBoard.MaxShown - 1 - i) * LineHeight);
+            }
+        }
+    }
 
     protected override void Awake()
     {
@@ -34,15 +61,14 @@ public sealed class CaptionStrip : Behaviour
         canvas.GetComponent<Canvas>()!.SortOrder = 1000;
         for (var i = 0; i < CaptionBoard.MaxShown; i++)
         {
-            // Line 0 is the top one; the newest caption always takes the bottom line in use.
-            var y = BottomMargin + (CaptionBoard.MaxShown - 1 - i) * LineHeight;
-            var back = UiKit.Element("CaptionBack" + i, canvas, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(420f, LineHeight - 4f));
+            var back = UiKit.Element("CaptionBack" + i, canvas, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(420f, LineHeight - 4f));
             _backs[i] = back.GameObject.AddComponent<Image>();
             _backs[i].Color = new Color(0f, 0f, 0f, 0.6f);
             _backs[i].RaycastTarget = false;
             _lines[i] = UiKit.Label("Caption" + i, back, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, LineHeight), "", 24, Palette.Bone);
             back.GameObject.SetActive(false);
         }
+        Place();
         var engine = Engine;
         _feed = new CaptionFeed(_board, () => engine.Time.UnscaledTimeExact);
         engine.Audio.Observer = _feed;

@@ -6,6 +6,12 @@ internal static partial class PlayUi
 {
     private static readonly Vector2 ColumnButton = new(200f, 56f);
 
+    /// <summary>The context buttons' grid stands this far above the bottom edge.</summary>
+    private const float ContextBottom = 16f;
+
+    /// <summary>The captions' lowest line: its middle just above the context buttons' top row.</summary>
+    private static readonly float CaptionsBottom = ContextBottom + (ContextButtonKit.Rows - 1) * ContextButtonKit.RowStep + ContextButtonKit.Size.Y + 22f;
+
     private static readonly (string Key, string Action)[] Legend =
     [
         ("WASD", "walk"), ("Mouse", "look"), ("Space", "jump"), ("E", "use"),
@@ -84,20 +90,22 @@ internal static partial class PlayUi
         legend.GameObject.AddComponent<CanvasGroup>();
         legend.GameObject.AddComponent<KeyLegend>();
 
-        var context = UiKit.Element("ContextButtons", rig, new Vector2(1f, 0f), new Vector2(-150f, 60f), new Vector2(220f, 60f));
+        // A point at the bottom-right corner: the context buttons' grid grows up and left from it.
+        var context = UiKit.Element("ContextButtons", rig, new Vector2(1f, 0f), new Vector2(-20f, ContextBottom), Vector2.Zero);
         site.ContextButtons = context;
-        ui.OpenDoorBtn = ContextButton("OpenDoorBtn", context, 0, "OPEN");
-        ui.PinButton = ContextButton("PinButton", context, 1, "KEYPAD");
-        var fire = ContextButton("FireButton", context, 2, "FIRE");
+        ui.OpenDoorBtn = ContextButton("OpenDoorBtn", context, "OPEN");
+        ui.PinButton = ContextButton("PinButton", context, "KEYPAD");
+        var fire = ContextButton("FireButton", context, "FIRE");
         ui.FireButton = fire;
-        ui.RemainingBullets = UiKit.Label("RemainingBullets", fire.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(-40f, 0f), new Vector2(60f, 40f), "", 26, Palette.Gold);
+        // The rounds left, inside the button on the left of its caption.
+        ui.RemainingBullets = UiKit.Label("RemainingBullets", fire.GetComponent<RectTransform>()!, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(36f, 40f), "", 22, Palette.Gold);
         ui.PinButton.GetComponent<Button>()!.OnClick.AddListener(ui.OnPinPanelOPen);
     }
 
-    /// <summary>A context button, hidden until its part of the level offers it; slot 0 sits lowest.</summary>
-    private static GameObject ContextButton(string name, RectTransform group, int slot, string caption)
+    /// <summary>A context button, hidden until its part of the level offers it; the order puts it in the grid.</summary>
+    private static GameObject ContextButton(string name, RectTransform group, string caption)
     {
-        var button = UiKit.Button(name, group, Centre, new Vector2(0f, slot * 70f), new Vector2(220f, 60f), caption);
+        var button = ContextButtonKit.Face(name, group, Vector2.Zero, caption);
         button.GameObject.SetActive(false);
         return button.GameObject;
     }

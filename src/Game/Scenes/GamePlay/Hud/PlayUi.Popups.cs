@@ -11,10 +11,11 @@ internal static partial class PlayUi
     private static void AddObjectivePanels(GamePlaySite site)
     {
         var ui = site.Ui;
-        // The opening objective: no shade, the cinematic plays behind it; the frame scales in.
+        // The opening objective: no shade, the cinematic plays behind it; the frame scales in, low on the screen
+        // and under the captions.
         var opening = Panel("ObjectivePannel", site.Canvas, out var frame, new Vector2(900f, 170f), 0f, dim: false);
         frame.AnchorMin = frame.AnchorMax = new Vector2(0.5f, 0f);
-        frame.AnchoredPosition = new Vector2(0f, 150f);
+        frame.AnchoredPosition = new Vector2(0f, 104f);
         Unscaled(frame);
         UiKit.Label("Heading", frame, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(860f, 40f), "OBJECTIVE", 26, Palette.Blood);
         var typed = Body("ObjectiveText", frame, new Vector2(0f, -18f), new Vector2(860f, 100f), "", 32);
@@ -34,13 +35,14 @@ internal static partial class PlayUi
     private static void AddInventoryStrip(GamePlaySite site)
     {
         var ui = site.Ui;
-        // Hangs from the top: the strip's frame slides down to local y 500 to open and up out of sight to 700.
-        var panel = UiKit.Element("InventoryPanel", site.Canvas, new Vector2(0.5f, 1f), new Vector2(0f, -642f), new Vector2(1280f, 0f));
+        // Hangs from the top, under the help strip: the frame slides down to local y 500 to open and up out of
+        // sight to 820.
+        var panel = UiKit.Element("InventoryPanel", site.Canvas, new Vector2(0.5f, 1f), new Vector2(0f, -748f), new Vector2(1280f, 0f));
         panel.AnchorMin = new Vector2(0f, 1f);
         panel.AnchorMax = new Vector2(1f, 1f);
         panel.SizeDelta = new Vector2(0f, 0f);
         // Along the left, clear of the button column at any width.
-        var strip = UiKit.Element("Strip", panel, new Vector2(0f, 0.5f), new Vector2(410f, 700f), new Vector2(760f, 104f));
+        var strip = UiKit.Element("Strip", panel, new Vector2(0f, 0.5f), new Vector2(410f, 820f), new Vector2(760f, 104f));
         UiKit.Plate(strip, Palette.Panel);
         // A place for each of the seven items.
         for (var i = 0; i < 7; i++)
@@ -107,11 +109,11 @@ internal static partial class PlayUi
         var ui = site.Ui;
         // The strip hangs from a holder at the top: local y 360 shows it under the countdown, 600 hides it above.
         var holder = UiKit.Element("HelpHolder", site.Canvas, new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(0f, 0f));
-        var strip = UiKit.Element("HelpPanel", holder, Centre, new Vector2(0f, 600f), new Vector2(640f, 140f));
+        var strip = UiKit.Element("HelpPanel", holder, Centre, new Vector2(0f, 600f), new Vector2(640f, 100f));
         strip.Pivot = new Vector2(0.5f, 1f);
         UiKit.Plate(strip, Palette.Panel).RaycastTarget = false;
-        UiKit.Label("Heading", strip, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(600f, 34f), "WHAT TO DO", 24, Palette.Blood);
-        ui.Helptext = Body("Helptext", strip, new Vector2(0f, -14f), new Vector2(600f, 80f), "", 26);
+        UiKit.Label("Heading", strip, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(600f, 30f), "WHAT TO DO", 22, Palette.Blood);
+        ui.Helptext = Body("Helptext", strip, new Vector2(0f, -14f), new Vector2(600f, 56f), "", 22);
         ui.HelpPanel = strip.GameObject;
     }
 

@@ -16,6 +16,7 @@ internal static partial class PlayUi
     {
         var canvas = UiKit.Canvas("GamePlayCanvas");
         site.Canvas = canvas;
+        canvas.GameObject.AddComponent<CaptionClearance>().Bottom = CaptionsBottom;
         var ui = canvas.GameObject.AddComponent<UIManager>();
         ui.Gdata = site.Session.Data;
         site.Ui = ui;
