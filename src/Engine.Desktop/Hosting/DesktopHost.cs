@@ -266,6 +266,7 @@ public sealed partial class DesktopHost : IGameHost
         if (locked)
         {
             Raylib.DisableCursor();
+            _input.DropPointerMotion();
         }
         else
         {

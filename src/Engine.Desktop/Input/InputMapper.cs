@@ -27,12 +27,21 @@ internal sealed class InputMapper
     private readonly bool[] _tapped = new bool[512];
     private readonly List<int> _tappedKeys = new(8);
 
+    // Frames whose pointer motion is thrown away: capturing the pointer warps it to the window's middle.
+    private int _motionFramesDropped;
+
     private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     public InputMapper(KeyBindings bindings)
     {
         Bindings = bindings;
     }
+
+    /// <summary>
+    /// Motion gathered while the pointer was free (and the jump of its warp to the middle) must not turn the view
+    /// once it is captured again: the next two frames read no pointer motion.
+    /// </summary>
+    public void DropPointerMotion() => _motionFramesDropped = 2;
 
     /// <summary>Replaced by the host whenever the settings change, so a new binding works at once.</summary>
     public KeyBindings Bindings { get; set; }
@@ -48,6 +57,11 @@ internal sealed class InputMapper
         input.SetAxis(Vertical, typing ? 0f : Axis(b.MoveBack, KeyboardKey.Down, b.MoveForward, KeyboardKey.Up));
 
         var delta = Raylib.GetMouseDelta();
+        if (_motionFramesDropped > 0)
+        {
+            _motionFramesDropped--;
+            delta = default;
+        }
         input.SetAxis(InputState.MouseX, delta.X * KeyBindings.MouseAxisPerPixel);
         input.SetAxis(InputState.MouseY, -delta.Y * KeyBindings.MouseAxisPerPixel);
         input.SetAxis(InputState.ScrollWheel, Raylib.GetMouseWheelMove());

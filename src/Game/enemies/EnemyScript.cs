@@ -17,6 +17,12 @@ public sealed partial class EnemyScript : Behaviour
     public const float ChaseSpeed = 3.5f;
     public const float FirstRetarget = 0.3f;
 
+    /// <summary>The points of his round outside the house.</summary>
+    public const string RoundTag = "WayMove";
+
+    /// <summary>The points of his round through the hall in the bedroom level, where he starts from the last.</summary>
+    public const string HallRoundTag = "HallMove";
+
     /// <summary>The first patrol enemy created; nothing else reads it.</summary>
     public static EnemyScript? Instance { get => RunInstance<EnemyScript>.Get(); set => RunInstance<EnemyScript>.Set(value); }
 
@@ -51,13 +57,20 @@ public sealed partial class EnemyScript : Behaviour
 
     protected override void Start()
     {
-        waypoints = GameObject.FindGameObjectsWithTag("WayMove");
         anim = GetComponent<Animator>();
         agent = GetComponent<NavMeshAgent>();
         StartCoroutine(Retarget());
+        waypoints = GameObject.FindGameObjectsWithTag(RoundTag);
         if (LevelContext.LevelSelected == LevelRules.Bedroom)
         {
             AreaToChase = 1f;
+            // He walks the hall, in earshot of the bedroom, and looks in on it.
+            if (GameObject.FindGameObjectsWithTag(HallRoundTag) is { Length: > 0 } hall)
+            {
+                waypoints = hall;
+                Transform.Position = hall[^1].Transform.Position;
+                agent?.Warp(hall[^1].Transform.Position);
+            }
         }
         if (currentState == EnemyStates.Patrolling && waypoints.Length > 0)
         {

@@ -27,7 +27,12 @@ public sealed class OpenRespectiveDoor : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var visitor = other.GameObject;
-        if (visitor.CompareTag("Player") && CompareTag("VanDoor"))
+        if (visitor.CompareTag("Player") && Open == 1 && LeavesTheBedroom)
+        {
+            // Walking through a door that stands open is as good as opening it.
+            OutOfTheBedroom();
+        }
+        else if (visitor.CompareTag("Player") && CompareTag("VanDoor"))
         {
             Log.Info("chabi ha");
             if (check && OpenDoorBtn is not null)
@@ -85,12 +90,24 @@ public sealed class OpenRespectiveDoor : Behaviour
         }
 
         Toggle();
-        if (level == LevelRules.Bedroom)
+        if (LeavesTheBedroom)
         {
-            SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.TrombleMan);
-            GamePlayHandler.instance?.ActiveEnemy1();
-            LevelContext.CompleteLevel();
+            OutOfTheBedroom();
         }
+    }
+
+    /// <summary>In the first level any house door but the front one is the way out of the bedroom.</summary>
+    private bool LeavesTheBedroom => LevelContext.LevelSelected == LevelRules.Bedroom && Name != MainDoorName && !CompareTag("VanDoor");
+
+    private static void OutOfTheBedroom()
+    {
+        if (UIManager.Instance is { islevelCompleted: true })
+        {
+            return;
+        }
+        SoundManager.Instance?.PlayEffect(AudioClipsSource.Instance?.TrombleMan);
+        GamePlayHandler.instance?.ActiveEnemy1();
+        LevelContext.CompleteLevel();
     }
 
     public IEnumerator WaitTOopenDoor()

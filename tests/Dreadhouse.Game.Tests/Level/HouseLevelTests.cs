@@ -209,6 +209,39 @@ public sealed class HouseLevelTests : LevelTest
         Assert.Equal(level == LevelRules.Poison, Ui.ItemSlotLevel5.ActiveSelf);
     }
 
+    [Fact]
+    public void Walking_out_through_the_open_bedroom_door_wins_the_first_level_as_opening_it_does()
+    {
+        OpenLevelInPlay(LevelRules.Bedroom);
+        Place(new Vector3(-5.5f, 0f, 20f), 90f);
+
+        Harness.Input.SetAxis("Vertical", 1f);
+        Harness.RunUntil(() => !G.Player.ActiveSelf, 300);
+        Harness.Input.SetAxis("Vertical", 0f);
+
+        Assert.True(Record.EndCam!.ActiveSelf);
+        Assert.True(GameObject.Find("TrombleMan1") is { ActiveSelf: true });
+    }
+
+    [Fact]
+    public void In_the_first_level_the_clown_is_heard_walking_the_hall_while_the_player_is_still_in_the_bedroom()
+    {
+        OpenLevelInPlay(LevelRules.Bedroom);
+        var clown = GameObject.Find("PatrolEnemy")!.Transform;
+        var strip = RunInstance<CaptionStrip>.Get()!;
+        var heardInTheHall = false;
+        for (var second = 0; second < 20 && !heardInTheHall; second++)
+        {
+            Harness.RunSeconds(1f);
+            var inTheHall = clown.Position is { X: > -3f and < 3f, Z: > 0f and < 24f };
+            heardInTheHall = inTheHall && Enumerable.Range(0, strip.Board.Count).Any(i => strip.Board[i].StartsWith("[footsteps", StringComparison.Ordinal));
+        }
+
+        Assert.True(heardInTheHall);
+        Assert.True(G.Player.ActiveSelf);
+        Assert.True(G.Player.Transform.Position.X < -3f);
+    }
+
     private void Place(Vector3 at, float heading)
     {
         G.Player.Transform.SetPositionAndRotation(at, Euler.ToQuaternion(new Vector3(0f, heading, 0f)));

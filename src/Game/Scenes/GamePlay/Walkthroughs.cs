@@ -12,6 +12,9 @@ internal static class Walkthroughs
     /// <summary>How far from the pit the rod is thrown: it comes down near the front of the bed and slides on into the middle.</summary>
     private const float ThrowingDistance = 4.4f;
 
+    /// <summary>Seconds from control until the clown's first-level round has brought him through the bedroom door.</summary>
+    private const float ClownInTheBedroom = 21f;
+
     /// <summary>Whichever villain hunts the level (the clown is not one of them).</summary>
     private const string Villain = "TrombleMan1|TrombleMan2";
 
@@ -32,6 +35,8 @@ internal static class Walkthroughs
         LoseWay.Capture when level == 3 => [new WalkTo("TrombleCatch", Within: 0.5f), new WalkTo(Villain, Within: 0.5f) { Patience = 90f }],
         LoseWay.Capture when level == 10 => [new WalkTo("FirePit", Within: 0.3f), new WalkTo(Villain, Within: 0.5f) { Patience = 90f }],
         LoseWay.Capture => [new WalkTo(Villain, Within: 0.5f) { Patience = 120f }],
+        // In the first level any way out of the bedroom wins: wait there till the clown's round brings him in.
+        LoseWay.Patrol when level == 1 => [new Wait(ClownInTheBedroom), new WalkTo("PatrolEnemy|Clown", Within: 0.5f)],
         LoseWay.Patrol => [new WalkTo("PatrolEnemy|Clown", Within: 0.5f) { Patience = 120f }],
         _ => [],
     };

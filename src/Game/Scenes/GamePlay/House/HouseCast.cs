@@ -83,7 +83,8 @@ internal sealed class HouseCast
     private static GameObject AddClown(GameObject player)
     {
         var route = new GameObject("PatrolRoute");
-        SiteFittings.Points("WayMove", SitePlan.PatrolRoute, "WayMove", route.Transform);
+        SiteFittings.Points("WayMove", SitePlan.PatrolRoute, EnemyScript.RoundTag, route.Transform);
+        SiteFittings.Points("HallMove", SitePlan.HallRound, EnemyScript.HallRoundTag, route.Transform);
         var clown = CharacterTemplates.Clown("PatrolEnemy");
         clown.Transform.SetPositionAndRotation(SitePlan.PatrolRoute[0], Quaternion.Identity);
         var patrol = clown.GetComponent<EnemyScript>()!;

@@ -274,6 +274,15 @@ internal static class SitePlan
         new(19f, 0f, -13.5f), new(19f, 0f, 30f), new(19f, 0f, 56f), new(-16.5f, 0f, 56f), new(-16.5f, 0f, 30f), new(-16.5f, 0f, -13.5f),
     ];
 
+    /// <summary>
+    /// The clown's round in the first level, from the kitchen: up the hall past the bedroom door, into the bedroom,
+    /// and back down the hall to the kitchen, so the player hears him coming before leaving the room.
+    /// </summary>
+    public static readonly Vector3[] HallRound =
+    [
+        new(0f, 0f, 5f), new(0f, 0f, 21f), new(-7f, 0f, 17.5f), new(0f, 0f, 20f), new(0f, 0f, 4f), new(-11f, 0f, 2.5f),
+    ];
+
     /// <summary>The villains' rounds: the house loop of the first, the yard and cellar loop of the second.</summary>
     public static readonly Vector3[] HouseLoop =
     [
