@@ -184,16 +184,61 @@ public sealed partial class PlayFabManager
         }
     }
 
+    /// <summary>
+    /// Uploads one record. The uploads go one at a time, in the order they were asked for: two under way at once
+    /// could reach the service the other way round, and an older record would then stand over a newer one.
+    /// </summary>
     public void SaveUserCustomDatatoServer(string key, string value)
     {
         var request = new UpdateUserDataRequest { Data = new Dictionary<string, string?> { [key] = value } };
-        PlayFabClientAPI.UpdateUserData(request, SendUserDatatoServer, FailedPushingDatatoServer);
+        if (_uploading)
+        {
+            _uploads.Enqueue(request);
+            return;
+        }
+        _uploading = true;
+        try
+        {
+            PlayFabClientAPI.UpdateUserData(request, SendUserDatatoServer, FailedPushingDatatoServer);
+        }
+        catch
+        {
+            _uploading = false;
+            throw;
+        }
     }
 
-    private void SendUserDatatoServer(UpdateUserDataResult result) => Log.Info("Data Send to PlayFab Server Sucessfully");
+    /// <summary>Uploads asked for and waiting for the one under way.</summary>
+    internal int UploadsWaiting => _uploads.Count;
 
-    private void FailedPushingDatatoServer(PlayFabError error) =>
+    private void SendUserDatatoServer(UpdateUserDataResult result)
+    {
+        Log.Info("Data Send to PlayFab Server Sucessfully");
+        UploadNext();
+    }
+
+    private void FailedPushingDatatoServer(PlayFabError error)
+    {
         Log.Warning("the progress was saved on this computer but not uploaded: " + error.ErrorName + " " + error.ErrorMessage);
+        UploadNext();
+    }
+
+    private void UploadNext()
+    {
+        while (_uploads.TryDequeue(out var request))
+        {
+            try
+            {
+                PlayFabClientAPI.UpdateUserData(request, SendUserDatatoServer, FailedPushingDatatoServer);
+                return;
+            }
+            catch (PlayFabException e)
+            {
+                Log.Info(",.,.,..,.,.,., Exception././././//" + e.Message);
+            }
+        }
+        _uploading = false;
+    }
 
     private static bool IsRecord(string text)
     {

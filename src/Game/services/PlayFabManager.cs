@@ -38,6 +38,8 @@ public sealed partial class PlayFabManager : Behaviour
     private readonly LoginWithCustomIDRequest customIDRequest = new();
     private readonly LoginWithAndroidDeviceIDRequest AndriodDeviceRequest = new();
     private readonly UpdateUserTitleDisplayNameRequest UpdateTitleNameRequest = new();
+    private readonly Queue<UpdateUserDataRequest> _uploads = new();
+    private bool _uploading;
 
     public static PlayFabManager? Instance { get => RunInstance<PlayFabManager>.Get(); set => RunInstance<PlayFabManager>.Set(value); }
 

@@ -77,6 +77,32 @@ public sealed class BackendClientTests : OnlineTest
     }
 
     [Fact]
+    public void Saves_made_in_a_burst_reach_the_service_in_order_so_the_last_one_stands()
+    {
+        Connect();
+        OpenOnlineMenu();
+        AwaitLogin();
+        var before = Lines("Data Send to PlayFab Server Sucessfully");
+        for (var level = 1; level <= 10; level++)
+        {
+            Session.Data.LevelCompleted = level;
+            Client.SendGameData();
+        }
+        // One upload is under way; the others wait their turn rather than race it to the service.
+        Assert.Equal(9, Client.UploadsWaiting);
+        AwaitReplies(() => Lines("Data Send to PlayFab Server Sucessfully") >= before + 10, "the ten uploads");
+
+        Quit();
+        Run.Engine.Settings.DeleteKey("GameData");
+        Connect();
+        OpenOnlineMenu();
+        AwaitLogin();
+        AwaitLine("Updating Data From Server");
+
+        Assert.Equal(10, Session.Data.LevelCompleted);
+    }
+
+    [Fact]
     public void Two_installations_get_two_accounts_on_one_shared_service_and_share_its_board()
     {
         using var shared = new SharedService();

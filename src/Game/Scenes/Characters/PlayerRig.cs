@@ -51,7 +51,8 @@ public static class PlayerRig
         viewObject.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var view = viewObject.AddComponent<Camera>();
         view.ClearFlags = CameraClearFlags.SolidColor;
-        view.BackgroundColor = new Color(0.02f, 0.025f, 0.04f);
+        // The night sky, the fog's colour, so roofs and fences stand out against it.
+        view.BackgroundColor = new Color(0.045f, 0.055f, 0.085f);
         viewObject.AddComponent<AudioListener>();
         var glass = viewObject.AddComponent<BrokenGlassEffect>();
         glass.Small = 0.4f;

@@ -13,6 +13,14 @@ internal enum Surface
     Concrete,
     Wallpaper,
     StudyPaper,
+    KitchenWall,
+    BedroomPaper,
+    LivingPaper,
+    Carpet,
+    Linen,
+    Blanket,
+    Books,
+    Hob,
     Siding,
     Brick,
     Plaster,
@@ -42,7 +50,10 @@ internal static class HouseSurfaces
         Surface.Path or Surface.Concrete => 3f,
         Surface.Boards => 2.4f,
         Surface.Tiles => 1.2f,
-        Surface.Wallpaper or Surface.StudyPaper => 1.2f,
+        Surface.Wallpaper or Surface.StudyPaper or Surface.BedroomPaper or Surface.LivingPaper => 1.2f,
+        Surface.KitchenWall => 0.9f,
+        Surface.Carpet => 2f,
+        Surface.Books => 0.6f,
         Surface.Siding or Surface.Planks => 2f,
         Surface.Brick => 1.5f,
         Surface.Roof => 2f,
@@ -89,6 +100,14 @@ internal static class HouseSurfaces
                 Surface.Concrete => (u, v) => Concrete(u, v, 0.3f),
                 Surface.Wallpaper => (u, v) => Wallpaper(u, v, new Color(0.46f, 0.38f, 0.3f), new Color(0.34f, 0.18f, 0.16f)),
                 Surface.StudyPaper => (u, v) => Wallpaper(u, v, new Color(0.28f, 0.34f, 0.28f), new Color(0.42f, 0.36f, 0.2f)),
+                Surface.LivingPaper => (u, v) => Wallpaper(u, v, new Color(0.36f, 0.12f, 0.12f), new Color(0.55f, 0.42f, 0.18f)),
+                Surface.BedroomPaper => BedroomStripes,
+                Surface.KitchenWall => KitchenTiles,
+                Surface.Carpet => Carpet,
+                Surface.Linen => Linen,
+                Surface.Blanket => Blanket,
+                Surface.Books => Books,
+                Surface.Hob => Hob,
                 Surface.Siding => Siding,
                 Surface.Brick => Brick,
                 Surface.Plaster => Plaster,
@@ -153,6 +172,79 @@ internal static class HouseSurfaces
         var damp = 0.85f + 0.15f * Noise(u, v, 6, 6);
         var c = flower ? flowers : line ? new Color(ground.R * 0.75f, ground.G * 0.75f, ground.B * 0.75f) : ground;
         return new Color(c.R * damp, c.G * damp, c.B * damp);
+    }
+
+    /// <summary>Faded rose stripes, two shades, with a thin gold line between.</summary>
+    private static Color BedroomStripes(float u, float v)
+    {
+        var stripe = u * 8f % 1f;
+        var damp = 0.85f + 0.15f * Noise(u, v, 6, 6);
+        var c = stripe < 0.06f ? new Color(0.5f, 0.42f, 0.24f) : stripe < 0.5f ? new Color(0.46f, 0.3f, 0.32f) : new Color(0.38f, 0.24f, 0.27f);
+        return new Color(c.R * damp, c.G * damp, c.B * damp);
+    }
+
+    /// <summary>Small cream wall tiles with grey grout, a few stained.</summary>
+    private static Color KitchenTiles(float u, float v)
+    {
+        var (cu, cv) = (MathF.Floor(u * 6f), MathF.Floor(v * 6f));
+        var grout = u * 6f - cu < 0.07f || v * 6f - cv < 0.07f;
+        var stain = 0.8f + 0.2f * Hash((int)cu * 5 + (int)cv * 11, (int)cv, 1 << 16);
+        return grout ? new Color(0.3f, 0.3f, 0.28f) : new Color(0.6f * stain, 0.62f * stain, 0.52f * stain);
+    }
+
+    private static Color Carpet(float u, float v)
+    {
+        var n = Noise(u, v, 40, 40) * 0.5f + Noise(u, v, 10, 10) * 0.5f;
+        var border = u < 0.04f || u > 0.96f || v < 0.04f || v > 0.96f;
+        return border ? new Color(0.4f, 0.3f, 0.14f) : new Color(0.3f + 0.06f * n, 0.07f + 0.03f * n, 0.08f + 0.03f * n);
+    }
+
+    private static Color Linen(float u, float v)
+    {
+        var n = 0.9f + 0.1f * Noise(u, v, 30, 30);
+        return new Color(0.62f * n, 0.6f * n, 0.55f * n);
+    }
+
+    private static Color Blanket(float u, float v)
+    {
+        var check = (MathF.Floor(u * 4f) + MathF.Floor(v * 4f)) % 2f == 0f;
+        var n = 0.9f + 0.1f * Noise(u, v, 24, 24);
+        return check ? new Color(0.3f * n, 0.12f * n, 0.1f * n) : new Color(0.2f * n, 0.09f * n, 0.08f * n);
+    }
+
+    /// <summary>Rows of book spines in many colours, each row on its shelf board.</summary>
+    private static Color Books(float u, float v)
+    {
+        var row = MathF.Floor(v * 3f);
+        var inRow = v * 3f - row;
+        if (inRow < 0.1f)
+        {
+            return new Color(0.22f, 0.15f, 0.1f);
+        }
+        var book = (int)MathF.Floor(u * 24f);
+        var h = Hash(book, (int)row, 1 << 16);
+        if (inRow > 0.75f + 0.2f * h)
+        {
+            return new Color(0.05f, 0.04f, 0.04f);
+        }
+        var edge = u * 24f - book < 0.08f;
+        var c = (int)(h * 5f) switch
+        {
+            0 => new Color(0.42f, 0.1f, 0.08f),
+            1 => new Color(0.12f, 0.2f, 0.35f),
+            2 => new Color(0.15f, 0.3f, 0.15f),
+            3 => new Color(0.45f, 0.38f, 0.2f),
+            _ => new Color(0.3f, 0.22f, 0.15f),
+        };
+        return edge ? new Color(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f) : c;
+    }
+
+    /// <summary>A stove's black top with four rings.</summary>
+    private static Color Hob(float u, float v)
+    {
+        var (x, y) = (u * 2f % 1f - 0.5f, v * 2f % 1f - 0.5f);
+        var r = MathF.Sqrt(x * x + y * y);
+        return r is > 0.28f and < 0.36f ? new Color(0.3f, 0.3f, 0.3f) : new Color(0.06f, 0.06f, 0.07f);
     }
 
     private static Color Siding(float u, float v)

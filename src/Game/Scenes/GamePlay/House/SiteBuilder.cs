@@ -18,9 +18,10 @@ internal static class SiteBuilder
     /// <param name="colliders">False for a site that is only looked at: its colliders stay switched off, so no physics body is made.</param>
     public static Shell Build(bool colliders = true)
     {
-        RenderSettings.AmbientLight = new Color(0.06f, 0.06f, 0.09f);
+        // A moonlit night: dark, but the roofs and the fences stand out against the sky and the paths can be made out.
+        RenderSettings.AmbientLight = new Color(0.07f, 0.075f, 0.11f);
         RenderSettings.Fog = true;
-        RenderSettings.FogColor = new Color(0.025f, 0.03f, 0.045f);
+        RenderSettings.FogColor = new Color(0.045f, 0.055f, 0.085f);
         RenderSettings.FogDensity = 0.035f;
         var root = new GameObject("Site");
         var moon = new GameObject("Moon");
@@ -29,7 +30,7 @@ internal static class SiteBuilder
         var moonlight = moon.AddComponent<Light>();
         moonlight.Type = LightType.Directional;
         moonlight.Color = new Color(0.5f, 0.56f, 0.8f);
-        moonlight.Intensity = 0.3f;
+        moonlight.Intensity = 0.5f;
 
         var batch = new StaticBatch();
         var solids = new GameObject("Colliders");
@@ -71,7 +72,7 @@ internal static class SiteBuilder
             go.Transform.SetParent(root.Transform, false);
             go.Transform.Position = lamp.Position;
             var light = go.AddComponent<Light>();
-            light.Color = LampColor;
+            light.Color = lamp.Tint ?? LampColor;
             light.Range = lamp.Range;
             light.Intensity = lamp.Intensity;
             lamps.Add(light);

@@ -1,3 +1,5 @@
+using Dreadhouse.Engine;
+
 namespace Dreadhouse.Game;
 
 /// <summary>What stands in a doorway or a window hole, or at a placement.</summary>
@@ -60,8 +62,8 @@ internal readonly record struct Opening(string Wall, float At, float Width, Fitt
 /// <summary>A sloping floor from its upper end to its lower end, <paramref name="Width"/> wide.</summary>
 internal readonly record struct Ramp(string Name, Vector3 Upper, Vector3 Lower, float Width, Surface Surface);
 
-/// <summary>A ceiling lamp: a warm point light and its bulb.</summary>
-internal readonly record struct Lamp(string Room, Vector3 Position, float Range, float Intensity);
+/// <summary>A ceiling lamp: a point light and its bulb, warm unless the room's lamp has a <paramref name="Tint"/> of its own.</summary>
+internal readonly record struct Lamp(string Room, Vector3 Position, float Range, float Intensity, Color? Tint = null);
 
 /// <summary>A fitting standing free (not in a wall hole), its back to <paramref name="Heading"/> (degrees, 0 = north).</summary>
 internal readonly record struct Placement(Fitting Fitting, Vector3 At, float Heading);
@@ -100,7 +102,7 @@ internal static class SitePlan
         new("HallFloor", new(-3f, -0.2f, 0f), new(3f, 0f, 24f), Surface.Boards),
         new("KitchenFloor", new(-15f, -0.2f, 0f), new(-3f, 0f, 8f), Surface.Tiles),
         new("StudyFloor", new(-15f, -0.2f, 8f), new(-3f, 0f, 16f), Surface.Boards),
-        new("BedroomFloor", new(-15f, -0.2f, 16f), new(-3f, 0f, 24f), Surface.Boards),
+        new("BedroomFloor", new(-15f, -0.2f, 16f), new(-3f, 0f, 24f), Surface.Carpet),
         new("UtilityFloor", new(3f, -0.2f, 0f), new(15f, 0f, 7f), Surface.Concrete),
         new("CorridorFloor", new(3f, -0.2f, 7f), new(15f, 0f, 12f), Surface.Boards),
         new("LivingFloor", new(3f, -0.2f, 12f), new(15f, 0f, 24f), Surface.Boards),
@@ -118,19 +120,38 @@ internal static class SitePlan
         new("ShedFloor", new(-10f, 0f, 40f), new(0f, 0.1f, 46f), Surface.Planks),
         new("ShedRoof", new(-10.4f, ShedHeight, 39.6f), new(0.4f, ShedHeight + 0.2f, 46.4f), Surface.Roof, Solid: false),
 
-        // Furniture: something to hide behind in every room.
-        new("Bed", new(-14.6f, 0f, 19f), new(-12.4f, 0.6f, 23.4f), Surface.Furniture),
+        // Furniture: something to hide behind in every room, each piece a shape a player names at a glance.
+        new("Bed", new(-14.6f, 0f, 19f), new(-12.4f, 0.35f, 23.4f), Surface.Furniture),
+        new("Mattress", new(-14.55f, 0.35f, 19.05f), new(-12.45f, 0.6f, 23.35f), Surface.Linen),
+        new("Pillow", new(-14.3f, 0.6f, 22.6f), new(-12.7f, 0.72f, 23.25f), Surface.Linen, Solid: false),
+        new("Blanket", new(-14.6f, 0.6f, 19f), new(-12.4f, 0.65f, 22.3f), Surface.Blanket, Solid: false),
         new("Headboard", new(-14.6f, 0f, 23.3f), new(-12.4f, 1.2f, 23.6f), Surface.Furniture),
         new("Nightstand", new(-11.9f, 0f, 22.8f), new(-11.1f, 0.6f, 23.6f), Surface.Furniture),
+        new("NightstandDrawer", new(-11.8f, 0.3f, 22.78f), new(-11.2f, 0.5f, 22.8f), Surface.Planks, Solid: false),
         // The wardrobe stands out from the bedroom's back wall, between the bedside and the door: a place to slip out of
         // sight on the way out.
         new("Wardrobe", new(-9.6f, 0f, 20.8f), new(-8.8f, 2.2f, 23.8f), Surface.Furniture),
-        new("KitchenCounter", new(-14.8f, 0f, 0.4f), new(-14f, 0.9f, 7.6f), Surface.Furniture),
+        new("WardrobeDoors", new(-8.8f, 0.1f, 22.27f), new(-8.78f, 2.1f, 22.33f), Surface.Planks, Solid: false),
+        new("WardrobeKnobs", new(-8.8f, 1.05f, 22.05f), new(-8.74f, 1.15f, 22.55f), Surface.Metal, Solid: false),
+        new("KitchenCounter", new(-14.8f, 0f, 1.5f), new(-14f, 0.9f, 7.6f), Surface.Furniture),
+        new("Stove", new(-14.8f, 0f, 0.4f), new(-14f, 0.88f, 1.45f), Surface.Metal),
+        new("StoveTop", new(-14.78f, 0.88f, 0.42f), new(-14.02f, 0.9f, 1.43f), Surface.Hob, Solid: false),
+        new("StoveDoor", new(-14f, 0.15f, 0.55f), new(-13.98f, 0.7f, 1.3f), Surface.Hob, Solid: false),
         new("KitchenCupboard", new(-7f, 0f, 7f), new(-4f, 2f, 7.8f), Surface.Furniture),
         new("Desk", new(-12f, 0f, 14.5f), new(-9.5f, 0.8f, 15.6f), Surface.Furniture),
         new("Bookshelf", new(-8.5f, 0f, 15.4f), new(-5f, 2.2f, 15.8f), Surface.Furniture),
+        new("BookshelfBooks", new(-8.4f, 0.15f, 15.38f), new(-5.1f, 2.1f, 15.4f), Surface.Books, Solid: false),
         new("StudyShelf", new(-8.5f, 0f, 8.2f), new(-5f, 2.2f, 8.6f), Surface.Furniture),
-        new("Sofa", new(11.5f, 0f, 13f), new(14.5f, 0.8f, 14.2f), Surface.Furniture),
+        new("StudyShelfBooks", new(-8.4f, 0.15f, 8.6f), new(-5.1f, 2.1f, 8.62f), Surface.Books, Solid: false),
+        new("DeskLamp", new(-11.7f, 0.8f, 15.1f), new(-11.5f, 1.15f, 15.3f), Surface.Metal, Solid: false),
+        new("Sofa", new(11.5f, 0f, 13f), new(14.5f, 0.45f, 14.2f), Surface.Blanket),
+        new("SofaBack", new(11.5f, 0.45f, 13.85f), new(14.5f, 1f, 14.2f), Surface.Blanket),
+        new("SofaArmWest", new(11.5f, 0.45f, 13f), new(11.75f, 0.7f, 13.85f), Surface.Blanket),
+        new("SofaArmEast", new(14.25f, 0.45f, 13f), new(14.5f, 0.7f, 13.85f), Surface.Blanket),
+        new("Armchair", new(13.3f, 0f, 19.6f), new(14.4f, 0.45f, 20.7f), Surface.Blanket),
+        new("ArmchairBack", new(14.1f, 0.45f, 19.6f), new(14.4f, 1.05f, 20.7f), Surface.Blanket),
+        new("ArmchairArms", new(13.3f, 0.45f, 19.6f), new(14.1f, 0.65f, 19.8f), Surface.Blanket, Solid: false),
+        new("LivingRug", new(10f, 0f, 14.8f), new(14f, 0.012f, 18.4f), Surface.Carpet, Solid: false),
         new("Sideboard", new(4.5f, 0f, 23f), new(7.5f, 1f, 23.7f), Surface.Furniture),
         new("UtilityShelf", new(3.3f, 0f, 4.5f), new(4f, 2f, 6.8f), Surface.Metal),
         new("KeyCabinet", new(14.3f, 0f, 8.8f), new(14.8f, 0.9f, 10.2f), Surface.Furniture),
@@ -139,6 +160,9 @@ internal static class SitePlan
         new("ShedShelf", new(-9.7f, 0.1f, 40.5f), new(-9.2f, 1.8f, 43.5f), Surface.Planks),
         new("Woodpile", new(14f, 0f, 40f), new(17f, 1.4f, 42f), Surface.Planks),
         new("PitLogs", new(3f, 0f, 50f), new(3.6f, 0.5f, 51.4f), Surface.Furniture),
+        // Lamp posts inside the front fence by the gate and the driveway, lighting the way out to the road.
+        new("GateLampPost", new(-1.3f, 0f, -19.75f), new(-1.15f, 1.9f, -19.6f), Surface.Metal),
+        new("DrivewayLampPost", new(7.2f, 0f, -19.75f), new(7.35f, 1.9f, -19.6f), Surface.Metal),
         // The fire pit's bed of ash, raised off the yard, in a kerb low enough to step over: a rod thrown in lands
         // and stops here, never on the ground.
         new("PitBed", new(4.4f, 0f, 50.4f), new(7.6f, 0.15f, 53.6f), Surface.Soil),
@@ -151,17 +175,32 @@ internal static class SitePlan
     public static readonly Wall[] Walls =
     [
         // The house's outer walls, anticlockwise from the front.
-        new("HouseFront", -15f, 0f, 15f, 0f, Surface.Siding, Surface.Wallpaper),
-        new("HouseEast", 15f, 0f, 15f, 24f, Surface.Siding, Surface.Wallpaper),
-        new("HouseBack", 15f, 24f, -15f, 24f, Surface.Siding, Surface.Wallpaper),
-        new("HouseWest", -15f, 24f, -15f, 0f, Surface.Siding, Surface.StudyPaper),
+        // The house's outer walls, anticlockwise from the front, one piece for each room behind them so that every
+        // room has its own paper: the hall's flowers, the kitchen's tiles, the study's green, the bedroom's rose
+        // stripes, the living room's red, the utility room's and the corridor's bare plaster.
+        new("HouseFrontKitchen", -15f, 0f, -3f, 0f, Surface.Siding, Surface.KitchenWall),
+        new("HouseFront", -3f, 0f, 3f, 0f, Surface.Siding, Surface.Wallpaper),
+        new("HouseFrontUtility", 3f, 0f, 15f, 0f, Surface.Siding, Surface.Plaster),
+        new("HouseEastUtility", 15f, 0f, 15f, 7f, Surface.Siding, Surface.Plaster),
+        new("HouseEastCorridor", 15f, 7f, 15f, 12f, Surface.Siding, Surface.Plaster),
+        new("HouseEastLiving", 15f, 12f, 15f, 24f, Surface.Siding, Surface.LivingPaper),
+        new("HouseBackLiving", 15f, 24f, 3f, 24f, Surface.Siding, Surface.LivingPaper),
+        new("HouseBack", 3f, 24f, -3f, 24f, Surface.Siding, Surface.Wallpaper),
+        new("HouseBackBedroom", -3f, 24f, -15f, 24f, Surface.Siding, Surface.BedroomPaper),
+        new("HouseWestBedroom", -15f, 24f, -15f, 16f, Surface.Siding, Surface.BedroomPaper),
+        new("HouseWestStudy", -15f, 16f, -15f, 8f, Surface.Siding, Surface.StudyPaper),
+        new("HouseWestKitchen", -15f, 8f, -15f, 0f, Surface.Siding, Surface.KitchenWall),
         // The hall's sides, papered on the hall's face.
-        new("HallWest", -3f, 0f, -3f, 24f, Surface.Wallpaper, Surface.StudyPaper),
-        new("HallEast", 3f, 24f, 3f, 0f, Surface.Wallpaper, Surface.Wallpaper),
-        new("KitchenNorth", -15f, 8f, -3f, 8f, Surface.Wallpaper, Surface.StudyPaper),
-        new("StudyNorth", -15f, 16f, -3f, 16f, Surface.StudyPaper, Surface.StudyPaper),
+        new("HallWestKitchen", -3f, 0f, -3f, 8f, Surface.Wallpaper, Surface.KitchenWall),
+        new("HallWestStudy", -3f, 8f, -3f, 16f, Surface.Wallpaper, Surface.StudyPaper),
+        new("HallWestBedroom", -3f, 16f, -3f, 24f, Surface.Wallpaper, Surface.BedroomPaper),
+        new("HallEastLiving", 3f, 24f, 3f, 12f, Surface.Wallpaper, Surface.LivingPaper),
+        new("HallEastCorridor", 3f, 12f, 3f, 7f, Surface.Wallpaper, Surface.Plaster),
+        new("HallEastUtility", 3f, 7f, 3f, 0f, Surface.Wallpaper, Surface.Plaster),
+        new("KitchenNorth", -15f, 8f, -3f, 8f, Surface.KitchenWall, Surface.StudyPaper),
+        new("StudyNorth", -15f, 16f, -3f, 16f, Surface.StudyPaper, Surface.BedroomPaper),
         new("UtilityNorth", 3f, 7f, 15f, 7f, Surface.Plaster, Surface.Plaster),
-        new("CorridorNorth", 3f, 12f, 15f, 12f, Surface.Plaster, Surface.Wallpaper),
+        new("CorridorNorth", 3f, 12f, 15f, 12f, Surface.Plaster, Surface.LivingPaper),
         // The annex, brick from the cellar floor up; below the house's back wall too.
         new("AnnexSouth", -15f, 24f, 0f, 24f, Surface.Brick, Surface.Brick, CellarFloor, 0f),
         new("AnnexEast", 0f, 24f, 0f, 36f, Surface.Brick, Surface.Brick, CellarFloor, AnnexTop),
@@ -187,21 +226,21 @@ internal static class SitePlan
     /// </summary>
     public static readonly Opening[] Openings =
     [
-        new("HouseFront", 15f, DoorWidth, Fitting.MainDoor, OpenRespectiveDoor.MainDoorName),
-        new("HouseFront", 24f, DoorWidth, Fitting.KeypadDoor, "UtilityDoor"),
-        new("HouseFront", 6f, 1.6f, Fitting.Pane, "KitchenWindow", 0.9f, 2.1f),
-        new("HouseFront", 19f, 1.6f, Fitting.Pane, "UtilityFrontWindow", 0.9f, 2.1f),
-        new("HouseEast", 17f, 1.6f, Fitting.Pane, "LivingWindow", 0.9f, 2.1f),
-        new("HouseEast", 3.5f, 1.2f, Fitting.Pane, "UtilityWindow", 1.4f, 2.1f),
-        new("HouseBack", 16.5f, 1.4f, Fitting.Gap, "BackDoor"),
-        new("HouseWest", 12f, 1.4f, Fitting.StudyWindow, "StudyWindow", 0.9f, 2.1f),
-        new("HouseWest", 4f, 1.6f, Fitting.Pane, "BedroomWindow", 0.9f, 2.1f),
-        new("HouseWest", 20f, 1.6f, Fitting.Pane, "KitchenSideWindow", 0.9f, 2.1f),
-        new("HallWest", 4f, DoorWidth, Fitting.Door, "KitchenDoor", StandsOpen: true),
-        new("HallWest", 12f, DoorWidth, Fitting.PadlockDoor, "StudyDoor"),
-        new("HallWest", 20f, DoorWidth, Fitting.Door, "BedroomDoor", StandsOpen: true),
-        new("HallEast", 14.5f, DoorWidth, Fitting.Door, "CorridorDoor", StandsOpen: true),
-        new("HallEast", 6.5f, DoorWidth, Fitting.Door, "LivingDoor", StandsOpen: true),
+        new("HouseFront", 3f, DoorWidth, Fitting.MainDoor, OpenRespectiveDoor.MainDoorName),
+        new("HouseFrontUtility", 6f, DoorWidth, Fitting.KeypadDoor, "UtilityDoor"),
+        new("HouseFrontKitchen", 6f, 1.6f, Fitting.Pane, "KitchenWindow", 0.9f, 2.1f),
+        new("HouseFrontUtility", 1f, 1.6f, Fitting.Pane, "UtilityFrontWindow", 0.9f, 2.1f),
+        new("HouseEastLiving", 5f, 1.6f, Fitting.Pane, "LivingWindow", 0.9f, 2.1f),
+        new("HouseEastUtility", 3.5f, 1.2f, Fitting.Pane, "UtilityWindow", 1.4f, 2.1f),
+        new("HouseBack", 4.5f, 1.4f, Fitting.Gap, "BackDoor"),
+        new("HouseWestStudy", 4f, 1.4f, Fitting.StudyWindow, "StudyWindow", 0.9f, 2.1f),
+        new("HouseWestBedroom", 4f, 1.6f, Fitting.Pane, "BedroomWindow", 0.9f, 2.1f),
+        new("HouseWestKitchen", 4f, 1.6f, Fitting.Pane, "KitchenSideWindow", 0.9f, 2.1f),
+        new("HallWestKitchen", 4f, DoorWidth, Fitting.Door, "KitchenDoor", StandsOpen: true),
+        new("HallWestStudy", 4f, DoorWidth, Fitting.PadlockDoor, "StudyDoor"),
+        new("HallWestBedroom", 4f, DoorWidth, Fitting.Door, "BedroomDoor", StandsOpen: true),
+        new("HallEastCorridor", 2.5f, DoorWidth, Fitting.Door, "CorridorDoor", StandsOpen: true),
+        new("HallEastLiving", 6.5f, DoorWidth, Fitting.Door, "LivingDoor", StandsOpen: true),
         new("AnnexEast", 0.75f, DoorWidth, Fitting.Gap, "CellarYardDoor", 0f, 2.2f),
         new("LaneWall", 10.75f, DoorWidth, Fitting.PrisonerDoor, "PrisonerDoor", CellarFloor, CellarFloor + 2.2f, StandsOpen: true),
         new("ShedFront", 5f, 1.4f, Fitting.Gap, "ShedDoor"),
@@ -252,19 +291,23 @@ internal static class SitePlan
 
     public static readonly Lamp[] Lamps =
     [
+        // Each room's lamp has its own light: the kitchen's cold tube, the study's green-shaded lamp, the bedroom's
+        // rosy shade, the living room's amber, the bare bulbs of the utility room, the corridor and the cellar.
         new("Hall", new(1.6f, 2.7f, 7f), 8f, 1.3f),
         new("Hall", new(-1.6f, 2.7f, 18f), 8f, 1.2f),
-        new("Kitchen", new(-9f, 2.7f, 4f), 8f, 1.3f),
-        new("Study", new(-9f, 2.7f, 12f), 7f, 1.1f),
-        new("Bedroom", new(-9f, 2.7f, 20f), 8f, 1.1f),
-        new("Utility", new(9f, 2.7f, 3.5f), 7f, 1f),
-        new("Corridor", new(9f, 2.7f, 9.5f), 6f, 0.9f),
-        new("Living", new(9f, 2.7f, 18f), 9f, 1.3f),
-        new("Cellar", new(-9f, 2f, 30f), 9f, 1.2f),
+        new("Kitchen", new(-9f, 2.7f, 4f), 8f, 1.3f, new Color(0.82f, 0.9f, 1f)),
+        new("Study", new(-9f, 2.7f, 12f), 7f, 1.1f, new Color(0.78f, 0.95f, 0.55f)),
+        new("Bedroom", new(-9f, 2.7f, 20f), 8f, 1.1f, new Color(1f, 0.58f, 0.52f)),
+        new("Utility", new(9f, 2.7f, 3.5f), 7f, 1f, new Color(0.78f, 0.86f, 1f)),
+        new("Corridor", new(9f, 2.7f, 9.5f), 6f, 0.9f, new Color(0.72f, 0.8f, 1f)),
+        new("Living", new(9f, 2.7f, 18f), 9f, 1.3f, new Color(1f, 0.55f, 0.26f)),
+        new("Cellar", new(-9f, 2f, 30f), 9f, 1.2f, new Color(0.92f, 0.86f, 0.48f)),
         new("Lane", new(-1.5f, 2.2f, 30f), 6f, 0.9f),
         new("Shed", new(-5f, 2.3f, 43f), 7f, 1.2f),
         new("Porch", new(0f, 2.6f, -1f), 9f, 1.5f),
         new("Driveway", new(14.5f, 3f, -10f), 10f, 1.1f),
+        new("Gate", new(-1.22f, 2f, -19.68f), 11f, 1.6f),
+        new("DrivewayGate", new(7.28f, 2f, -19.68f), 11f, 1.6f),
         new("CellarDoor", new(1.2f, 2.4f, 24.75f), 7f, 1.1f),
     ];
 
