@@ -20,9 +20,10 @@ internal static class BenchRun
 
     /// <summary>
     /// Runs <paramref name="body"/> in the real window at 1280 × 720, without vsync or sound, over a fresh data folder,
-    /// under a virtual X server when there is no display; without one, says why and returns 1.
+    /// under a virtual X server when there is no display; without one, says why and returns 1. With
+    /// <paramref name="frameTime"/> the game's clock advances that much a frame, however long the frame took.
     /// </summary>
-    public static int Window(string benchmark, Func<DesktopHost, int> body)
+    public static int Window(string benchmark, Func<DesktopHost, int> body, float? frameTime = null)
     {
         using var display = VirtualDisplay.Acquire(out var reason);
         if (display is null)
@@ -33,7 +34,7 @@ internal static class BenchRun
 
         return InDataDirectory(dataDir =>
         {
-            using var host = new DesktopHost(dataDir, new DesktopHostOptions { AllowVSync = false, Audio = false, Fullscreen = false });
+            using var host = new DesktopHost(dataDir, new DesktopHostOptions { AllowVSync = false, Audio = false, Fullscreen = false, FixedFrameTime = frameTime });
             return body(host);
         });
     }

@@ -7,20 +7,30 @@ using RlColor = Raylib_cs.Color;
 namespace Dreadhouse.Bench;
 
 /// <summary>
-/// Draws the desktop test scene, then the house of level 9 in play, in the real window at 1280 × 720 (under a
-/// virtual X server when there is no display), and compares each one's frame time with a plain loop that draws
-/// the same meshes with the same shader, lights and fog straight through the library, in the same window and run.
-/// The window leaves out what lies outside the view; in the house the plain loop is measured twice, drawing every
-/// mesh and drawing only those in view, and the window is compared with the latter, which draws what it draws.
+/// Draws the desktop test scene, the house of level 9 with the view standing still, then each of the ten levels
+/// played by the walkthrough, in the real window at 1280 × 720 (under a virtual X server when there is no display),
+/// with the in-level interface on as a player sees it. Each is compared with a plain loop that draws the same meshes
+/// with the same shader, lights and fog straight through the library, in the same window and run: for the test scene a
+/// loop of its own, for the house and the levels a replay of the very frames the window drew (see <see cref="PlainReplay"/>),
+/// in alternating rounds. The game's clock advances 1/60 s a frame, so a round of replaying never shows up in the game
+/// as a jump in time.
 /// </summary>
 public sealed class DesktopBenchmark : IBenchmark
 {
     private const double Seconds = 3;
     private const int AllocFrames = 300;
+    private const int HouseLevel = 9;
+    private const int Rounds = 6;
+    private const int RoundFrames = 45;
+    private const float FrameTime = 1f / 60f;
+    private const float OpeningFrameTime = 0.1f;
+
+    /// <summary>Frames after control before a level is measured: the first second, while the walkthrough sets out.</summary>
+    private const int SettleFrames = 60;
 
     public string Name => "desktop";
 
-    public string Description => "frames per second of the window, and its cost over a plain drawing loop";
+    public string Description => "frames of the window in every level, and its cost over a plain drawing loop";
 
     public int Run(string[] args) => BenchRun.Window(Name, host =>
     {
@@ -36,51 +46,102 @@ public sealed class DesktopBenchmark : IBenchmark
         Console.WriteLine($"desktop overhead: {Median(ours) / Median(plain):F3}");
         // What a frame of the window allocates, with the key badge on the scene's button drawn every frame.
         Console.WriteLine($"desktop alloc: {BenchRun.Time(AllocFrames, host.RunFrame).AllocLine}");
-        return House(host);
-    });
 
-    /// <summary>
-    /// Level 9's house from the player's view once he has control; both loops draw the world only (the in-level
-    /// interface is switched off for the comparison, the plain loop has none).
-    /// </summary>
-    private static int House(DesktopHost host)
-    {
-        var engine = host.Engine;
-        Dreadhouse.Game.GameScenes.Register(engine, HouseLevel);
-        engine.Scenes.LoadScene(Dreadhouse.Game.SceneNames.GamePlay);
-        host.Run(e => Dreadhouse.Game.GamePlayHandler.instance?.Timer is { ActiveSelf: true } || e.Time.FrameCount > 20_000);
-        if (Dreadhouse.Game.GamePlayHandler.instance?.Timer is not { ActiveSelf: true })
+        Dreadhouse.Game.GameScenes.Register(host.Engine, 1);
+        using var replay = new PlainReplay();
+        var failed = House(host, replay);
+        var levels = args.Length > 0 && int.TryParse(args[0], out var only) ? [only] : Enumerable.Range(1, 10);
+        foreach (var level in levels)
         {
-            Console.Error.WriteLine("desktop benchmark: the house's countdown never started");
+            failed |= Level(host, replay, level);
+        }
+
+        return failed;
+    }, FrameTime);
+
+    /// <summary>Level 9's house from the player's view once he has control, standing still; the interface on, then off.</summary>
+    private static int House(DesktopHost host, PlainReplay replay)
+    {
+        if (!Start(host, HouseLevel, null))
+        {
             return 1;
         }
-        foreach (var canvas in Dreadhouse.Engine.GameObject.FindObjectsOfType<Dreadhouse.Engine.Canvas>())
+
+        var hud = AlternatingRounds.Measure(host, replay, Rounds, RoundFrames);
+        var canvases = Dreadhouse.Engine.GameObject.FindObjectsOfType<Dreadhouse.Engine.Canvas>().Where(c => c.Enabled).ToArray();
+        foreach (var canvas in canvases)
         {
             canvas.Enabled = false;
         }
-        var settled = engine.Time.FrameCount + 30;
-        host.Run(e => e.Time.FrameCount >= settled);
-        var ours = Measure(host.RunFrame);
-        var world = ((FrameRenderer)engine.Renderer!).World;
-        var plainAll = PlainHouse.Measure(engine, Measure, inViewOnly: false);
-        var all = PlainHouse.LastDrawCount;
-        var plain = PlainHouse.Measure(engine, Measure, inViewOnly: true);
-        Console.WriteLine($"desktop house frames: {ours.Count} ours, {plain.Count} plain, {plainAll.Count} plain drawing all");
-        Console.WriteLine($"desktop house draws a frame: {world.Drawn} ours, {world.Culled} culled; plain {PlainHouse.LastDrawCount} in view of {all}");
-        Console.WriteLine($"desktop house plain fps, every mesh: {1.0 / Median(plainAll):F0}");
-        Console.WriteLine($"desktop house plain fps: {1.0 / Median(plain):F0}");
-        Console.WriteLine($"desktop house fps: {1.0 / Median(ours):F0}");
-        Console.WriteLine($"desktop house overhead: {Median(ours) / Median(plain):F3}");
-        if (world.Drawn != PlainHouse.LastDrawCount)
+
+        var bare = AlternatingRounds.Measure(host, replay, Rounds, RoundFrames);
+        foreach (var canvas in canvases)
         {
-            Console.Error.WriteLine($"desktop benchmark: the window drew {world.Drawn} meshes in the house, the plain loop {PlainHouse.LastDrawCount}");
+            canvas.Enabled = true;
+        }
+
+        Console.WriteLine($"desktop house frames: {hud.Frames} with the interface, {bare.Frames} without, in {hud.Rounds} rounds each");
+        Console.WriteLine($"desktop house draws a frame: {hud.Drawn:F0} ours, {hud.Culled:F0} culled, {hud.LightSets:F0} light sets");
+        Console.WriteLine($"desktop house plain fps: {1000 / hud.PlainP50:F0}");
+        Console.WriteLine($"desktop house fps: {1000 / hud.P50:F0} (interface off: {1000 / bare.P50:F0})");
+        Console.WriteLine($"desktop house overhead: {hud.Overhead:F3} (rounds {hud.Spread}; interface off {bare.Overhead:F3})");
+        return 0;
+    }
+
+    /// <summary>A level played by the walkthrough, the interface on: our frames, the replay's and what they cost.</summary>
+    private static int Level(DesktopHost host, PlainReplay replay, int level)
+    {
+        var goal = new Dreadhouse.Game.WalkthroughGoal(level == 1 ? Dreadhouse.Game.LoseWay.Patrol : Dreadhouse.Game.LoseWay.Time);
+        var walkthrough = default(Dreadhouse.Game.Walkthrough);
+        if (!Start(host, level, engine => walkthrough = Dreadhouse.Game.Walkthrough.Attach(engine, level, goal)))
+        {
             return 1;
+        }
+
+        var settled = host.Engine.Time.FrameCount + SettleFrames;
+        host.Run(e => e.Time.FrameCount >= settled);
+        var r = AlternatingRounds.Measure(host, replay, Rounds, RoundFrames, () => walkthrough!.Finished);
+        host.Engine.Input.LateFeed = null;
+        var prefix = $"desktop level {level}";
+        Console.WriteLine($"{prefix} p50: {r.P50:F2} ms (plain {r.PlainP50:F2} ms; {r.Frames} frames in {r.Rounds} rounds, walkthrough {goal})");
+        Console.WriteLine($"{prefix} p99: {r.P99:F2} ms ({r.P99 / r.P50:F2}× p50)");
+        Console.WriteLine($"{prefix} max: {r.Max:F2} ms ({r.Max / r.P50:F2}× p50)");
+        Console.WriteLine($"{prefix} alloc: {r.AllocLine}");
+        Console.WriteLine($"{prefix} draws: {r.Drawn:F0} a frame ({r.Culled:F0} culled, {r.LightSets:F1} light sets)");
+        Console.WriteLine($"{prefix} overhead: {r.Overhead:F3} (rounds {r.Spread})");
+        if (walkthrough!.Finished)
+        {
+            Console.WriteLine($"{prefix}: the level ended while it was measured: {walkthrough.Line}");
         }
 
         return 0;
     }
 
-    private const int HouseLevel = 9;
+    /// <summary>Loads "GamePlay" at <paramref name="level"/> and plays until the player has control.</summary>
+    private static bool Start(DesktopHost host, int level, Action<Dreadhouse.Engine.GameEngine>? attach)
+    {
+        var engine = host.Engine;
+        if (Dreadhouse.Game.GameManager.instance is { } manager)
+        {
+            manager.LevelSelected = level;
+        }
+
+        engine.Scenes.LoadScene(Dreadhouse.Game.SceneNames.GamePlay);
+        host.RunFrame();
+        attach?.Invoke(engine);
+        // The opening is not measured: it plays in tenths of a second.
+        host.SetFixedFrameTime(OpeningFrameTime);
+        var limit = engine.Time.FrameCount + 5_000;
+        host.Run(e => Dreadhouse.Game.GamePlayHandler.instance?.Timer is { ActiveSelf: true } || e.Time.FrameCount > limit);
+        host.SetFixedFrameTime(FrameTime);
+        if (Dreadhouse.Game.GamePlayHandler.instance?.Timer is { ActiveSelf: true })
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine($"desktop benchmark: level {level}'s countdown never started");
+        return false;
+    }
 
     private static List<double> Measure(Action frame) => BenchRun.TimeFor(Seconds, frame);
 
@@ -117,9 +178,9 @@ public sealed class DesktopBenchmark : IBenchmark
                 lit.Set(lit.FogColorMode, new Vector4(0.05f, 0.05f, 0.07f, 3f));
                 lit.Set(lit.FogParameters, new Vector3(0.04f, 0f, 300f));
                 lit.Set(lit.LightCount, 3);
-                lit.Set(lit.LightPositionRange, positions, 3);
-                lit.Set(lit.LightDirectionCone, cones, 3);
-                lit.Set(lit.LightColor, colors, 3);
+                lit.Set(lit.LightPositionRange, positions);
+                lit.Set(lit.LightDirectionCone, cones);
+                lit.Set(lit.LightColor, colors);
                 var map = &material.Maps[(int)MaterialMapIndex.Albedo];
                 foreach (var shape in shapes)
                 {
@@ -131,83 +192,6 @@ public sealed class DesktopBenchmark : IBenchmark
 
                 Raylib.EndMode3D();
                 Raylib.DrawText("DREADHOUSE", 40, 40, 48, new RlColor(255, 217, 25, 255));
-                Raylib.EndDrawing();
-            });
-            return times;
-        }
-    }
-
-    /// <summary>
-    /// The house as the engine left it, drawn with none of the engine in between: every mesh renderer with its
-    /// material and matrix, the eight lights nearest the camera, the moon, the ambient light and the fog. The view
-    /// stands still, so the meshes in view are picked once, before the loop, with the window's own test.
-    /// </summary>
-    private static class PlainHouse
-    {
-        public static int LastDrawCount { get; private set; }
-
-        public static unsafe List<double> Measure(Dreadhouse.Engine.GameEngine engine, Func<Action, List<double>> measure, bool inViewOnly)
-        {
-            using var meshes = new MeshCache();
-            using var textures = new TextureCache();
-            using var lit = new LitShader();
-            var material = Raylib.LoadMaterialDefault();
-            material.Shader = lit.Shader;
-            var world = engine.Rendering;
-            var view = world.DrawnCamera!;
-            var eye = view.Transform.Position;
-            var forward = view.Transform.Forward;
-            var up = Vector3.Transform(Vector3.UnitY, view.Transform.Rotation);
-            var camera = new Camera3D(Handedness.ToGl(eye), Handedness.ToGl(eye + forward), Handedness.ToGl(up), view.FieldOfView, CameraProjection.Perspective);
-            var far = MathF.Max(view.FarClipPlane, view.NearClipPlane + 0.01f);
-            var frustum = new Dreadhouse.Engine.ViewFrustum(eye, view.Transform.Rotation, view.FieldOfView,
-                (float)Raylib.GetRenderWidth() / Raylib.GetRenderHeight(), view.NearClipPlane, far);
-            var shapes = world.Renderers.Items.ToArray()
-                .Where(r => r.Mesh is not null && (r.SharedMaterial?.Color.A ?? 1f) > 0f)
-                .Where(r => !inViewOnly || frustum.Intersects(r.Mesh!.Bounds, r.Transform.LocalToWorldMatrix))
-                .OrderBy(r => (r.SharedMaterial?.Color.A ?? 1f) < 0.999f)
-                .Select(r => (Mesh: meshes.Get(r.Mesh!), Material: r.SharedMaterial, Matrix: Handedness.ToGl(r.Transform.LocalToWorldMatrix)))
-                .ToArray();
-            LastDrawCount = shapes.Length;
-            var lamps = world.Lights.Items.ToArray().Where(l => l.Type != Dreadhouse.Engine.LightType.Directional)
-                .OrderBy(l => Vector3.DistanceSquared(l.Transform.Position, eye) - l.Range * l.Range).Take(ShaderSources.MaxLights).ToArray();
-            var positions = lamps.Select(l => new Vector4(Handedness.ToGl(l.Transform.Position), l.Range)).ToArray();
-            var cones = lamps.Select(l => new Vector4(Handedness.ToGl(l.Direction), l.Type == Dreadhouse.Engine.LightType.Spot ? MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f) : -2f)).ToArray();
-            var colors = lamps.Select(l => new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity).ToArray();
-            var moon = world.Lights.Items.ToArray().FirstOrDefault(l => l.Type == Dreadhouse.Engine.LightType.Directional);
-            var env = world.Environment;
-            var background = view.BackgroundColor;
-            var fogMode = !env.Fog ? 0 : env.FogMode switch { Dreadhouse.Engine.FogMode.Linear => 1, Dreadhouse.Engine.FogMode.Exponential => 2, _ => 3 };
-            var times = measure(() =>
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new RlColor((byte)(background.R * 255), (byte)(background.G * 255), (byte)(background.B * 255), (byte)255));
-                Rlgl.SetClipPlanes(view.NearClipPlane, far);
-                Raylib.BeginMode3D(camera);
-                lit.Set(lit.Ambient, new Vector3(env.AmbientLight.R, env.AmbientLight.G, env.AmbientLight.B));
-                lit.Set(lit.ViewPosition, camera.Position);
-                lit.Set(lit.FogColorMode, new Vector4(env.FogColor.R, env.FogColor.G, env.FogColor.B, fogMode));
-                lit.Set(lit.FogParameters, new Vector3(env.FogDensity, env.FogStartDistance, env.FogEndDistance));
-                lit.Set(lit.LightCount, lamps.Length);
-                lit.Set(lit.LightPositionRange, positions, lamps.Length);
-                lit.Set(lit.LightDirectionCone, cones, lamps.Length);
-                lit.Set(lit.LightColor, colors, lamps.Length);
-                if (moon is not null)
-                {
-                    lit.Set(lit.SunDirection, Handedness.ToGl(moon.Direction));
-                    lit.Set(lit.SunColor, new Vector3(moon.Color.R, moon.Color.G, moon.Color.B) * moon.Intensity);
-                }
-                var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-                foreach (var shape in shapes)
-                {
-                    var c = shape.Material?.Color ?? Dreadhouse.Engine.Color.White;
-                    var glow = shape.Material?.EmissionColor ?? Dreadhouse.Engine.Color.Black;
-                    map->Color = new RlColor((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
-                    map->Texture = shape.Material?.Texture is { } t ? textures.Get(t) : textures.White;
-                    lit.Set(lit.Emission, new Vector3(glow.R, glow.G, glow.B));
-                    Raylib.DrawMesh(shape.Mesh, material, shape.Matrix);
-                }
-                Raylib.EndMode3D();
                 Raylib.EndDrawing();
             });
             return times;

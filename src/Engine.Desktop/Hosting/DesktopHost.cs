@@ -16,7 +16,7 @@ public sealed partial class DesktopHost : IGameHost
     private readonly FrameTimeOverlay _overlay = new();
     private readonly bool _allowVSync;
     private readonly ManualClock? _fixedClock;
-    private readonly TimeSpan _fixedFrame;
+    private TimeSpan _fixedFrame;
     private bool _windowSettingsChanged;
     private (bool VSync, int Cap, bool Fullscreen) _windowSettings;
     private long _lastFrameStart;
@@ -55,6 +55,12 @@ public sealed partial class DesktopHost : IGameHost
 
     public GameEngine Engine { get; }
 
+    /// <summary>
+    /// For a host made with a fixed frame time: changes it from the next frame on, e.g. to play a level's opening in
+    /// fewer frames; a host on the real clock ignores it.
+    /// </summary>
+    internal void SetFixedFrameTime(float seconds) => _fixedFrame = HeadlessHost.FrameSpan(seconds);
+
     public bool OverlayVisible
     {
         get => _overlay.Visible;
@@ -71,7 +77,7 @@ public sealed partial class DesktopHost : IGameHost
         ApplyChangedSettings();
         UpdateScreen();
         var events = Engine.UI.Events;
-        _input.Feed(Engine.Input, Engine.Screen.Height, events.IsTyping);
+        _input.Feed(Engine);
         _textEntry.Feed(events);
         _audio?.Tick();
 
@@ -161,8 +167,8 @@ public sealed partial class DesktopHost : IGameHost
             Raylib.ToggleBorderlessWindowed();
         }
 
-        _input = new InputMapper(KeyBindings.From(settings));
-        return new FrameRenderer(engine, name => _input.Bindings.LabelOf(name));
+        _input = new InputMapper(KeyBindings.From(settings), GamepadBindings.From(settings), options.Gamepad ?? new RaylibGamepad());
+        return new FrameRenderer(engine, _input.LabelOf, () => _input.UsingGamepad);
     }
 
     /// <summary>The library copies the pixels into the window system, so the image lives only for the call.</summary>
@@ -212,6 +218,7 @@ public sealed partial class DesktopHost : IGameHost
 
         _windowSettingsChanged = false;
         _input.Bindings = KeyBindings.From(Engine.Settings);
+        _input.PadBindings = GamepadBindings.From(Engine.Settings);
         var wanted = ReadWindowSettings();
         var applied = _windowSettings;
         _windowSettings = wanted;
@@ -247,6 +254,9 @@ public sealed partial class DesktopHost : IGameHost
     /// <summary>The bindings the keyboard is read with now.</summary>
     internal KeyBindings Bindings => _input.Bindings;
 
+    /// <summary>Whether the key badges show the controller's glyphs now.</summary>
+    internal bool UsingGamepad => _input.UsingGamepad;
+
     private void UpdateScreen()
     {
         Engine.Screen.Width = Raylib.GetScreenWidth();
@@ -263,6 +273,8 @@ public sealed partial class DesktopHost : IGameHost
         }
 
         _cursorLocked = locked;
+        // Locking or freeing the pointer moves it; that is no sign the player took up the mouse.
+        _input.IgnoreMouseMotionOnce();
         if (locked)
         {
             Raylib.DisableCursor();

@@ -33,6 +33,9 @@ public sealed record DesktopHostOptions
     /// <summary>Attached to the engine's log before the window, font and audio device open, so their warnings are seen.</summary>
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
+    /// <summary>The controller to read; null reads the first one the window library finds. Tests give a fake.</summary>
+    internal IGamepad? Gamepad { get; init; }
+
     /// <summary>Opens the audio device and says whether it is ready; tests replace it to play a machine without one.</summary>
     internal Func<bool> OpenAudioDevice { get; init; } = RaylibAudioBackend.OpenDevice;
 }

@@ -14,6 +14,9 @@ namespace Dreadhouse.Engine.Desktop;
 /// "Objective", "Hint", "Help", "Inventory", "InventoryStrip", and "Digit0" to "Digit9" (number row and keypad).
 /// The player's: "Context1" to "Context4" (the context buttons in the order shown), "Sprint" and "View".
 /// The first key that went down is also fed by name, for screens that let the player pick a key.
+/// Menus move their focus with "UiNext" (Tab), "UiPrevious" (Shift+Tab) and "UiUp" ... "UiRight" (the arrows);
+/// "Submit" presses the focused control. A controller (<see cref="GamepadMapper"/>) feeds the same names, added
+/// to the keyboard's, and <see cref="UsingGamepad"/> says which of the two the player touched last.
 /// </remarks>
 internal sealed class InputMapper
 {
@@ -32,9 +35,14 @@ internal sealed class InputMapper
 
     private static readonly MouseButton[] PointerButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    public InputMapper(KeyBindings bindings)
+    private readonly GamepadMapper _pad;
+    private bool _ignoreMouseMotion;
+
+    public InputMapper(KeyBindings bindings, GamepadBindings padBindings, IGamepad pad)
     {
         Bindings = bindings;
+        PadBindings = padBindings;
+        _pad = new GamepadMapper(pad);
     }
 
     /// <summary>
@@ -46,15 +54,48 @@ internal sealed class InputMapper
     /// <summary>Replaced by the host whenever the settings change, so a new binding works at once.</summary>
     public KeyBindings Bindings { get; set; }
 
-    /// <param name="input">The engine's input state, written for this frame.</param>
-    /// <param name="screenHeight">Window height in pixels, to turn the pointer into bottom-up coordinates.</param>
-    /// <param name="typing">An input field takes the keys: the game's controls read as released meanwhile.</param>
-    public void Feed(InputState input, int screenHeight, bool typing)
+    public GamepadBindings PadBindings { get; set; }
+
+    /// <summary>True once the controller was used, until a key, the mouse or its buttons are: the badges show its glyphs meanwhile.</summary>
+    public bool UsingGamepad { get; private set; }
+
+    /// <summary>The next frame's mouse motion is the window moving the pointer, not the player.</summary>
+    public void IgnoreMouseMotionOnce() => _ignoreMouseMotion = true;
+
+    /// <summary>The name drawn on a button for a virtual button: the controller's glyph while it is in use, else the key's.</summary>
+    public string? LabelOf(string virtualButton) => UsingGamepad ? PadBindings.LabelOf(virtualButton) : Bindings.LabelOf(virtualButton);
+
+    /// <summary>
+    /// Writes this frame's input into the engine. An input field that takes the keys leaves the game's controls
+    /// released; with the pointer locked to the view the controller plays, otherwise it works the menus, which then
+    /// show their focus while it is in use.
+    /// </summary>
+    public void Feed(GameEngine engine)
     {
-        FeedKeyDown(input, typing);
+        var events = engine.UI.Events;
+        Feed(engine.Input, engine.Screen.Height, events.IsTyping, engine.Screen.CursorLocked);
+        if (UsingGamepad)
+        {
+            // A controller has no pointer: the menus show their focus all the while it is in use.
+            events.ShowFocus();
+        }
+    }
+
+    private void Feed(InputState input, int screenHeight, bool typing, bool playing)
+    {
+        var keyWentDown = FeedKeyDown(input, typing);
+        var pad = _pad;
+        pad.Update(PadBindings, playing);
+        if (!typing && pad.ButtonDown is { } padButton)
+        {
+            input.SetPadButtonDown(padButton);
+        }
         var b = Bindings;
-        input.SetAxis(Horizontal, typing ? 0f : Axis(b.MoveLeft, KeyboardKey.Left, b.MoveRight, KeyboardKey.Right));
-        input.SetAxis(Vertical, typing ? 0f : Axis(b.MoveBack, KeyboardKey.Down, b.MoveForward, KeyboardKey.Up));
+        var move = typing ? Vector2.Zero : pad.Move;
+        input.SetAxis(Horizontal, typing ? 0f : Math.Clamp(Axis(b.MoveLeft, KeyboardKey.Left, b.MoveRight, KeyboardKey.Right) + move.X, -1f, 1f));
+        input.SetAxis(Vertical, typing ? 0f : Math.Clamp(Axis(b.MoveBack, KeyboardKey.Down, b.MoveForward, KeyboardKey.Up) + move.Y, -1f, 1f));
+        input.SetAxis(FirstPersonController.LookX, typing ? 0f : pad.Look.X);
+        input.SetAxis(FirstPersonController.LookY, typing ? 0f : pad.Look.Y);
 
         var delta = Raylib.GetMouseDelta();
         if (_motionFramesDropped > 0)
@@ -69,12 +110,21 @@ internal sealed class InputMapper
         for (var i = 0; i < b.Buttons.Length; i++)
         {
             var (button, key) = b.Buttons[i];
-            input.SetButton(button, !typing && Held(key));
+            input.SetButton(button, !typing && (Held(key) || pad.Holds(button)));
         }
-        var cancel = !typing && Held(b.Cancel);
+        var cancel = !typing && (Held(b.Cancel) || pad.Holds("Cancel"));
         input.SetButton("Cancel", cancel);
-        input.SetButton("Pause", cancel || !typing && Held(b.Pause));
-        input.SetButton("Submit", !typing && (Held(b.Submit) || Held(KeyboardKey.KpEnter)));
+        input.SetButton("Pause", cancel || !typing && (Held(b.Pause) || pad.Holds("Pause")));
+        input.SetButton("Submit", !typing && (Held(b.Submit) || Held(KeyboardKey.KpEnter) || pad.Holds(EventSystem.Submit)));
+        input.SetButton("Fire", !typing && pad.Holds("Fire"));
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var tab = !typing && Held(KeyboardKey.Tab);
+        input.SetButton(EventSystem.NavigateNext, tab && !shift || pad.Holds(EventSystem.NavigateNext));
+        input.SetButton(EventSystem.NavigatePrevious, tab && shift || pad.Holds(EventSystem.NavigatePrevious));
+        input.SetButton(EventSystem.NavigateUp, !typing && Held(KeyboardKey.Up) || pad.Holds(EventSystem.NavigateUp));
+        input.SetButton(EventSystem.NavigateDown, !typing && Held(KeyboardKey.Down) || pad.Holds(EventSystem.NavigateDown));
+        input.SetButton(EventSystem.NavigateLeft, !typing && Held(KeyboardKey.Left) || pad.Holds(EventSystem.NavigateLeft));
+        input.SetButton(EventSystem.NavigateRight, !typing && Held(KeyboardKey.Right) || pad.Holds(EventSystem.NavigateRight));
         for (var d = 0; d < DigitButtons.Length; d++)
         {
             input.SetButton(DigitButtons[d], !typing && (Held(KeyboardKey.Zero + d) || Held(KeyboardKey.Kp0 + d)));
@@ -88,18 +138,34 @@ internal sealed class InputMapper
 
         var pointer = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(pointer.X, screenHeight - pointer.Y));
+        var clicked = false;
         for (var i = 0; i < PointerButtons.Length; i++)
         {
             input.SetPointerButton(i, Raylib.IsMouseButtonDown(PointerButtons[i]));
+            clicked |= Raylib.IsMouseButtonPressed(PointerButtons[i]);
+        }
+
+        var moved = delta != System.Numerics.Vector2.Zero && !_ignoreMouseMotion;
+        _ignoreMouseMotion = false;
+        if (keyWentDown || clicked || moved)
+        {
+            UsingGamepad = false;
+        }
+        else if (pad.Used)
+        {
+            UsingGamepad = true;
         }
     }
 
     // The library queues every key that went down; the queue is drained each frame so old presses never linger.
     // A key pressed and released between two frames is only in the queue: it is noted so it still counts as held.
-    private void FeedKeyDown(InputState input, bool typing)
+    /// <returns>Whether any key went down.</returns>
+    private bool FeedKeyDown(InputState input, bool typing)
     {
+        var any = false;
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            any = true;
             if ((uint)key < (uint)_tapped.Length && !_tapped[key])
             {
                 _tapped[key] = true;
@@ -110,6 +176,7 @@ internal sealed class InputMapper
                 input.SetKeyDown(name);
             }
         }
+        return any;
     }
 
     private static readonly Dictionary<int, string> KeyNames = Enum.GetValues<KeyboardKey>()

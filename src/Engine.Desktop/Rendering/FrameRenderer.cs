@@ -11,12 +11,13 @@ internal sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     /// <param name="engine">The engine whose scenes and UI are drawn.</param>
     /// <param name="keyLabel">The name of the key bound to a virtual button, drawn on buttons with that shortcut.</param>
-    public FrameRenderer(GameEngine engine, Func<string, string?> keyLabel)
+    /// <param name="controllerGlyphs">True while the labels are a controller's buttons, drawn as its round face buttons.</param>
+    public FrameRenderer(GameEngine engine, Func<string, string?> keyLabel, Func<bool> controllerGlyphs)
     {
         _font = new UiFont(engine.Log);
         engine.UI.TextMeasurer = _font;
         _world = new WorldRenderer(_textures, engine.Log);
-        _ui = new UiRenderer(_font, _textures, keyLabel);
+        _ui = new UiRenderer(_font, _textures, keyLabel, controllerGlyphs);
     }
 
     /// <summary>The scene's renderer, whose counts of what it drew the benchmarks read.</summary>

@@ -49,15 +49,47 @@ internal sealed class LitShader : IDisposable
 
     public int FogParameters { get; }
 
+    /// <summary>The values that hold for a whole frame: ambient light, the eye, fog and the sun.</summary>
+    public void SetFrame(in FrameView view)
+    {
+        Set(Ambient, view.Ambient);
+        Set(ViewPosition, view.Camera.Position);
+        Set(FogColorMode, view.FogColorMode);
+        Set(FogParameters, view.FogParameters);
+        Set(SunDirection, view.SunDirection);
+        Set(SunColor, view.SunColor);
+    }
+
+    /// <summary>The point and spot lights of the meshes drawn next.</summary>
+    public void SetLights(FrameLights lights, LightSet set)
+    {
+        Set(LightCount, set.Count);
+        if (set.Count > 0)
+        {
+            Set(LightPositionRange, lights.PositionRange(set));
+            Set(LightDirectionCone, lights.DirectionCone(set));
+            Set(LightColor, lights.Color(set));
+        }
+    }
+
     public void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 
     public void Set(int location, Vector4 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
 
     public void Set(int location, int value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
 
-    public void Set(int location, Span<Vector4> values, int count) => Raylib.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec4, count);
+    public void Set(int location, ReadOnlySpan<Vector4> values) => Set(location, values, ShaderUniformDataType.Vec4);
 
-    public void Set(int location, Span<Vector3> values, int count) => Raylib.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec3, count);
+    public void Set(int location, ReadOnlySpan<Vector3> values) => Set(location, values, ShaderUniformDataType.Vec3);
+
+    private unsafe void Set<T>(int location, ReadOnlySpan<T> values, ShaderUniformDataType type)
+        where T : unmanaged
+    {
+        fixed (T* p = values)
+        {
+            Raylib.SetShaderValueV(Shader, location, p, type, values.Length);
+        }
+    }
 
     public void Dispose()
     {

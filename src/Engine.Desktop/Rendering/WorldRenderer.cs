@@ -3,10 +3,10 @@ using Raylib_cs;
 namespace Dreadhouse.Engine.Desktop;
 
 /// <summary>
-/// Draws the 3D scene through the drawn camera: the sky or background, the mesh renderers with the lit
-/// shader (the eight point and spot lights nearest the camera, the first directional light, ambient and
-/// fog), then the particles as camera-facing squares. A renderer whose box lies wholly outside the view is
-/// not drawn. Nothing is allocated or uploaded per frame once the scene's meshes and textures have been seen.
+/// Draws the 3D scene through the drawn camera: the sky or background, the mesh renderers in view with the lit
+/// shader (each lit by the point and spot lights that reach it, eight at most, plus the first directional light,
+/// ambient and fog; see <see cref="FrameLights"/>), nearest first (see <see cref="DrawQueue"/>), then the particles
+/// as camera-facing squares. Nothing is allocated or uploaded per frame once the scene's meshes and textures have been seen.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -15,17 +15,24 @@ internal sealed class WorldRenderer : IDisposable
     private readonly LitShader _lit = new();
     private readonly SkyShader _sky = new();
     private readonly Raylib_cs.Material _material;
-    private readonly Vector4[] _lightPositionRange = new Vector4[ShaderSources.MaxLights];
-    private readonly Vector4[] _lightDirectionCone = new Vector4[ShaderSources.MaxLights];
-    private readonly Vector3[] _lightColor = new Vector3[ShaderSources.MaxLights];
-    private (float Distance, Light Light)[] _candidates = new (float, Light)[16];
+    private readonly FrameLights _lights = new();
+    private readonly DrawQueue _queue = new();
     private readonly Raylib_cs.Texture2D _dot;
 
     /// <summary>Mesh renderers drawn in the last frame.</summary>
-    public int Drawn { get; private set; }
+    public int Drawn => _queue.Count;
 
     /// <summary>Mesh renderers left out of the last frame because they lay outside the view.</summary>
-    public int Culled { get; private set; }
+    public int Culled => _queue.Culled;
+
+    /// <summary>What the last frame drew, in order, for the benchmark's plain loop to draw again.</summary>
+    public DrawQueue Queue => _queue;
+
+    /// <summary>The last frame's lights and light sets.</summary>
+    public FrameLights Lights => _lights;
+
+    /// <summary>The last frame's view and the shader's values that hold for the whole frame.</summary>
+    public FrameView View { get; private set; }
 
     public WorldRenderer(TextureCache textures, EngineLog log)
     {
@@ -65,7 +72,8 @@ internal sealed class WorldRenderer : IDisposable
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var sky = camera.ClearFlags == CameraClearFlags.Skybox ? env.Skybox : null;
-        Raylib.ClearBackground(UiRenderer.ToRl(sky is null ? camera.BackgroundColor : env.FogColor) with { A = 255 });
+        var background = UiRenderer.ToRl(sky is null ? camera.BackgroundColor : env.FogColor) with { A = 255 };
+        Raylib.ClearBackground(background);
         if (sky is not null)
         {
             DrawSky(engine, camera, sky, env, forward, up);
@@ -73,16 +81,22 @@ internal sealed class WorldRenderer : IDisposable
 
         var rlCamera = new Camera3D(Handedness.ToGl(position), Handedness.ToGl(position + forward), Handedness.ToGl(up), camera.FieldOfView, CameraProjection.Perspective);
         var far = MathF.Max(camera.FarClipPlane, camera.NearClipPlane + 0.01f);
-        Rlgl.SetClipPlanes(camera.NearClipPlane, far);
         // The library projects with the shape of the picture it draws into.
         var aspect = Raylib.GetRenderHeight() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetRenderHeight() : camera.Aspect;
         var frustum = new ViewFrustum(position, rotation, camera.FieldOfView, aspect, camera.NearClipPlane, far);
+        _lights.Collect(world, frustum, position);
+        _queue.Fill(world, frustum, position, _lights, _meshes, _textures);
+        var fogMode = !env.Fog ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        View = new FrameView(rlCamera, background, camera.NearClipPlane, far, Rgb(env.AmbientLight), new Vector4(Rgb(env.FogColor), fogMode),
+            new Vector3(env.FogDensity, env.FogStartDistance, env.FogEndDistance), _lights.SunDirection, _lights.SunColor);
+        Rlgl.SetClipPlanes(camera.NearClipPlane, far);
         Raylib.BeginMode3D(rlCamera);
-        SetFrameUniforms(world, env, position);
-        Drawn = 0;
-        Culled = 0;
-        DrawMeshes(world, frustum, transparent: false);
-        DrawMeshes(world, frustum, transparent: true);
+        if (_lit.Valid)
+        {
+            _lit.SetFrame(View);
+        }
+
+        DrawMeshes();
         DrawParticles(world, rotation);
         DrawDebugShapes(world.Debug);
         Raylib.EndMode3D();
@@ -115,102 +129,26 @@ internal sealed class WorldRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private void SetFrameUniforms(RenderWorld world, RenderEnvironment env, Vector3 cameraPosition)
-    {
-        if (!_lit.Valid)
-        {
-            return;
-        }
-
-        _lit.Set(_lit.Ambient, Rgb(env.AmbientLight));
-        _lit.Set(_lit.ViewPosition, Handedness.ToGl(cameraPosition));
-        var fogMode = !env.Fog ? 0 : env.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
-        _lit.Set(_lit.FogColorMode, new Vector4(Rgb(env.FogColor), fogMode));
-        _lit.Set(_lit.FogParameters, new Vector3(env.FogDensity, env.FogStartDistance, env.FogEndDistance));
-
-        var sunDirection = Vector3.UnitY;
-        var sunColor = Vector3.Zero;
-        var count = 0;
-        foreach (var light in world.Lights.Items)
-        {
-            if (light.Type == LightType.Directional)
-            {
-                if (sunColor == Vector3.Zero)
-                {
-                    sunDirection = Handedness.ToGl(light.Direction);
-                    sunColor = Rgb(light.Color) * light.Intensity;
-                }
-
-                continue;
-            }
-
-            if (count == _candidates.Length)
-            {
-                Array.Resize(ref _candidates, count * 2);
-            }
-
-            _candidates[count++] = (Vector3.DistanceSquared(light.Transform.Position, cameraPosition) - light.Range * light.Range, light);
-        }
-
-        // The lights whose reach comes nearest the camera matter most.
-        var chosen = _candidates.AsSpan(0, count);
-        chosen.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        var used = Math.Min(count, ShaderSources.MaxLights);
-        for (var i = 0; i < used; i++)
-        {
-            var light = chosen[i].Light;
-            _lightPositionRange[i] = new Vector4(Handedness.ToGl(light.Transform.Position), light.Range);
-            var cone = light.Type == LightType.Spot ? MathF.Cos(light.SpotAngle * 0.5f * Mathf.Deg2Rad) : -2f;
-            _lightDirectionCone[i] = new Vector4(Handedness.ToGl(light.Direction), cone);
-            _lightColor[i] = Rgb(light.Color) * light.Intensity;
-        }
-
-        chosen.Clear();
-        _lit.Set(_lit.LightCount, used);
-        if (used > 0)
-        {
-            _lit.Set(_lit.LightPositionRange, _lightPositionRange, used);
-            _lit.Set(_lit.LightDirectionCone, _lightDirectionCone, used);
-            _lit.Set(_lit.LightColor, _lightColor, used);
-        }
-
-        _lit.Set(_lit.SunDirection, sunDirection);
-        _lit.Set(_lit.SunColor, sunColor);
-    }
-
-    private unsafe void DrawMeshes(RenderWorld world, in ViewFrustum frustum, bool transparent)
+    private unsafe void DrawMeshes()
     {
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        foreach (var renderer in world.Renderers.Items)
+        var uploaded = -1;
+        foreach (ref readonly var item in _queue.Items)
         {
-            if (renderer.Mesh is not { } mesh)
-            {
-                continue;
-            }
-
-            var material = renderer.SharedMaterial;
-            var color = material?.Color ?? Color.White;
-            if ((color.A < 0.999f) != transparent || color.A <= 0f)
-            {
-                continue;
-            }
-
-            var localToWorld = renderer.Transform.LocalToWorldMatrix;
-            if (!frustum.Intersects(mesh.Bounds, localToWorld))
-            {
-                Culled++;
-                continue;
-            }
-
-            Drawn++;
-            map->Color = UiRenderer.ToRl(color);
-            map->Texture = material?.Texture is { } texture ? _textures.Get(texture) : _textures.White;
+            map->Color = item.Color;
+            map->Texture = item.Texture;
             if (_lit.Valid)
             {
-                _lit.Set(_lit.Emission, material is null ? Vector3.Zero : Rgb(material.EmissionColor));
+                if (item.LightSet != uploaded)
+                {
+                    uploaded = item.LightSet;
+                    _lit.SetLights(_lights, _lights.Set(uploaded));
+                }
+
+                _lit.Set(_lit.Emission, item.Emission);
             }
 
-            Raylib.DrawMesh(_meshes.Get(mesh), _material, Handedness.ToGl(localToWorld));
+            Raylib.DrawMesh(item.Mesh, _material, item.Transform);
         }
     }
 

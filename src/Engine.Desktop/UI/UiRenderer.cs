@@ -15,6 +15,15 @@ internal sealed class UiRenderer : IDisposable
     private const float BadgeMinFontSize = 12f;
     private static readonly Color BadgeFill = new(0.05f, 0.04f, 0.04f, 0.85f);
     private static readonly Color BadgeInk = new(0.93f, 0.9f, 0.84f);
+    private static readonly Color FocusInk = new(0.98f, 0.8f, 0.3f);
+
+    private static readonly Dictionary<string, Color> FaceButtonColours = new(StringComparer.Ordinal)
+    {
+        ["A"] = new Color(0.45f, 0.85f, 0.35f),
+        ["B"] = new Color(0.95f, 0.35f, 0.3f),
+        ["X"] = new Color(0.35f, 0.6f, 1f),
+        ["Y"] = new Color(1f, 0.85f, 0.3f),
+    };
 
     private readonly UiFont _font;
     private readonly TextureCache _textures;
@@ -22,16 +31,19 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<UIVertex> _vertices = new();
     private readonly Dictionary<Text, TextLines> _lines = new();
     private readonly Func<string, string?> _keyLabel;
+    private readonly Func<bool> _controllerGlyphs;
     private readonly List<Text> _stale = new();
     private float _screenHeight;
 
     /// <param name="font">The font text is laid out and drawn with.</param>
     /// <param name="textures">Where sprites' textures are uploaded and kept.</param>
     /// <param name="keyLabel">The name of the key bound to a virtual button, or null when none is.</param>
-    public UiRenderer(UiFont font, TextureCache textures, Func<string, string?> keyLabel)
+    /// <param name="controllerGlyphs">True while the labels name a controller's buttons.</param>
+    public UiRenderer(UiFont font, TextureCache textures, Func<string, string?> keyLabel, Func<bool> controllerGlyphs)
     {
         _font = font;
         _keyLabel = keyLabel;
+        _controllerGlyphs = controllerGlyphs;
         _textures = textures;
     }
 
@@ -82,6 +94,11 @@ internal sealed class UiRenderer : IDisposable
         if (badge is not null)
         {
             DrawBadge(badge);
+        }
+
+        if (engine.UI.Events.Selected is { } selected)
+        {
+            DrawFocusRing(selected);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -185,6 +202,21 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>A bright frame round the control the menu's focus is on, a little outside its edges.</summary>
+    private void DrawFocusRing(Selectable selected)
+    {
+        if (selected.GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+        var scale = rect.Canvas?.ScaleFactor ?? 1f;
+        var area = rect.ScreenRect.FlippedY((int)_screenHeight);
+        var margin = 4f * scale;
+        var ring = new Rectangle(area.X - margin, area.Y - margin, area.Width + 2f * margin, area.Height + 2f * margin);
+        var roundness = MathF.Min(0.5f, 24f * scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, MathF.Max(2f, 3f * scale), ToRl(FocusInk));
+    }
+
     /// <summary>The key's name on a dark rounded plate in the button's top-right corner.</summary>
     private void DrawBadge(KeyboardShortcut shortcut)
     {
@@ -203,11 +235,20 @@ internal sealed class UiRenderer : IDisposable
         var left = rect.X + rect.Width - width - inset;
         var top = _screenHeight - (rect.Y + rect.Height) + inset;
         var alpha = face.DrawColor.A;
+        float TextLeftOf(string text) => left + (width - _font.Width(text, fontSize)) * 0.5f;
         var plate = new Rectangle(left, top, width, height);
+        if (_controllerGlyphs() && FaceButtonColours.TryGetValue(label, out var ink))
+        {
+            // A face button: a disc in the colour its letter has on the controller.
+            var centre = new System.Numerics.Vector2(left + width * 0.5f, top + height * 0.5f);
+            Raylib.DrawCircleV(centre, height * 0.5f, ToRl(BadgeFill with { A = BadgeFill.A * alpha }));
+            Raylib.DrawCircleLinesV(centre, height * 0.5f, ToRl(ink with { A = alpha }));
+            _font.Draw(label, new Vector2(TextLeftOf(label), top + (height - fontSize) * 0.5f), fontSize, 1f, 0f, ToRl(ink with { A = alpha }));
+            return;
+        }
         Raylib.DrawRectangleRounded(plate, 0.45f, 6, ToRl(BadgeFill with { A = BadgeFill.A * alpha }));
         Raylib.DrawRectangleRoundedLinesEx(plate, 0.45f, 6, MathF.Max(1f, scale), ToRl(BadgeInk with { A = 0.6f * alpha }));
-        var textLeft = left + (width - _font.Width(label, fontSize)) * 0.5f;
-        _font.Draw(label, new Vector2(textLeft, top + (height - fontSize) * 0.5f), fontSize, 1f, 0f, ToRl(BadgeInk with { A = alpha }));
+        _font.Draw(label, new Vector2(TextLeftOf(label), top + (height - fontSize) * 0.5f), fontSize, 1f, 0f, ToRl(BadgeInk with { A = alpha }));
     }
 
     private List<string> LinesOf(Text text)

@@ -32,6 +32,7 @@ public sealed class InputState
     private Vector2 _fedPointer;
     private Vector2 _previousPointer;
     private string? _fedKeyDown;
+    private string? _fedPadButtonDown;
     // Set while the late feed runs, with a count of the frames it ran in: the first thing it feeds a button in a
     // frame sets aside what the host fed that button since the last frame.
     private bool _lateFeeding;
@@ -50,6 +51,10 @@ public sealed class InputState
     /// <summary>The name of the first key that went down since the previous frame, as the host names keys; null when none did.</summary>
     /// <remarks>For screens that let the player pick a key; the game's controls read the named buttons.</remarks>
     public string? KeyDownName { get; private set; }
+
+    /// <summary>The first controller button that went down since the previous frame, named as in <see cref="KeyBindingSettings.PadButtons"/>; null when none did.</summary>
+    /// <remarks>For screens that let the player pick a controller button.</remarks>
+    public string? PadButtonDownName { get; private set; }
 
     /// <summary>1 while the left pointer button acts as touch 0, including the frame it lifts; otherwise 0.</summary>
     public int TouchCount => _pointerButtons[0].Held || _pointerButtons[0].Up ? 1 : 0;
@@ -93,6 +98,8 @@ public sealed class InputState
         PointerPosition = _fedPointer;
         KeyDownName = _fedKeyDown;
         _fedKeyDown = null;
+        PadButtonDownName = _fedPadButtonDown;
+        _fedPadButtonDown = null;
     }
 
     /// <summary>Feeds a key that went down; only the first one fed before the next frame is kept.</summary>
@@ -100,6 +107,13 @@ public sealed class InputState
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _fedKeyDown ??= name;
+    }
+
+    /// <summary>Feeds a controller button that went down; only the first one fed before the next frame is kept.</summary>
+    public void SetPadButtonDown(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _fedPadButtonDown ??= name;
     }
 
     /// <summary>Feeds an axis; for the mouse deltas feed the whole movement since the previous frame, the last value fed wins.</summary>

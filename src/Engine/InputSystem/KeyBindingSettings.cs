@@ -37,7 +37,44 @@ public static class KeyBindingSettings
         "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine",
     };
 
+    /// <summary>
+    /// The actions a controller button takes in play, in the order a settings screen lists them, with the button
+    /// each has by default, named as the window host names controller buttons ("A", "LeftBumper", "DpadUp").
+    /// The newest context button and the others in their order come first, as the face buttons show them.
+    /// </summary>
+    public static readonly IReadOnlyList<(string Action, string Label, string DefaultButton)> PadActions =
+    [
+        ("Interact", "Newest button", "A"),
+        ("Context1", "First other button", "X"),
+        ("Context2", "Second other button", "Y"),
+        ("Context3", "Third other button", "B"),
+        ("Jump", "Jump", "RightBumper"),
+        ("Inventory", "Inventory pop-up", "LeftBumper"),
+        ("Objective", "Objective", "Back"),
+        ("Hint", "Hint", "DpadUp"),
+        ("InventoryStrip", "Inventory strip", "DpadDown"),
+        ("Help", "Help", "DpadLeft"),
+        ("Sprint", "Sprint", "LeftStick"),
+        ("View", "View", "RightStick"),
+    ];
+
+    /// <summary>Every controller button a binding may name; Start pauses and the triggers fire, whatever the bindings say.</summary>
+    public static readonly IReadOnlyList<string> PadButtons =
+    [
+        "A", "B", "X", "Y", "LeftBumper", "RightBumper", "Back", "LeftStick", "RightStick", "DpadUp", "DpadDown", "DpadLeft", "DpadRight",
+        PadPauseButton, "LeftTrigger", "RightTrigger",
+    ];
+
+    /// <summary>The controller's pause button, which also resumes and never takes another job.</summary>
+    public const string PadPauseButton = "Start";
+
     public static string SettingsKey(string action) => "Key." + action;
+
+    public static string PadSettingsKey(string action) => "Pad." + action;
+
+    /// <summary>True for a controller button with a fixed job (Start and the triggers) or no button at all.</summary>
+    public static bool IsPadReserved(string button) =>
+        button is PadPauseButton or "LeftTrigger" or "RightTrigger" || !PadButtons.Contains(button);
 
     /// <summary>True for a key with a fixed job that no action may take.</summary>
     public static bool IsReserved(string key) => Reserved.Contains(key);

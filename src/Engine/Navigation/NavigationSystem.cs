@@ -35,6 +35,28 @@ public sealed class NavigationSystem
         }
         Planner = new NavPathPlanner(grid);
         _bakedFor = _engine.Scenes.BeingBuilt ?? _engine.Scenes.Active;
+        PrepareAgentRadii();
+    }
+
+    /// <summary>
+    /// Works out the connected areas for the facade's radius and every agent's, asleep or not, while the scene loads:
+    /// on a large grid that takes a while and a good deal of memory, which a hunter's first path would otherwise pay in play.
+    /// </summary>
+    private void PrepareAgentRadii()
+    {
+        Planner.Prepare(Settings.DefaultAgentRadius);
+        if (_bakedFor is null)
+        {
+            return;
+        }
+
+        foreach (var go in _bakedFor.EnumerateAll())
+        {
+            if (go.GetComponent<NavMeshAgent>() is { } agent)
+            {
+                Planner.Prepare(agent.Radius);
+            }
+        }
     }
 
     /// <summary>The planner of the last bake; reading it never bakes.</summary>

@@ -24,7 +24,7 @@ public sealed class KeyBindingPanel : Behaviour
 
     protected override void OnEnable()
     {
-        _capturing = -1;
+        StopCapture();
         if (Message is not null)
         {
             Message.Value = "Click an action, then press its new key.";
@@ -32,13 +32,15 @@ public sealed class KeyBindingPanel : Behaviour
         Refresh();
     }
 
-    protected override void OnDisable() => _capturing = -1;
+    protected override void OnDisable() => StopCapture();
 
     public void Capture(int action)
     {
         ClickSound.Play();
         Refresh();
         _capturing = action;
+        // Tab and Enter are keys to bind here, not the menus' navigation.
+        Engine.UI.Events.NavigationEnabled = false;
         KeyTexts[action].Value = "press a key";
         Message!.Value = "Press the new key for " + KeyBindingSettings.Actions[action].Label + " (Esc cancels).";
     }
@@ -50,7 +52,7 @@ public sealed class KeyBindingPanel : Behaviour
             return;
         }
         var (action, label, _) = KeyBindingSettings.Actions[_capturing];
-        _capturing = -1;
+        StopCapture();
         LastKeyFrame = Time.FrameCount;
         Message!.Value = TryBind(action, key) ?? label + " is now " + KeyLabel(key) + ".";
         Refresh();
@@ -110,6 +112,15 @@ public sealed class KeyBindingPanel : Behaviour
             words.Append(key[i]);
         }
         return words.ToString().Replace("Kp ", "Keypad ", StringComparison.Ordinal);
+    }
+
+    private void StopCapture()
+    {
+        if (_capturing >= 0)
+        {
+            Engine.UI.Events.NavigationEnabled = true;
+        }
+        _capturing = -1;
     }
 
     public void Close()

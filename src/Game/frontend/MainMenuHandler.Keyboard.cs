@@ -8,10 +8,21 @@ public sealed partial class MainMenuHandler
     /// <summary>The key-bindings panel over the settings; a key capture there takes Esc for itself.</summary>
     public KeyBindingPanel? KeyBindings;
 
+    /// <summary>The controller-bindings panel over the settings; while it waits for a button, Esc cancels the wait.</summary>
+    public PadBindingPanel? PadBindings;
+
     protected override void Update()
     {
         if (!Input.GetButtonDown("Cancel"))
         {
+            return;
+        }
+        if (PadBindings is { } pad && pad.GameObject.ActiveSelf)
+        {
+            if (pad.Capturing is null && pad.LastInputFrame != Time.FrameCount)
+            {
+                pad.Close();
+            }
             return;
         }
         if (KeyBindings is { } keys && keys.GameObject.ActiveSelf)

@@ -105,20 +105,31 @@ public static class PlayerSettings
     public static readonly LevelSetting MouseSensitivity = new(EngineSettings.MouseSensitivity, "Mouse sensitivity", 0.1f, false);
     public static readonly SwitchSetting InvertY = new(EngineSettings.InvertY, "Invert mouse Y");
 
+    public static readonly LevelSetting PadLookSensitivity = new(EngineSettings.PadLookSensitivity, "Stick look speed", 0.1f, false);
+    public static readonly LevelSetting PadDeadZone = new(EngineSettings.PadDeadZone, "Stick dead zone", 0.05f, true);
+    public static readonly SwitchSetting PadInvertY = new(EngineSettings.PadInvertY, "Invert stick Y");
+
     public static IReadOnlyList<PlayerSetting> Audio { get; } = [MasterVolume, MusicVolume, EffectsVolume, Captions];
+
+    /// <summary>The controller panel's rows, under its bindings.</summary>
+    public static IReadOnlyList<PlayerSetting> Controller { get; } = [PadLookSensitivity, PadDeadZone, PadInvertY];
 
     public static IReadOnlyList<PlayerSetting> Display { get; } = [Fullscreen, VSync, FrameRateCap, MouseSensitivity, InvertY];
 
-    /// <summary>Every setting of the panel and every key binding back to its default, and saved.</summary>
+    /// <summary>Every setting of the panels and every key and controller binding back to its default, and saved.</summary>
     public static void ResetToDefaults()
     {
-        foreach (var setting in Audio.Concat(Display))
+        foreach (var setting in Audio.Concat(Display).Concat(Controller))
         {
             setting.Reset();
         }
         foreach (var (action, _, _) in KeyBindingSettings.Actions)
         {
             Prefs.Reset(EngineSettings.KeyBinding(action));
+        }
+        foreach (var (action, _, _) in KeyBindingSettings.PadActions)
+        {
+            Prefs.Reset(EngineSettings.PadBinding(action));
         }
         Prefs.Save();
     }

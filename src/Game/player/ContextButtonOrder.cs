@@ -5,9 +5,9 @@ namespace Dreadhouse.Game;
 /// <summary>
 /// Gives the context buttons their keys by the order they came on screen: the newest answers "Interact"
 /// (E), the others "Context1" to "Context4" in the order shown, so each badge names the key that presses it.
-/// The fire button also answers the left mouse button while the view has the pointer. With <see cref="Stack"/>
-/// set, the buttons shown also line up in that order, the oldest lowest, so none overlap; with <see cref="Rows"/>
-/// set they fill a grid from the bottom-right corner, column by column leftward.
+/// The fire button also answers the left mouse button while the view has the pointer, and "Fire" (a controller's
+/// triggers). With <see cref="Stack"/> set, the buttons shown also line up in that order, the oldest lowest, so none
+/// overlap; with <see cref="Rows"/> set they fill a grid from the bottom-right corner, column by column leftward.
 /// </summary>
 public sealed class ContextButtonOrder : Behaviour
 {
@@ -36,7 +36,7 @@ public sealed class ContextButtonOrder : Behaviour
 
     protected override void Update()
     {
-        if (FireButton is { IsActiveAndEnabled: true } fire && Screen.CursorLocked && Input.GetMouseButtonDown(0))
+        if (FireButton is { IsActiveAndEnabled: true } fire && Screen.CursorLocked && (Input.GetMouseButtonDown(0) || Input.GetButtonDown("Fire")))
         {
             fire.Click();
         }

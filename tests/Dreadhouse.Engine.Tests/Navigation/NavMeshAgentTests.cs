@@ -3,7 +3,7 @@ namespace Dreadhouse.Engine.Tests;
 public class NavMeshAgentTests
 {
     /// <summary>A 12 × 12 m floor with a wall from z 0 to 8 at x 6; the agent starts west of it.</summary>
-    private static (EngineHarness Harness, NavMeshAgent Agent) WalledRoom(Action? extra = null)
+    private static (EngineHarness Harness, NavMeshAgent Agent) WalledRoom(Action? extra = null, bool asleep = false)
     {
         var h = new EngineHarness();
         NavMeshAgent agent = null!;
@@ -16,6 +16,7 @@ public class NavMeshAgentTests
             go.Transform.Position = new Vector3(2, 0.7f, 2);
             agent = go.AddComponent<NavMeshAgent>();
             agent.Radius = 0.4f;
+            go.SetActive(!asleep);
             NavMesh.Bake();
         });
         h.Step();
@@ -178,5 +179,23 @@ public class NavMeshAgentTests
 
         Assert.Equal(0, SteadyAllocation.Measure(_ => h.Step(), framesPerWindow: 20));
         Assert.True(Vector3.Distance(start, agent.Transform.Position) > 1f);
+    }
+
+    /// <summary>
+    /// A hunter asleep while the scene loads, woken later: its first path must not work out the grid's connected areas
+    /// for its radius then, which on a house-sized grid is a long frame and a megabyte and more of garbage.
+    /// </summary>
+    [Fact]
+    public void A_sleeping_agents_first_path_is_ready_from_the_bake()
+    {
+        var (h, agent) = WalledRoom(asleep: true);
+        using var _ = h;
+        agent.GameObject.SetActive(true);
+        h.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(agent.SetDestination(new Vector3(10, 0, 2)));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
     }
 }

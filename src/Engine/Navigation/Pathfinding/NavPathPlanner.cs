@@ -112,6 +112,9 @@ internal sealed class NavPathPlanner
         return Grid.CellCenter(cell);
     }
 
+    /// <summary>Works out the connected areas for an agent of <paramref name="radius"/> now rather than at its first query.</summary>
+    public void Prepare(float radius) => RegionsFor(NavGrid.EffectiveRadius(radius));
+
     private GridRegions RegionsFor(float radius)
     {
         foreach (var r in _regions)

@@ -4,7 +4,8 @@ namespace Dreadhouse.Engine;
 /// The player rig: walks with "Horizontal"/"Vertical", turns the body with "Mouse X", pitches its
 /// first child (the camera) with "Mouse Y", jumps on "Jump" and falls with gravity, all through the
 /// <see cref="CharacterController"/> on the same object. Mouse sensitivity and inversion come from the
-/// settings <see cref="EngineSettings.MouseSensitivity"/> and <see cref="EngineSettings.InvertY"/>, read (clamped) every frame so that a
+/// settings <see cref="EngineSettings.MouseSensitivity"/> and <see cref="EngineSettings.InvertY"/> (the right stick's, "Look X" / "Look Y",
+/// from <see cref="EngineSettings.PadLookSensitivity"/> and <see cref="EngineSettings.PadInvertY"/>), read (clamped) every frame so that a
 /// settings screen takes effect at once. While it runs and the game is not stopped (time scale above 0)
 /// it holds the pointer locked to the view; a stopped game or a disabled controller frees it for menus.
 /// </summary>
@@ -12,6 +13,12 @@ public sealed class FirstPersonController : Behaviour
 {
     public const string SensitivityKey = "mouse_sensitivity";
     public const string InvertKey = "mouse_invert";
+    public const string PadSensitivityKey = "pad_look_sensitivity";
+    public const string PadInvertKey = "pad_invert";
+
+    /// <summary>The right stick's axes: how far it leans, -1 to 1, past its dead zone; the view turns at a rate.</summary>
+    public const string LookX = "Look X";
+    public const string LookY = "Look Y";
 
     /// <summary>Metres per second.</summary>
     public float WalkSpeed = 3f;
@@ -23,6 +30,9 @@ public sealed class FirstPersonController : Behaviour
 
     /// <summary>Degrees turned per unit of mouse axis at sensitivity 1.</summary>
     public float LookDegreesPerUnit = 2f;
+
+    /// <summary>Degrees a second the view turns with the stick fully over, at sensitivity 1.</summary>
+    public float StickDegreesPerSecond = 150f;
 
     public float MaxPitch = 85f;
 
@@ -87,7 +97,16 @@ public sealed class FirstPersonController : Behaviour
         {
             Transform.Rotate(new Vector3(0f, yaw, 0f), Space.World);
         }
-        _pitch = Math.Clamp(_pitch - Engine.Input.GetAxis("Mouse Y") * sensitivity * invert, -MaxPitch, MaxPitch);
+        var pitch = Engine.Input.GetAxis("Mouse Y") * sensitivity * invert;
+        // The stick turns at a rate, so the same lean turns as far at any frame rate.
+        var stick = Engine.Settings.Get(EngineSettings.PadLookSensitivity) * StickDegreesPerSecond * Engine.Time.UnscaledDeltaTime;
+        var stickYaw = Engine.Input.GetAxis(LookX) * stick;
+        if (stickYaw != 0f)
+        {
+            Transform.Rotate(new Vector3(0f, stickYaw, 0f), Space.World);
+        }
+        pitch += Engine.Input.GetAxis(LookY) * stick * (Engine.Settings.Get(EngineSettings.PadInvertY) ? -1f : 1f);
+        _pitch = Math.Clamp(_pitch - pitch, -MaxPitch, MaxPitch);
         if (Transform.ChildCount > 0)
         {
             Transform.GetChild(0).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _pitch * MathF.PI / 180f);

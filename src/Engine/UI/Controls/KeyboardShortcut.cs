@@ -68,10 +68,13 @@ public sealed class KeyboardShortcut : Behaviour
             }
             _processedFrame = frame;
             var input = engine.Input;
+            // The focused control goes first: "Submit" that pressed it presses no shortcut besides.
+            engine.UI.Events.ProcessFrame();
+            var submitTaken = engine.UI.Events.SubmitTaken;
             var anyDown = false;
             foreach (var shortcut in Shortcuts)
             {
-                anyDown |= input.GetButtonDown(shortcut._virtualButton);
+                anyDown |= input.GetButtonDown(shortcut._virtualButton) && !(submitTaken && shortcut._virtualButton == EventSystem.Submit);
             }
             if (!anyDown)
             {
@@ -81,7 +84,8 @@ public sealed class KeyboardShortcut : Behaviour
             engine.UI.Canvases.CollectGraphics(_drawn);
             foreach (var shortcut in Shortcuts)
             {
-                if (!input.GetButtonDown(shortcut._virtualButton) || !shortcut.ShowsKey)
+                if (!input.GetButtonDown(shortcut._virtualButton) || !shortcut.ShowsKey
+                    || submitTaken && shortcut._virtualButton == EventSystem.Submit)
                 {
                     continue;
                 }

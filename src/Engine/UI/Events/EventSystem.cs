@@ -82,6 +82,7 @@ public sealed partial class EventSystem
         }
         _processedFrame = frame;
         ProcessPointer();
+        ProcessNavigation();
         DeliverTyping();
     }
 

@@ -31,10 +31,17 @@ internal static partial class MenuPanels
 
         var keys = BuildKeyBindings(canvas);
         menu.KeyBindings = keys.GetComponent<KeyBindingPanel>();
-        SmallButton("KeyBindingsButton", frame, Top, new Vector2(250f, -400f), new Vector2(ColumnWidth, 48f), "KEY BINDINGS", () =>
+        SmallButton("KeyBindingsButton", frame, Top, new Vector2(135f, -400f), new Vector2(ColumnWidth * 0.5f - 10f, 48f), "KEY BINDINGS", () =>
         {
             ClickSound.Play();
             keys.SetActive(true);
+        }, Palette.DarkBlood);
+        var pad = BuildPadBindings(canvas);
+        menu.PadBindings = pad.GetComponent<PadBindingPanel>();
+        SmallButton("PadBindingsButton", frame, Top, new Vector2(365f, -400f), new Vector2(ColumnWidth * 0.5f - 10f, 48f), "CONTROLLER", () =>
+        {
+            ClickSound.Play();
+            pad.SetActive(true);
         }, Palette.DarkBlood);
 
         var privacy = SmallButton("PrivacyPolicyButton", frame, Bottom, new Vector2(-320f, 46f), new Vector2(260f, 56f), "PRIVACY POLICY", menu.privacyPolicy, Palette.DarkBlood);
@@ -142,6 +149,32 @@ internal static partial class MenuPanels
         }
         panel.Message = UiKit.Label("KeyMessage", frame, Bottom, new Vector2(0f, 110f), new Vector2(900f, 40f), "", 22, Palette.Gold);
         SmallButton("KeyBindingsDoneButton", frame, Bottom, new Vector2(0f, 50f), new Vector2(220f, 56f), "DONE", panel.Close);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>The controller's bindings in two columns, then the right stick's speed and inversion and the sticks' dead zone.</summary>
+    private static GameObject BuildPadBindings(RectTransform canvas)
+    {
+        var (root, frame) = Panel("PadBindingPanel", canvas, new Vector2(1000f, 640f), new Vector2(0f, -10f), 1f, "CONTROLLER");
+        var panel = root.AddComponent<PadBindingPanel>();
+        var actions = KeyBindingSettings.PadActions;
+        var perColumn = (actions.Count + 1) / 2;
+        panel.ButtonTexts = new Text[actions.Count];
+        for (var i = 0; i < actions.Count; i++)
+        {
+            var index = i;
+            var x = i < perColumn ? -250f : 250f;
+            var y = -90f - (i % perColumn) * 44f;
+            var label = UiKit.Label("PadAction " + actions[i].Action, frame, Top, new Vector2(x - 90f, y), new Vector2(250f, 38f), actions[i].Label, 22, Palette.Bone);
+            label.Alignment = TextAlignment.MiddleLeft;
+            var button = SmallButton("Pad " + actions[i].Action, frame, Top, new Vector2(x + 130f, y), new Vector2(170f, 38f), "", () => panel.Capture(index), Palette.DarkBlood);
+            panel.ButtonTexts[i] = button.GameObject.GetComponentInChildren<Text>()!;
+        }
+        SettingRows(frame, [PlayerSettings.PadLookSensitivity, PlayerSettings.PadDeadZone], new Vector2(-250f, -370f), ColumnWidth);
+        SettingRows(frame, [PlayerSettings.PadInvertY], new Vector2(250f, -370f), ColumnWidth);
+        panel.Message = UiKit.Label("PadMessage", frame, Bottom, new Vector2(0f, 105f), new Vector2(900f, 40f), "", 22, Palette.Gold);
+        SmallButton("PadBindingsDoneButton", frame, Bottom, new Vector2(0f, 45f), new Vector2(220f, 56f), "DONE", panel.Close);
         root.SetActive(false);
         return root;
     }

@@ -1,0 +1,190 @@
+namespace Dreadhouse.Engine;
+
+/// <summary>
+/// Menus without the pointer: while the pointer is free (a menu, a panel, a paused game; never in play, where
+/// the same keys walk), the navigation buttons move a focus from control to control and "Submit" presses the
+/// focused one. "UiNext" / "UiPrevious" go through the controls in reading order (top row first, left to
+/// right), "UiUp", "UiDown", "UiLeft" and "UiRight" to the nearest control that way. Only controls the pointer
+/// could click count: on screen, interactable, and not covered by anything drawn over their middle (a panel
+/// over a menu takes the focus to itself). The first navigation press only shows the focus, on the control
+/// focused last or else the first one; moving or clicking the pointer hides it again.
+/// </summary>
+public sealed partial class EventSystem
+{
+    public const string NavigateNext = "UiNext";
+    public const string NavigatePrevious = "UiPrevious";
+    public const string NavigateUp = "UiUp";
+    public const string NavigateDown = "UiDown";
+    public const string NavigateLeft = "UiLeft";
+    public const string NavigateRight = "UiRight";
+    public const string Submit = "Submit";
+
+    private readonly List<Selectable> _reachable = new();
+    private Selectable? _selected;
+    private long _submitTakenFrame = -1;
+    private bool _showFocus;
+
+    /// <summary>The control the focus is on, while the focus shows; null otherwise.</summary>
+    public Selectable? Selected => FocusVisible ? _selected : null;
+
+    /// <summary>Whether the focus ring shows: after a navigation press, until the pointer moves or clicks or play takes the pointer.</summary>
+    public bool FocusVisible { get; private set; }
+
+    /// <summary>Off while a screen takes the navigation keys and buttons for itself, as one that waits for a binding does.</summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Shows the focus at the next frame without a navigation press: a host calls it while the player uses a
+    /// controller, which has no pointer, so the focus is always in sight and the first press acts.
+    /// </summary>
+    public void ShowFocus() => _showFocus = true;
+
+    /// <summary>True in the frame "Submit" pressed the focused control: keyboard shortcuts on "Submit" then stand down.</summary>
+    internal bool SubmitTaken => _submitTakenFrame == _engine.Time.FrameCount;
+
+    private void ProcessNavigation()
+    {
+        var input = _engine.Input;
+        var show = _showFocus;
+        _showFocus = false;
+        if (_engine.Screen.CursorLocked || IsTyping || !NavigationEnabled)
+        {
+            FocusVisible = false;
+            return;
+        }
+        if (Pointer.Delta != Vector2.Zero || input.GetPointerButtonDown(0))
+        {
+            FocusVisible = false;
+        }
+        FocusVisible |= show;
+        if (FocusVisible && (_selected is null || !Reachable(_selected)))
+        {
+            // The focused control went away or a panel came over it: the focus goes to the first control in sight.
+            CollectReachable();
+            _selected = _reachable.Count > 0 ? _reachable[0] : null;
+            FocusVisible = _selected is not null;
+        }
+
+        var step = input.GetButtonDown(NavigateNext) ? 1 : input.GetButtonDown(NavigatePrevious) ? -1 : 0;
+        var direction = input.GetButtonDown(NavigateUp) ? Vector2.UnitY
+            : input.GetButtonDown(NavigateDown) ? -Vector2.UnitY
+            : input.GetButtonDown(NavigateLeft) ? -Vector2.UnitX
+            : input.GetButtonDown(NavigateRight) ? Vector2.UnitX
+            : Vector2.Zero;
+        var submit = input.GetButtonDown(Submit);
+        if (step == 0 && direction == Vector2.Zero && !(submit && FocusVisible))
+        {
+            return;
+        }
+
+        CollectReachable();
+        if (_reachable.Count == 0)
+        {
+            FocusVisible = false;
+            return;
+        }
+        var current = _selected is not null && _reachable.Contains(_selected) ? _selected : null;
+        if (!FocusVisible || current is null)
+        {
+            // The first press shows where the focus is; it neither moves it nor presses anything.
+            _selected = current ?? _reachable[0];
+            FocusVisible = true;
+            return;
+        }
+        if (submit)
+        {
+            _submitTakenFrame = _engine.Time.FrameCount;
+            Press(current);
+            return;
+        }
+        _selected = step != 0
+            ? _reachable[(_reachable.IndexOf(current) + step + _reachable.Count) % _reachable.Count]
+            : Nearest(current, direction) ?? current;
+    }
+
+    private void Press(Selectable control)
+    {
+        switch (control)
+        {
+            case Button button:
+                Guard(button, nameof(Button.Click), button.Click);
+                break;
+            case Toggle toggle:
+                Guard(toggle, nameof(Toggle.IsOn), () => toggle.IsOn = !toggle.IsOn);
+                break;
+            case InputField field:
+                Guard(field, nameof(InputField.ActivateInputField), field.ActivateInputField);
+                break;
+            default:
+                Send<IPointerClickHandler>(control.GameObject, static (h, e) => h.OnPointerClick(e));
+                break;
+        }
+    }
+
+    /// <summary>The controls the pointer could click now, in reading order.</summary>
+    private void CollectReachable()
+    {
+        _reachable.Clear();
+        _engine.UI.Canvases.CollectGraphics(_graphics);
+        var drawn = _graphics.ToArray();
+        foreach (var graphic in drawn)
+        {
+            if ((graphic.GetComponent<Selectable>() ?? graphic.TintSource) is { } control && graphic.DrawColor.A > 0f
+                && !_reachable.Contains(control) && Reachable(control))
+            {
+                _reachable.Add(control);
+            }
+        }
+        _reachable.Sort(static (a, b) =>
+        {
+            var (pa, pb) = (Centre(a), Centre(b));
+            // Controls within a few pixels of one height share a row.
+            return MathF.Abs(pa.Y - pb.Y) > 8f ? pb.Y.CompareTo(pa.Y) : pa.X.CompareTo(pb.X);
+        });
+    }
+
+    /// <summary>Whether a click in the middle of the control would reach it: it may act and nothing covers it there.</summary>
+    private bool Reachable(Selectable control)
+    {
+        if (control.IsDestroyed || !control.IsActiveAndEnabled || !control.IsInteractable())
+        {
+            return false;
+        }
+        var hit = RaycastTopmost(Centre(control));
+        return hit is not null && hit.Transform.IsChildOf(control.Transform);
+    }
+
+    /// <summary>The reachable control nearest that way, straight ahead counting for more than off to the side.</summary>
+    private Selectable? Nearest(Selectable from, Vector2 direction)
+    {
+        var origin = Centre(from);
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var control in _reachable)
+        {
+            var offset = Centre(control) - origin;
+            var ahead = Vector2.Dot(offset, direction);
+            if (control == from || ahead <= 1f)
+            {
+                continue;
+            }
+            var aside = MathF.Abs(direction.X * offset.Y - direction.Y * offset.X);
+            var score = ahead + 2f * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = control;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(Selectable control) =>
+        control.GetComponent<RectTransform>() is { } rect ? ScreenCentre(rect) : Vector2.Zero;
+
+    private static Vector2 ScreenCentre(RectTransform rect)
+    {
+        var r = rect.ScreenRect;
+        return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+    }
+}

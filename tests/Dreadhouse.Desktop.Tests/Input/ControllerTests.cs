@@ -1,0 +1,291 @@
+using Dreadhouse.Engine;
+using Dreadhouse.Engine.Desktop;
+using Dreadhouse.Game;
+
+namespace Dreadhouse.Desktop.Tests;
+
+/// <summary>
+/// A controller played through the window host's input mapping, with a fake controller in place of the device:
+/// what each stick and button becomes in play and in menus, in the engine and in the game's own scenes.
+/// </summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class ControllerTests : IDisposable
+{
+    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-pad-" + Guid.NewGuid().ToString("N"));
+    private readonly FakeGamepad _pad = new();
+    private EngineHarness? _harness;
+    private InputMapper? _mapper;
+
+    public void Dispose()
+    {
+        _harness?.Dispose();
+        if (Directory.Exists(_dataDirectory))
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0.15f, 0f, 0f)] // inside the dead zone: no walking
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(0f, -0.6f, 0f, -0.5f)] // past the dead zone the lean grows from nothing
+    [InlineData(0.6f, 0f, 0.5f, 0f)]
+    public void TheLeftStickWalksPastItsDeadZone(float x, float y, float horizontal, float vertical)
+    {
+        var h = Harness(playing: true);
+        _pad.LeftStick = new Vector2(x, y);
+        h.Step();
+
+        Assert.Equal(horizontal, h.Input.GetAxis("Horizontal"), 3);
+        Assert.Equal(vertical, h.Input.GetAxis("Vertical"), 3);
+        Assert.Equal(0f, h.Input.GetAxis(FirstPersonController.LookX));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f, false, 0f, 0f)] // the dead zone keeps a stick at rest from drifting the view
+    [InlineData(0.6f, 1f, false, 75f, 0f)] // half over past the dead zone: half of 150° a second, for one second
+    [InlineData(0.6f, 2f, false, 150f, 0f)]
+    [InlineData(1f, 1f, true, 150f, 0f)]
+    public void TheRightStickTurnsTheViewWithItsOwnSensitivityAndInversion(float lean, float sensitivity, bool invert, float yaw, float _)
+    {
+        var h = Harness(playing: true);
+        var player = Player(h);
+        h.Engine.Settings.Set(EngineSettings.PadLookSensitivity, sensitivity);
+        h.Engine.Settings.Set(EngineSettings.PadInvertY, invert);
+        // The mouse's own settings play no part.
+        h.Engine.Settings.Set(EngineSettings.MouseSensitivity, 3f);
+        h.Step();
+        _pad.RightStick = new Vector2(lean, 0f);
+        h.Step(50);
+        _pad.RightStick = Vector2.Zero;
+        h.Step();
+
+        Assert.Equal(0f, Mathf.DeltaAngle(yaw, player.Transform.EulerAngles.Y), 0);
+        _pad.RightStick = new Vector2(0f, 0.6f);
+        h.Step(10);
+        // Up looks up (the pitch is positive looking down), unless inverted.
+        Assert.Equal(invert ? 1f : -1f, MathF.Sign(player.Pitch));
+    }
+
+    [Theory]
+    [InlineData("A", "Interact")]
+    [InlineData("X", "Context1")]
+    [InlineData("Y", "Context2")]
+    [InlineData("B", "Context3")]
+    [InlineData("Start", "Pause")]
+    [InlineData("RightTrigger", "Fire")]
+    [InlineData("LeftTrigger", "Fire")]
+    [InlineData("RightBumper", "Jump")]
+    [InlineData("Back", "Objective")]
+    public void InPlayEachButtonPressesItsAction(string button, string virtualButton)
+    {
+        var h = Harness(playing: true);
+        h.Step();
+        _pad.Down.Add(button);
+        h.Step();
+
+        Assert.True(h.Input.GetButtonDown(virtualButton));
+        Assert.False(h.Input.GetButtonDown(EventSystem.Submit));
+    }
+
+    [Theory]
+    [InlineData("A", EventSystem.Submit)]
+    [InlineData("B", "Cancel")]
+    [InlineData("B", "Pause")]
+    [InlineData("Start", "Pause")]
+    [InlineData("DpadUp", EventSystem.NavigateUp)]
+    [InlineData("DpadRight", EventSystem.NavigateRight)]
+    [InlineData("RightBumper", EventSystem.NavigateNext)]
+    public void InMenusTheButtonsWorkTheMenu(string button, string virtualButton)
+    {
+        var h = Harness(playing: false);
+        h.Step();
+        _pad.Down.Add(button);
+        h.Step();
+
+        Assert.True(h.Input.GetButtonDown(virtualButton));
+        Assert.False(h.Input.GetButtonDown("Interact"));
+    }
+
+    [Fact]
+    public void ARebindingTakesTheButtonAndABadButtonKeepsTheDefault()
+    {
+        var h = Harness(playing: true);
+        h.Engine.Settings.Set(EngineSettings.PadBinding("Jump"), "Y");
+        h.Engine.Settings.Set(EngineSettings.PadBinding("Hint"), "Start");
+        _mapper!.PadBindings = GamepadBindings.From(h.Engine.Settings);
+        h.Step();
+        _pad.Down.Add("Y");
+        _pad.Down.Add("DpadUp");
+        h.Step();
+
+        Assert.True(h.Input.GetButtonDown("Jump"));
+        Assert.True(h.Input.GetButtonDown("Hint"));
+    }
+
+    [Fact]
+    public void AButtonHeldWhenPlayBeginsActsOnlyOnceReleasedAndPressedAgain()
+    {
+        var h = Harness(playing: false);
+        _pad.Down.Add("A");
+        h.Step();
+        Assert.True(h.Input.GetButtonDown(EventSystem.Submit));
+
+        h.Engine.Screen.CursorLocked = true;
+        h.Step(3);
+        Assert.False(h.Input.GetButton("Interact"));
+        _pad.Down.Remove("A");
+        h.Step();
+        _pad.Down.Add("A");
+        h.Step();
+        Assert.True(h.Input.GetButtonDown("Interact"));
+    }
+
+    [Fact]
+    public void TheBadgesShowTheControllersButtonsOnceItIsUsed()
+    {
+        var h = Harness(playing: true);
+        h.Step();
+        Assert.False(_mapper!.UsingGamepad);
+        Assert.Equal("E", _mapper.LabelOf("Interact"));
+        Assert.Equal("1", _mapper.LabelOf("Context1"));
+
+        // A stick resting inside its dead zone is no use of the controller.
+        _pad.LeftStick = new Vector2(0.1f, 0f);
+        h.Step();
+        Assert.False(_mapper.UsingGamepad);
+
+        _pad.LeftStick = new Vector2(0f, 1f);
+        h.Step();
+        Assert.True(_mapper.UsingGamepad);
+        Assert.Equal("A", _mapper.LabelOf("Interact"));
+        Assert.Equal("X", _mapper.LabelOf("Context1"));
+        Assert.Equal("B", _mapper.LabelOf("Context3"));
+        Assert.Equal("Start", _mapper.LabelOf("Pause"));
+        Assert.Equal("RT", _mapper.LabelOf("Fire"));
+        Assert.Equal("D-pad \u2191", _mapper.LabelOf("Hint"));
+        // With a controller the focus shows and A presses the focused control: no badge claims A for "Submit".
+        Assert.Null(_mapper.LabelOf("Submit"));
+    }
+
+    [Fact]
+    public void TheMainMenuIsPlayedWithTheDpadAndA()
+    {
+        var h = Harness(playing: false);
+        GameScenes.Register(h.Engine);
+        h.LoadScene("MainMenu");
+        h.Step(3);
+        var events = h.Engine.UI.Events;
+
+        // A first start shows the notice over the menu: with the controller in hand the focus is on it, not on the menu behind.
+        Tap("DpadDown");
+        Assert.NotNull(events.Selected);
+        Assert.True(events.Selected!.Transform.IsChildOf(Named("FirstStartNotice").Transform));
+        for (var i = 0; i < 10 && events.Selected!.Name != "ConfirmNoticeButton"; i++)
+        {
+            Tap("DpadDown");
+        }
+        Assert.Equal("ConfirmNoticeButton", events.Selected!.Name);
+        Tap("A");
+        h.RunRealSeconds(1f);
+        Assert.False(Shown("FirstStartNotice"));
+
+        // The menu: the focus moves on with the d-pad and A opens the settings.
+        Assert.NotNull(events.Selected);
+        var settings = Named("SettingsButton");
+        for (var i = 0; i < 10 && events.Selected != settings.GetComponent<Selectable>(); i++)
+        {
+            Tap(i < 5 ? "RightBumper" : "DpadLeft");
+        }
+        Assert.Same(settings.GetComponent<Selectable>(), events.Selected);
+        Tap("A");
+        h.RunRealSeconds(2f);
+        Assert.True(Shown("SettingPanel"));
+        Assert.True(events.Selected!.Transform.IsChildOf(Named("SettingPanel").Transform));
+
+        // B goes back, as Esc does.
+        Tap("B");
+        h.RunRealSeconds(2.5f);
+        Assert.False(Shown("SettingPanel"));
+    }
+
+    [Fact]
+    public void InALevelStartPausesAndTheFocusIsOnThePausePanelUntilBResumes()
+    {
+        var h = Harness(playing: false);
+        // No ad comes in at the pause: it would take the screen, and the focus, first (the ads have tests of their own).
+        h.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
+        h.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
+        GameScenes.Register(h.Engine, startLevel: 1);
+        h.LoadScene("GamePlay");
+        GameManager.instance!.LevelSelected = 1;
+        h.Step(3);
+        var ui = UIManager.Instance!;
+        var pause = ui.PausePannel.GetComponent<PausePannelHandler>()!;
+
+        Tap("Start");
+        h.RunRealSeconds(3f);
+        Assert.True(pause.IsOpen);
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Assert.True(h.Engine.UI.Events.Selected!.Transform.IsChildOf(ui.PausePannel.Transform));
+
+        Tap("B");
+        h.RunUntil(() => !ui.PausePannel.ActiveSelf, maxFrames: 500);
+        Assert.True(h.Engine.Time.TimeScale > 0f);
+    }
+
+    private void Tap(string button)
+    {
+        _pad.Down.Add(button);
+        _harness!.Step();
+        _pad.Down.Remove(button);
+        _harness.Step();
+    }
+
+    private static bool Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true };
+
+    private static GameObject Named(string name) =>
+        GameObject.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+
+    private EngineHarness Harness(bool playing)
+    {
+        var h = new EngineHarness(frameTime: 0.02f, dataDirectory: _dataDirectory);
+        h.Engine.Screen.Width = DesktopHostOptions.DefaultWidth;
+        h.Engine.Screen.Height = DesktopHostOptions.DefaultHeight;
+        h.Engine.Screen.CursorLocked = playing;
+        _mapper = new InputMapper(KeyBindings.From(h.Engine.Settings), GamepadBindings.From(h.Engine.Settings), _pad);
+        h.Input.LateFeed = _ => _mapper.Feed(h.Engine);
+        _harness = h;
+        return h;
+    }
+
+    /// <summary>A rig on a floor: the player's body turns with the view, its camera child pitches.</summary>
+    private static FirstPersonController Player(EngineHarness h)
+    {
+        FirstPersonController player = null!;
+        h.LoadScene("Room", () =>
+        {
+            var floor = new GameObject("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(20f, 1f, 20f);
+            var go = new GameObject("Player");
+            go.AddComponent<CharacterController>().Center = new Vector3(0f, 1f, 0f);
+            new GameObject("Camera").Transform.SetParent(go.Transform, false);
+            player = go.AddComponent<FirstPersonController>();
+        });
+        return player;
+    }
+
+    private sealed class FakeGamepad : IGamepad
+    {
+        public HashSet<string> Down { get; } = new(StringComparer.Ordinal);
+
+        public bool Connected => true;
+
+        public Vector2 LeftStick { get; set; }
+
+        public Vector2 RightStick { get; set; }
+
+        public bool Held(string button) => Down.Contains(button);
+    }
+}
