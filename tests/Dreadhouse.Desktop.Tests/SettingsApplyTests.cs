@@ -68,6 +68,9 @@ public sealed class SettingsApplyTests : IDisposable
         host.Engine.Settings.SetString(KeyBindingSettings.SettingsKey("Jump"), "J");
         host.RunFrame();
         Assert.Equal(KeyboardKey.J, host.Bindings.Jump);
+        // Texts that name a key read the same bindings, the walk's keys among them.
+        Assert.Equal("J", host.Engine.Input.KeyLabel("Jump"));
+        Assert.Equal("W", host.Engine.Input.KeyLabel("MoveForward"));
         // Started windowed for this run: a change of something else leaves it so.
         Assert.False(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
 

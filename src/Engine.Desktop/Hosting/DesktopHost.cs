@@ -168,6 +168,7 @@ public sealed partial class DesktopHost : IGameHost
         }
 
         _input = new InputMapper(KeyBindings.From(settings), GamepadBindings.From(settings), options.Gamepad ?? new RaylibGamepad());
+        engine.Input.KeyLabels = name => _input.Bindings.NameOf(name);
         return new FrameRenderer(engine, _input.LabelOf, () => _input.UsingGamepad);
     }
 

@@ -15,10 +15,10 @@ internal sealed class GamepadBindings
         ["RightTrigger"] = "RT",
         ["LeftStick"] = "L3",
         ["RightStick"] = "R3",
-        ["DpadUp"] = "D-pad \u2191",
-        ["DpadDown"] = "D-pad \u2193",
-        ["DpadLeft"] = "D-pad \u2190",
-        ["DpadRight"] = "D-pad \u2192",
+        ["DpadUp"] = "D\u2191",
+        ["DpadDown"] = "D\u2193",
+        ["DpadLeft"] = "D\u2190",
+        ["DpadRight"] = "D\u2192",
     };
 
     private readonly Dictionary<string, string> _labels = new(StringComparer.Ordinal);

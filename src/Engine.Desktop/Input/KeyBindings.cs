@@ -36,11 +36,18 @@ internal sealed class KeyBindings
     // The key badges' text by virtual button, made once: the badges are drawn every frame.
     private readonly Dictionary<string, string> _labels = new(StringComparer.Ordinal);
 
+    // No button shows the walk's keys, but the help texts name them.
+    private readonly Dictionary<string, string> _walkLabels = new(StringComparer.Ordinal);
+
     private KeyBindings(Dictionary<string, KeyboardKey> keys)
     {
         foreach (var (action, key) in keys)
         {
-            if (!Walking.Contains(action))
+            if (Walking.Contains(action))
+            {
+                _walkLabels[action] = Label(key);
+            }
+            else
             {
                 _labels[action] = Label(key);
             }
@@ -83,14 +90,10 @@ internal sealed class KeyBindings
     /// <summary>The name of the key driving a virtual button, as drawn on the buttons it clicks; null for an unbound name.</summary>
     public string? LabelOf(string virtualButton) => _labels.GetValueOrDefault(virtualButton);
 
-    private static string Label(KeyboardKey key) => key switch
-    {
-        KeyboardKey.Escape => "Esc",
-        KeyboardKey.Enter => "Enter",
-        KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
-        >= KeyboardKey.Zero and <= KeyboardKey.Nine => ((char)key).ToString(),
-        _ => key.ToString(),
-    };
+    /// <summary>The name of the key bound to any action, the walk's included, for texts that name it; null for an unbound name.</summary>
+    public string? NameOf(string action) => LabelOf(action) ?? _walkLabels.GetValueOrDefault(action);
+
+    private static string Label(KeyboardKey key) => KeyBindingSettings.KeyLabel(key.ToString());
 
     public static KeyBindings From(SettingsStore settings)
     {

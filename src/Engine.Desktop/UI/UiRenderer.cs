@@ -203,7 +203,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>A bright frame round the control the menu's focus is on, a little outside its edges.</summary>
-    private void DrawFocusRing(Selectable selected)
+    private void DrawFocusRing(GameObject selected)
     {
         if (selected.GetComponent<RectTransform>() is not { } rect)
         {

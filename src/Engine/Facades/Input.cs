@@ -27,6 +27,9 @@ public static class Input
     /// <summary>The name of a key that went down this frame (for picking a key binding), or null.</summary>
     public static string? KeyDownName => State.KeyDownName;
 
+    /// <summary>The name of the key bound to an action ("Interact", "MoveForward", ...), for texts that name it.</summary>
+    public static string KeyLabel(string action) => State.KeyLabel(action);
+
     /// <summary>The name of a controller button that went down this frame (for picking a controller binding), or null.</summary>
     public static string? PadButtonDownName => State.PadButtonDownName;
 

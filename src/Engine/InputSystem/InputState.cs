@@ -52,6 +52,15 @@ public sealed class InputState
     /// <remarks>For screens that let the player pick a key; the game's controls read the named buttons.</remarks>
     public string? KeyDownName { get; private set; }
 
+    /// <summary>
+    /// The host's names of the keys that drive the virtual buttons and the walk ("E" for "Interact" until the player
+    /// binds it to G), for texts that name a key; null names the defaults (a headless run).
+    /// </summary>
+    public Func<string, string?>? KeyLabels { get; set; }
+
+    /// <summary>The name of the key that drives <paramref name="action"/> now; the action's own name when nothing drives it.</summary>
+    public string KeyLabel(string action) => KeyLabels?.Invoke(action) ?? KeyBindingSettings.DefaultLabel(action) ?? action;
+
     /// <summary>The first controller button that went down since the previous frame, named as in <see cref="KeyBindingSettings.PadButtons"/>; null when none did.</summary>
     /// <remarks>For screens that let the player pick a controller button.</remarks>
     public string? PadButtonDownName { get; private set; }

@@ -70,6 +70,37 @@ public static class KeyBindingSettings
 
     public static string SettingsKey(string action) => "Key." + action;
 
+    /// <summary>A key's name as the player reads it: "Esc", "Shift", "1" rather than the host's "Escape", "LeftShift", "One".</summary>
+    public static string KeyLabel(string keyName) => keyName switch
+    {
+        CancelKey => "Esc",
+        "LeftShift" or "RightShift" => "Shift",
+        "Zero" => "0",
+        "One" => "1",
+        "Two" => "2",
+        "Three" => "3",
+        "Four" => "4",
+        "Five" => "5",
+        "Six" => "6",
+        "Seven" => "7",
+        "Eight" => "8",
+        "Nine" => "9",
+        _ => keyName,
+    };
+
+    /// <summary>The label of an action's default key, or null for an action that is not rebindable.</summary>
+    public static string? DefaultLabel(string action)
+    {
+        foreach (var (name, _, key) in Actions)
+        {
+            if (name == action)
+            {
+                return KeyLabel(key);
+            }
+        }
+        return action == "Cancel" ? KeyLabel(CancelKey) : null;
+    }
+
     public static string PadSettingsKey(string action) => "Pad." + action;
 
     /// <summary>True for a controller button with a fixed job (Start and the triggers) or no button at all.</summary>

@@ -11,6 +11,20 @@ public sealed class InfoPanel : Behaviour
     public GameObject back = null!;
     public GameObject Logo = null!;
 
+    /// <summary>The panel's opening lines, before the controls.</summary>
+    public const string Story = "He keeps you in his house. Ten nights, ten ways out: find the key, cut the power, free the others.\n\n";
+
+    /// <summary>The panel's text; its keys are read again each time it opens, so a key bound a moment ago shows.</summary>
+    public Text? Text;
+
+    protected override void OnEnable()
+    {
+        if (Text is not null)
+        {
+            Text.Value = Story + KeyTexts.Controls();
+        }
+    }
+
     public void OpeninfoPanel() =>
         Logo.Transform.TweenScale(1f, 0.2f).SetEase(Ease.OutBounce).OnComplete(() =>
             back.Transform.TweenScale(1f, 0.2f).SetEase(Ease.OutBounce));

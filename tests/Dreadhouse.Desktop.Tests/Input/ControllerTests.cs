@@ -163,7 +163,7 @@ public sealed class ControllerTests : IDisposable
         Assert.Equal("B", _mapper.LabelOf("Context3"));
         Assert.Equal("Start", _mapper.LabelOf("Pause"));
         Assert.Equal("RT", _mapper.LabelOf("Fire"));
-        Assert.Equal("D-pad \u2191", _mapper.LabelOf("Hint"));
+        Assert.Equal("D\u2191", _mapper.LabelOf("Hint"));
         // With a controller the focus shows and A presses the focused control: no badge claims A for "Submit".
         Assert.Null(_mapper.LabelOf("Submit"));
     }
@@ -193,11 +193,11 @@ public sealed class ControllerTests : IDisposable
         // The menu: the focus moves on with the d-pad and A opens the settings.
         Assert.NotNull(events.Selected);
         var settings = Named("SettingsButton");
-        for (var i = 0; i < 10 && events.Selected != settings.GetComponent<Selectable>(); i++)
+        for (var i = 0; i < 10 && events.Selected != settings; i++)
         {
             Tap(i < 5 ? "RightBumper" : "DpadLeft");
         }
-        Assert.Same(settings.GetComponent<Selectable>(), events.Selected);
+        Assert.Same(settings, events.Selected);
         Tap("A");
         h.RunRealSeconds(2f);
         Assert.True(Shown("SettingPanel"));

@@ -104,4 +104,66 @@ public class DragAndDropTests
 
         Assert.Equal(["down"], drag.Calls);
     }
+
+    [Fact]
+    public void Without_the_pointer_the_focus_picks_an_icon_up_carries_it_to_a_slot_and_drops_it_there()
+    {
+        using var ui = new UiScene();
+        var h = ui.Harness;
+        var events = h.Engine.UI.Events;
+        var button = UiScene.AddImage(ui.Canvas.Transform, "button", new Vector2(0f, 250f), new Vector2(200f, 60f)).GameObject.AddComponent<Button>();
+        var slot = UiScene.AddImage(ui.Canvas.Transform, "slot", new Vector2(300f, 0f), new Vector2(120f, 120f)).GameObject.AddComponent<Slot>();
+        var icon = UiScene.AddImage(ui.Canvas.Transform, "icon", new Vector2(-300f, 0f), new Vector2(80f, 80f));
+        icon.GameObject.AddComponent<CanvasGroup>();
+        var drag = icon.GameObject.AddComponent<DraggedIcon>();
+        drag.Canvas = ui.Canvas;
+        slot.Log = drag.Calls;
+        h.Step();
+
+        // Reading order: the button on top, then the icon; the slot takes nothing until something is carried.
+        h.Press(EventSystem.NavigateNext);
+        Assert.Same(button.GameObject, events.Selected);
+        h.Press(EventSystem.NavigateDown);
+        Assert.Same(icon.GameObject, events.Selected);
+        h.Press(EventSystem.Submit);
+        Assert.Same(icon.GameObject, events.Carried);
+        Assert.Equal(["begin"], drag.Calls);
+
+        // While carried only the slot (and the icon, to put it back) take the focus, and the icon follows it.
+        h.Press(EventSystem.NavigateNext);
+        Assert.Same(slot.GameObject, events.Selected);
+        Assert.Equal(300f, drag.FarthestAnchored.X, 1); // over the slot
+        h.Press(EventSystem.NavigateNext);
+        Assert.Same(icon.GameObject, events.Selected);
+        h.Press(EventSystem.NavigateNext);
+        Assert.Same(slot.GameObject, events.Selected);
+
+        h.Press(EventSystem.Submit);
+        Assert.Equal(new GameObject?[] { icon.GameObject }, slot.Dropped);
+        Assert.Equal(["begin", "drag", "drop", "end"], drag.Calls);
+        Assert.Null(events.Carried);
+        Assert.Null(events.Pointer.PointerDrag);
+    }
+
+    [Fact]
+    public void A_carried_icon_put_back_on_itself_drops_nowhere()
+    {
+        using var ui = new UiScene();
+        var h = ui.Harness;
+        var slot = UiScene.AddImage(ui.Canvas.Transform, "slot", new Vector2(300f, 0f), new Vector2(120f, 120f)).GameObject.AddComponent<Slot>();
+        var icon = UiScene.AddImage(ui.Canvas.Transform, "icon", new Vector2(-300f, 0f), new Vector2(80f, 80f));
+        icon.GameObject.AddComponent<CanvasGroup>();
+        var drag = icon.GameObject.AddComponent<DraggedIcon>();
+        drag.Canvas = ui.Canvas;
+        h.Step();
+
+        h.Press(EventSystem.NavigateNext);
+        h.Press(EventSystem.Submit);
+        h.Press(EventSystem.Submit);
+
+        Assert.Empty(slot.Dropped);
+        Assert.Equal(["begin", "end"], drag.Calls);
+        Assert.Null(h.Engine.UI.Events.Carried);
+        Assert.Same(icon.GameObject, h.Engine.UI.Events.Selected);
+    }
 }

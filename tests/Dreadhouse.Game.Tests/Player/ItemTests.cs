@@ -125,6 +125,33 @@ public sealed class ItemTests : GameTest
         Assert.Equal(onSlot ? Vector3.Zero : Vector3.One, slot.Transform.LocalScale);
     }
 
+    [Fact]
+    public void Carrying_the_poison_to_the_glass_slot_with_the_focus_wins_level_five_without_the_pointer()
+    {
+        var (play, icon, slot) = LoadWithSlot(5);
+        var events = Harness.Engine.UI.Events;
+        // In the level the open strip frees the pointer from the view; here the view lets go of it the same way.
+        play.Rig.Root.GetComponent<FirstPersonController>()!.Enabled = false;
+        Harness.Step();
+
+        for (var i = 0; i < 30 && events.Selected != icon; i++)
+        {
+            Harness.Press(EventSystem.NavigateNext);
+        }
+        Assert.Same(icon, events.Selected);
+        Harness.Press(EventSystem.Submit);
+        for (var i = 0; i < 5 && events.Selected != slot; i++)
+        {
+            Harness.Press(EventSystem.NavigateNext);
+        }
+        Assert.Same(slot, events.Selected);
+        Harness.Press(EventSystem.Submit);
+        Harness.RunSeconds(0.3f);
+
+        Assert.True(play.Won);
+        Assert.Equal(1f, icon.GetComponent<CanvasGroup>()!.Alpha);
+    }
+
     private PlayFixture LoadWithItems(int level, params string[] names) =>
         PlayFixture.Load(Harness, level, p =>
         {

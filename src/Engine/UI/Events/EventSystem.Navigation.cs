@@ -8,6 +8,11 @@ namespace Dreadhouse.Engine;
 /// could click count: on screen, interactable, and not covered by anything drawn over their middle (a panel
 /// over a menu takes the focus to itself). The first navigation press only shows the focus, on the control
 /// focused last or else the first one; moving or clicking the pointer hides it again.
+/// <para>
+/// What the pointer drags can be carried too: "Submit" on a draggable object picks it up (its drag begins), the
+/// focus then goes only to the places that take a drop, and the carried object follows it; "Submit" on such a
+/// place drops it there, and "Submit" on the object itself puts it back.
+/// </para>
 /// </summary>
 public sealed partial class EventSystem
 {
@@ -19,13 +24,17 @@ public sealed partial class EventSystem
     public const string NavigateRight = "UiRight";
     public const string Submit = "Submit";
 
-    private readonly List<Selectable> _reachable = new();
-    private Selectable? _selected;
+    private readonly List<GameObject> _reachable = new();
+    private GameObject? _selected;
+    private GameObject? _carried;
     private long _submitTakenFrame = -1;
     private bool _showFocus;
 
-    /// <summary>The control the focus is on, while the focus shows; null otherwise.</summary>
-    public Selectable? Selected => FocusVisible ? _selected : null;
+    /// <summary>The control (or draggable object, or place to drop it) the focus is on, while the focus shows; null otherwise.</summary>
+    public GameObject? Selected => FocusVisible ? _selected : null;
+
+    /// <summary>The object picked up with "Submit" and not yet dropped, if any.</summary>
+    public GameObject? Carried => _carried is { IsDestroyed: false } c ? c : null;
 
     /// <summary>Whether the focus ring shows: after a navigation press, until the pointer moves or clicks or play takes the pointer.</summary>
     public bool FocusVisible { get; private set; }
@@ -50,6 +59,7 @@ public sealed partial class EventSystem
         if (_engine.Screen.CursorLocked || IsTyping || !NavigationEnabled)
         {
             FocusVisible = false;
+            PutBack();
             return;
         }
         if (Pointer.Delta != Vector2.Zero || input.GetPointerButtonDown(0))
@@ -94,16 +104,42 @@ public sealed partial class EventSystem
         if (submit)
         {
             _submitTakenFrame = _engine.Time.FrameCount;
-            Press(current);
+            PressFocused(current);
             return;
         }
-        _selected = step != 0
+        var next = step != 0
             ? _reachable[(_reachable.IndexOf(current) + step + _reachable.Count) % _reachable.Count]
             : Nearest(current, direction) ?? current;
+        if (Carried is { } carried && next != current)
+        {
+            // The carried object follows the focus, as it would follow the pointer.
+            DragBy(carried, Centre(next) - Centre(current));
+        }
+        _selected = next;
     }
 
-    private void Press(Selectable control)
+    private void PressFocused(GameObject target)
     {
+        if (Carried is { } carried)
+        {
+            if (target != carried)
+            {
+                Pointer.PointerDrag = carried;
+                Send<IDropHandler>(target, static (h, e) => h.OnDrop(e));
+            }
+            PutBack();
+            _selected = carried.IsDestroyed ? null : carried;
+            return;
+        }
+        if (target.GetComponent<Selectable>() is not { } control)
+        {
+            // A draggable object: picked up where it lies.
+            _carried = target;
+            Pointer.PointerDrag = target;
+            Pointer.Dragging = true;
+            Send<IBeginDragHandler>(target, static (h, e) => h.OnBeginDrag(e));
+            return;
+        }
         switch (control)
         {
             case Button button:
@@ -121,19 +157,54 @@ public sealed partial class EventSystem
         }
     }
 
-    /// <summary>The controls the pointer could click now, in reading order.</summary>
+    /// <summary>Ends a carry: the object's drag ends, and it goes where its own end-of-drag puts it.</summary>
+    private void PutBack()
+    {
+        if (_carried is not { } carried)
+        {
+            return;
+        }
+        _carried = null;
+        if (!carried.IsDestroyed)
+        {
+            Send<IEndDragHandler>(carried, static (h, e) => h.OnEndDrag(e));
+        }
+        Pointer.PointerDrag = null;
+        Pointer.Dragging = false;
+    }
+
+    private void DragBy(GameObject carried, Vector2 delta)
+    {
+        var pointerDelta = Pointer.Delta;
+        Pointer.Delta = delta;
+        Send<IDragHandler>(carried, static (h, e) => h.OnDrag(e));
+        Pointer.Delta = pointerDelta;
+    }
+
+    /// <summary>
+    /// The controls and draggable objects the pointer could reach now, in reading order; while an object is carried,
+    /// the places that take a drop, and the object itself.
+    /// </summary>
     private void CollectReachable()
     {
         _reachable.Clear();
         _engine.UI.Canvases.CollectGraphics(_graphics);
         var drawn = _graphics.ToArray();
+        var carried = Carried;
         foreach (var graphic in drawn)
         {
-            if ((graphic.GetComponent<Selectable>() ?? graphic.TintSource) is { } control && graphic.DrawColor.A > 0f
-                && !_reachable.Contains(control) && Reachable(control))
+            var target = carried is not null
+                ? HasHandler<IDropHandler>(graphic.GameObject) ? graphic.GameObject : null
+                : (graphic.GetComponent<Selectable>() ?? graphic.TintSource)?.GameObject
+                    ?? (HasHandler<IBeginDragHandler>(graphic.GameObject) ? graphic.GameObject : null);
+            if (target is not null && graphic.DrawColor.A > 0f && !_reachable.Contains(target) && Reachable(target))
             {
-                _reachable.Add(control);
+                _reachable.Add(target);
             }
+        }
+        if (carried is not null)
+        {
+            _reachable.Add(carried);
         }
         _reachable.Sort(static (a, b) =>
         {
@@ -143,22 +214,30 @@ public sealed partial class EventSystem
         });
     }
 
-    /// <summary>Whether a click in the middle of the control would reach it: it may act and nothing covers it there.</summary>
-    private bool Reachable(Selectable control)
+    /// <summary>Whether a click in the middle of the object would reach it: it may act and nothing covers it there.</summary>
+    private bool Reachable(GameObject target)
     {
-        if (control.IsDestroyed || !control.IsActiveAndEnabled || !control.IsInteractable())
+        if (target.IsDestroyed || !target.ActiveInHierarchy)
         {
             return false;
         }
-        var hit = RaycastTopmost(Centre(control));
-        return hit is not null && hit.Transform.IsChildOf(control.Transform);
+        if (target == Carried)
+        {
+            return true;
+        }
+        if (target.GetComponent<Selectable>() is { } control && (!control.IsActiveAndEnabled || !control.IsInteractable()))
+        {
+            return false;
+        }
+        var hit = RaycastTopmost(Centre(target));
+        return hit is not null && hit.Transform.IsChildOf(target.Transform);
     }
 
     /// <summary>The reachable control nearest that way, straight ahead counting for more than off to the side.</summary>
-    private Selectable? Nearest(Selectable from, Vector2 direction)
+    private GameObject? Nearest(GameObject from, Vector2 direction)
     {
         var origin = Centre(from);
-        Selectable? best = null;
+        GameObject? best = null;
         var bestScore = float.MaxValue;
         foreach (var control in _reachable)
         {
@@ -179,8 +258,8 @@ public sealed partial class EventSystem
         return best;
     }
 
-    private static Vector2 Centre(Selectable control) =>
-        control.GetComponent<RectTransform>() is { } rect ? ScreenCentre(rect) : Vector2.Zero;
+    private static Vector2 Centre(GameObject target) =>
+        target.GetComponent<RectTransform>() is { } rect ? ScreenCentre(rect) : Vector2.Zero;
 
     private static Vector2 ScreenCentre(RectTransform rect)
     {

@@ -55,9 +55,8 @@ internal static partial class MenuPanels
         logo.Transform.LocalScale = Vector3.Zero;
         info.Logo = logo.GameObject;
         var text = UiKit.Label("InfoText", frame, Top, new Vector2(110f, -190f), new Vector2(440f, 230f),
-            "He keeps you in his house. Ten nights, ten ways out: find the key, cut the power, free the others.\n\n"
-            + "Walk with WASD, look with the mouse, E to interact, Esc to pause. Every key can be changed in Settings.",
-            22, Palette.Bone);
+            InfoPanel.Story + KeyTexts.Controls(), 22, Palette.Bone);
+        info.Text = text;
         text.Alignment = TextAlignment.UpperLeft;
         var back = SmallButton("InfoBackButton", frame, Bottom, new Vector2(0f, 56f), new Vector2(200f, 60f), "BACK", info.closeinfoPanel);
         back.Transform.LocalScale = Vector3.Zero;

@@ -12,10 +12,11 @@ internal static partial class PlayUi
     /// <summary>The captions' lowest line: its middle just above the context buttons' top row.</summary>
     private static readonly float CaptionsBottom = ContextBottom + (ContextButtonKit.Rows - 1) * ContextButtonKit.RowStep + ContextButtonKit.Size.Y + 22f;
 
-    private static readonly (string Key, string Action)[] Legend =
+    /// <summary>The legend's lines: the action whose bound key it names (<see cref="KeyTexts.Walk"/> for the four walk keys), and what it does.</summary>
+    private static readonly (string Action, string Does)[] Legend =
     [
-        ("WASD", "walk"), ("Mouse", "look"), ("Space", "jump"), ("E", "use"),
-        ("F", "doors"), ("R", "ropes"), ("Esc", "pause"), ("F1", "help"),
+        (KeyTexts.Walk, "walk"), (KeyTexts.Mouse, "look"), ("Jump", "jump"), ("Interact", "use"),
+        ("Door", "doors"), ("Rope", "ropes"), ("Cancel", "pause"), ("Help", "help"),
     ];
 
     /// <summary>The countdown at the top, the coins in the top right corner.</summary>
@@ -82,7 +83,7 @@ internal static partial class PlayUi
         {
             var (key, action) = Legend[i];
             var at = new Vector2(i % 2 == 0 ? -80f : 85f, 48f - i / 2 * 32f);
-            var keyText = UiKit.Label("LegendKey", legend, Centre, at + new Vector2(-40f, 0f), new Vector2(80f, 30f), key, 20, Palette.Gold);
+            var keyText = UiKit.Label("LegendKey", legend, Centre, at + new Vector2(-40f, 0f), new Vector2(80f, 30f), KeyTexts.Of(key), 20, Palette.Gold);
             keyText.Alignment = TextAlignment.MiddleRight;
             var actionText = UiKit.Label("LegendAction", legend, Centre, at + new Vector2(44f, 0f), new Vector2(76f, 30f), action, 20, Palette.Bone);
             actionText.Alignment = TextAlignment.MiddleLeft;

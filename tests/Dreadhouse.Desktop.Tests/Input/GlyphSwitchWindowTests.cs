@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Dreadhouse.Engine.Desktop;
+using Dreadhouse.Samples;
+
+namespace Dreadhouse.Desktop.Tests;
+
+/// <summary>In the real window the badges follow the device touched last: the controller's glyphs, then the keys again.</summary>
+[Collection(ConsoleCollection.Name)]
+public sealed class GlyphSwitchWindowTests : IDisposable
+{
+    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-glyphs-" + Guid.NewGuid().ToString("N"));
+
+    [SkippableFact]
+    public void AControllerPressShowsItsGlyphsAndAKeyPressBringsTheKeysBack()
+    {
+        var xdotool = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(directory => Path.Combine(directory, "xdotool")).FirstOrDefault(File.Exists);
+        Skip.If(xdotool is null, "no glyph switch test here: xdotool is not installed");
+        using var display = VirtualDisplay.Acquire(out var reason);
+        Skip.If(display is null, $"no window test here: {reason}");
+        var pad = new FakePad();
+        using var host = new DesktopHost(_dataDirectory, new DesktopHostOptions { AllowVSync = false, Fullscreen = false, Audio = false, Gamepad = pad });
+        DesktopTestScene.Register(host.Engine);
+        host.Engine.LoadFirstScene(DesktopTestScene.Name);
+        host.Run(e => e.Time.FrameCount >= 3);
+        Assert.False(host.UsingGamepad);
+
+        pad.Down.Add("Y");
+        host.Run(e => e.Time.FrameCount >= 5);
+        Assert.True(host.UsingGamepad);
+        pad.Down.Clear();
+
+        var window = Xdotool(xdotool!, display!.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
+        Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "key", "--delay", "50", "h");
+        var until = host.Engine.Time.FrameCount + 30;
+        host.Run(e => !host.UsingGamepad || e.Time.FrameCount >= until);
+        Assert.False(host.UsingGamepad);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataDirectory))
+        {
+            Directory.Delete(_dataDirectory, recursive: true);
+        }
+    }
+
+    private static string Xdotool(string xdotool, string displayName, params string[] args)
+    {
+        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        start.Environment["DISPLAY"] = displayName;
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = tool.StandardOutput.ReadToEnd();
+        if (!tool.WaitForExit(TimeSpan.FromSeconds(20)) || tool.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {tool.StandardError.ReadToEnd()}");
+        }
+        return output.Trim();
+    }
+
+    private sealed class FakePad : IGamepad
+    {
+        public HashSet<string> Down { get; } = new(StringComparer.Ordinal);
+
+        public bool Connected => true;
+
+        public Vector2 LeftStick => Vector2.Zero;
+
+        public Vector2 RightStick => Vector2.Zero;
+
+        public bool Held(string button) => Down.Contains(button);
+    }
+}
