@@ -53,7 +53,7 @@ internal static class HouseSurfaces
         Surface.Wallpaper or Surface.StudyPaper or Surface.BedroomPaper or Surface.LivingPaper => 1.2f,
         Surface.KitchenWall => 0.9f,
         Surface.Carpet => 2f,
-        Surface.Books => 0.6f,
+        Surface.Books => 1.1f,
         Surface.Siding or Surface.Planks => 2f,
         Surface.Brick => 1.5f,
         Surface.Roof => 2f,
