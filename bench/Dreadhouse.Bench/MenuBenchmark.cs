@@ -4,9 +4,9 @@ using Dreadhouse.Game;
 namespace Dreadhouse.Bench;
 
 /// <summary>
-/// The main menu in the real window at 1280 × 720 (under a virtual X server when there is no display): how long
-/// the scene takes to build and draw its first frame, cold and again, and its frame rate while the camera
-/// circles the house behind the panels.
+/// The main menu in the real window at 1280 × 720 (under a virtual X server when there is no display): how long a
+/// player waits from starting the game to its menu, how long the scene takes to build and draw its first frame,
+/// cold and again, and its frame rate while the camera circles the house behind the panels.
 /// </summary>
 public sealed class MenuBenchmark : IBenchmark
 {
@@ -18,6 +18,17 @@ public sealed class MenuBenchmark : IBenchmark
 
     public int Run(string[] args) => BenchRun.Window(Name, host =>
     {
+        var started = Path.Combine(host.Engine.Options.DataDirectory, "started");
+        Directory.CreateDirectory(started);
+        if (MenuStart.Measure(started) is { } start)
+        {
+            Console.WriteLine($"menu start: {start.Menu:F0} ms from process start to the menu (the splash from {start.Splash:F0} ms)");
+        }
+        else
+        {
+            Console.WriteLine("menu start: the game did not reach its menu within a minute");
+        }
+
         GameScenes.Register(host.Engine);
         // The menu as a returning player sees it, without the first-start notice on top.
         host.Engine.Settings.SetInt(FirstStartNotice.SeenKey, 1);

@@ -45,8 +45,10 @@ internal sealed class GamepadMapper(IGamepad pad)
             return;
         }
 
-        foreach (var button in KeyBindingSettings.PadButtons)
+        var buttons = KeyBindingSettings.PadButtons;
+        for (var i = 0; i < buttons.Count; i++)
         {
+            var button = buttons[i];
             if (!pad.Held(button))
             {
                 _physical.Remove(button);

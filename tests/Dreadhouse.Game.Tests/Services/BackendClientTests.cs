@@ -56,7 +56,8 @@ public sealed class BackendClientTests : OnlineTest
         AwaitLine("DisPlay Name Updated Sucessfully" + "Mara");
         Session.Data.LevelCompleted = 3;
         Client.SendGameData();
-        AwaitReplies(() => Lines("Data Send to PlayFab Server Sucessfully") >= 4, "the uploads");
+        // Five uploads: the login's, the coins', the name's, the name's reply's and the level's; the last must be in.
+        AwaitReplies(() => Lines("Data Send to PlayFab Server Sucessfully") >= 5, "the uploads");
 
         Quit();
         // Only the backend's copy is left to restore from; the installation's id stays.

@@ -25,6 +25,8 @@ public sealed partial class EventSystem
     public const string Submit = "Submit";
 
     private readonly List<GameObject> _reachable = new();
+    // The graphics looked through for controls; apart from the list the raycasts fill.
+    private readonly List<Graphic> _candidates = new();
     private GameObject? _selected;
     private GameObject? _carried;
     private long _submitTakenFrame = -1;
@@ -188,10 +190,9 @@ public sealed partial class EventSystem
     private void CollectReachable()
     {
         _reachable.Clear();
-        _engine.UI.Canvases.CollectGraphics(_graphics);
-        var drawn = _graphics.ToArray();
+        _engine.UI.Canvases.CollectGraphics(_candidates);
         var carried = Carried;
-        foreach (var graphic in drawn)
+        foreach (var graphic in _candidates)
         {
             var target = carried is not null
                 ? HasHandler<IDropHandler>(graphic.GameObject) ? graphic.GameObject : null
