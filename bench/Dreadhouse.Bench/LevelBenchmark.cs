@@ -9,7 +9,8 @@ namespace Dreadhouse.Bench;
 /// the prisoners and the crowd, the traffic): how long "GamePlay" takes to build and bake its walkable grid, and then
 /// a frame of steady play — the level set up, control handed over, the countdown running, the hunters coming, the
 /// cars driving, and the player walking a circle in the back yard with the interaction prompt casting every frame.
-/// Then the same level played by the built-in walkthrough, keeping away from the hunters until the countdown ends.
+/// Then the same level played by the built-in walkthrough, keeping away from the hunters until the countdown ends,
+/// and every level in turn played by the walkthrough to its win, as a player who knows the way plays it.
 /// </summary>
 public sealed class LevelBenchmark : IBenchmark
 {
@@ -18,6 +19,9 @@ public sealed class LevelBenchmark : IBenchmark
 
     /// <summary>Fifteen seconds: the villains are still on their way when it ends.</summary>
     private const int MeasuredFrames = 900;
+
+    /// <summary>Up to ten seconds of each level's winning walk; the walks that win sooner are measured to their win.</summary>
+    private const int LevelWalkFrames = 600;
 
     private static readonly System.Numerics.Vector3 OpenYard = new(10f, 0f, 34f);
 
@@ -41,8 +45,42 @@ public sealed class LevelBenchmark : IBenchmark
         var steadyLoads = loads[1..];
         Array.Sort(steadyLoads);
         Console.WriteLine($"level load: {steadyLoads[steadyLoads.Length / 2]:F3} s (first {loads[0]:F3} s)");
+        Console.WriteLine($"level load cold: {loads[0]:F3} s (the process's first, painting the textures and running the code for the first time)");
         var failed = WithHost(Play);
-        return failed != 0 ? failed : WithHost(PlayWalkthrough);
+        failed = failed != 0 ? failed : WithHost(PlayWalkthrough);
+        for (var level = 1; level <= LevelProgress.LevelCount && failed == 0; level++)
+        {
+            var played = level;
+            failed = BenchRun.Headless(host =>
+            {
+                GameScenes.Register(host.Engine, played);
+                return WalkToTheWin(host, played);
+            });
+        }
+        return failed;
+    }
+
+    /// <summary>A level played by the walkthrough towards its win: the frames of the walk, up to the win or ten seconds.</summary>
+    private static int WalkToTheWin(HeadlessHost host, int level)
+    {
+        host.Engine.LoadFirstScene(SceneNames.GamePlay);
+        var walkthrough = Walkthrough.Attach(host.Engine, level, new WalkthroughGoal(null));
+        if (!RunUntilControl(host))
+        {
+            return 1;
+        }
+        var frames = 0;
+        var samples = BenchRun.Time(LevelWalkFrames, () =>
+        {
+            if (!walkthrough.Finished)
+            {
+                frames++;
+            }
+            host.RunFrame();
+        });
+        Console.WriteLine($"level {level} frame: {samples.P50:F3} ms (p50), mean {samples.Mean:F3} ms, p99 {samples.P99:F3} ms, over {frames} frames of its walk");
+        Console.WriteLine($"level {level} alloc: {samples.AllocLine}");
+        return 0;
     }
 
     /// <summary>The walkthrough's own input drives the player, as in a "--autoplay lose:time" run.</summary>
@@ -103,7 +141,7 @@ public sealed class LevelBenchmark : IBenchmark
         }
         var hunters = handler.TrombleMan.Count(v => v.ActiveInHierarchy) + GameObject.FindObjectsOfType<EnemyScript>().Length;
         Console.WriteLine($"frames measured: {MeasuredFrames}, hunters out: {hunters}, p99 {samples.P99:F3} ms, player at {handler.Player.Transform.Position}");
-        Console.WriteLine($"level frame: {samples.P50:F3} ms (p50)");
+        Console.WriteLine($"level frame: {samples.P50:F3} ms (p50), mean {samples.Mean:F3} ms, p99 {samples.P99:F3} ms");
         // Events (a door swinging, the countdown's tick) would show here as the few frames that allocate.
         Console.WriteLine($"level alloc: {samples.AllocLine}");
         return 0;

@@ -7,7 +7,7 @@ namespace Dreadhouse;
 public static class CommandLine
 {
     public const string Usage =
-        "usage: Dreadhouse [--help] [--data-dir DIR] [--scene NAME | --level N] [--headless] [--fixed-dt SECONDS] "
+        "usage: Dreadhouse [--help] [--data-dir DIR] [--scene NAME | --level N] [--difficulty NAME] [--headless] [--fixed-dt SECONDS] "
         + "[--frames N | --seconds S] [--autoplay [win | lose:WAY]] [--screenshot FILE] [--log FILE] [--windowed | --fullscreen]";
 
     public const string Help = Usage + """
@@ -17,6 +17,8 @@ public static class CommandLine
           --data-dir DIR      keep settings, saves and logs in DIR
           --scene NAME        start in the scene NAME
           --level N           start straight in level N (1 to 10)
+          --difficulty NAME   play at explore, story, normal or nightmare (kept in the settings, as the menu's
+                              choice is)
           --headless          run without a window
           --fixed-dt SECONDS  with --headless or --autoplay: advance the clock by SECONDS each frame instead of the
                               real time (in the window the walkthrough then plays exactly as it does headless)
@@ -87,6 +89,14 @@ public static class CommandLine
                     break;
                 case "--level":
                     options = options with { Level = (int)Integer(arg, Value(), 1, 10, ref error) };
+                    break;
+                case "--difficulty":
+                    var name = Value();
+                    options = options with { Difficulty = name };
+                    if (error is null && !Game.Difficulty.All.Any(d => d.Name == name))
+                    {
+                        error = $"--difficulty needs one of {string.Join(", ", Game.Difficulty.All.Select(d => d.Name))}, not '{name}'";
+                    }
                     break;
                 case "--headless":
                     options = options with { Headless = Flag() };

@@ -13,6 +13,9 @@ public sealed record LaunchOptions
 
     public int? Level { get; init; }
 
+    /// <summary>The difficulty preset to play at, kept in the settings; null leaves the setting as it is.</summary>
+    public string? Difficulty { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Seconds per frame on the headless host's fixed clock; null runs on the real clock.</summary>

@@ -106,6 +106,10 @@ public static class Launcher
     {
         var engine = host.Engine;
         GameScenes.Register(engine, options.Level);
+        if (options.Difficulty is { } difficulty)
+        {
+            engine.Settings.Set(GameSettings.Difficulty, difficulty);
+        }
         // The game's own backend service starts while the splash shows, unless the settings name a shared one.
         using var backend = BackendLink.Open(engine, EmbeddedService.StartAsync);
         if (options.Scene is { } sample && SampleScenes.Names.Contains(sample))

@@ -54,9 +54,9 @@ internal sealed record GameRun(int ExitCode, string[] Lines)
         }
     }
 
-    /// <summary>The walkthrough of a level towards a goal ("win", "lose:time", ...).</summary>
-    public static GameRun Autoplay(int level, string goal) =>
-        Start("--headless", "--fixed-dt", FrameTime, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", goal);
+    /// <summary>The walkthrough of a level towards a goal ("win", "lose:time", ...), at a difficulty preset.</summary>
+    public static GameRun Autoplay(int level, string goal, string difficulty = "normal") =>
+        Start("--headless", "--fixed-dt", FrameTime, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", goal, "--difficulty", difficulty);
 
     /// <summary>What went on, for a failure message: the walkthrough's own lines and the last lines of the log.</summary>
     public string Story() =>

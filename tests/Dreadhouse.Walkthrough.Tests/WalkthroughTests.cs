@@ -14,11 +14,21 @@ public abstract partial class WalkthroughTests
     public static TheoryData<int> LevelsLostBy(LoseWay way) =>
         new(Enumerable.Range(1, 10).Where(level => Dreadhouse.Game.Walkthrough.WaysToLose(level).Contains(way)));
 
-    protected static void Plays(int level, string goal, string ending)
+    public static TheoryData<string, int> AllLevelsOn(string difficulty)
     {
-        var run = GameRun.Autoplay(level, goal);
+        var cases = new TheoryData<string, int>();
+        foreach (var level in Enumerable.Range(1, 10))
+        {
+            cases.Add(difficulty, level);
+        }
+        return cases;
+    }
 
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} for level {level}, {goal}:\n{run.Story()}");
+    protected static void Plays(int level, string goal, string ending, string difficulty = "normal")
+    {
+        var run = GameRun.Autoplay(level, goal, difficulty);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} for level {level}, {goal} on {difficulty}:\n{run.Story()}");
         Assert.Matches(Ending(level, ending), run.LastLine);
     }
 
@@ -30,6 +40,28 @@ public sealed class WinTests : WalkthroughTests
     [Theory]
     [MemberData(nameof(AllLevels))]
     public void The_walkthrough_wins_the_level(int level) => Plays(level, "win", "won");
+}
+
+/// <summary>The other presets are won too: one class each, so they run beside the rest.</summary>
+public sealed class ExploreWinTests : WalkthroughTests
+{
+    [Theory]
+    [MemberData(nameof(AllLevelsOn), "explore")]
+    public void The_walkthrough_wins_the_level_on_explore(string difficulty, int level) => Plays(level, "win", "won", difficulty);
+}
+
+public sealed class StoryWinTests : WalkthroughTests
+{
+    [Theory]
+    [MemberData(nameof(AllLevelsOn), "story")]
+    public void The_walkthrough_wins_the_level_on_story(string difficulty, int level) => Plays(level, "win", "won", difficulty);
+}
+
+public sealed class NightmareWinTests : WalkthroughTests
+{
+    [Theory]
+    [MemberData(nameof(AllLevelsOn), "nightmare")]
+    public void The_walkthrough_wins_the_level_on_nightmare(string difficulty, int level) => Plays(level, "win", "won", difficulty);
 }
 
 public sealed class TimeTests : WalkthroughTests

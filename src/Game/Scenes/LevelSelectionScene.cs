@@ -19,6 +19,9 @@ internal static class LevelSelectionScene
         var top = new Vector2(0.5f, 1f);
         UiKit.Label("Title", canvas, top, new Vector2(0f, -80f), new Vector2(900f, 80f), "CHOOSE YOUR NIGHT", 56, Palette.Bone);
 
+        // The preset the chosen level will start with, changeable here as in the settings.
+        MenuPanels.SettingRows(canvas, [PlayerSettings.Difficulty], new Vector2(0f, -150f), 520f);
+
         var handler = canvas.GameObject.AddComponent<LevelSelectionHandler>();
         handler.Gdata = session.Data;
         var count = LevelProgress.LevelCount;
@@ -35,6 +38,9 @@ internal static class LevelSelectionScene
                 level.ToString(CultureInfo.InvariantCulture), () => handler.SelectLevel(level));
             button.Interactable = i == 0;
             handler.levelButtons[i] = button;
+            var best = BestTimes.Of(session.Data, level, Difficulty.Chosen);
+            UiKit.Label("Best" + level.ToString(CultureInfo.InvariantCulture), canvas, new Vector2(0.5f, 0.5f), offset + new Vector2(0f, -ButtonSize.Y * 0.5f - 12f), new Vector2(Cell.X, 22f),
+                best is { } seconds ? "best " + BestTimes.Shown(seconds) : "", 18, Palette.Ash);
             if (i > 0)
             {
                 var rect = button.GameObject.GetComponent<RectTransform>()!;

@@ -57,6 +57,12 @@ public sealed partial class EnemyScript : Behaviour
 
     protected override void Start()
     {
+        if (!LevelContext.Difficulty.Hunters)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        AreaToChase *= LevelContext.Difficulty.ClownChaseScale;
         anim = GetComponent<Animator>();
         agent = GetComponent<NavMeshAgent>();
         StartCoroutine(Retarget());

@@ -10,7 +10,7 @@ public sealed class TrombleCatch : Behaviour
 {
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player") || GamePlayHandler.instance is not { } handler)
+        if (!other.GameObject.CompareTag("Player") || GamePlayHandler.instance is not { Difficulty.Hunters: true } handler)
         {
             return;
         }

@@ -3,8 +3,9 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// The villain's hunt. From the moment he is active he runs at the player at 3 m/s; while the player is
-/// farther than <see cref="LookRadius"/> he also keeps up his round of patrol points. Within 3 m he seizes
+/// The villain's hunt. From the moment he is active he runs at the player at 3 m/s (the preset's speed); while the
+/// player is farther than <see cref="LookRadius"/> he also keeps up his round of patrol points. Where the preset
+/// says so he waits before he sets out, and loses a player he has not seen or heard for a while (the tracking part). Within 3 m he seizes
 /// the player — once — and the level fails. Doors tagged "OpenDoor" or "FrontGate" swing open as he walks
 /// into them (see the doors part of this class).
 /// </summary>
@@ -25,6 +26,9 @@ public sealed partial class TromblorMovement : Behaviour
     public AudioClip? DeadSound;
     public GameObject?[] waypoints = [];
     public int currentWaypoint;
+
+    // The preset of the level he hunts in, taken as he starts.
+    private Difficulty _preset = Difficulty.Normal;
 
     /// <summary>The first villain that started; later ones leave it as it is.</summary>
     public static TromblorMovement? instance { get => RunInstance<TromblorMovement>.Get(); set => RunInstance<TromblorMovement>.Set(value); }
@@ -52,6 +56,7 @@ public sealed partial class TromblorMovement : Behaviour
         anim = GetComponent<Animator>();
         audio = GetComponent<AudioSource>();
         target = GamePlayHandler.instance?.Player;
+        StartTracking();
     }
 
     protected override void Update()
@@ -75,6 +80,10 @@ public sealed partial class TromblorMovement : Behaviour
         if (waypoints.Length == 0)
         {
             Log.Info("WaYpoint Zero");
+            return;
+        }
+        if (Holding() || WalkingRoundWithoutTrack(d))
+        {
             return;
         }
         if (d > LookRadius && !PlayerCapture)
@@ -157,7 +166,7 @@ public sealed partial class TromblorMovement : Behaviour
             _headingFor = goal;
         }
         anim?.SetTrigger("run");
-        SetSpeed(RunSpeed);
+        SetSpeed(_preset.VillainSpeed);
         // A won level is past catching: neither while its ending plays (the first level's brings him in) nor after.
         if (d <= CaptureDistance && !PlayerCapture && UIManager.Instance is not ({ islevelCompleted: true } or { levelCompleted: true }))
         {

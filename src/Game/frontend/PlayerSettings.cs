@@ -88,6 +88,32 @@ public sealed record ChoiceSetting(IntSetting Choice, string Label) : PlayerSett
     }
 }
 
+/// <summary>The difficulty preset, stepped through from the easiest to the hardest; a level takes it as it starts.</summary>
+public sealed record DifficultySetting(TextSetting Choice, string Label) : PlayerSetting(Label)
+{
+    public override Setting Setting => Choice;
+
+    public Difficulty Value
+    {
+        get => Difficulty.Named(Prefs.Get(Choice));
+        set => Prefs.Set(Choice, value.Name);
+    }
+
+    public override string Shown => Value.Label;
+
+    /// <summary>The next or previous preset, stopping at either end.</summary>
+    public void Nudge(int steps)
+    {
+        var all = Difficulty.All;
+        var index = 0;
+        while (index < all.Count && all[index] != Value)
+        {
+            index++;
+        }
+        Value = all[Math.Clamp(index + steps, 0, all.Count - 1)];
+    }
+}
+
 /// <summary>
 /// The rows of the settings panel beside the sound and music toggles, over the settings catalogues. A change
 /// takes effect where it is heard of: the volumes in the sound manager, the window and keys in the window host,
@@ -109,6 +135,8 @@ public static class PlayerSettings
     public static readonly LevelSetting PadDeadZone = new(EngineSettings.PadDeadZone, "Stick dead zone", 0.05f, true);
     public static readonly SwitchSetting PadInvertY = new(EngineSettings.PadInvertY, "Invert stick Y");
 
+    public static readonly DifficultySetting Difficulty = new(GameSettings.Difficulty, "Difficulty");
+
     public static IReadOnlyList<PlayerSetting> Audio { get; } = [MasterVolume, MusicVolume, EffectsVolume, Captions];
 
     /// <summary>The controller panel's rows, under its bindings.</summary>
@@ -119,7 +147,7 @@ public static class PlayerSettings
     /// <summary>Every setting of the panels and every key and controller binding back to its default, and saved.</summary>
     public static void ResetToDefaults()
     {
-        foreach (var setting in Audio.Concat(Display).Concat(Controller))
+        foreach (var setting in Audio.Concat(Display).Concat(Controller).Append(Difficulty))
         {
             setting.Reset();
         }

@@ -42,6 +42,9 @@ public sealed class SettingRow : Behaviour
             case ChoiceSetting c:
                 c.Nudge(steps);
                 break;
+            case DifficultySetting d:
+                d.Nudge(steps);
+                break;
         }
         ClickSound.Play();
         Refresh();

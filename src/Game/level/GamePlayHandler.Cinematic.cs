@@ -51,6 +51,7 @@ public sealed partial class GamePlayHandler
         ActivePlayer();
         ControlUi.Transform.TweenScale(1f, 0.5f);
         Timer.SetActive(true);
+        ControlAt = Time.GameTime;
         Log.Info("cinematic: control to the player");
     }
 

@@ -71,6 +71,12 @@ public sealed partial class GamePlayHandler : Behaviour
     /// <summary>Removed from level 9 on.</summary>
     public GameObject Window = null!;
 
+    /// <summary>The difficulty this level plays at, taken from the settings as the scene wakes.</summary>
+    public Difficulty Difficulty { get; private set; } = Difficulty.Normal;
+
+    /// <summary>Game time at which the player got control; a best time counts from here.</summary>
+    public float ControlAt { get; private set; } = float.NaN;
+
     private static int LevelSelected => LevelContext.LevelSelected;
 
     /// <summary>The current level's record.</summary>
@@ -79,6 +85,7 @@ public sealed partial class GamePlayHandler : Behaviour
     protected override void Awake()
     {
         instance = this;
+        Difficulty = Difficulty.Chosen;
     }
 
     protected override void Start()
@@ -90,6 +97,7 @@ public sealed partial class GamePlayHandler : Behaviour
             return;
         }
 
+        Log.Info("set-up: difficulty " + Difficulty.Name);
         StartCoroutine(PlayCinematic());
         ActiveItems();
         ActiveSafePlace();
@@ -99,7 +107,7 @@ public sealed partial class GamePlayHandler : Behaviour
             Window.SetActive(false);
             Log.Info("set-up: window removed");
         }
-        if (level != LevelRules.Bedroom)
+        if (level != LevelRules.Bedroom && Difficulty.Hunters)
         {
             Log.Info(level.ToString(CultureInfo.InvariantCulture) + "           SelecTed Level ");
             ActiveEnemy1();

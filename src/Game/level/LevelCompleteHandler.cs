@@ -7,6 +7,9 @@ public sealed class LevelCompleteHandler : ResultScreen
 {
     public GameObject NextLevelBtn = null!;
 
+    /// <summary>The win's time and the best on this level and preset.</summary>
+    public Text? BestText;
+
     protected override bool ShowsScoreTextOnCount => false;
 
     protected override bool ClearsCashOnReset => false;

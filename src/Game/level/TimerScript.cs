@@ -38,7 +38,13 @@ public sealed class TimerScript : Behaviour
     {
         if (LevelContext.Current is { } level)
         {
-            timeLeft = level.Time;
+            timeLeft = level.Time * LevelContext.Difficulty.CountdownScale;
+        }
+        // Played without a countdown, the level shows none and never runs out of time.
+        if (!LevelContext.Difficulty.Countdown)
+        {
+            LevelCompleteOrFailed = true;
+            text.Value = "";
         }
     }
 

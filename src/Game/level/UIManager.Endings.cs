@@ -135,9 +135,40 @@ public sealed partial class UIManager
         {
             return;
         }
+        KeepTime();
+        // A preset whose wins do not count (exploring the house) pays nothing, unlocks nothing and reports nothing.
+        if (!LevelContext.Difficulty.WinCounts)
+        {
+            _winPaid = _winRecorded = true;
+            Log.Info("level won on " + LevelContext.Difficulty.Name + ": nothing paid or unlocked");
+            return;
+        }
         PayWin();
         RecordWin();
     }
+
+    /// <summary>The win's time from control, and the best on this level and preset after it; null before a win.</summary>
+    public (float Seconds, float Best, bool IsNew)? WinTime { get; private set; }
+
+    private void KeepTime()
+    {
+        var controlAt = G.ControlAt;
+        if (WinTime is not null || float.IsNaN(controlAt))
+        {
+            return;
+        }
+        var seconds = Time.GameTime - controlAt;
+        var preset = LevelContext.Difficulty;
+        var isNew = BestTimes.Record(Gdata, LevelSelected, preset, seconds);
+        var best = BestTimes.Of(Gdata, LevelSelected, preset) ?? seconds;
+        WinTime = (seconds, best, isNew);
+        Log.Info("level won in " + seconds.ToString("0.0", CultureInfo.InvariantCulture) + " s; best " + BestTimes.Shown(best) + (isNew ? ", a new best" : ""));
+        Prefs.Save();
+    }
+
+    /// <summary>The complete panel's line: "best 0:42 — new best!".</summary>
+    public static string BestLine((float Seconds, float Best, bool IsNew) time) =>
+        "time " + BestTimes.Shown(time.Seconds) + "   best " + BestTimes.Shown(time.Best) + (time.IsNew ? " — new best!" : "");
 
     /// <summary>Opens the complete panel, keeping the win if nothing did yet; a level pays only once.</summary>
     public void OnLevelCompletePannelShow()
@@ -153,6 +184,10 @@ public sealed partial class UIManager
         islevelCompleted = true;
         Log.Info("level comleted/////////////////////" + "True");
         LevelCompletePannel.SetActive(true);
+        if (WinTime is { } time && LevelCompletePannel.GetComponent<LevelCompleteHandler>()?.BestText is { } best)
+        {
+            best.Value = BestLine(time);
+        }
         DestroyPlayAndVillains();
         Frame(LevelCompletePannel).TweenLocalMoveY(-31f, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
         {

@@ -22,7 +22,7 @@ public sealed class CCTVCameraHandling : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (LevelContext.LevelSelected != LevelRules.Cameras || check || !other.GameObject.CompareTag("Player"))
+        if (LevelContext.LevelSelected != LevelRules.Cameras || !LevelContext.Difficulty.CamerasCatch || check || !other.GameObject.CompareTag("Player"))
         {
             return;
         }

@@ -8,6 +8,9 @@ internal static class LevelContext
     /// <summary>The selected level, from 1; 0 when no game manager runs (a test scene).</summary>
     public static int LevelSelected => GameManager.instance?.LevelSelected ?? 0;
 
+    /// <summary>The preset the level was started with; the written rules when no level runs.</summary>
+    public static Difficulty Difficulty => GamePlayHandler.instance?.Difficulty ?? Difficulty.Normal;
+
     /// <summary>The current level's record, or null when the scene has none for the selected level.</summary>
     public static Levels? Current
     {

@@ -104,6 +104,7 @@ public sealed partial class PlayFabManager
     private void Merge(GameData saved)
     {
         var live = Gdata;
+        BestTimes.Merge(live, saved);
         if (Plausible(nameof(saved.LevelCompleted), saved.LevelCompleted, LevelProgress.LevelCount))
         {
             live.LevelCompleted = Math.Max(live.LevelCompleted, saved.LevelCompleted);

@@ -11,10 +11,25 @@ public sealed class WatchVideos : Behaviour
 
     public GameObject Restart = null!;
 
-    public void OpenPanel() =>
+    /// <summary>The offer's line; a preset without the extra life says the time is simply up.</summary>
+    public Text? Offer;
+
+    public const string NoOfferText = "No more time on this difficulty.";
+
+    public void OpenPanel()
+    {
+        if (!LevelContext.Difficulty.ExtraLife)
+        {
+            Watchvideo.SetActive(false);
+            if (Offer is not null)
+            {
+                Offer.Value = NoOfferText;
+            }
+        }
         Grow(Home).OnComplete(() =>
             Grow(Restart).OnComplete(() =>
                 Grow(Watchvideo).OnComplete(() => Time.TimeScale = 0f)));
+    }
 
     /// <summary>Bound to nothing that needs it: the panel only leaves through its buttons.</summary>
     public void ClosePanel()

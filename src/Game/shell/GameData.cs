@@ -31,6 +31,9 @@ public sealed class GameData
 
     public bool RemoveAds;
 
+    /// <summary>Best times from control to the win in seconds, by level and preset ("story/2"; <see cref="Game.BestTimes"/>).</summary>
+    public Dictionary<string, float> BestTimes = [];
+
     /// <summary>How many times the record has been saved. Of two saved copies, the one saved more often is the later, so the coin balance comes from it.</summary>
     public int Saves;
 

@@ -33,6 +33,12 @@ public static class GameSettings
     public static readonly TextSetting DailyRewardTime = new(DailyReward.TimerKey, "", 64);
     public static readonly IntSetting DailyRewardDate = new(DailyReward.DateKey, 0, 0, int.MaxValue);
 
+    /// <summary>The difficulty preset by name (<see cref="Game.Difficulty"/>); a level takes it as it starts.</summary>
+    public static readonly TextSetting Difficulty = new(Game.Difficulty.SettingKey, Game.Difficulty.Normal.Name, 16);
+
+    /// <summary>The best time of a level on a preset, in seconds; 0 before its first win.</summary>
+    public static FloatSetting BestTime(int level, Difficulty preset) => BestTimes.Setting(level, preset);
+
     public static readonly BoolSetting FirstStartNoticeSeen = new(FirstStartNotice.SeenKey, false);
 
     public static readonly TextSetting RateUsUrl = new(MainMenuScene.RateUsUrlKey);

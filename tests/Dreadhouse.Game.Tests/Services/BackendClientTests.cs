@@ -83,6 +83,8 @@ public sealed class BackendClientTests : OnlineTest
         Connect();
         OpenOnlineMenu();
         AwaitLogin();
+        // The login's own upload is in first, so the burst starts with none under way.
+        AwaitLine("Data Send to PlayFab Server Sucessfully");
         var before = Lines("Data Send to PlayFab Server Sucessfully");
         for (var level = 1; level <= 10; level++)
         {

@@ -18,7 +18,7 @@ internal static class FirstStartPanel
             "This game has flashing lights and sudden loud sounds. If you are sensitive to either, lower the volume, "
             + "turn captions on, and take a break whenever you need one.", 26, Palette.Bone);
         text.Alignment = TextAlignment.UpperCenter;
-        MenuPanels.SettingRows(frame, [PlayerSettings.MasterVolume, PlayerSettings.Captions], new Vector2(0f, -320f), 660f);
+        MenuPanels.SettingRows(frame, [PlayerSettings.MasterVolume, PlayerSettings.Captions, PlayerSettings.Difficulty], new Vector2(0f, -300f), 660f);
         UiKit.Button("ConfirmNoticeButton", frame, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 72f), "I UNDERSTAND", notice.Confirm);
     }
 }

@@ -27,6 +27,7 @@ internal static partial class MenuPanels
 
         var rows = SettingRows(frame, PlayerSettings.Audio, new Vector2(-250f, -180f), ColumnWidth)
             .Concat(SettingRows(frame, PlayerSettings.Display, new Vector2(250f, -110f), ColumnWidth))
+            .Concat(SettingRows(frame, [PlayerSettings.Difficulty], new Vector2(-250f, -404f), ColumnWidth))
             .ToArray();
 
         var keys = BuildKeyBindings(canvas);

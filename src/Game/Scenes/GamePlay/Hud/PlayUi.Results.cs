@@ -12,13 +12,16 @@ internal static partial class PlayUi
     private static void AddPausePanel(GamePlaySite site)
     {
         var ui = site.Ui;
-        var panel = Panel("PausePannel", site.Canvas, out var box, new Vector2(440f, 380f), AboveScreen);
+        var panel = Panel("PausePannel", site.Canvas, out var box, new Vector2(480f, 540f), AboveScreen);
         Title(box, "PAUSED");
         var pause = panel.AddComponent<PausePannelHandler>();
         pause.BG = panel;
         pause.Resume = Unscaled(KeyButton("Resume", box, Centre, new Vector2(0f, 40f), PanelButton, "RESUME", null, ui.OnGameResume)).GameObject;
         pause.Restart = Unscaled(KeyButton("Restart", box, Centre, new Vector2(0f, -40f), PanelButton, "RESTART", null, ui.OnRestartLevel)).GameObject;
         pause.MainMenu = Unscaled(KeyButton("MainMenu", box, Centre, new Vector2(0f, -120f), PanelButton, "MAIN MENU", null, ui.OnMainMenuButtonClick)).GameObject;
+        // The preset for the next start: the level being played keeps its own.
+        MenuPanels.SettingRows(box, [PlayerSettings.Difficulty], new Vector2(0f, -455f), 420f);
+        Body("DifficultyNote", box, new Vector2(0f, -228f), new Vector2(420f, 28f), "Difficulty changes from the next level start.", 18);
         ui.PausePannel = panel;
     }
 
@@ -27,8 +30,9 @@ internal static partial class PlayUi
         var ui = site.Ui;
         var panel = Panel("WatchVideoPannel", site.Canvas, out var box, new Vector2(760f, 400f), AboveScreen);
         Title(box, "TIME IS UP");
-        Body("Offer", box, new Vector2(0f, 40f), new Vector2(680f, 80f), "Watch a short video for 80 more seconds.", 28);
+        var line = Body("Offer", box, new Vector2(0f, 40f), new Vector2(680f, 80f), "Watch a short video for 80 more seconds.", 28);
         var offer = panel.AddComponent<WatchVideos>();
+        offer.Offer = line;
         var row = new Vector2(0.5f, 0f);
         offer.Home = Unscaled(KeyButton("Home", box, row, new Vector2(-245f, 70f), new Vector2(220f, 64f), "MAIN MENU", null, ui.OnMainMenuButtonClick)).GameObject;
         offer.Restart = Unscaled(KeyButton("Restart", box, row, new Vector2(0f, 70f), new Vector2(220f, 64f), "RESTART", null, ui.OnRestartLevel)).GameObject;
@@ -43,6 +47,7 @@ internal static partial class PlayUi
         Title(wonBox, "YOU GOT AWAY");
         var complete = won.AddComponent<LevelCompleteHandler>();
         Stats(complete, wonBox);
+        complete.BestText = Body("BestText", wonBox, new Vector2(0f, 140f), new Vector2(700f, 34f), "", 26);
         var row = new Vector2(0.5f, 0f);
         complete.MainMenuBtn = Unscaled(KeyButton("MainMenuBtn", wonBox, row, new Vector2(-245f, 70f), new Vector2(220f, 64f), "MAIN MENU", null, ui.OnMainMenuButtonClick)).GameObject;
         complete.RestartBtn = Unscaled(KeyButton("RestartBtn", wonBox, row, new Vector2(0f, 70f), new Vector2(220f, 64f), "RESTART", null, ui.OnRestartLevel)).GameObject;
