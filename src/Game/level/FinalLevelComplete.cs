@@ -40,12 +40,27 @@ public sealed class FinalLevelComplete : Behaviour
             villain.SetActive(true);
             SwitchOff();
         }
-        else if (other.CompareTag("FireRod"))
+        // A rod that already fell short and lost the level may still slide in: it lights nothing then.
+        else if (other.CompareTag("FireRod") && UIManager.Instance is not { IsLevelEnding: true })
         {
             SwitchOff();
+            Burn(other.GameObject);
             Fire.SetActive(true);
             Fire.GetComponentInChildren<ParticleSystem>()?.Play();
             StartCoroutine(LevelCompleteToWin());
+        }
+    }
+
+    /// <summary>The rod that reaches the pit drops into it: it no longer flies on to the ground beyond, nor loses there.</summary>
+    private static void Burn(GameObject rod)
+    {
+        if (rod.GetComponentInParent<Rigidbody>() is { } body)
+        {
+            body.Velocity = new Vector3(0f, MathF.Min(body.Velocity.Y, 0f), 0f);
+        }
+        if (rod.GetComponentInParent<RodCheck>() is { } check)
+        {
+            check.Enabled = false;
         }
     }
 

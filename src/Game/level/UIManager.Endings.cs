@@ -86,11 +86,19 @@ public sealed partial class UIManager
                 yield return new WaitForSecondsRealtime(4f);
                 break;
             case LevelRules.FirePit:
+                // The finale: he burns, the crowd behind the fence cheers, and the house gets its last shot.
                 LogLevelLine(level);
                 sound?.PlayEffect(clips?.Fire10);
                 sound?.PlayEffect(clips?.ClownCry);
                 yield return new WaitForSecondsRealtime(3f);
                 sound?.PlayEffect(clips?.ClownCry);
+                CrowdControl.CheerAll();
+                Log.Info("finale: the crowd cheers");
+                yield return new WaitForSecondsRealtime(3f);
+                R.EndCam?.SetActive(false);
+                R.ExtraEndCam?.SetActive(true);
+                sound?.PlayEffect(clips?.Fire10);
+                Log.Info("finale: the house's last shot");
                 yield return new WaitForSecondsRealtime(3f);
                 break;
         }

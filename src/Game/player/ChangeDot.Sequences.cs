@@ -9,7 +9,11 @@ namespace Dreadhouse.Game;
 /// </summary>
 public sealed partial class ChangeDot
 {
-    public const float ThrowForce = 500f;
+    /// <summary>Speed of a throw, m/s: looking at the fire pit from the level's start, the rod lands in it.</summary>
+    public const float ThrowSpeed = 10f;
+
+    /// <summary>An overarm throw leaves the hand a little above the line of sight.</summary>
+    public const float ThrowLift = 0.35f;
 
     public void OnElectricBoxButtonClick()
     {
@@ -98,7 +102,7 @@ public sealed partial class ChangeDot
         StartCoroutine(WaitToComplete());
     }
 
-    /// <summary>Lets go of something carried in view and pushes it the way the player faces.</summary>
+    /// <summary>Lets go of something carried in view and throws it where the player looks, up and down as well as left and right.</summary>
     private static void Throw(GameObject carried)
     {
         carried.Transform.SetParent(null, true);
@@ -112,10 +116,9 @@ public sealed partial class ChangeDot
             return;
         }
         body.IsKinematic = false;
-        var player = GamePlayHandler.instance?.Player;
-        var forward = player is not null ? player.Transform.Forward : carried.Transform.Forward;
-        body.AddForce(forward * ThrowForce);
+        var aim = PlayerView()?.Transform.Forward ?? carried.Transform.Forward;
         body.UseGravity = true;
+        body.Velocity = Vector3.Normalize(aim + Vector3.UnitY * ThrowLift) * ThrowSpeed;
     }
 
     private static GameObject? PlayerView()

@@ -17,6 +17,12 @@ public sealed class HintHandler : Behaviour
 
     public Image MainImage = null!;
 
+    /// <summary>The "you are here" arrow on the picture, put where the player stands and turned his way when the hint shows.</summary>
+    public RectTransform? Here;
+
+    /// <summary>Where a point of the site lies on the picture, from its middle, y up.</summary>
+    public Func<Vector3, Vector2>? ToPicture;
+
     public static HintHandler? Instance { get => RunInstance<HintHandler>.Get(); set => RunInstance<HintHandler>.Set(value); }
 
     public Text HintSHownText = null!;
@@ -72,5 +78,19 @@ public sealed class HintHandler : Behaviour
         MainImage.Sprite = n <= HintImages.Length ? HintImages[n - 1] : null;
         // An image without a picture would draw a blank white card; a level without one shows its sentence alone.
         MainImage.GameObject.SetActive(MainImage.Sprite is not null);
+        MarkThePlayer();
+    }
+
+    private void MarkThePlayer()
+    {
+        if (Here is null || ToPicture is null || GamePlayHandler.instance?.Player is not { } player)
+        {
+            return;
+        }
+        var heading = player.Transform.EulerAngles.Y;
+        Here.AnchoredPosition = ToPicture(player.Transform.Position);
+        // Headings turn clockwise from north; the picture turns counter-clockwise.
+        Here.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -heading * MathF.PI / 180f);
+        Here.GameObject.SetActive(true);
     }
 }

@@ -19,6 +19,7 @@ public sealed class EndingShotTests : LevelTest
         { 8, "EndCam8", ["StudyWindow"] },
         { 9, "EndCam9", ["matchBoxModel", "FuelModel", "RodModel"] },
         { 10, "EndCam10", ["PainTrombleMan"] },
+        { 10, "ExtraEndCam10", ["PainTrombleMan"] },
     };
 
     [Theory]

@@ -15,7 +15,7 @@ public sealed class EndingTests : LevelTest
         { 6, 4f, 2.5f },
         { 7, 0f, 2.5f },
         { 9, 0f, 2.5f },
-        { 10, 6f, 2.5f },
+        { 10, 9f, 2.5f },
     };
 
     [Theory]

@@ -104,6 +104,59 @@ public sealed class FadeAndFinishTests : LevelTest
         Assert.False(Ui.IsLevelEnding);
     }
 
+    // From the start, as the hint says: aimed at the pit (even a little past its middle: it drops into the flames rather
+    // than flying on) the rod lands in it; with the view on the ground a few steps ahead, or up at the sky, the same
+    // throw misses it, so the throw follows the view's pitch.
+    [Theory]
+    [InlineData(0f, 0.75f, true)]
+    [InlineData(1.5f, 0.75f, true)]
+    [InlineData(-4.5f, 0f, false)]
+    [InlineData(0f, 12f, false)]
+    public void From_the_start_the_rod_flies_where_the_view_looks_and_aimed_at_the_pit_it_lands_in_it(float pastThePit, float height, bool burns)
+    {
+        OpenLevelInPlay(LevelRules.FirePit);
+        var finish = GameObject.FindObjectsOfType<FinalLevelComplete>().Single();
+        var view = G.Player.Transform.GetChild(0);
+        var aim = SitePlan.FirePit + new Vector3(0f, height, pastThePit);
+
+        // Mouse Y turns the view up and down, as the player's mouse does, until it looks at the aim.
+        Harness.RunUntil(() =>
+        {
+            var want = Vector3.Normalize(aim - view.Position).Y;
+            var off = want - view.Forward.Y;
+            Harness.Input.SetAxis("Mouse Y", Math.Clamp(off * 4f, -0.5f, 0.5f));
+            return MathF.Abs(off) < 0.004f;
+        }, 400);
+        Harness.Input.SetAxis("Mouse Y", 0f);
+        Harness.Input.SetPointerButton(0, true);
+        Harness.Step();
+        Harness.Input.SetPointerButton(0, false);
+        Harness.RunSeconds(2.5f);
+
+        Assert.Equal(burns, finish.Fire.ActiveSelf);
+        Assert.Equal(!burns, Ui.IsLevelEnding && !finish.Fire.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_finale_burns_him_cheers_with_the_crowd_and_gives_the_house_its_last_shot_before_the_panel()
+    {
+        OpenLevelInPlay(LevelRules.FirePit);
+        var crowd = GameObject.FindObjectsOfType<CrowdControl>();
+        Assert.NotEmpty(crowd);
+
+        G.activeEndCam();
+        Harness.RunRealSeconds(3f + Frame);
+        Assert.All(crowd, person => Assert.True(person.isfree));
+        Assert.Contains(Harness.Audio().Active, v => v.Clip.Name == CharacterSounds.Cheer);
+        Assert.True(Record.EndCam!.ActiveSelf);
+        Harness.RunRealSeconds(3f);
+
+        Assert.False(Record.EndCam!.ActiveSelf);
+        Assert.True(Record.ExtraEndCam!.ActiveSelf);
+        Assert.False(Ui.LevelCompletePannel.ActiveSelf);
+        Harness.RunUntil(() => Ui.LevelCompletePannel.ActiveSelf, 1_000);
+    }
+
     private static GameObject Rod(string tag, Vector3 at)
     {
         var rod = new GameObject("ThrownRod") { Tag = tag };

@@ -10,6 +10,36 @@ public sealed class HintAndLeavingTests : LevelTest
         Harness.RunUntil(() => Time.TimeScale == 0f, 200);
     }
 
+    // The hint's map marks where the player stands and which way he faces when the hint shows: east points right, south down.
+    [Theory]
+    [InlineData(5f, -6f, 90f, 1f, 0f)]
+    [InlineData(-10f, 30f, 180f, 0f, -1f)]
+    [InlineData(60f, 75f, 270f, -1f, 0f)]
+    public void The_hint_map_marks_the_player_and_his_heading_as_the_hint_shows(float x, float z, float heading, float rightward, float upward)
+    {
+        OpenLevelInPlay(LevelRules.Power, cash: 300);
+        var controller = G.Player.GetComponent<CharacterController>()!;
+        controller.Enabled = false;
+        G.Player.Transform.SetPositionAndRotation(new Vector3(x, 0f, z), Euler.ToQuaternion(new Vector3(0f, heading, 0f)));
+        controller.Enabled = true;
+        Harness.Step();
+        OpenHintPanel();
+
+        Click("HintScoreButton");
+
+        var here = Harness.Named("YouAreHere").GetComponent<RectTransform>()!;
+        var map = HintHandler.Instance!.MainImage.RectTransform;
+        Assert.True(map.GameObject.ActiveInHierarchy);
+        var at = here.Rect;
+        var expected = map.Rect.Center + HintPictures.OnPicture(new Vector3(x, 0f, z)) * map.Rect.Width / HintPictures.Width;
+        Assert.InRange(Vector2.Distance(at.Center, expected), 0f, 1.5f);
+        var tip = Vector3.Transform(Vector3.UnitY, here.Transform.Rotation);
+        Assert.Equal(rightward, tip.X, 2);
+        Assert.Equal(upward, tip.Y, 2);
+        // On the plan, even from beyond its edge.
+        Assert.True(at.X >= map.Rect.X && at.XMax <= map.Rect.XMax && at.Y >= map.Rect.Y && at.YMax <= map.Rect.YMax);
+    }
+
     [Theory]
     [InlineData(299, false, 299)]
     [InlineData(300, true, 0)]

@@ -154,6 +154,12 @@ public sealed class GamePlayPlayerTests : GameTest
         var failed = 0;
         UIManager.Instance!.OnLevelFailedEvent.AddListener(() => failed++);
         Assert.True(GamePlayHandler.instance!.HandsFPS.ActiveInHierarchy);
+        // The throw goes where the view looks: down at the ground just ahead, as the mouse turns it.
+        for (var i = 0; i < 20; i++)
+        {
+            Harness.Input.SetAxis("Mouse Y", -1f);
+            Harness.Step();
+        }
 
         Harness.Input.SetPointerButton(0, true);
         Harness.Step();

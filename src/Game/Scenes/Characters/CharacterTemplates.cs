@@ -42,6 +42,11 @@ public static partial class CharacterTemplates
         var go = new GameObject("Crowd");
         Person(go, variant, 1.6f + 0.05f * (variant % 4));
         AddAnimator(go, CharacterControllers.Crowd);
+        var voice = go.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        voice.SpatialBlend = 1f;
+        // Heard from the fire pit and over the yard, not from inside the house.
+        voice.MaxDistance = 40f;
         go.AddComponent<CrowdControl>();
         return go;
     }

@@ -164,7 +164,9 @@ internal static class LevelBook
             new(SitePlan.FirePit + new Vector3(0f, 0f, -6.5f), 0f),
             new(), [LoseWay.Rod, LoseWay.Capture, LoseWay.Time], false,
             new(SitePlan.FirePit + new Vector3(3f, 3f, -6f), SitePlan.FirePit + new Vector3(0f, 0.8f, 0f)),
-            new(new(SitePlan.FirePit + new Vector3(4f, 2.2f, -5f), SitePlan.FirePit + new Vector3(0f, 1.2f, 0f))),
+            // The burning close up, then the house's last shot: from over the crowd, the pit ablaze before the dark house.
+            new(new(SitePlan.FirePit + new Vector3(4f, 2.2f, -5f), SitePlan.FirePit + new Vector3(0f, 1.2f, 0f)),
+                Then: new(SitePlan.FirePit + new Vector3(1f, 5f, 17f), SitePlan.FirePit + new Vector3(-2f, 1f, -14f))),
             "Throw the burning rod from where you stand; never walk into the pit.",
             SitePlan.FirePit),
     ];

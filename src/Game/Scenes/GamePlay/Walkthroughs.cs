@@ -9,9 +9,6 @@ namespace Dreadhouse.Game;
 /// </summary>
 internal static class Walkthroughs
 {
-    /// <summary>How far from the pit the rod is thrown: it comes down near the front of the bed and slides on into the middle.</summary>
-    private const float ThrowingDistance = 4.4f;
-
     /// <summary>Seconds from control until the clown's first-level round has brought him through the bedroom door.</summary>
     private const float ClownInTheBedroom = 21f;
 
@@ -52,7 +49,8 @@ internal static class Walkthroughs
         7 => [.. Take("Rope"), new WalkTo("VillainChair", Within: 0.3f, Offset: new Vector3(0f, 0f, -1.3f)), new LookAt("VillainChair/Seat"), new Use("ChairRopeButton")],
         8 => [.. Take("CrowBar"), new WalkTo("StudyDoor/StudyDoorVolume", Within: 0.3f), new Use("HammerButton"), new WalkTo("StudyWindow", Within: 0.3f, Before: 1.5f), new LookAt("StudyWindow/Pane"), new Use("WindowButton")],
         9 => [.. Take("matchBox"), .. Take("Fuel"), .. Take("Rod")],
-        10 => [new WalkTo("FirePit", Within: ThrowingDistance), new LookAt("FirePit"), new Fire()],
+        // As the hint says: thrown from where the player stands at the start, at the middle of the pit.
+        10 => [new LookAt("FirePit"), new Fire()],
         _ => [],
     };
 

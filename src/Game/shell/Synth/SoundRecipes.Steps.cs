@@ -9,6 +9,7 @@ internal static partial class SoundRecipes
         new(CharacterSounds.Walk, "Footsteps: slow treads", 1.2f, true, 0.6f, b => Steps(b, 2, 0.9f, 110u)),
         new(CharacterSounds.Run, "Footsteps: running", 0.7f, true, 0.75f, b => Steps(b, 2, 1.3f, 120u)),
         new(CharacterSounds.Paws, "Paws: padding", 0.7f, true, 0.45f, b => Steps(b, 4, 0.6f, 130u)),
+        new(CharacterSounds.Cheer, "Crowd cheering: shouts and clapping", 3.2f, false, 0.85f, Cheer),
     ];
 
     /// <summary><paramref name="count"/> even footfalls across the loop, the first at its start.</summary>

@@ -50,4 +50,26 @@ internal static partial class SoundRecipes
         b.Add(0.95f, 0.3f, t => air.Low(noise.Next()) * 0.6f * Dsp.Swell(t, 0.3f));
         b.Add(2.1f, 0.28f, t => air.Low(noise.Next()) * 0.6f * Dsp.Swell(t, 0.28f));
     }
+
+    /// <summary>A crowd cheering: voices shouting on rising pitches, staggered, over scattered clapping.</summary>
+    private static void Cheer(PcmBuffer b)
+    {
+        for (var i = 0; i < 14; i++)
+        {
+            var at = 0.05f + i * 0.37f % 1.7f;
+            var length = 0.7f + i % 3 * 0.3f;
+            var low = 200f + i % 5 * 45f;
+            var wobble = 6f + i % 4;
+            Voice(b, at, length, t => low + 110f * t / length + 9f * Dsp.Sine(wobble, t), 680f + i % 4 * 70f, 1150f + i % 3 * 120f, 0.7f, 150u + (uint)i);
+        }
+        var clap = new Noise(190);
+        for (var c = 0; c < 46; c++)
+        {
+            var noise = new Noise(200u + (uint)c);
+            var body = new OnePole(2500f, b.SampleRate);
+            var at = c * 0.065f + 0.03f * clap.Next();
+            b.Add(MathF.Max(0f, at), 0.035f, t => body.High(noise.Next()) * 0.7f * (1f - t / 0.035f));
+        }
+        b.Echo(0.09f, 0.3f, 0.35f);
+    }
 }

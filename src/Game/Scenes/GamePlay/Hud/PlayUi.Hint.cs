@@ -18,6 +18,8 @@ internal static partial class PlayUi
         hints.HintRewardButton = KeyButton("HintRewardButton", box, new Vector2(0.5f, 0f), new Vector2(160f, 70f), new Vector2(280f, 64f), "WATCH VIDEO", null, ui.WatchVideoAd).GameObject;
         hints.MainImage = UiKit.Picture("MainImage", box, Centre, new Vector2(-230f, 10f), new Vector2(200f, 150f), null, Color.White);
         hints.MainImage.GameObject.SetActive(false);
+        hints.Here = UiKit.Picture("YouAreHere", hints.MainImage.RectTransform, Centre, Vector2.Zero, HintPictures.HereSize, HintPictures.Here, Color.White).RectTransform;
+        hints.ToPicture = HintPictures.OnPicture;
         var shown = Body("HintSHownText", box, new Vector2(100f, 10f), new Vector2(420f, 200f), "", 26);
         shown.GameObject.SetActive(false);
         hints.HintSHownText = shown;

@@ -16,7 +16,6 @@ internal static partial class PlayUi
     {
         var canvas = UiKit.Canvas("GamePlayCanvas");
         site.Canvas = canvas;
-        canvas.GameObject.AddComponent<CaptionClearance>().Bottom = CaptionsBottom;
         var ui = canvas.GameObject.AddComponent<UIManager>();
         ui.Gdata = site.Session.Data;
         site.Ui = ui;
@@ -34,6 +33,10 @@ internal static partial class PlayUi
         AddPausePanel(site);
         AddResultPanels(site);
         AddOverlays(site);
+        // The captions rise above the controls and the opening objective while either is along the bottom.
+        var clearance = canvas.GameObject.AddComponent<CaptionClearance>();
+        clearance.Bottom = CaptionsBottom;
+        clearance.While = [site.Handler.TouchControlsMain, ui.ObjectivePannel];
     }
 
     /// <summary>A full-screen panel, hidden, that dims and blocks what lies under it; its first child is the frame.</summary>
