@@ -122,6 +122,24 @@ public sealed class PanelTests : LevelTest
     }
 
     [Fact]
+    public void The_captions_stand_down_while_the_game_is_paused_and_come_back_on_resume()
+    {
+        OpenLevelInPlay(3);
+        bool AnyCaption() => GameObject.FindObjectsOfType<Image>().Any(i => i.Name.StartsWith("CaptionBack", StringComparison.Ordinal) && i.GameObject.ActiveInHierarchy);
+        Harness.Step(2);
+        Assert.True(AnyCaption());
+
+        Harness.Press("Pause");
+        Harness.RunRealSeconds(0.5f);
+        Assert.False(AnyCaption());
+
+        Harness.RunRealSeconds(2f);
+        Harness.Press("Pause");
+        Harness.RunRealSeconds(1.5f);
+        Assert.True(AnyCaption());
+    }
+
+    [Fact]
     public void A_level_being_lost_cannot_be_paused_or_given_more_time()
     {
         OpenLevelInPlay(4);

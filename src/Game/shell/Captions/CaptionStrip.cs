@@ -90,10 +90,12 @@ public sealed class CaptionStrip : Behaviour
         _board.Refresh(engine.Audio.Backend, engine.Time.UnscaledTimeExact);
         // The captions fill the bottom lines: with one caption only the lowest line shows.
         var first = CaptionBoard.MaxShown - _board.Count;
+        // Paused, nothing is heard: the captions wait, off screen, so the pause panel's buttons stay clear of them.
+        var paused = engine.Audio.Paused;
         for (var line = 0; line < CaptionBoard.MaxShown; line++)
         {
             var index = line - first;
-            var show = index >= 0;
+            var show = index >= 0 && !paused;
             var back = _backs[line].GameObject;
             if (back.ActiveSelf != show)
             {
