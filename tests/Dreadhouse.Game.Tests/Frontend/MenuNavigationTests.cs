@@ -10,7 +10,7 @@ public sealed class MenuNavigationTests : MenuTest
     private string? Focused => Events.Selected?.Name;
 
     [Fact]
-    public void The_first_press_shows_the_focus_and_the_next_ones_move_it_in_reading_order()
+    public void The_first_press_shows_the_focus_on_the_main_button_and_the_next_ones_move_it()
     {
         OpenMenu();
         Assert.Null(Events.Selected);
@@ -19,6 +19,9 @@ public sealed class MenuNavigationTests : MenuTest
         Assert.Null(Events.Selected);
 
         Run.Press(EventSystem.NavigateNext);
+        Assert.Equal("PlayButton", Focused);
+        // Tab and Shift+Tab go in reading order: the name button sits above PLAY, on the top row.
+        Run.Press(EventSystem.NavigatePrevious);
         Assert.Equal("ChangeNameButton", Focused);
         Run.Press(EventSystem.NavigateNext);
         Assert.Equal("PlayButton", Focused);
@@ -28,8 +31,6 @@ public sealed class MenuNavigationTests : MenuTest
         Assert.NotEqual("PlayButton", below);
         Run.Press(EventSystem.NavigateUp);
         Assert.Equal("PlayButton", Focused);
-        Run.Press(EventSystem.NavigatePrevious);
-        Assert.Equal("ChangeNameButton", Focused);
     }
 
     [Fact]
@@ -60,7 +61,6 @@ public sealed class MenuNavigationTests : MenuTest
     public void Moving_the_pointer_hides_the_focus_and_Enter_then_presses_nothing()
     {
         OpenMenu();
-        Run.Press(EventSystem.NavigateNext);
         Run.Press(EventSystem.NavigateNext);
         Assert.Equal("PlayButton", Focused);
 

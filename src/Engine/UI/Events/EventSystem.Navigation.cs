@@ -7,7 +7,8 @@ namespace Dreadhouse.Engine;
 /// right), "UiUp", "UiDown", "UiLeft" and "UiRight" to the nearest control that way. Only controls the pointer
 /// could click count: on screen, interactable, and not covered by anything drawn over their middle (a panel
 /// over a menu takes the focus to itself). The first navigation press only shows the focus, on the control
-/// focused last or else the first one; moving or clicking the pointer hides it again.
+/// focused last or else the largest one in sight (a screen's main action is its biggest button: PLAY, I
+/// UNDERSTAND), the first of equals in reading order; moving or clicking the pointer hides it again.
 /// <para>
 /// What the pointer drags can be carried too: "Submit" on a draggable object picks it up (its drag begins), the
 /// focus then goes only to the places that take a drop, and the carried object follows it; "Submit" on such a
@@ -73,7 +74,7 @@ public sealed partial class EventSystem
         {
             // The focused control went away or a panel came over it: the focus goes to the first control in sight.
             CollectReachable();
-            _selected = _reachable.Count > 0 ? _reachable[0] : null;
+            _selected = _reachable.Count > 0 ? Primary() : null;
             FocusVisible = _selected is not null;
         }
 
@@ -99,7 +100,7 @@ public sealed partial class EventSystem
         if (!FocusVisible || current is null)
         {
             // The first press shows where the focus is; it neither moves it nor presses anything.
-            _selected = current ?? _reachable[0];
+            _selected = current ?? Primary();
             FocusVisible = true;
             return;
         }
@@ -158,6 +159,25 @@ public sealed partial class EventSystem
                 break;
         }
     }
+
+    /// <summary>The largest reachable control, the first in reading order among equals.</summary>
+    private GameObject Primary()
+    {
+        var best = _reachable[0];
+        var bestArea = Area(best);
+        foreach (var candidate in _reachable)
+        {
+            var area = Area(candidate);
+            if (area > bestArea)
+            {
+                (best, bestArea) = (candidate, area);
+            }
+        }
+        return best;
+    }
+
+    private static long Area(GameObject target) =>
+        target.GetComponent<RectTransform>() is { } rect ? (long)rect.ScreenRect.Width * rect.ScreenRect.Height : 0;
 
     /// <summary>Ends a carry: the object's drag ends, and it goes where its own end-of-drag puts it.</summary>
     private void PutBack()
