@@ -13,7 +13,7 @@ namespace Dreadhouse.Bench;
 /// with the same shader, lights and fog straight through the library, in the same window and run: for the test scene a
 /// loop of its own, for the house and the levels a replay of the very frames the window drew (see <see cref="PlainReplay"/>),
 /// in alternating rounds. The game's clock advances 1/60 s a frame, so a round of replaying never shows up in the game
-/// as a jump in time.
+/// as a jump in time. Given a level's number ("desktop 3"), it plays only that level after the house.
 /// </summary>
 public sealed class DesktopBenchmark : IBenchmark
 {

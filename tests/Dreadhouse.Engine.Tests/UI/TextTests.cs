@@ -8,6 +8,7 @@ public class TextTests
     [InlineData("unbreakableword here", 50f, true, new[] { "unbreakableword", "here" })]
     [InlineData("one\ntwo three", 1000f, true, new[] { "one", "two three" })]
     [InlineData("the quick brown fox", 50f, false, new[] { "the quick brown fox" })]
+    [InlineData("one\r\ntwo\n", 1000f, true, new[] { "one", "two", "" })]
     public void Lines_break_at_spaces_to_fit_the_width_and_at_line_breaks(string value, float width, bool wrap, string[] expected)
     {
         using var ui = new UiScene();
@@ -22,6 +23,28 @@ public class TextTests
         text.GetLines(lines);
 
         Assert.Equal(expected, lines);
+    }
+
+    /// <summary>A countdown's label changes every second; laying it out again must not make garbage each time.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_line_that_fits_is_laid_out_again_without_allocating(bool wrap)
+    {
+        using var ui = new UiScene();
+        var text = new GameObject("t").AddComponent<Text>();
+        text.Transform.SetParent(ui.Canvas.Transform, false);
+        text.RectTransform.SizeDelta = new Vector2(1000f, 100f);
+        text.Wrap = wrap;
+        text.Value = "03:55";
+        var lines = new List<string>();
+        text.GetLines(lines);
+        text.Value = "03:54";
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.GetLines(lines);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(text.Value, Assert.Single(lines));
     }
 
     [Fact]

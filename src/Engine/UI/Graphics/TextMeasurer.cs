@@ -19,17 +19,33 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 /// <summary>Breaks a string into lines that fit a width, at spaces, keeping explicit line breaks.</summary>
 internal static class TextLayout
 {
+    /// <remarks>
+    /// A text of one line that fits is its own line, so a label that changes every second (a countdown, say) is laid
+    /// out again without a new string.
+    /// </remarks>
     public static void BreakLines(string text, int fontSize, float maxWidth, ITextMeasurer measurer, List<string> into)
     {
-        foreach (var paragraph in text.Split('\n'))
+        var start = 0;
+        while (true)
         {
-            var line = paragraph.TrimEnd('\r');
+            var end = text.IndexOf('\n', start);
+            var paragraph = text.AsSpan(start, (end < 0 ? text.Length : end) - start).TrimEnd('\r');
+            var line = paragraph.Length == text.Length ? text : paragraph.ToString();
             if (float.IsPositiveInfinity(maxWidth))
             {
                 into.Add(line);
-                continue;
             }
-            Wrap(line, fontSize, maxWidth, measurer, into);
+            else
+            {
+                Wrap(line, fontSize, maxWidth, measurer, into);
+            }
+
+            if (end < 0)
+            {
+                return;
+            }
+
+            start = end + 1;
         }
     }
 
