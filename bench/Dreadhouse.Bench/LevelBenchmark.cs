@@ -23,6 +23,9 @@ public sealed class LevelBenchmark : IBenchmark
     /// <summary>Up to ten seconds of each level's winning walk; the walks that win sooner are measured to their win.</summary>
     private const int LevelWalkFrames = 600;
 
+    /// <summary>On story, 25 s before the measure: the villains wait up to 21 s in level 9 before they set out.</summary>
+    private const int StoryWarmUpFrames = 1500;
+
     private static readonly System.Numerics.Vector3 OpenYard = new(10f, 0f, 34f);
 
     public string Name => "level";
@@ -46,7 +49,8 @@ public sealed class LevelBenchmark : IBenchmark
         Array.Sort(steadyLoads);
         Console.WriteLine($"level load: {steadyLoads[steadyLoads.Length / 2]:F3} s (first {loads[0]:F3} s)");
         Console.WriteLine($"level load cold: {loads[0]:F3} s (the process's first, painting the textures and running the code for the first time)");
-        var failed = WithHost(Play);
+        var failed = WithHost(host => Play(host, Difficulty.Normal));
+        failed = failed != 0 ? failed : WithHost(host => Play(host, Difficulty.Story));
         failed = failed != 0 ? failed : WithHost(PlayWalkthrough);
         for (var level = 1; level <= LevelProgress.LevelCount && failed == 0; level++)
         {
@@ -108,8 +112,13 @@ public sealed class LevelBenchmark : IBenchmark
         return 0;
     }
 
-    private static int Play(HeadlessHost host)
+    /// <summary>
+    /// The player walking his circle in the yard. On story the measure starts once the villains have set out, so
+    /// it takes in their looking for the player, losing him and walking their rounds, and finding him again.
+    /// </summary>
+    private static int Play(HeadlessHost host, Difficulty preset)
     {
+        host.Engine.Settings.Set(GameSettings.Difficulty, preset.Name);
         host.Engine.LoadFirstScene(SceneNames.GamePlay);
         if (!RunUntilControl(host))
         {
@@ -126,7 +135,8 @@ public sealed class LevelBenchmark : IBenchmark
         var input = host.Engine.Input;
         input.SetAxis("Vertical", 1f);
         void Turn() => input.SetAxis(InputState.MouseX, 1f);
-        for (var i = 0; i < 120; i++)
+        var warmUp = preset == Difficulty.Normal ? 120 : StoryWarmUpFrames;
+        for (var i = 0; i < warmUp; i++)
         {
             Turn();
             host.RunFrame();
@@ -140,10 +150,12 @@ public sealed class LevelBenchmark : IBenchmark
             return 1;
         }
         var hunters = handler.TrombleMan.Count(v => v.ActiveInHierarchy) + GameObject.FindObjectsOfType<EnemyScript>().Length;
-        Console.WriteLine($"frames measured: {MeasuredFrames}, hunters out: {hunters}, p99 {samples.P99:F3} ms, player at {handler.Player.Transform.Position}");
-        Console.WriteLine($"level frame: {samples.P50:F3} ms (p50), mean {samples.Mean:F3} ms, p99 {samples.P99:F3} ms");
+        var label = preset == Difficulty.Normal ? "level" : "level " + preset.Name;
+        var lost = handler.TrombleMan.Count(v => v.IsAlive() && v.GetComponent<TromblorMovement>() is { LostTrack: true });
+        Console.WriteLine($"{label} frames measured: {MeasuredFrames}, hunters out: {hunters}, villains walking their rounds: {lost}, p99 {samples.P99:F3} ms, player at {handler.Player.Transform.Position}");
+        Console.WriteLine($"{label} frame: {samples.P50:F3} ms (p50), mean {samples.Mean:F3} ms, p99 {samples.P99:F3} ms");
         // Events (a door swinging, the countdown's tick) would show here as the few frames that allocate.
-        Console.WriteLine($"level alloc: {samples.AllocLine}");
+        Console.WriteLine($"{label} alloc: {samples.AllocLine}");
         return 0;
     }
 

@@ -27,8 +27,8 @@ public sealed partial class TromblorMovement
     /// <summary>True while he walks his round because he lost the player.</summary>
     public bool LostTrack { get; private set; }
 
-    /// <summary>When he last saw or heard the player, in game time.</summary>
-    public float LastSensed => _lastSensed;
+    /// <summary>When he last really saw or heard the player, in game time; never before he set out.</summary>
+    public float LastSensed { get; private set; } = float.NegativeInfinity;
 
     private void StartTracking()
     {
@@ -37,6 +37,7 @@ public sealed partial class TromblorMovement
         Vector3? playerStart = LevelContext.Current is { PlayerPos: { } start } ? start.Position : null;
         _setsOutAt = Time.GameTime + HoldSeconds(_preset, Transform.Position, playerStart);
         _lastSensed = _setsOutAt;
+        LastSensed = float.NegativeInfinity;
         _nextLook = 0f;
         LostTrack = false;
     }
@@ -75,12 +76,19 @@ public sealed partial class TromblorMovement
             return false;
         }
         var now = Time.GameTime;
+        // A player who hid where he did not see it is lost to him at once.
+        if (!LostTrack && HidingPlace.Conceals(target!, this))
+        {
+            LostTrack = true;
+            Log.Info("villain: lost the player, back to his round");
+        }
         if (now >= _nextLook)
         {
             _nextLook = now + LookInterval;
             if (Senses(distance))
             {
                 _lastSensed = now;
+                LastSensed = now;
                 if (LostTrack)
                 {
                     LostTrack = false;

@@ -238,6 +238,13 @@ public sealed partial class UIManager
         G.TouchControlsMain.SetActive(false);
         SoundManager.Instance?.StopEffect(null);
         LevelFailedPannel.SetActive(true);
+        if (LevelFailedPannel.GetComponent<levelFailedHandler>() is { } failed)
+        {
+            failed.Cause?.Value = CauseLine();
+            failed.HintLine?.Value = HintHandler.Instance is { } hints && LevelSelected >= 1 && LevelSelected <= hints.Hints.Length
+                ? "Hint: " + hints.Hints[LevelSelected - 1]
+                : "";
+        }
         DestroyPlayAndVillains();
         Frame(LevelFailedPannel).TweenLocalMoveY(-66f, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
         {
@@ -249,6 +256,27 @@ public sealed partial class UIManager
             MonetizationManager.instance?.ShowInterstitialMediation();
             PlayFabManager.Instance?.UpdatePlayerStat(TotalScore, Gdata.TotalScores);
         });
+    }
+
+    /// <summary>What caught the player, read from what the scene shows as the failed panel opens.</summary>
+    private string CauseLine()
+    {
+        if (CameraImg.ActiveSelf)
+        {
+            return "A security camera saw you.";
+        }
+        if (EnemyScript.Instance is { PlayerCaptured: true })
+        {
+            return "The clown caught you.";
+        }
+        foreach (var villain in G.TrombleMan)
+        {
+            if (villain.IsAlive() && villain.GetComponent<TromblorMovement>() is { PlayerCapture: true })
+            {
+                return "The villain caught you.";
+            }
+        }
+        return LevelSelected == LevelRules.FirePit ? "The fire rod fell short of the pit." : "You were caught.";
     }
 
     private void ExtraLife()

@@ -59,6 +59,12 @@ public sealed partial class UIManager : Behaviour
 
     public GameObject PinButton = null!;
 
+    /// <summary>The hiding places' context button, "HIDE" and, while hidden, "LEAVE".</summary>
+    public GameObject? HideButton;
+
+    /// <summary>The view from inside a hiding place: dimmed, captioned "[hidden]".</summary>
+    public GameObject? HiddenView;
+
     public GameObject FireButton = null!;
 
     /// <summary>Inventory slot of level 5 (the poisoned glass).</summary>

@@ -34,6 +34,15 @@ public sealed partial class ChangeDot : Behaviour
 
     protected override void Update()
     {
+        // Hidden, the player sees only the way out.
+        if (HidingPlace.Occupied is not null)
+        {
+            HideButtons();
+            UIManager.Instance?.HideButton?.SetActive(true);
+            _seen = null;
+            _glow.Clear();
+            return;
+        }
         var view = MainView();
         if (view is null || !Physics.Raycast(view.Position, view.Forward, out var hit, rayLength))
         {
@@ -99,6 +108,14 @@ public sealed partial class ChangeDot : Behaviour
             case "Window":
                 ui?.WindowButton?.SetActive(true);
                 break;
+            case HidingPlace.HideTag:
+                // Furniture only, unless the preset hides the player.
+                if (LevelContext.Difficulty.Hiding)
+                {
+                    HidingPlace.InSight = target.GetComponent<HidingPlace>();
+                    ui?.HideButton?.SetActive(true);
+                }
+                break;
         }
     }
 
@@ -121,6 +138,7 @@ public sealed partial class ChangeDot : Behaviour
         ui?.electricButton?.SetActive(false);
         ui?.ChairRopeButton?.SetActive(false);
         ui?.WindowButton?.SetActive(false);
+        ui?.HideButton?.SetActive(false);
     }
 
     private void SetCross(Color color)

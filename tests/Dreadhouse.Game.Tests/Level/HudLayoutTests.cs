@@ -44,7 +44,7 @@ public sealed class HudLayoutTests : LevelTest
         elements.AddRange(order.Shown.Select(b => (b.GameObject.Name, b.GetComponent<RectTransform>()!.ScreenRect)));
         elements.AddRange(CaptionLines());
 
-        Assert.Equal(11, order.Shown.Count);
+        Assert.Equal(12, order.Shown.Count);
         Assert.Equal(3, CaptionLines().Count);
         AssertLaidOut(elements, width, height);
     }

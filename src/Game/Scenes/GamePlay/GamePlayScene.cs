@@ -41,6 +41,7 @@ internal static class GamePlayScene
 
         var prompt = PlayerContent.AddInteraction(site, rig);
         SiteFittings.Add(site, prompt);
+        HidingSpots.Add(site);
         LevelRecords.Add(site, items, cast);
         yield return 0.8f;
 

@@ -34,7 +34,8 @@ internal static class LevelBook
 
     /// <summary>
     /// A level. Some have a second shot after the opening (the van arriving), and the first two put the cinematic van
-    /// where their opening wants it. <paramref name="Lose"/> lists the ways the level can be lost, in the order the
+    /// where their opening wants it. <paramref name="Glimpse"/> stands the villain in the opening's last shot, so a new
+    /// player sees once what hunts him. <paramref name="Lose"/> lists the ways the level can be lost, in the order the
     /// walkthrough names them.
     /// </summary>
     public sealed record Page(
@@ -50,7 +51,8 @@ internal static class LevelBook
         string Hint,
         Vector3 HintSpot,
         Shot? ExtraOpening = null,
-        VanDriveIn.Pose? Van = null);
+        VanDriveIn.Pose? Van = null,
+        Spot? Glimpse = null);
 
     /// <summary>Where the hunters come from: far off beyond the road, out of sight of the house.</summary>
     public static readonly Spot NorthEastCorner = new(new Vector3(68f, 0f, 86f), -135f);
@@ -98,7 +100,8 @@ internal static class LevelBook
             "The key hangs behind the kitchen door.",
             KitchenDoorKey with { Y = 0f },
             ExtraOpening: new(new Vector3(20f, 5f, -26f), new Vector3(4f, 1f, -22f)),
-            Van: VanDriveIn.Start),
+            Van: VanDriveIn.Start,
+            Glimpse: new(new Vector3(2.5f, 0f, -19f), 112f)),
         new(180f, "Sneak past the cameras, take the key and leave.",
             [new("Key", CabinetKey)],
             new(new Vector3(0f, 0f, 2.5f), 0f),

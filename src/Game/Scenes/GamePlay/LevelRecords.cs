@@ -56,6 +56,14 @@ internal static class LevelRecords
         site.Handler.CutCams = cuts;
         for (var i = 0; i < pages.Length; i++)
         {
+            if (pages[i].Glimpse is { } glimpse)
+            {
+                var shot = records[i].StartExtraCam ?? cuts[i];
+                Shown(shot, HouseCast.Figure("VillainGlimpse" + (i + 1).ToString(CultureInfo.InvariantCulture), glimpse.Position, glimpse.Heading));
+            }
+        }
+        for (var i = 0; i < pages.Length; i++)
+        {
             AddEndingExtras(records[i], pages[i], cast);
         }
         site.Handler.GameLevels = records;

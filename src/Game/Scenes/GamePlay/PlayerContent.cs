@@ -56,6 +56,7 @@ internal static class PlayerContent
         ui.electricButton = ContextButtonKit.Create(order, group, "electricButton", "POWER", Vector2.Zero, prompt.OnElectricBoxButtonClick);
         ui.ChairRopeButton = ContextButtonKit.Create(order, group, "ChairRopeButton", "TIE HIM", Vector2.Zero, prompt.OnCatchTrombleOne);
         ui.WindowButton = ContextButtonKit.Create(order, group, "WindowButton", "BREAK", Vector2.Zero, prompt.OnWindowButtonClick);
+        ui.HideButton = ContextButtonKit.Create(order, group, "HideButton", "HIDE", Vector2.Zero, HidingPlace.Toggle);
         var hands = rig.Root.AddComponent<PlayerManager>();
         hands.KeyPosition = rig.HoldPoint.GameObject;
         hands.GrabButton = ContextButtonKit.Create(order, group, "GrabButton", "TAKE", Vector2.Zero, hands.GrabItem);

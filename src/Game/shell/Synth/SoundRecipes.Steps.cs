@@ -10,6 +10,9 @@ internal static partial class SoundRecipes
         new(CharacterSounds.Run, "Footsteps: running", 0.7f, true, 0.75f, b => Steps(b, 2, 1.3f, 120u)),
         new(CharacterSounds.Paws, "Paws: padding", 0.7f, true, 0.45f, b => Steps(b, 4, 0.6f, 130u)),
         new(CharacterSounds.Cheer, "Crowd cheering: shouts and clapping", 3.2f, false, 0.85f, Cheer),
+        // The hunt's warnings: what their captions say is the part before the colon.
+        new(HuntAnnouncer.DoorSlot, "The front door opens: a low swell", 2.6f, false, 0.85f, VillainSwell),
+        new(HuntAnnouncer.NearSlot, "Footsteps, getting closer: heavy treads", 1.6f, false, 0.85f, b => Steps(b, 4, 1.6f, 150u)),
     ];
 
     /// <summary><paramref name="count"/> even footfalls across the loop, the first at its start.</summary>

@@ -69,6 +69,11 @@ internal sealed class HouseCast
         drops.Volume = 0.35f;
         drops.Reach = 12f;
         TrafficSite.Build();
+        var announcer = new GameObject("HuntAnnouncer").AddComponent<HuntAnnouncer>();
+        announcer.DoorSting = SoundLibrary.Clip(HuntAnnouncer.DoorSlot);
+        announcer.NearSting = SoundLibrary.Clip(HuntAnnouncer.NearSlot);
+        announcer.HouseMin = new Vector2(-15f, 0f);
+        announcer.HouseMax = new Vector2(15f, 24f);
         return cast;
     }
 

@@ -47,7 +47,7 @@ internal static partial class PlayUi
         Title(wonBox, "YOU GOT AWAY");
         var complete = won.AddComponent<LevelCompleteHandler>();
         Stats(complete, wonBox);
-        complete.BestText = Body("BestText", wonBox, new Vector2(0f, 140f), new Vector2(700f, 34f), "", 26);
+        complete.BestText = Body("BestText", wonBox, new Vector2(0f, 132f), new Vector2(700f, 30f), "", 26);
         var row = new Vector2(0.5f, 0f);
         complete.MainMenuBtn = Unscaled(KeyButton("MainMenuBtn", wonBox, row, new Vector2(-245f, 70f), new Vector2(220f, 64f), "MAIN MENU", null, ui.OnMainMenuButtonClick)).GameObject;
         complete.RestartBtn = Unscaled(KeyButton("RestartBtn", wonBox, row, new Vector2(0f, 70f), new Vector2(220f, 64f), "RESTART", null, ui.OnRestartLevel)).GameObject;
@@ -59,6 +59,8 @@ internal static partial class PlayUi
         var failed = lost.AddComponent<levelFailedHandler>();
         Stats(failed, lostBox);
         failed.ScoreText.GameObject.SetActive(false);
+        failed.Cause = Body("Cause", lostBox, new Vector2(0f, 128f), new Vector2(700f, 34f), "", 28);
+        failed.HintLine = Body("HintLine", lostBox, new Vector2(0f, -99f), new Vector2(700f, 50f), "", 20);
         failed.MainMenuBtn = Unscaled(KeyButton("MainMenuBtn", lostBox, row, new Vector2(-130f, 70f), new Vector2(220f, 64f), "MAIN MENU", null, ui.OnMainMenuButtonClick)).GameObject;
         failed.RestartBtn = Unscaled(KeyButton("RestartBtn", lostBox, row, new Vector2(130f, 70f), new Vector2(220f, 64f), "RESTART", "Submit", ui.OnRestartLevel)).GameObject;
         ui.LevelFailedPannel = lost;
