@@ -1,80 +1,94 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime;
+using System.Net.Http.Json;
+using System.Text.Json;
 using Dreadhouse.Backend.Server;
-using Microsoft.Extensions.Logging;
 using Npgsql;
 
 namespace Dreadhouse.Bench;
 
 /// <summary>
-/// 200 players at once against the service on loopback, calling back to back: first on its SQLite
-/// file, then a bare endpoint of the same server, then three instances sharing one PostgreSQL
-/// database behind one client pool (the server named by DREADHOUSE_POSTGRES, or else a cluster of
-/// Debian's PostgreSQL made for the run).
+/// The service as it fills, loaded from outside by wrk: with 1 k, 100 k and 1 M players stored
+/// (1,000 of them active), the mixed load at 200 connections and logins alone at 50, on its
+/// SQLite file and then on three instances sharing one PostgreSQL database (the server named by
+/// DREADHOUSE_POSTGRES, or else a cluster of Debian's PostgreSQL made for the run); and the same
+/// load against a bare ASP.NET Core endpoint. The service logs as it ships.
 /// </summary>
 public sealed class BackendBenchmark : IBenchmark
 {
-    private const int Players = 200;
+    private const int Active = 1000;
+    private const int MixedConnections = 200;
+    private const int LoginConnections = 50;
     private const int PostgresInstances = 3;
     private const string TitleId = "BENCH";
     private const string PostgresVariable = "DREADHOUSE_POSTGRES";
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(5);
-    private static readonly TimeSpan BareRun = TimeSpan.FromSeconds(5);
-
-    // With --paced each player starts a call every 80 ms (12.5 a second, far busier than a person playing).
-    private static readonly TimeSpan PacedInterval = TimeSpan.FromMilliseconds(80);
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan LoginRun = TimeSpan.FromSeconds(5);
+    private static readonly (string Label, int Players)[] Sizes = [("1k", 1_000), ("100k", 100_000), ("1M", 1_000_000)];
 
     public string Name => "backend";
 
-    public string Description => $"200 players: login, load, save, statistic, leaderboard [seconds, default 15] [--paced]; PostgreSQL on {PostgresVariable} or a cluster made for the run";
+    public string Description => $"wrk against the service with 1k/100k/1M players stored, SQLite then PostgreSQL ({PostgresVariable} or a cluster made for the run), and a bare endpoint [seconds per run, default 10] [--sqlite-only]";
 
     public int Run(string[] args)
     {
-        var paced = args.Contains("--paced");
-        var rest = args.Where(arg => arg != "--paced").ToArray();
-        var seconds = 15;
+        var sqliteOnly = args.Contains("--sqlite-only");
+        var rest = args.Where(arg => arg != "--sqlite-only").ToArray();
+        var seconds = 10;
         if (rest.Length > 1 || (rest.Length == 1 && (!int.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out seconds) || seconds < 1)))
         {
-            Console.Error.WriteLine("backend: arguments are [seconds] [--paced] (a call per player every 80 ms instead of back to back)");
+            Console.Error.WriteLine("backend: arguments are [seconds per run] [--sqlite-only]");
             return 2;
         }
 
-        // Client and service share this process; keep full blocking collections out of the measured tail.
-        GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
-        return RunAsync(TimeSpan.FromSeconds(seconds), paced ? PacedInterval : TimeSpan.Zero).GetAwaiter().GetResult();
+        using var wrk = WrkLoad.TryCreate(out var reason);
+        if (wrk is null)
+        {
+            Console.WriteLine($"backend: not measured: {reason}");
+            return 2;
+        }
+
+        return RunAsync(wrk, TimeSpan.FromSeconds(seconds), sqliteOnly).GetAwaiter().GetResult();
     }
 
-    private static async Task<int> RunAsync(TimeSpan duration, TimeSpan callInterval)
+    private static async Task<int> RunAsync(WrkLoad wrk, TimeSpan duration, bool sqliteOnly)
     {
-        Console.WriteLine($"backend: {Players} players, {WarmUp.TotalSeconds:0} s warm-up, {duration.TotalSeconds:0} s measured, "
-            + (callInterval > TimeSpan.Zero ? $"one call per player every {callInterval.TotalMilliseconds:0} ms" : "calls back to back"));
-        var errors = 0;
-        var directory = Directory.CreateTempSubdirectory("dreadhouse-bench-");
-        try
+        Console.WriteLine($"backend: wrk, {MixedConnections} connections on the mixed load and {LoginConnections} on logins, {Active} active players, "
+            + $"{duration.TotalSeconds:0} s a run");
+        long errors = 0;
+        await using (var bare = await BareEndpoint.StartAsync())
         {
-            await using (var backend = await StartAsync(Path.Combine(directory.FullName, LocalBackendHost.DatabaseFileName)))
-            {
-                using var http = NewClient();
-                var mixed = await PlayAsync(http, [backend.BaseAddress], duration, callInterval, bare: false);
-                var bare = await PlayAsync(http, [backend.BaseAddress], BareRun, TimeSpan.Zero, bare: true);
-                mixed.Print("backend");
-                Console.WriteLine($"backend bare rps: {bare.Rps.ToString("0", CultureInfo.InvariantCulture)}");
-                Console.WriteLine($"backend bare cpu per call: {(bare.Cpu.TotalMicroseconds / Math.Max(1, bare.Latencies.Length)).ToString("0", CultureInfo.InvariantCulture)} us");
-                errors += mixed.Errors + bare.Errors;
-            }
-        }
-        finally
-        {
-            directory.Delete(recursive: true);
+            wrk.UseTickets(Enumerable.Repeat("none", Active));
+            await wrk.RunAsync([bare.BaseAddress], TitleId, loginsOnly: false, MixedConnections, WarmUp);
+            var result = await wrk.RunAsync([bare.BaseAddress], TitleId, loginsOnly: false, MixedConnections, duration);
+            Console.WriteLine($"backend bare rps: {result.Rps.ToString("0", CultureInfo.InvariantCulture)}");
+            Console.WriteLine($"backend bare p99: {Ms(result.P99Ms)}");
         }
 
-        errors += await RunPostgresAsync(duration, callInterval);
+        errors += await MeasureSizesAsync("backend", wrk, duration, async (players, now) =>
+        {
+            var directory = Directory.CreateTempSubdirectory("dreadhouse-bench-");
+            var path = Path.Combine(directory.FullName, LocalBackendHost.DatabaseFileName);
+            await BackendSeed.SqliteAsync(path, players, Active, now);
+            var service = await StartAsync(path);
+            // The file alone: its write-ahead log is folded back into it, a few MiB at most.
+            return new Stage([service], () => new FileInfo(path).Length, () =>
+            {
+                directory.Delete(recursive: true);
+                return Task.CompletedTask;
+            });
+        });
+
+        if (!sqliteOnly)
+        {
+            errors += await RunPostgresAsync(wrk, duration);
+        }
+
         return errors == 0 ? 0 : 1;
     }
 
-    /// <summary>Three instances over one fresh schema of the given server, each player calling one of them.</summary>
-    private static async Task<int> RunPostgresAsync(TimeSpan duration, TimeSpan callInterval)
+    /// <summary>Three instances over one fresh schema of the given server for each size.</summary>
+    private static async Task<long> RunPostgresAsync(WrkLoad wrk, TimeSpan duration)
     {
         var connectionString = Environment.GetEnvironmentVariable(PostgresVariable);
         string? reason = null;
@@ -90,95 +104,106 @@ public sealed class BackendBenchmark : IBenchmark
             return 0;
         }
 
-        var schema = "bench_" + Guid.NewGuid().ToString("N")[..12];
         await using var admin = NpgsqlDataSource.Create(connectionString);
-        await admin.CreateCommand($"CREATE SCHEMA {schema}").ExecuteNonQueryAsync();
-        try
+        return await MeasureSizesAsync("backend pg", wrk, duration, async (players, now) =>
         {
+            var schema = "bench_" + Guid.NewGuid().ToString("N")[..12];
+            await admin.CreateCommand($"CREATE SCHEMA {schema}").ExecuteNonQueryAsync();
             var shared = new NpgsqlConnectionStringBuilder(connectionString) { SearchPath = schema, MaxPoolSize = 64 }.ConnectionString;
+            await BackendSeed.PostgresAsync(shared, players, Active, now);
             var instances = new List<LocalBackend>();
+            for (var i = 0; i < PostgresInstances; i++)
+            {
+                instances.Add(await StartAsync(shared));
+            }
+
+            return new Stage(instances, () => SchemaBytes(admin, schema), async () =>
+            {
+                NpgsqlConnection.ClearAllPools();
+                await admin.CreateCommand($"DROP SCHEMA {schema} CASCADE").ExecuteNonQueryAsync();
+            });
+        });
+    }
+
+    /// <summary>For each size: fill a database, start the service on it, log the active players in, then the mixed load and logins alone.</summary>
+    private static async Task<long> MeasureSizesAsync(string label, WrkLoad wrk, TimeSpan duration, Func<int, DateTimeOffset, Task<Stage>> prepare)
+    {
+        long errors = 0;
+        var loginP99 = 0.0;
+        foreach (var (size, players) in Sizes)
+        {
+            var filling = Stopwatch.StartNew();
+            var stage = await prepare(players, DateTimeOffset.UtcNow);
             try
             {
-                for (var i = 0; i < PostgresInstances; i++)
-                {
-                    instances.Add(await StartAsync(shared));
-                }
-
-                using var http = NewClient();
-                var result = await PlayAsync(http, [.. instances.Select(instance => instance.BaseAddress)], duration, callInterval, bare: false);
-                result.Print("backend pg");
-                return result.Errors;
+                Console.WriteLine($"{label} {size}: {players} players stored in {filling.Elapsed.TotalSeconds:0.0} s, "
+                    + $"{(stage.Bytes() / (double)players).ToString("0", CultureInfo.InvariantCulture)} bytes each");
+                var servers = stage.Instances.Select(instance => instance.BaseAddress).ToList();
+                wrk.UseTickets(await LogInAsync(servers));
+                await wrk.RunAsync(servers, TitleId, loginsOnly: false, MixedConnections, WarmUp);
+                var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+                var mixed = await wrk.RunAsync(servers, TitleId, loginsOnly: false, MixedConnections, duration);
+                // wrk runs apart, so this process's time is the service's alone: steadier than rates on a busy machine.
+                var cpuPerCall = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMicroseconds / Math.Max(1, mixed.Requests);
+                var logins = await wrk.RunAsync(servers, TitleId, loginsOnly: true, LoginConnections, LoginRun);
+                var suffix = size == "1k" ? "" : " " + size;
+                Console.WriteLine($"{label} rps{suffix}: {mixed.Rps.ToString("0", CultureInfo.InvariantCulture)}");
+                Console.WriteLine($"{label} p99{suffix}: {Ms(mixed.P99Ms)}");
+                Console.WriteLine($"{label} max{suffix}: {Ms(mixed.MaxMs)}");
+                Console.WriteLine($"{label} cpu per call{suffix}: {cpuPerCall.ToString("0", CultureInfo.InvariantCulture)} us");
+                Console.WriteLine($"{label} login rps{suffix}: {logins.Rps.ToString("0", CultureInfo.InvariantCulture)}");
+                Console.WriteLine($"{label} login p99 {size}: {Ms(logins.P99Ms)}");
+                Console.WriteLine($"{label} bytes per player{suffix}: {(stage.Bytes() / (double)players).ToString("0", CultureInfo.InvariantCulture)}");
+                loginP99 = Math.Max(loginP99, logins.P99Ms);
+                errors += mixed.Errors + logins.Errors;
             }
             finally
             {
-                foreach (var instance in instances)
+                foreach (var instance in stage.Instances)
                 {
                     await instance.DisposeAsync();
                 }
+
+                await stage.Remove();
             }
         }
-        finally
+
+        Console.WriteLine($"{label} login p99: {Ms(loginP99)}");
+        Console.WriteLine($"{label} errors: {errors}");
+        return errors;
+    }
+
+    /// <returns>The active players' tickets, player i's on line i, each logged in on its first device.</returns>
+    private static async Task<string[]> LogInAsync(IReadOnlyList<Uri> servers)
+    {
+        using var http = new HttpClient();
+        var tickets = new string[Active];
+        await Parallel.ForAsync(0, Active, new ParallelOptions { MaxDegreeOfParallelism = 32 }, async (i, cancel) =>
         {
-            await admin.CreateCommand($"DROP SCHEMA {schema} CASCADE").ExecuteNonQueryAsync();
-        }
+            using var reply = await http.PostAsJsonAsync(new Uri(servers[i % servers.Count], "/Client/LoginWithCustomID"),
+                new { TitleId, CustomId = "bench-" + i, CreateAccount = true }, cancel);
+            using var body = JsonDocument.Parse(await reply.Content.ReadAsStringAsync(cancel));
+            tickets[i] = body.RootElement.GetProperty("data").GetProperty("SessionTicket").GetString()!;
+        });
+        return tickets;
     }
 
-    // The request log stays off: 200 players would spend the run writing to this console.
-    private static Task<LocalBackend> StartAsync(string database) => LocalBackendHost.StartAsync(new BackendOptions
-    {
-        Database = database,
-        TitleId = TitleId,
-        ConfigureLogging = logging => logging.SetMinimumLevel(LogLevel.Warning),
-    });
+    // As shipped: a line for a failed or slow request, a summary a minute.
+    private static Task<LocalBackend> StartAsync(string database) => LocalBackendHost.StartAsync(new BackendOptions { Database = database, TitleId = TitleId });
 
-    private static HttpClient NewClient() => new(new SocketsHttpHandler { MaxConnectionsPerServer = Players });
-
-    private static async Task<Outcome> PlayAsync(HttpClient http, Uri[] servers, TimeSpan duration, TimeSpan callInterval, bool bare)
+    private static long SchemaBytes(NpgsqlDataSource admin, string schema)
     {
-        var players = Enumerable.Range(0, Players)
-            .Select(i => new BackendBenchPlayer(http, servers[i % servers.Length], TitleId, i, callInterval))
-            .ToList();
-        var measureFrom = Stopwatch.GetTimestamp() + (long)(WarmUp.TotalSeconds * Stopwatch.Frequency);
-        var stopAt = measureFrom + (long)(duration.TotalSeconds * Stopwatch.Frequency);
-        var run = Task.WhenAll(players.Select(player => Task.Run(() => bare ? player.PollAsync(measureFrom, stopAt) : player.PlayAsync(measureFrom, stopAt))));
-        await Task.Delay(WarmUp);
-        var cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
-        await run;
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuFrom;
-        var measured = Stopwatch.GetElapsedTime(measureFrom).TotalSeconds;
-        var byCall = players.SelectMany(player => player.LatenciesByCall)
-            .GroupBy(pair => pair.Key, pair => pair.Value, StringComparer.Ordinal)
-            .ToDictionary(group => group.Key, group => group.SelectMany(list => list).Order().ToArray(), StringComparer.Ordinal);
-        return new Outcome([.. players.SelectMany(player => player.LatenciesMs).Order()], byCall, players.Sum(player => player.Errors), measured, cpu);
+        using var command = admin.CreateCommand(
+            "SELECT COALESCE(sum(pg_total_relation_size(c.oid)), 0) FROM pg_class c JOIN pg_namespace n ON n.oid = c.relnamespace "
+            + "WHERE n.nspname = @schema AND c.relkind = 'r'");
+        command.Parameters.AddWithValue("schema", schema);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
-    /// <param name="Latencies">Every measured call's time, sorted.</param>
-    /// <param name="ByCall">The same by call.</param>
-    /// <param name="Errors">Calls that failed.</param>
-    /// <param name="Seconds">How long the measured part ran.</param>
-    /// <param name="Cpu">Processor time of this whole process, players included, while measuring: what a call costs on a busy machine.</param>
-    private sealed record Outcome(double[] Latencies, Dictionary<string, double[]> ByCall, int Errors, double Seconds, TimeSpan Cpu)
-    {
-        public double Rps => Latencies.Length / Seconds;
+    private static string Ms(double value) => value.ToString("0.00", CultureInfo.InvariantCulture) + " ms";
 
-        public void Print(string label)
-        {
-            foreach (var (call, latencies) in ByCall.OrderBy(pair => pair.Key, StringComparer.Ordinal))
-            {
-                Console.WriteLine($"{label} {call}: p50 {Ms(Percentile(latencies, 0.5))}, p99 {Ms(Percentile(latencies, 0.99))}, {latencies.Length} calls");
-            }
-
-            Console.WriteLine($"{label} requests: {Latencies.Length}");
-            Console.WriteLine($"{label} p50: {Ms(Percentile(Latencies, 0.5))}");
-            Console.WriteLine($"{label} rps: {Rps.ToString("0", CultureInfo.InvariantCulture)}");
-            Console.WriteLine($"{label} p99: {Ms(Percentile(Latencies, 0.99))}");
-            Console.WriteLine($"{label} cpu per call: {(Latencies.Length == 0 ? 0 : Cpu.TotalMicroseconds / Latencies.Length).ToString("0", CultureInfo.InvariantCulture)} us");
-            Console.WriteLine($"{label} errors: {Errors}");
-        }
-
-        private static double Percentile(double[] sorted, double share)
-            => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(sorted.Length * share) - 1, 0, sorted.Length - 1)];
-
-        private static string Ms(double value) => value.ToString("0.00", CultureInfo.InvariantCulture) + " ms";
-    }
+    /// <param name="Instances">The service instances, all on one database.</param>
+    /// <param name="Bytes">What the database takes on the disk now.</param>
+    /// <param name="Remove">Deletes the database once the instances are stopped.</param>
+    private sealed record Stage(List<LocalBackend> Instances, Func<long> Bytes, Func<Task> Remove);
 }

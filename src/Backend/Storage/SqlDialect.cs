@@ -7,14 +7,17 @@ namespace Dreadhouse.Backend.Server;
 /// </summary>
 internal sealed class SqlDialect
 {
-    // {0} the change number, {1} the value the row keeps. The old row's value is what "statistics.value" reads throughout.
+    // {0} the change number, {1} the value the row keeps. The old row's value is what "statistics.value" reads.
+    // A report that leaves the value as it was (re-sent, or below a best) writes nothing: the player keeps its
+    // place among equal values, and the board's index is not touched.
     private const string UpsertStatisticText =
         """
         INSERT INTO statistics (player_id, name, value, changed_seq, updated_at) VALUES (@id, @name, @value, {0}, @now)
         ON CONFLICT (player_id, name) DO UPDATE SET
-            changed_seq = CASE WHEN statistics.value = {1} THEN statistics.changed_seq ELSE excluded.changed_seq END,
+            changed_seq = excluded.changed_seq,
             value = {1},
             updated_at = excluded.updated_at
+        WHERE statistics.value <> {1}
         """;
 
     private readonly string[] _upserts;

@@ -25,7 +25,6 @@ internal static class StatisticQueries
                     ("@name", name), ("@aggregation", aggregation.ToString()), ("@now", at));
             }
 
-            // A value left as it was (re-sent, or below a best) keeps the player's place among equal values.
             var upsert = dialect.UpsertStatistic(aggregation);
             await (dialect.NextChange() is { } change
                 ? db.ExecuteAsync(upsert, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at), ("@seq", change))
