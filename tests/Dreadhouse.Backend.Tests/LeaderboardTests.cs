@@ -107,6 +107,25 @@ public abstract class LeaderboardTests(BackendFixture backend) : StoreTests(back
     }
 
     [SkippableFact]
+    public async Task A_page_that_shows_last_logins_shows_a_later_login_and_one_that_does_not_stays_the_same()
+    {
+        var device = Guid.NewGuid().ToString("N");
+        var player = await backend.NewPlayerAsync(device);
+        await ReportAsync(player.Ticket, 40);
+        var withLogins = new { StatisticName = _statistic, ProfileConstraints = new { ShowLastLogin = true } };
+        var before = (await BoardAsync(player.Ticket, withLogins))[0].GetProperty("Profile").GetProperty("LastLogin").GetString();
+        var plainBefore = (await backend.CallAsync("GetLeaderboard", new { StatisticName = _statistic }, player.Ticket)).Body.ToString();
+
+        backend.Clock.Advance(TimeSpan.FromMinutes(5));
+        var again = await backend.NewPlayerAsync(device);
+        var after = (await BoardAsync(again.Ticket, withLogins))[0].GetProperty("Profile").GetProperty("LastLogin").GetString();
+        var plainAfter = (await backend.CallAsync("GetLeaderboard", new { StatisticName = _statistic }, again.Ticket)).Body.ToString();
+
+        Assert.NotEqual(before, after);
+        Assert.Equal(plainBefore, plainAfter);
+    }
+
+    [SkippableFact]
     public async Task An_unknown_statistic_has_an_empty_board()
     {
         var player = await backend.NewPlayerAsync();

@@ -32,6 +32,12 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--difficulty story", "story")]
+    [InlineData("--level 2 --difficulty=explore", "explore")]
+    public void TheDifficultyIsOneOfThePresets(string line, string difficulty) =>
+        Assert.Equal(difficulty, CommandLine.Parse(line.Split(' ')).Options!.Difficulty);
+
+    [Theory]
     [InlineData("--level 4 --autoplay", null)]
     [InlineData("--autoplay win --level 4", null)]
     [InlineData("--level 4 --autoplay --headless", null)]
@@ -71,6 +77,8 @@ public sealed class CommandLineTests
     [InlineData("--level 2 --autoplay lose", "--autoplay: 'lose' is neither 'win' nor 'lose:WAY'")]
     [InlineData("--level 2 --autoplay=Win", "--autoplay: 'Win' is neither 'win' nor 'lose:WAY'")]
     [InlineData("--autoplay", "--autoplay needs --level N")]
+    [InlineData("--difficulty hard", "--difficulty needs one of explore, story, normal, nightmare, not 'hard'")]
+    [InlineData("--difficulty", "--difficulty needs a value")]
     [InlineData("--level 1 --autoplay lose:camera", "--autoplay: level 1 cannot be lost by camera; its ways to lose are patrol, time")]
     public void BadArgumentsAreNamed(string line, string expected)
     {

@@ -35,6 +35,12 @@ internal interface IBackendStore : IDisposable
     long? Generation { get; }
 
     /// <summary>
+    /// The same, moving on only with commits that changed what a board shows but its players' last
+    /// logins: a statistic's value, a display name. Null when <see cref="Generation"/> is.
+    /// </summary>
+    long? BoardGeneration { get; }
+
+    /// <summary>
     /// Finds or creates the player behind an identity and opens a session for it, replacing the
     /// identity's (the device's) previous one; now and then sweeps away sessions that have run out.
     /// </summary>

@@ -90,6 +90,7 @@ internal static class PlayerQueries
 
         await db.ExecuteAsync("UPDATE players SET display_name = @name, display_name_key = @key WHERE id = @id",
             ("@name", name), ("@key", key), ("@id", playerId));
+        db.ChangedBoards = true;
         return true;
     }
 }

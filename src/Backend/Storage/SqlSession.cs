@@ -15,6 +15,9 @@ internal sealed class SqlSession(DbConnection connection, bool keepCommands) : I
 
     public DbTransaction? Transaction { get; set; }
 
+    /// <summary>Set by a statement of the transaction that changed what a board shows; the writer clears it for each transaction.</summary>
+    public bool ChangedBoards { get; set; }
+
     public async Task<int> ExecuteAsync(string sql, params (string Name, object? Value)[] parameters)
     {
         var command = Command(sql, parameters);

@@ -12,6 +12,8 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
 
     public abstract long? Generation { get; }
 
+    public abstract long? BoardGeneration { get; }
+
     protected abstract SqlDialect Dialect { get; }
 
     public Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)

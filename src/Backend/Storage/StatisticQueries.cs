@@ -26,9 +26,10 @@ internal static class StatisticQueries
             }
 
             var upsert = dialect.UpsertStatistic(aggregation);
-            await (dialect.NextChange() is { } change
+            var changed = await (dialect.NextChange() is { } change
                 ? db.ExecuteAsync(upsert, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at), ("@seq", change))
                 : db.ExecuteAsync(upsert, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at)));
+            db.ChangedBoards |= changed > 0;
         }
     }
 

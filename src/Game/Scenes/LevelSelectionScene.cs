@@ -27,6 +27,7 @@ internal static class LevelSelectionScene
         var count = LevelProgress.LevelCount;
         handler.levelButtons = new Button[count];
         handler.Locks = new Image[count - 1];
+        handler.BestTexts = new Text[count];
         var rows = (count + Columns - 1) / Columns;
         for (var i = 0; i < count; i++)
         {
@@ -38,9 +39,8 @@ internal static class LevelSelectionScene
                 level.ToString(CultureInfo.InvariantCulture), () => handler.SelectLevel(level));
             button.Interactable = i == 0;
             handler.levelButtons[i] = button;
-            var best = BestTimes.Of(session.Data, level, Difficulty.Chosen);
-            UiKit.Label("Best" + level.ToString(CultureInfo.InvariantCulture), canvas, new Vector2(0.5f, 0.5f), offset + new Vector2(0f, -ButtonSize.Y * 0.5f - 12f), new Vector2(Cell.X, 22f),
-                best is { } seconds ? "best " + BestTimes.Shown(seconds) : "", 18, Palette.Ash);
+            handler.BestTexts[i] = UiKit.Label("Best" + level.ToString(CultureInfo.InvariantCulture), canvas, new Vector2(0.5f, 0.5f), offset + new Vector2(0f, -ButtonSize.Y * 0.5f - 12f), new Vector2(Cell.X, 22f),
+                "", 18, Palette.Ash);
             if (i > 0)
             {
                 var rect = button.GameObject.GetComponent<RectTransform>()!;

@@ -13,8 +13,41 @@ public sealed class LevelSelectionHandler : Behaviour
     /// <summary>Element i is the padlock over the button of level i + 2.</summary>
     public Image[] Locks = [];
 
+    /// <summary>Element i shows the best time of level i + 1 on the chosen difficulty.</summary>
+    public Text[] BestTexts = [];
+
+    protected override void OnEnable()
+    {
+        Engine.Settings.Changed += OnSettingChanged;
+        ShowBestTimes();
+    }
+
+    protected override void OnDisable() => Engine.Settings.Changed -= OnSettingChanged;
+
+    private void OnSettingChanged(string key)
+    {
+        if (key == GameSettings.Difficulty.Key)
+        {
+            ShowBestTimes();
+        }
+    }
+
+    /// <summary>"best 0:42" under each level won on the chosen difficulty; nothing under the others.</summary>
+    public void ShowBestTimes()
+    {
+        var preset = Difficulty.Chosen;
+        for (var i = 0; i < BestTexts.Length; i++)
+        {
+            if (BestTexts[i] is { } text)
+            {
+                text.Value = BestTimes.Of(Gdata, i + 1, preset) is { } best ? "best " + BestTimes.Shown(best) : "";
+            }
+        }
+    }
+
     protected override void Start()
     {
+        ShowBestTimes();
         for (var i = 0; i < Gdata.LevelCompleted && i + 1 < levelButtons.Length; i++)
         {
             levelButtons[i + 1].Interactable = true;

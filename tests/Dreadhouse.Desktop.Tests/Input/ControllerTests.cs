@@ -234,6 +234,93 @@ public sealed class ControllerTests : IDisposable
         Assert.True(h.Engine.Time.TimeScale > 0f);
     }
 
+    /// <summary>
+    /// Levels whose goals lie in the open, straight ahead: walk to the object until its button comes up, then press
+    /// it, or with no button, stop that far off, aim and pull the trigger.
+    /// </summary>
+    public static TheoryData<int, string[]> Levels() => new()
+    {
+        { 1, ["BedroomDoor:GeneralDoorButton"] },
+        { 10, ["FirePit:4.4"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void ALevelIsWonWithTheSticksAndTheButtonsAlone(int level, string[] goals)
+    {
+        var h = Harness(playing: false);
+        h.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
+        h.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
+        GameScenes.Register(h.Engine, startLevel: level);
+        h.LoadScene("GamePlay");
+        GameManager.instance!.LevelSelected = level;
+        h.Step(3);
+        var ui = UIManager.Instance!;
+        var player = GamePlayHandler.instance!.Player.Transform;
+
+        foreach (var goal in goals)
+        {
+            var (target, until) = (goal.Split(':')[0], goal.Split(':')[1]);
+            var within = float.TryParse(until, System.Globalization.CultureInfo.InvariantCulture, out var metres) ? metres : (float?)null;
+            var at = Named(target).Transform.Position;
+            bool Arrived() => within is { } m
+                ? Vector2.Distance(new Vector2(player.Position.X, player.Position.Z), new Vector2(at.X, at.Z)) < m
+                : GameObject.Find(until) is { ActiveInHierarchy: true };
+            // As a player would: A through whatever panel is up, then turn towards the goal with the right stick and
+            // walk with the left until there.
+            for (var frame = 0; frame < 3000 && !Arrived(); frame++)
+            {
+                if (!h.Engine.Screen.CursorLocked)
+                {
+                    _pad.LeftStick = _pad.RightStick = Vector2.Zero;
+                    Tap("A");
+                    continue;
+                }
+                var to = at - player.Position;
+                var turn = Mathf.DeltaAngle(player.EulerAngles.Y, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI);
+                _pad.RightStick = new Vector2(Math.Clamp(turn / 30f, -1f, 1f), 0f);
+                _pad.LeftStick = new Vector2(0f, MathF.Abs(turn) < 15f ? 1f : 0f);
+                h.Step();
+            }
+            _pad.LeftStick = _pad.RightStick = Vector2.Zero;
+            Assert.True(Arrived(), $"level {level}: never reached {goal}");
+            if (within is null)
+            {
+                // The button that came up is the newest, so A presses it, and its badge says so.
+                Assert.Equal("A", _mapper!.LabelOf(Named(until).GetComponent<KeyboardShortcut>()!.VirtualButton));
+                Tap("A");
+            }
+            else
+            {
+                Aim(h, player, at);
+                Tap("RightTrigger");
+            }
+            h.Step(10);
+        }
+        h.RunUntil(() => ui.levelCompleted, maxFrames: 600);
+    }
+
+    /// <summary>Turns and tilts the view onto <paramref name="at"/> with the right stick.</summary>
+    private void Aim(EngineHarness h, Transform player, Vector3 at)
+    {
+        var rig = player.GameObject.GetComponent<FirstPersonController>()!;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            var eye = player.ChildCount > 0 ? player.GetChild(0).Position : player.Position;
+            var to = at - eye;
+            var turn = Mathf.DeltaAngle(player.EulerAngles.Y, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI);
+            var down = MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI - rig.Pitch;
+            if (MathF.Abs(turn) < 2f && MathF.Abs(down) < 2f)
+            {
+                break;
+            }
+            // Up on the stick looks up: the pitch grows looking down.
+            _pad.RightStick = new Vector2(Math.Clamp(turn / 20f, -1f, 1f), Math.Clamp(-down / 20f, -1f, 1f));
+            h.Step();
+        }
+        _pad.RightStick = Vector2.Zero;
+    }
+
     private void Tap(string button)
     {
         _pad.Down.Add(button);

@@ -112,7 +112,8 @@ public class GridPathfindingTests
     [InlineData(3.19f)]
     public void Clearance_next_to_a_wall_is_the_distance_to_its_face(float face)
     {
-        var level = Wall(Floor(6), face - 0.2f, 0, face, 6);
+        // Thicker than a cell: a thinner one blocks the cells it crosses outright.
+        var level = Wall(Floor(6), face - 0.3f, 0, face, 6);
         var grid = NavGridBaker.Bake(level, Settings, out _);
 
         for (var x = face + 0.1f; x < face + 1f; x += 0.25f)

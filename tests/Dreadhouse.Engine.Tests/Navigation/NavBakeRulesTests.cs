@@ -42,7 +42,7 @@ public class NavBakeRulesTests
         Assert.Equal(passable ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial, path.Status);
     }
 
-    /// <summary>A 0.9 m doorway: too narrow for the default radius, wide enough for a walker of 0.2 m.</summary>
+    /// <summary>A 1.1 m doorway: too narrow for the default radius, wide enough for a walker of 0.2 m.</summary>
     [Theory]
     [InlineData(0.2f, NavMeshPathStatus.PathComplete)]
     [InlineData(0.5f, NavMeshPathStatus.PathPartial)]
@@ -52,8 +52,8 @@ public class NavBakeRulesTests
         h.LoadScene("NarrowDoorway", () =>
         {
             NavLevel.Box("Floor", new Vector3(0, -0.1f, 0), new Vector3(12, 0.2f, 12));
-            NavLevel.Box("WallWest", new Vector3(-3.225f, 1.5f, 0), new Vector3(5.55f, 3, 0.2f));
-            NavLevel.Box("WallEast", new Vector3(3.225f, 1.5f, 0), new Vector3(5.55f, 3, 0.2f));
+            NavLevel.Box("WallWest", new Vector3(-3.275f, 1.5f, 0), new Vector3(5.45f, 3, 0.2f));
+            NavLevel.Box("WallEast", new Vector3(3.275f, 1.5f, 0), new Vector3(5.45f, 3, 0.2f));
             NavMesh.Bake();
         });
         var path = new NavMeshPath();

@@ -50,6 +50,7 @@ internal sealed class ContactRecorder : Behaviour
 {
     public readonly List<string> Events = new();
     public Vector3 LastNormal;
+    public readonly Dictionary<string, Vector3> LastNormalFrom = new();
     public Vector3 LastRelativeVelocity;
 
     private long Frame => GameObject.Engine.Time.FrameCount;
@@ -70,6 +71,7 @@ internal sealed class ContactRecorder : Behaviour
     {
         Events.Add($"{kind}:{c.Collider.Name}@{Frame}");
         LastNormal = c.Normal;
+        LastNormalFrom[c.Collider.Name] = c.Normal;
         LastRelativeVelocity = c.RelativeVelocity;
     }
 

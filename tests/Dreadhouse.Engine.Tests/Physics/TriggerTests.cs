@@ -32,8 +32,8 @@ public class TriggerTests
         // One callback per fixed step (one step per frame here), with no gap.
         var frames = events.Select(e => int.Parse(e[(e.IndexOf('@') + 1)..])).ToList();
         Assert.Equal(Enumerable.Range(frames[0], frames.Count), frames);
-        // The player's side hears the same, about the volume.
-        Assert.Equal(events.Select(e => e.Replace("Player", "Volume")), player.Events);
+        // The player's side hears the same, about the volume (besides touching the floor it walks on).
+        Assert.Equal(events.Select(e => e.Replace("Player", "Volume")), player.Events.Where(e => e.StartsWith("Trigger", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -67,6 +67,41 @@ public sealed class DifficultyTests : LevelTest
         Assert.True(Vector3.Distance(spawned, villain.Transform.Position) > 1f);
     }
 
+    [Fact]
+    public void On_story_a_villain_who_has_not_sensed_the_player_for_eight_seconds_walks_his_round_until_he_hears_him()
+    {
+        OpenOn("story", 2, inPlay: false);
+        var villain = G.TrombleMan[0].GetComponent<TromblorMovement>()!;
+        var setsOut = TromblorMovement.HoldSeconds(Difficulty.Story, villain.Transform.Position, Record.PlayerPos.Position);
+
+        // Far off across the road, he neither sees nor hears the player in the house.
+        Harness.RunSeconds(setsOut + Difficulty.Story.LoseTrackSeconds - 0.5f);
+        Assert.False(villain.LostTrack);
+        Harness.RunSeconds(1f);
+        Assert.True(villain.LostTrack);
+        Harness.RunSeconds(1f);
+        Assert.Equal(TromblorMovement.RoundSpeed, G.TrombleMan[0].GetComponent<NavMeshAgent>()!.Speed, 3);
+
+        var near = G.Player.Transform.Position + new Vector3(4.5f, 0f, 0f);
+        villain.Transform.Position = near;
+        G.TrombleMan[0].GetComponent<NavMeshAgent>()!.Warp(near);
+        Harness.RunSeconds(0.5f);
+
+        Assert.False(villain.LostTrack);
+        Assert.True(Logged("villain: found the player again"));
+        Assert.Equal(Difficulty.Story.VillainSpeed, G.TrombleMan[0].GetComponent<NavMeshAgent>()!.Speed, 3);
+    }
+
+    [Fact]
+    public void On_normal_the_villain_never_loses_the_player()
+    {
+        OpenOn("normal", 2, inPlay: false);
+        Harness.RunSeconds(20f);
+
+        Assert.False(G.TrombleMan[0].GetComponent<TromblorMovement>()!.LostTrack);
+        Assert.Equal(TromblorMovement.RunSpeed, G.TrombleMan[0].GetComponent<NavMeshAgent>()!.Speed, 3);
+    }
+
     [Theory]
     [InlineData("normal", true)]
     [InlineData("story", true)]

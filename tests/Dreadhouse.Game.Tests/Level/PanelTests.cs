@@ -122,7 +122,7 @@ public sealed class PanelTests : LevelTest
     }
 
     [Fact]
-    public void The_captions_stand_down_while_the_game_is_paused_and_come_back_on_resume()
+    public void The_captions_stand_down_while_a_panel_holds_the_game_and_come_back_on_resume()
     {
         OpenLevelInPlay(3);
         bool AnyCaption() => GameObject.FindObjectsOfType<Image>().Any(i => i.Name.StartsWith("CaptionBack", StringComparison.Ordinal) && i.GameObject.ActiveInHierarchy);
@@ -137,6 +137,12 @@ public sealed class PanelTests : LevelTest
         Harness.Press("Pause");
         Harness.RunRealSeconds(1.5f);
         Assert.True(AnyCaption());
+
+        Harness.RunSeconds(1.5f);
+        Click("HintButton");
+        Harness.RunUntil(() => Time.TimeScale == 0f, 500);
+        Harness.Step();
+        Assert.False(AnyCaption());
     }
 
     [Fact]

@@ -30,6 +30,29 @@ public sealed class LevelSelectionTests : GameTest
     }
 
     [Fact]
+    public void Each_level_shows_its_best_time_on_the_chosen_difficulty_and_the_difficulty_can_be_changed_here()
+    {
+        var session = GameScenes.Register(Harness.Engine);
+        session.Data.BestTimes["normal/2"] = 42.4f;
+        Harness.Engine.Settings.Set(GameSettings.BestTime(3, Difficulty.Story), 75f);
+
+        Harness.LoadScene("LevelSelection");
+        Harness.Step();
+
+        var handler = GameObject.FindObjectOfType<LevelSelectionHandler>()!;
+        Assert.Equal("best 0:42", handler.BestTexts[1].Value);
+        Assert.Equal("", handler.BestTexts[2].Value);
+        Assert.Equal("NORMAL", Harness.Named("Setting difficulty").GetComponent<SettingRow>()!.ValueText!.Value);
+
+        Harness.ClickOn(Harness.Named("Setting difficulty").Transform.Find("Less")!.GameObject);
+        Harness.Step();
+
+        Assert.Equal("story", Harness.Engine.Settings.Get(GameSettings.Difficulty));
+        Assert.Equal("", handler.BestTexts[1].Value);
+        Assert.Equal("best 1:15", handler.BestTexts[2].Value);
+    }
+
+    [Fact]
     public void A_locked_level_ignores_the_mouse_and_an_open_one_goes_to_loading()
     {
         GameScenes.Register(Harness.Engine);

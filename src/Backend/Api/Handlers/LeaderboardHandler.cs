@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Dreadhouse.Backend.Server;
 
 /// <summary>
-/// Reads boards. Many players read the same page between two commits, so where the store can say
-/// nothing changed (see <see cref="IBackendStore.Generation"/>) the page is sent as written last time.
+/// Reads boards. Many players read the same page between two changes of it, so where the store can
+/// say nothing it shows changed (see <see cref="IBackendStore.BoardGeneration"/>) the page is sent as
+/// written last time.
 /// </summary>
 internal sealed class LeaderboardHandler(IBackendStore store, BackendOptions options)
 {
@@ -37,7 +38,8 @@ internal sealed class LeaderboardHandler(IBackendStore store, BackendOptions opt
         var page = new Page(name, start, count, shown?.ShowDisplayName == true, shown?.ShowOrigination == true,
             shown?.ShowCreated == true, shown?.ShowLastLogin == true);
         // Read before the board, so a page is never kept under a later generation than it shows.
-        var generation = store.Generation;
+        // Last logins change with every login; the rest of a page only with the board's own writes.
+        var generation = page.LastLogin ? store.Generation : store.BoardGeneration;
         if (generation is { } current && _kept.TryGetValue(page, out var kept) && kept.Generation == current)
         {
             return kept.Reply;

@@ -40,6 +40,8 @@ internal sealed class PostgresStore : SqlStore
 
     public override long? Generation => null;
 
+    public override long? BoardGeneration => null;
+
     protected override SqlDialect Dialect => SqlDialect.Postgres;
 
     public override void Dispose() => _source.Dispose();

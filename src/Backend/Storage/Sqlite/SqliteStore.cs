@@ -53,6 +53,8 @@ internal sealed class SqliteStore : SqlStore
 
     public override long? Generation => _writer.Commits;
 
+    public override long? BoardGeneration => _writer.BoardCommits;
+
     protected override SqlDialect Dialect { get; }
 
     /// <summary>Any write on the writer's connection; for tests that play a full disk.</summary>

@@ -24,6 +24,7 @@ internal sealed class SqliteWriter : IDisposable
     private readonly ITimer _ticks;
     private bool _disposed;
     private long _commits;
+    private long _boardCommits;
     private volatile bool _ticked;
 
     /// <param name="connection">An open connection, in WAL mode, that only this writer uses from now on.</param>
@@ -44,6 +45,9 @@ internal sealed class SqliteWriter : IDisposable
 
     /// <summary>Batches committed so far; counted before their writers are told.</summary>
     public long Commits => Volatile.Read(ref _commits);
+
+    /// <summary>Batches committed so far that changed what a board shows (<see cref="SqlSession.ChangedBoards"/>); counted before their writers are told.</summary>
+    public long BoardCommits => Volatile.Read(ref _boardCommits);
 
     /// <summary>Runs <paramref name="work"/> in the next batch; the task ends once its batch is committed.</summary>
     public Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken)
@@ -148,6 +152,7 @@ internal sealed class SqliteWriter : IDisposable
         {
             transaction = _connection.BeginTransaction();
             _db.Transaction = transaction;
+            _db.ChangedBoards = false;
             for (var i = 0; i < batch.Count; i++)
             {
                 var job = batch[i];
@@ -180,6 +185,11 @@ internal sealed class SqliteWriter : IDisposable
             }
 
             transaction.Commit();
+            if (_db.ChangedBoards)
+            {
+                Interlocked.Increment(ref _boardCommits);
+            }
+
             Interlocked.Increment(ref _commits);
             _log.Committed();
         }

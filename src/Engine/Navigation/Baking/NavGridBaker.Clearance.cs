@@ -8,7 +8,8 @@ internal sealed partial class NavGridBaker
     /// Clearance in metres: the distance to the nearest solid in the way of an agent standing on the cell
     /// (exact, from the solids' footprints), or to the nearest hole or cliff edge (from a distance
     /// transform over the cells). Cells on the high side of a step taller than the climb are cliff
-    /// edges; the low side sees the solid itself.
+    /// edges; the low side sees the solid itself. A solid thinner than a cell blocks every cell it crosses:
+    /// measured from the cell centres alone, a fence between two of them would leave both open to a narrow walker.
     /// </summary>
     private void ComputeClearance()
     {
@@ -111,6 +112,8 @@ internal sealed partial class NavGridBaker
         var reach = new Vector2(Math.Max(_settings.MaxClearance, g.CellSize));
         var min = f.BoundsMin - reach;
         var max = f.BoundsMax + reach;
+        var thin = f.Width < g.CellSize;
+        var half = new Vector2(g.CellSize * 0.5f);
         ForCellCentres(min.X, min.Y, max.X, max.Y, (cell, x, z) =>
         {
             if (g.Clearance[cell] < 0f)
@@ -122,7 +125,8 @@ internal sealed partial class NavGridBaker
             {
                 return;
             }
-            var d = f.DistanceTo(new Vector2(x, z));
+            var centre = new Vector2(x, z);
+            var d = thin && f.Crosses(centre - half, centre + half) ? 0f : f.DistanceTo(centre);
             if (d < exact[cell])
             {
                 exact[cell] = d;

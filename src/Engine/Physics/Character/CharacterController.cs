@@ -8,11 +8,15 @@ namespace Dreadhouse.Engine;
 /// stops a skin width before what it meets and slides along it, climbs ledges up to
 /// <see cref="StepOffset"/> while grounded, and counts as grounded when a downward move ends on a
 /// surface no steeper than <see cref="SlopeLimit"/>. Triggers see it like any collider; it ignores
-/// triggers itself. Forces and bodies do not move it.
+/// triggers itself. Forces and bodies do not move it. What its moves run into, and what touches it,
+/// gets collision callbacks on both sides, static colliders and kinematic bodies included.
 /// </summary>
 public sealed class CharacterController : Collider
 {
     private const int SlideIterations = 3;
+
+    /// <summary>Obstacles kept between two physics steps; a move meets a few at most.</summary>
+    private const int MaxBlockers = 16;
 
     [SerializeField] private float _radius = 0.5f;
     [SerializeField] private float _height = 2f;
@@ -79,7 +83,10 @@ public sealed class CharacterController : Collider
 
     internal override MotionType OwnMotionType => MotionType.Kinematic;
 
-    private float HalfLength => Math.Max(0f, _height * 0.5f - _radius);
+    /// <summary>What the moves since the last physics step ran into; the contact tracker reads and clears it.</summary>
+    internal List<RaycastHit> Blockers { get; } = new(MaxBlockers);
+
+    internal float HalfLength => Math.Max(0f, _height * 0.5f - _radius);
 
     internal override void BuildShapes(Vector3 offset, Quaternion rotation, Vector3 scale, List<RigidBodyShape> into)
     {
@@ -161,6 +168,10 @@ public sealed class CharacterController : Collider
                 // Already touching with no usable normal: let the move through rather than stick.
                 center += delta;
                 return;
+            }
+            if (Blockers.Count < MaxBlockers)
+            {
+                Blockers.Add(hit);
             }
             var travel = Math.Max(0f, hit.Distance - _skinWidth);
             center += direction * travel;

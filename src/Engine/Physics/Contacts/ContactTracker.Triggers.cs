@@ -14,7 +14,7 @@ namespace Dreadhouse.Engine;
 /// </summary>
 internal sealed partial class ContactTracker
 {
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
 
     private void CollectOverlaps()
     {

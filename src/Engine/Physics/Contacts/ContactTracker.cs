@@ -12,10 +12,10 @@ namespace Dreadhouse.Engine;
 internal sealed partial class ContactTracker
 {
     private readonly PhysicsWorld _world;
-    private readonly Dictionary<long, ContactPair> _collisions = new();
-    private readonly Dictionary<long, ContactPair> _overlaps = new();
-    private readonly List<ContactEvent> _events = new();
-    // Sized ahead, so the first pair to end mid-play does not grow it.
+    // Sized ahead, so that pairs coming and going in play (a walker touching one floor slab after another) grow nothing.
+    private readonly Dictionary<long, ContactPair> _collisions = new(64);
+    private readonly Dictionary<long, ContactPair> _overlaps = new(64);
+    private readonly List<ContactEvent> _events = new(64);
     private readonly List<long> _ended = new(64);
     private readonly Collision _collision = new();
     private int _stamp;
@@ -30,6 +30,7 @@ internal sealed partial class ContactTracker
     {
         _stamp++;
         CollectCollisions();
+        CollectControllerContacts();
         EndUnseen(_collisions, ContactKind.CollisionExit);
         CollectOverlaps();
         EndUnseen(_overlaps, ContactKind.TriggerExit);

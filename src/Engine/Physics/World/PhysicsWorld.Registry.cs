@@ -63,6 +63,10 @@ public sealed partial class PhysicsWorld
         {
             _triggers.Add(collider);
         }
+        else if (collider is CharacterController controller)
+        {
+            _controllers.Add(controller);
+        }
     }
 
     internal void Remove(Collider collider)
@@ -99,6 +103,11 @@ public sealed partial class PhysicsWorld
         collider.World = null;
         _colliders.Remove(collider);
         _triggers.Remove(collider);
+        if (collider is CharacterController controller)
+        {
+            _controllers.Remove(controller);
+            controller.Blockers.Clear();
+        }
     }
 
     internal void Add(Rigidbody rigidbody)

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _ownBodyColliders = new();
     private readonly List<Collider> _triggers = new();
+    private readonly List<CharacterController> _controllers = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private int _nextId = 1;
@@ -53,6 +54,9 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
     public IReadOnlyList<Collider> Colliders => _colliders;
 
     internal List<Collider> Triggers => _triggers;
+
+    /// <summary>The solid character controllers: the simulation pairs them with dynamic bodies only, the contact tracker with the rest.</summary>
+    internal List<CharacterController> Controllers => _controllers;
 
     internal List<Rigidbody> Bodies => _bodies;
 

@@ -24,6 +24,13 @@ public static class PlayerRig
     /// <summary>Narrow enough to pass a 0.9 m door frame without catching its edges.</summary>
     public const float Radius = 0.32f;
 
+    /// <summary>
+    /// The view's near plane, chosen with <see cref="Radius"/>: the capsule keeps the eye its radius (and the
+    /// controller's skin) from any wall, and this near plane's corners reach at most 0.29 m from the eye even in a
+    /// 32:9 window, so pressed against a wall or a door frame the view never sees through it.
+    /// </summary>
+    public const float NearPlane = 0.12f;
+
     /// <summary>Stairs and the cellar ramp's lip are walked up, not jumped.</summary>
     public const float StepOffset = 0.35f;
 
@@ -50,6 +57,7 @@ public static class PlayerRig
         viewObject.Transform.SetParent(root.Transform, false);
         viewObject.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var view = viewObject.AddComponent<Camera>();
+        view.NearClipPlane = NearPlane;
         view.ClearFlags = CameraClearFlags.SolidColor;
         // The night sky, the fog's colour, so roofs and fences stand out against it.
         view.BackgroundColor = new Color(0.045f, 0.055f, 0.085f);

@@ -90,8 +90,9 @@ public sealed class CaptionStrip : Behaviour
         _board.Refresh(engine.Audio.Backend, engine.Time.UnscaledTimeExact);
         // The captions fill the bottom lines: with one caption only the lowest line shows.
         var first = CaptionBoard.MaxShown - _board.Count;
-        // Paused, nothing is heard: the captions wait, off screen, so the pause panel's buttons stay clear of them.
-        var paused = engine.Audio.Paused;
+        // While the game stands still under a panel (the pause, the hint, the objective, an ad) the captions wait off
+        // screen, so the panel's buttons stay clear of them.
+        var paused = engine.Audio.Paused || engine.Time.TimeScale == 0f;
         for (var line = 0; line < CaptionBoard.MaxShown; line++)
         {
             var index = line - first;

@@ -12,16 +12,16 @@ internal static partial class PlayUi
     private static void AddPausePanel(GamePlaySite site)
     {
         var ui = site.Ui;
-        var panel = Panel("PausePannel", site.Canvas, out var box, new Vector2(480f, 540f), AboveScreen);
+        var panel = Panel("PausePannel", site.Canvas, out var box, new Vector2(480f, 460f), AboveScreen);
         Title(box, "PAUSED");
         var pause = panel.AddComponent<PausePannelHandler>();
         pause.BG = panel;
-        pause.Resume = Unscaled(KeyButton("Resume", box, Centre, new Vector2(0f, 40f), PanelButton, "RESUME", null, ui.OnGameResume)).GameObject;
-        pause.Restart = Unscaled(KeyButton("Restart", box, Centre, new Vector2(0f, -40f), PanelButton, "RESTART", null, ui.OnRestartLevel)).GameObject;
-        pause.MainMenu = Unscaled(KeyButton("MainMenu", box, Centre, new Vector2(0f, -120f), PanelButton, "MAIN MENU", null, ui.OnMainMenuButtonClick)).GameObject;
+        pause.Resume = Unscaled(KeyButton("Resume", box, Centre, new Vector2(0f, 110f), PanelButton, "RESUME", null, ui.OnGameResume)).GameObject;
+        pause.Restart = Unscaled(KeyButton("Restart", box, Centre, new Vector2(0f, 30f), PanelButton, "RESTART", null, ui.OnRestartLevel)).GameObject;
+        pause.MainMenu = Unscaled(KeyButton("MainMenu", box, Centre, new Vector2(0f, -50f), PanelButton, "MAIN MENU", null, ui.OnMainMenuButtonClick)).GameObject;
         // The preset for the next start: the level being played keeps its own.
-        MenuPanels.SettingRows(box, [PlayerSettings.Difficulty], new Vector2(0f, -455f), 420f);
-        Body("DifficultyNote", box, new Vector2(0f, -228f), new Vector2(420f, 28f), "Difficulty changes from the next level start.", 18);
+        MenuPanels.SettingRows(box, [PlayerSettings.Difficulty], new Vector2(0f, -350f), 420f);
+        Body("DifficultyNote", box, new Vector2(0f, -172f), new Vector2(420f, 28f), "Difficulty changes from the next level start.", 18);
         ui.PausePannel = panel;
     }
 
