@@ -20,29 +20,11 @@ public sealed partial class GameObject
         }
     }
 
-    public static GameObject? Find(string name)
-    {
-        foreach (var go in GameEngine.Require().Scenes.EnumerateLoaded())
-        {
-            if (go.ActiveInHierarchy && go.Name == name)
-            {
-                return go;
-            }
-        }
-        return null;
-    }
+    public static GameObject? Find(string name) =>
+        GameEngine.Require().Scenes.FindLoaded(name, static (go, n) => go.ActiveInHierarchy && go.Name == n);
 
-    public static GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in GameEngine.Require().Scenes.EnumerateLoaded())
-        {
-            if (go.ActiveInHierarchy && go.CompareTag(tag))
-            {
-                return go;
-            }
-        }
-        return null;
-    }
+    public static GameObject? FindWithTag(string tag) =>
+        GameEngine.Require().Scenes.FindLoaded(tag, static (go, t) => go.ActiveInHierarchy && go.CompareTag(t));
 
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {

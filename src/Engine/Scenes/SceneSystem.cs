@@ -21,6 +21,9 @@ public sealed class SceneSystem
         Persistent = new Scene(Scene.PersistentName, staged: false);
     }
 
+    // The look-ups' own stack, kept between calls: the engine runs one look-up at a time.
+    private readonly Stack<Transform> _searchStack = new();
+
     public Scene Active { get; private set; }
 
     public Scene Persistent { get; }
@@ -116,6 +119,43 @@ public sealed class SceneSystem
 
     /// <summary>Live objects of the active scene, then of the persistent scene, depth first.</summary>
     internal IEnumerable<GameObject> EnumerateLoaded() => EnumerateWithPersistent(Active);
+
+    /// <summary>
+    /// The first object of the loaded scenes (the active one, then the persistent one), in the order
+    /// <see cref="EnumerateLoaded"/> walks them, that <paramref name="match"/> takes. It allocates nothing, so a
+    /// look-up by name that misses every frame costs no garbage.
+    /// </summary>
+    internal GameObject? FindLoaded<TState>(TState state, Func<GameObject, TState, bool> match) =>
+        FindIn(Active, state, match) ?? FindIn(Persistent, state, match);
+
+    private GameObject? FindIn<TState>(Scene scene, TState state, Func<GameObject, TState, bool> match)
+    {
+        var stack = _searchStack;
+        var roots = scene.Roots;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            stack.Clear();
+            stack.Push(roots[r].Transform);
+            while (stack.Count > 0)
+            {
+                var t = stack.Pop();
+                if (t.GameObject.IsDestroyed)
+                {
+                    continue;
+                }
+                if (match(t.GameObject, state))
+                {
+                    stack.Clear();
+                    return t.GameObject;
+                }
+                for (var i = t.ChildCount - 1; i >= 0; i--)
+                {
+                    stack.Push(t.GetChild(i));
+                }
+            }
+        }
+        return null;
+    }
 
     private IEnumerable<GameObject> EnumerateWithPersistent(Scene first)
     {

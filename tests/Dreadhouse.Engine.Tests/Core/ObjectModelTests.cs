@@ -93,6 +93,34 @@ public class ObjectModelTests
     }
 
     [Fact]
+    public void A_look_up_by_name_walks_the_hierarchy_in_order_the_kept_objects_last_and_a_miss_allocates_nothing()
+    {
+        using var h = Empty();
+        var kept = new GameObject("twin");
+        EngineObject.DontDestroyOnLoad(kept);
+        var parent = new GameObject("parent");
+        var deep = new GameObject("twin");
+        deep.Transform.SetParent(parent.Transform, false);
+        var later = new GameObject("twin");
+
+        Assert.Same(deep, GameObject.Find("twin"));
+        deep.SetActive(false);
+        Assert.Same(later, GameObject.Find("twin"));
+        later.SetActive(false);
+        Assert.Same(kept, GameObject.Find("twin"));
+
+        Assert.Null(GameObject.Find("nobody"));
+        Assert.Null(GameObject.FindWithTag("Nothing"));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            _ = GameObject.Find("nobody");
+            _ = GameObject.FindWithTag("Nothing");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Look_ups_find_live_active_objects_in_scene_order()
     {
         using var h = Empty();
