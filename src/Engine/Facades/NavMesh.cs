@@ -19,6 +19,9 @@ public static class NavMesh
     /// <summary>Bakes the loaded scenes' walkable ground now: call it once the scene's static geometry is complete, and again when it changes.</summary>
     public static void Bake() => System.Bake();
 
+    /// <summary>Makes the first path of a walker of <paramref name="radius"/> as cheap as the next: call it before play.</summary>
+    public static void Prepare(float radius) => System.Prepare(radius);
+
     /// <summary>The nearest walkable point within <paramref name="maxDistance"/> of <paramref name="sourcePosition"/>.</summary>
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance)
     {

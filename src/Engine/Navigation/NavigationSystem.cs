@@ -59,6 +59,12 @@ public sealed class NavigationSystem
         }
     }
 
+    /// <summary>
+    /// Works out the connected areas for a walker of <paramref name="radius"/> that is not an agent of the scene (a
+    /// planner of its own), so its first path in play costs no more than any other.
+    /// </summary>
+    public void Prepare(float radius) => Planner.Prepare(radius);
+
     /// <summary>The planner of the last bake; reading it never bakes.</summary>
     internal NavPathPlanner Planner { get; private set; }
 

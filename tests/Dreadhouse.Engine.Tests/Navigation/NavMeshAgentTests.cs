@@ -198,4 +198,19 @@ public class NavMeshAgentTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
     }
+
+    /// <summary>A walker that is no agent of the scene (a planner of its own) readies its width before play, and its first path then allocates nothing.</summary>
+    [Fact]
+    public void A_prepared_width_has_its_first_path_ready()
+    {
+        var (h, _) = WalledRoom();
+        using var _ = h;
+        NavMesh.Prepare(0.2f);
+        var path = new NavMeshPath();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(NavMesh.CalculatePath(new Vector3(2, 0, 2), new Vector3(10, 0, 2), 0.2f, path));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+    }
 }

@@ -64,6 +64,13 @@ internal static class Walker
     private const float SnagSeconds = 0.8f;
     private const float BackOffSeconds = 0.5f;
 
+    /// <summary>Readies the grid for the walk's two widths while the level opens, so the first path costs nothing in play.</summary>
+    public static void Prepare()
+    {
+        NavMesh.Prepare(PlayerRig.Radius);
+        NavMesh.Prepare(PlanRadius);
+    }
+
     /// <summary>The way a walk takes: clear of the walls where the grid allows it, through a tight doorway with less room.</summary>
     public static bool Plan(Vector3 from, Vector3 to, NavMeshPath path) =>
         (NavMesh.CalculatePath(from, to, PlayerRig.Radius, path) && path.Status == NavMeshPathStatus.PathComplete)

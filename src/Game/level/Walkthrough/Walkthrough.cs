@@ -32,6 +32,9 @@ public sealed partial class Walkthrough
     private bool _stuck;
     private float _controlAt = -1f;
 
+    // The scene whose grid was readied for the walk's widths, before control.
+    private Scene? _preparedFor;
+
     private Walkthrough(InputState input, int level, WalkthroughGoal goal, IReadOnlyList<WalkStep> plan)
     {
         _level = level;
@@ -90,6 +93,11 @@ public sealed partial class Walkthrough
         }
         if (_controlAt < 0f)
         {
+            if (!ReferenceEquals(_preparedFor, SceneManager.ActiveScene))
+            {
+                _preparedFor = SceneManager.ActiveScene;
+                Walker.Prepare();
+            }
             if (handler.Player.IsAlive() && handler.Player.ActiveSelf && handler.ControlUi.Transform.LocalScale.X >= 0.999f)
             {
                 _controlAt = _clock.Now;
