@@ -13,16 +13,7 @@ internal static class MenuStart
     /// <returns>Milliseconds to the splash and to the menu, or null when the game never reached its menu.</returns>
     public static (double Splash, double Menu)? Measure(string dataDirectory)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { "exec", typeof(Launcher).Assembly.Location, "--windowed", "--data-dir", dataDirectory })
-        {
-            start.ArgumentList.Add(arg);
-        }
+        var start = SelfProcess.StartInfo(dataDirectory, ["--windowed"]);
 
         var clock = Stopwatch.StartNew();
         using var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");

@@ -48,41 +48,13 @@ public sealed class WalkthroughBenchmark : IBenchmark
 
     private static (int ExitCode, string LastLine) Play(int level, string goal, int rate)
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-walkthrough-bench-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[]
-        {
-            "exec", typeof(Dreadhouse.Launcher).Assembly.Location, "--headless",
-            "--fixed-dt", (1.0 / rate).ToString("0.#######", CultureInfo.InvariantCulture),
-            "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", goal, "--data-dir", dataDirectory,
-        })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        try
-        {
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(Longest))
-            {
-                process.Kill(entireProcessTree: true);
-                return (-1, $"did not end in {Longest.TotalMinutes} minutes");
-            }
-            var lines = (stdout.Result + stderr.Result).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            return (process.ExitCode, lines.Length > 0 ? lines[^1] : "");
-        }
-        finally
-        {
-            if (Directory.Exists(dataDirectory))
-            {
-                Directory.Delete(dataDirectory, recursive: true);
-            }
-        }
+        string[] args =
+        [
+            "--headless", "--fixed-dt", (1.0 / rate).ToString("0.#######", CultureInfo.InvariantCulture),
+            "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", goal,
+        ];
+        return SelfProcess.RunToEnd(args, Longest) is { } run
+            ? (run.ExitCode, run.Lines.Length > 0 ? run.Lines[^1] : "")
+            : (-1, $"did not end in {Longest.TotalMinutes} minutes");
     }
 }

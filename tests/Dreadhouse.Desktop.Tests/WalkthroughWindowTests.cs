@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Dreadhouse.Desktop.Tests;
@@ -27,32 +26,9 @@ public sealed class WalkthroughWindowTests
     /// <summary>The executable in a process of its own, which the window's library needs, on a coarse fixed frame time.</summary>
     private static (int ExitCode, string LastLine) Run(string mode, int level)
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-showcase-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "exec", typeof(Launcher).Assembly.Location, mode, "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--fixed-dt", "0.1", "--data-dir", dataDirectory })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        try
-        {
-            using var process = Process.Start(start)!;
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail($"the {mode} run did not end");
-            }
-            _ = errors.Result;
-            var lines = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            return (process.ExitCode, lines.Length > 0 ? lines[^1] : "");
-        }
-        finally
-        {
-            if (Directory.Exists(dataDirectory))
-            {
-                Directory.Delete(dataDirectory, recursive: true);
-            }
-        }
+        string[] args = [mode, "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--fixed-dt", "0.1"];
+        var run = SelfProcess.RunToEnd(args, TimeSpan.FromMinutes(2));
+        Assert.True(run is not null, $"the {mode} run did not end");
+        return (run.ExitCode, run.Output.Length > 0 ? run.Output[^1] : "");
     }
 }

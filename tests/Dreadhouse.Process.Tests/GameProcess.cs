@@ -40,24 +40,8 @@ internal sealed class GameProcess : IDisposable
 
     public string[] Lines => [.. _lines];
 
-    public static GameProcess Start(string dataDirectory, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(typeof(Launcher).Assembly.Location);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDirectory);
-        return new GameProcess(System.Diagnostics.Process.Start(start)!);
-    }
+    public static GameProcess Start(string dataDirectory, params string[] args) =>
+        new(System.Diagnostics.Process.Start(SelfProcess.StartInfo(dataDirectory, args))!);
 
     /// <summary>Starts a run and waits for it to end on its own; its exit code and every line it wrote.</summary>
     public static (int ExitCode, string[] Lines) Run(string dataDirectory, params string[] args)

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Dreadhouse.Walkthrough.Tests;
 
 /// <summary>
@@ -19,44 +17,10 @@ internal sealed record GameRun(int ExitCode, string[] Lines)
     /// </summary>
     public string LastLine => Lines.LastOrDefault(l => l.StartsWith("autoplay:", StringComparison.Ordinal)) ?? "";
 
-    public static GameRun Start(params string[] args)
-    {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-walkthrough-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(typeof(Launcher).Assembly.Location);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataDirectory);
-        try
-        {
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(Longest))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the run of '{string.Join(' ', args)}' did not end in {Longest.TotalMinutes} minutes");
-            }
-            var lines = (stdout.Result + stderr.Result).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            return new GameRun(process.ExitCode, lines);
-        }
-        finally
-        {
-            if (Directory.Exists(dataDirectory))
-            {
-                Directory.Delete(dataDirectory, recursive: true);
-            }
-        }
-    }
+    public static GameRun Start(params string[] args) =>
+        SelfProcess.RunToEnd(args, Longest) is { } run
+            ? new GameRun(run.ExitCode, run.Lines)
+            : throw new TimeoutException($"the run of '{string.Join(' ', args)}' did not end in {Longest.TotalMinutes} minutes");
 
     /// <summary>The walkthrough of a level towards a goal ("win", "lose:time", ...), at a difficulty preset.</summary>
     public static GameRun Autoplay(int level, string goal, string difficulty = "normal") =>
