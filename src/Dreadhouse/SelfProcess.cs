@@ -18,7 +18,8 @@ public static class SelfProcess
             UseShellExecute = false,
         };
         start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(typeof(Launcher).Assembly.Location);
+        // Beside the caller's own files, as a project reference puts it (a single-file build has no such file).
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(Launcher).Assembly.GetName().Name + ".dll"));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
