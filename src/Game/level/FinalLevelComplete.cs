@@ -44,6 +44,8 @@ public sealed class FinalLevelComplete : Behaviour
         else if (other.CompareTag("FireRod") && UIManager.Instance is not { IsLevelEnding: true })
         {
             SwitchOff();
+            // The ending starts here, three seconds before the level's end call: the countdown goes now, as in every level.
+            GamePlayHandler.instance!.EndCountdown();
             Burn(other.GameObject);
             Fire.SetActive(true);
             Fire.GetComponentInChildren<ParticleSystem>()?.Play();
