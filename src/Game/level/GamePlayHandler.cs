@@ -206,7 +206,7 @@ public sealed partial class GamePlayHandler : Behaviour
     {
         instance!.Player.SetActive(false);
         ControlUi.Transform.TweenScale(0f, 0.5f);
-        EndCountdown();
+        HideCountdown();
         var ui = UIManager.Instance!;
         ui.KeepWin();
         if (R.EndCam is { } endCam)
@@ -224,15 +224,8 @@ public sealed partial class GamePlayHandler : Behaviour
         ui.OnLevelCompletePannelShow();
     }
 
-    /// <summary>
-    /// A won level's countdown stops where it stood and leaves the screen with the button layer: an ending shows no clock,
-    /// and a clock nobody sees must not run out while the ending plays.
-    /// </summary>
-    public void EndCountdown()
-    {
-        Timer.GetComponent<TimerScript>()!.LevelCompleteOrFailed = true;
-        Timer.Transform.TweenScale(0f, 0.5f);
-    }
+    /// <summary>The countdown leaves the screen with the button layer: an ending shows no clock.</summary>
+    public void HideCountdown() => Timer.Transform.TweenScale(0f, 0.5f);
 
     private GameObject? CutCam()
     {

@@ -123,34 +123,45 @@ public sealed class FadeAndFinishTests : LevelTest
         Assert.Equal(!burns, Ui.IsLevelEnding && !finish.Fire.ActiveSelf);
     }
 
-    // No ending shows the clock: from the win it stands still and shrinks away with the buttons until the panel comes
-    // in; in the last level from the moment the thrown rod drops into the pit, three seconds before the level's end call.
+    // No ending shows the clock: it shrinks away with the buttons as the ending starts and stays away until the panel
+    // comes in; in the last level from the moment the thrown rod drops into the pit, three seconds before the level's end call.
     [Theory]
     [InlineData(LevelRules.Power)]
     [InlineData(LevelRules.FirePit)]
-    public void From_the_win_the_countdown_stands_still_off_the_screen_until_the_complete_panel(int level)
+    public void From_the_win_the_countdown_is_off_the_screen_until_the_complete_panel(int level)
     {
         OpenLevelInPlay(level);
         if (level == LevelRules.FirePit)
         {
-            var finish = GameObject.FindObjectsOfType<FinalLevelComplete>().Single();
-            ThrowRodAt(SitePlan.FirePit + new Vector3(0f, 0.75f, 0f));
-            Harness.RunUntil(() => finish.Fire.ActiveSelf, 200);
-            Assert.False(Ui.levelCompleted);
+            HitThePit();
         }
         else
         {
             G.activeEndCam();
         }
 
-        var left = Timer.timeLeft;
         Harness.RunSeconds(0.5f + Frame);
         Harness.RunUntil(() =>
         {
             Assert.Equal(0f, Scale(G.Timer));
-            Assert.Equal(left, Timer.timeLeft);
             return Ui.LevelCompletePannel.ActiveSelf;
         }, 1_000);
+    }
+
+    // Between the hit and the level's end call the level is not yet ending: a countdown running out unseen there would
+    // offer more time over the win. It stops at the hit.
+    [Fact]
+    public void In_the_last_level_the_countdown_stops_as_the_rod_drops_into_the_pit()
+    {
+        OpenLevelInPlay(LevelRules.FirePit);
+        HitThePit();
+        Timer.timeLeft = 1f;
+
+        Harness.RunUntil(() => Ui.LevelCompletePannel.ActiveSelf, 1_000);
+
+        Assert.Equal(1f, Timer.timeLeft);
+        Assert.False(Logged("countdown: time is up"));
+        Assert.False(Ui.WatchVideoPannel.ActiveSelf);
     }
 
     [Fact]
@@ -171,6 +182,15 @@ public sealed class FadeAndFinishTests : LevelTest
         Assert.True(Record.ExtraEndCam!.ActiveSelf);
         Assert.False(Ui.LevelCompletePannel.ActiveSelf);
         Harness.RunUntil(() => Ui.LevelCompletePannel.ActiveSelf, 1_000);
+    }
+
+    /// <summary>Throws the rod from the start, aimed at the pit, and plays until it drops in: the level is not won yet.</summary>
+    private void HitThePit()
+    {
+        var finish = GameObject.FindObjectsOfType<FinalLevelComplete>().Single();
+        ThrowRodAt(SitePlan.FirePit + new Vector3(0f, 0.75f, 0f));
+        Harness.RunUntil(() => finish.Fire.ActiveSelf, 200);
+        Assert.False(Ui.levelCompleted);
     }
 
     /// <summary>Turns the view up or down with the mouse, as a player does, until it looks at <paramref name="aim"/>, and throws the rod.</summary>
