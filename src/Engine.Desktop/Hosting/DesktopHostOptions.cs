@@ -34,7 +34,7 @@ public sealed record DesktopHostOptions
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
     /// <summary>The controller to read; null reads the first one the window library finds. Tests give a fake.</summary>
-    internal IGamepad? Gamepad { get; init; }
+    public IGamepad? Gamepad { get; init; }
 
     /// <summary>Opens the audio device and says whether it is ready; tests replace it to play a machine without one.</summary>
     internal Func<bool> OpenAudioDevice { get; init; } = RaylibAudioBackend.OpenDevice;

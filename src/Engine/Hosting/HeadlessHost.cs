@@ -15,12 +15,15 @@ public sealed class HeadlessHost : IGameHost
 
     private readonly ManualClock? _manual;
     private readonly TimeSpan _frameTime;
+    private readonly GamepadFeed? _gamepad;
 
     /// <param name="dataDirectory">Settings, saves and logs.</param>
     /// <param name="frameTime">Seconds per frame; null runs on the real clock.</param>
     /// <param name="haltOnCallbackError">Stop on the first failing callback instead of logging it, as tests want.</param>
     /// <param name="logSinks">Where the log goes from its first line on, start-up warnings included.</param>
-    public HeadlessHost(string dataDirectory, float? frameTime = DefaultFrameTime, bool haltOnCallbackError = false, IReadOnlyList<ILogSink>? logSinks = null)
+    /// <param name="gamepad">A controller to play with, read at the start of each frame; none by default.</param>
+    public HeadlessHost(string dataDirectory, float? frameTime = DefaultFrameTime, bool haltOnCallbackError = false,
+        IReadOnlyList<ILogSink>? logSinks = null, IGamepad? gamepad = null)
     {
         if (frameTime is { } ft)
         {
@@ -35,6 +38,7 @@ public sealed class HeadlessHost : IGameHost
             HaltOnCallbackError = haltOnCallbackError,
             LogSinks = logSinks ?? [],
         });
+        _gamepad = gamepad is null ? null : new GamepadFeed(gamepad, Engine.Settings);
     }
 
     public GameEngine Engine { get; }
@@ -62,6 +66,7 @@ public sealed class HeadlessHost : IGameHost
     public void RunFrame()
     {
         _manual?.Advance(_frameTime);
+        _gamepad?.Feed(Engine);
         Engine.RunFrame();
     }
 
@@ -73,6 +78,7 @@ public sealed class HeadlessHost : IGameHost
             throw new InvalidOperationException("frames of a chosen length need the fixed clock: give the host a frame time");
         }
         _manual.Advance(frameTime);
+        _gamepad?.Feed(Engine);
         Engine.RunFrame();
     }
 

@@ -12,7 +12,7 @@ namespace Dreadhouse.Desktop.Tests;
 public sealed class ControllerTests : IDisposable
 {
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "dreadhouse-pad-" + Guid.NewGuid().ToString("N"));
-    private readonly FakeGamepad _pad = new();
+    private readonly VirtualGamepad _pad = new();
     private EngineHarness? _harness;
     private InputMapper? _mapper;
 
@@ -81,7 +81,7 @@ public sealed class ControllerTests : IDisposable
     {
         var h = Harness(playing: true);
         h.Step();
-        _pad.Down.Add(button);
+        _pad.Hold(button);
         h.Step();
 
         Assert.True(h.Input.GetButtonDown(virtualButton));
@@ -100,7 +100,7 @@ public sealed class ControllerTests : IDisposable
     {
         var h = Harness(playing: false);
         h.Step();
-        _pad.Down.Add(button);
+        _pad.Hold(button);
         h.Step();
 
         Assert.True(h.Input.GetButtonDown(virtualButton));
@@ -115,8 +115,8 @@ public sealed class ControllerTests : IDisposable
         h.Engine.Settings.Set(EngineSettings.PadBinding("Hint"), "Start");
         _mapper!.PadBindings = GamepadBindings.From(h.Engine.Settings);
         h.Step();
-        _pad.Down.Add("Y");
-        _pad.Down.Add("DpadUp");
+        _pad.Hold("Y");
+        _pad.Hold("DpadUp");
         h.Step();
 
         Assert.True(h.Input.GetButtonDown("Jump"));
@@ -127,16 +127,16 @@ public sealed class ControllerTests : IDisposable
     public void AButtonHeldWhenPlayBeginsActsOnlyOnceReleasedAndPressedAgain()
     {
         var h = Harness(playing: false);
-        _pad.Down.Add("A");
+        _pad.Hold("A");
         h.Step();
         Assert.True(h.Input.GetButtonDown(EventSystem.Submit));
 
         h.Engine.Screen.CursorLocked = true;
         h.Step(3);
         Assert.False(h.Input.GetButton("Interact"));
-        _pad.Down.Remove("A");
+        _pad.Release("A");
         h.Step();
-        _pad.Down.Add("A");
+        _pad.Hold("A");
         h.Step();
         Assert.True(h.Input.GetButtonDown("Interact"));
     }
@@ -323,9 +323,9 @@ public sealed class ControllerTests : IDisposable
 
     private void Tap(string button)
     {
-        _pad.Down.Add(button);
+        _pad.Hold(button);
         _harness!.Step();
-        _pad.Down.Remove(button);
+        _pad.Release(button);
         _harness.Step();
     }
 
@@ -361,18 +361,5 @@ public sealed class ControllerTests : IDisposable
             player = go.AddComponent<FirstPersonController>();
         });
         return player;
-    }
-
-    private sealed class FakeGamepad : IGamepad
-    {
-        public HashSet<string> Down { get; } = new(StringComparer.Ordinal);
-
-        public bool Connected => true;
-
-        public Vector2 LeftStick { get; set; }
-
-        public Vector2 RightStick { get; set; }
-
-        public bool Held(string button) => Down.Contains(button);
     }
 }

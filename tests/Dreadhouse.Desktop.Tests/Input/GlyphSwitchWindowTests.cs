@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Dreadhouse.Engine;
 using Dreadhouse.Engine.Desktop;
 using Dreadhouse.Samples;
 
@@ -18,17 +19,17 @@ public sealed class GlyphSwitchWindowTests : IDisposable
         Skip.If(xdotool is null, "no glyph switch test here: xdotool is not installed");
         using var display = VirtualDisplay.Acquire(out var reason);
         Skip.If(display is null, $"no window test here: {reason}");
-        var pad = new FakePad();
+        var pad = new VirtualGamepad();
         using var host = new DesktopHost(_dataDirectory, new DesktopHostOptions { AllowVSync = false, Fullscreen = false, Audio = false, Gamepad = pad });
         DesktopTestScene.Register(host.Engine);
         host.Engine.LoadFirstScene(DesktopTestScene.Name);
         host.Run(e => e.Time.FrameCount >= 3);
         Assert.False(host.UsingGamepad);
 
-        pad.Down.Add("Y");
+        pad.Hold("Y");
         host.Run(e => e.Time.FrameCount >= 5);
         Assert.True(host.UsingGamepad);
-        pad.Down.Clear();
+        pad.ReleaseAll();
 
         var window = Xdotool(xdotool!, display!.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
         Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "key", "--delay", "50", "h");
@@ -60,18 +61,5 @@ public sealed class GlyphSwitchWindowTests : IDisposable
             throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {tool.StandardError.ReadToEnd()}");
         }
         return output.Trim();
-    }
-
-    private sealed class FakePad : IGamepad
-    {
-        public HashSet<string> Down { get; } = new(StringComparer.Ordinal);
-
-        public bool Connected => true;
-
-        public Vector2 LeftStick => Vector2.Zero;
-
-        public Vector2 RightStick => Vector2.Zero;
-
-        public bool Held(string button) => Down.Contains(button);
     }
 }

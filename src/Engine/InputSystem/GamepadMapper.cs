@@ -1,4 +1,4 @@
-namespace Dreadhouse.Engine.Desktop;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Turns a controller into the game's virtual input, once a frame. In play (the pointer locked to the view) the
@@ -38,6 +38,7 @@ internal sealed class GamepadMapper(IGamepad pad)
         Move = Look = Vector2.Zero;
         Used = false;
         ButtonDown = null;
+        pad.Poll();
         if (!pad.Connected)
         {
             _physical.Clear();

@@ -1,11 +1,11 @@
-namespace Dreadhouse.Engine.Desktop;
+namespace Dreadhouse.Engine;
 
 /// <summary>
 /// Which controller button takes which action in play, from the settings ("Pad.Jump" = "RightBumper", named as in
 /// <see cref="KeyBindingSettings.PadButtons"/>; a missing, unknown or reserved name falls back to the default), the
 /// sticks' dead zone, and the glyphs the key badges show while the controller is in use.
 /// </summary>
-internal sealed class GamepadBindings
+public sealed class GamepadBindings
 {
     private static readonly Dictionary<string, string> Glyphs = new(StringComparer.Ordinal)
     {
