@@ -74,6 +74,7 @@ internal sealed class InputMapper
     {
         var events = engine.UI.Events;
         Feed(engine.Input, engine.Screen.Height, events.IsTyping, engine.Screen.CursorLocked);
+        engine.Input.UsingGamepad = UsingGamepad;
         if (UsingGamepad)
         {
             // A controller has no pointer: the menus show their focus all the while it is in use.
