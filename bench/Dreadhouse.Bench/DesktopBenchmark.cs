@@ -109,6 +109,8 @@ public sealed class DesktopBenchmark : IBenchmark
         Console.WriteLine($"{prefix} alloc: {r.AllocLine}");
         Console.WriteLine($"{prefix} draws: {r.Drawn:F0} a frame ({r.Culled:F0} culled, {r.LightSets:F1} light sets)");
         Console.WriteLine($"{prefix} overhead: {r.Overhead:F3} (rounds {r.Spread})");
+        var world = ((FrameRenderer)host.Engine.Renderer!).World;
+        Console.WriteLine($"{prefix} meshes: {world.MeshesHeld} held on the GPU ({world.MeshUploads} uploads since the start)");
         if (walkthrough!.Finished)
         {
             Console.WriteLine($"{prefix}: the level ended while it was measured: {walkthrough.Line}");

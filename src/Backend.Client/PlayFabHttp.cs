@@ -14,6 +14,9 @@ internal static class PlayFabHttp
     /// <summary>No reply of the service comes near this (a record is at most 64 KB); a larger one is refused unread.</summary>
     internal const int LargestReply = 1024 * 1024;
 
+    /// <summary>Why a call failed whose reply passed <see cref="LargestReply"/>.</summary>
+    internal const string TooLarge = "The service's reply is larger than 1024 KB";
+
     private static readonly MediaTypeHeaderValue JsonMediaType = new("application/json");
 
     // One connection pool per way of connecting: TCP, or a service's socket (one a run; tests run several at once).
@@ -39,7 +42,10 @@ internal static class PlayFabHttp
             }
 
             using var response = await SendAsync(message, deadline.Token).ConfigureAwait(false);
-            var reply = await response.Content.ReadAsByteArrayAsync(deadline.Token).ConfigureAwait(false);
+            if (await ReadBodyAsync(response.Content, deadline.Token).ConfigureAwait(false) is not { } reply)
+            {
+                return new(null, PlayFabError.Connection(TooLarge, customData));
+            }
             return PlayFabReply.Read<TResult>((int)response.StatusCode, reply, request, customData);
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
@@ -52,14 +58,40 @@ internal static class PlayFabHttp
         }
     }
 
-    /// <summary>Sends through the configured way of connecting, with the service's key when one is set.</summary>
+    /// <summary>
+    /// Sends through the configured way of connecting, with the service's key when one is set. The reply's body is
+    /// left unread: <see cref="ReadBodyAsync"/> reads it within the limit.
+    /// </summary>
     internal static Task<HttpResponseMessage> SendAsync(HttpRequestMessage message, CancellationToken cancellationToken)
     {
         if (PlayFabSettings.ServiceKey is { } key)
         {
             message.Headers.Add(KeyHeader, key);
         }
-        return Client().SendAsync(message, cancellationToken);
+        return Client().SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellationToken);
+    }
+
+    /// <summary>The body, or null as soon as it is known to pass <see cref="LargestReply"/> (the rest is never read).</summary>
+    internal static async Task<byte[]?> ReadBodyAsync(HttpContent content, CancellationToken cancellationToken)
+    {
+        if (content.Headers.ContentLength > LargestReply)
+        {
+            return null;
+        }
+
+        using var body = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        await using var stream = await content.ReadAsStreamAsync(cancellationToken).ConfigureAwait(false);
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancellationToken).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > LargestReply)
+            {
+                return null;
+            }
+            body.Write(chunk, 0, read);
+        }
+        return body.ToArray();
     }
 
     private static HttpClient Client() =>
@@ -85,6 +117,6 @@ internal static class PlayFabHttp
                 }
             };
         }
-        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = LargestReply };
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Dreadhouse.Backend.Client;
 
 /// <summary>What a plain-text request brought: the body, or why there is none (status 0 when no reply came).</summary>
@@ -14,8 +16,12 @@ public static class ServiceText
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, url);
             using var response = await PlayFabHttp.SendAsync(message, deadline.Token).ConfigureAwait(false);
-            var text = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
+            if (await PlayFabHttp.ReadBodyAsync(response.Content, deadline.Token).ConfigureAwait(false) is not { } body)
+            {
+                return new(status, "", PlayFabHttp.TooLarge);
+            }
+            var text = Encoding.UTF8.GetString(body);
             return new(status, text, response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}");
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)

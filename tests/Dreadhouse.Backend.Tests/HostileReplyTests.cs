@@ -17,6 +17,7 @@ public sealed class HostileReplyTests : IDisposable
         PlayFabClientAPI.ForgetAllCredentials();
         PlayFabSettings.BaseUrl = null;
         PlayFabSettings.TitleId = "";
+        PlayFabSettings.RequestTimeout = TimeSpan.FromSeconds(10);
     }
 
     public static TheoryData<string> TicketlessLogins =>
@@ -71,6 +72,22 @@ public sealed class HostileReplyTests : IDisposable
         var error = await Callbacks.FailsAsync<GetUserDataResult>((ok, fail) => PlayFabClientAPI.GetUserData(new GetUserDataRequest(), ok, fail));
 
         Assert.Equal(PlayFabErrorCode.ConnectionError, error.Error);
+    }
+
+    [Fact]
+    public async Task A_reply_that_never_ends_fails_the_call_and_the_time_at_the_limit()
+    {
+        await using var stub = StubHttpServer.Endless();
+        PlayFabSettings.BaseUrl = stub.BaseUrl;
+        PlayFabSettings.RequestTimeout = TimeSpan.FromMinutes(10);
+        LogIn();
+
+        var error = await Callbacks.FailsAsync<GetUserDataResult>((ok, fail) => PlayFabClientAPI.GetUserData(new GetUserDataRequest(), ok, fail));
+        var time = await ServiceText.GetAsync(stub.BaseUrl + "/time", TimeSpan.FromMinutes(10));
+
+        Assert.Equal(PlayFabErrorCode.ConnectionError, error.Error);
+        Assert.Equal("The service's reply is larger than 1024 KB", error.ErrorMessage);
+        Assert.Equal((200, "", "The service's reply is larger than 1024 KB"), (time.StatusCode, time.Text, time.Error));
     }
 
     [Fact]

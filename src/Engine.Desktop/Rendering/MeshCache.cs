@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineMesh = Dreadhouse.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -8,28 +10,67 @@ namespace Dreadhouse.Engine.Desktop;
 /// GPU copies of the engine's meshes, uploaded once each. The engine's meshes are wound clockwise from
 /// the front in its left-handed frame; drawn through the Z mirror into OpenGL's right-handed frame they
 /// would show clockwise on screen, so each triangle's last two indices are swapped on upload and the
-/// usual back-face culling applies.
+/// usual back-face culling applies. The copies of meshes no renderer holds any more are released by
+/// <see cref="KeepOnly"/>, so scene after scene does not pile them up in video memory.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
-    private readonly Dictionary<EngineMesh, RlMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private int _sweep;
+
+    /// <summary>Meshes held on the GPU.</summary>
+    public int Count => _meshes.Count;
+
+    /// <summary>Meshes uploaded since the start, each upload of a released mesh again counting anew.</summary>
+    public int Uploads { get; private set; }
 
     public RlMesh Get(EngineMesh mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var uploaded))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_meshes, mesh, out var held);
+        if (!held)
         {
-            uploaded = Upload(mesh);
-            _meshes.Add(mesh, uploaded);
+            entry = new Entry(Upload(mesh), _sweep);
+            Uploads++;
         }
 
-        return uploaded;
+        return entry.Uploaded;
+    }
+
+    /// <summary>
+    /// Releases every mesh that none of <paramref name="renderers"/> holds. A renderer enabled later that holds
+    /// a released mesh uploads it again at its first draw. Allocates nothing.
+    /// </summary>
+    public void KeepOnly(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        var sweep = ++_sweep;
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is { } mesh)
+            {
+                ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_meshes, mesh);
+                if (!Unsafe.IsNullRef(ref entry))
+                {
+                    entry.Sweep = sweep;
+                }
+            }
+        }
+
+        // Removing while enumerating is allowed for a dictionary and keeps the sweep free of garbage.
+        foreach (var (mesh, entry) in _meshes)
+        {
+            if (entry.Sweep != sweep)
+            {
+                Raylib.UnloadMesh(entry.Uploaded);
+                _meshes.Remove(mesh);
+            }
+        }
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values)
+        foreach (var entry in _meshes.Values)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(entry.Uploaded);
         }
 
         _meshes.Clear();
@@ -80,5 +121,13 @@ internal sealed unsafe class MeshCache : IDisposable
         positions[to] = source.Positions[from];
         normals[to] = source.Normals[from];
         uvs[to] = source.Uvs[from];
+    }
+
+    private struct Entry(RlMesh uploaded, int sweep)
+    {
+        public readonly RlMesh Uploaded = uploaded;
+
+        /// <summary>The last sweep that found the mesh held by a renderer.</summary>
+        public int Sweep = sweep;
     }
 }

@@ -18,6 +18,13 @@ internal sealed class WorldRenderer : IDisposable
     private readonly FrameLights _lights = new();
     private readonly DrawQueue _queue = new();
     private readonly Raylib_cs.Texture2D _dot;
+    private Scene? _scene;
+
+    /// <summary>The meshes uploaded to the GPU, those of the loaded scenes.</summary>
+    public int MeshesHeld => _meshes.Count;
+
+    /// <summary>Mesh uploads since the start: in a scene's steady state, it stays put.</summary>
+    public int MeshUploads => _meshes.Uploads;
 
     /// <summary>Mesh renderers drawn in the last frame.</summary>
     public int Drawn => _queue.Count;
@@ -58,6 +65,13 @@ internal sealed class WorldRenderer : IDisposable
     public Camera? Draw(GameEngine engine)
     {
         var world = engine.Rendering;
+        if (engine.Scenes.Active != _scene)
+        {
+            // A scene change is when meshes fall out of use: a level's walls and props go with its scene.
+            _scene = engine.Scenes.Active;
+            _meshes.KeepOnly(world.Renderers.Items);
+        }
+
         var camera = world.DrawnCamera;
         if (camera is null)
         {

@@ -45,6 +45,10 @@ internal sealed class GamepadFeed
         {
             input.SetPadButtonDown(down);
         }
+        if (typing && pad.EditKeyDown is { } edit)
+        {
+            events.FeedKey(edit);
+        }
         var move = typing ? Vector2.Zero : pad.Move;
         var look = typing ? Vector2.Zero : pad.Look;
         input.SetAxis("Horizontal", move.X);

@@ -9,6 +9,15 @@ namespace Dreadhouse.Game;
 /// </summary>
 public sealed class DamagedSettingsNotice : Behaviour
 {
+    // Esc (B on a controller) closes the notice, as its OK button does.
+    protected override void Update()
+    {
+        if (Input.GetButtonDown("Cancel"))
+        {
+            Close();
+        }
+    }
+
     public void Close()
     {
         ClickSound.Play();

@@ -15,6 +15,7 @@ public sealed class KeyBindingPanel : Behaviour
     public Text? Message;
 
     private int _capturing = -1;
+    private long _captureFrame = -1;
 
     /// <summary>The frame in which the panel last took a key, so that key does nothing else in that frame.</summary>
     public long LastKeyFrame { get; private set; } = -1;
@@ -39,6 +40,8 @@ public sealed class KeyBindingPanel : Behaviour
         ClickSound.Play();
         Refresh();
         _capturing = action;
+        // Enter that picked the action by the focus is not its new key.
+        _captureFrame = Time.FrameCount;
         // Tab and Enter are keys to bind here, not the menus' navigation.
         Engine.UI.Events.NavigationEnabled = false;
         KeyTexts[action].Value = "press a key";
@@ -47,7 +50,7 @@ public sealed class KeyBindingPanel : Behaviour
 
     protected override void Update()
     {
-        if (_capturing < 0 || Input.KeyDownName is not { } key)
+        if (_capturing < 0 || Time.FrameCount == _captureFrame || Input.KeyDownName is not { } key)
         {
             return;
         }

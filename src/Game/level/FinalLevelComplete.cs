@@ -44,6 +44,7 @@ public sealed class FinalLevelComplete : Behaviour
         else if (other.CompareTag("FireRod") && UIManager.Instance is not { IsLevelEnding: true })
         {
             SwitchOff();
+            EndCountdown();
             Burn(other.GameObject);
             Fire.SetActive(true);
             Fire.GetComponentInChildren<ParticleSystem>()?.Play();
@@ -62,6 +63,17 @@ public sealed class FinalLevelComplete : Behaviour
         {
             check.Enabled = false;
         }
+    }
+
+    /// <summary>
+    /// The ending starts with the hit, three seconds before the level's end call: the countdown leaves the screen now, as
+    /// every level's does as its ending starts, and stops, for a clock run out unseen here would offer more time over the win.
+    /// </summary>
+    private static void EndCountdown()
+    {
+        var handler = GamePlayHandler.instance!;
+        handler.Timer.GetComponent<TimerScript>()?.LevelCompleteOrFailed = true;
+        handler.HideCountdown();
     }
 
     private void SwitchOff() => GetComponent<BoxCollider>()!.Enabled = false;

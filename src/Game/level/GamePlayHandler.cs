@@ -206,6 +206,7 @@ public sealed partial class GamePlayHandler : Behaviour
     {
         instance!.Player.SetActive(false);
         ControlUi.Transform.TweenScale(0f, 0.5f);
+        HideCountdown();
         var ui = UIManager.Instance!;
         ui.KeepWin();
         if (R.EndCam is { } endCam)
@@ -222,6 +223,9 @@ public sealed partial class GamePlayHandler : Behaviour
         }
         ui.OnLevelCompletePannelShow();
     }
+
+    /// <summary>The countdown leaves the screen with the button layer: an ending shows no clock.</summary>
+    public void HideCountdown() => Timer.Transform.TweenScale(0f, 0.5f);
 
     private GameObject? CutCam()
     {

@@ -67,6 +67,15 @@ public sealed class LevelSelectionHandler : Behaviour
         MonetizationManager.instance?.ShowInterstitialMediation();
     }
 
+    // Esc (B on a controller) goes back to the menu, as the back button does.
+    protected override void Update()
+    {
+        if (Input.GetButtonDown("Cancel"))
+        {
+            Back();
+        }
+    }
+
     public void Back()
     {
         ClickSound.Play();

@@ -4,7 +4,10 @@ using System.Text;
 
 namespace Dreadhouse.Engine.Tests;
 
-/// <summary>A tiny HTTP server on 127.0.0.1: "/time" answers with a date and time, anything else with 404.</summary>
+/// <summary>
+/// A tiny HTTP server on 127.0.0.1: "/time" answers with a date and time, "/sized/N" with N bytes and their length,
+/// "/chunked/N" with N bytes of unannounced length, "/endless" with bytes until the client hangs up; anything else with 404.
+/// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
     public const string TimeReply = "2024-3-9/21:05:07";
@@ -60,11 +63,56 @@ internal sealed class LoopbackServer : IDisposable
             {
                 return;
             }
-            var found = context.Request.Url?.AbsolutePath == "/time";
-            var body = Encoding.UTF8.GetBytes(found ? TimeReply : "no such page");
-            context.Response.StatusCode = found ? 200 : 404;
-            await context.Response.OutputStream.WriteAsync(body);
-            context.Response.Close();
+            _ = Task.Run(() => Answer(context));
+        }
+    }
+
+    private static async Task Answer(HttpListenerContext context)
+    {
+        var response = context.Response;
+        var page = context.Request.Url?.AbsolutePath.Split('/', StringSplitOptions.RemoveEmptyEntries) ?? [];
+        try
+        {
+            switch (page)
+            {
+                case ["time"]:
+                    await Write(response, Encoding.UTF8.GetBytes(TimeReply));
+                    break;
+                case ["sized", var size]:
+                    response.ContentLength64 = long.Parse(size);
+                    await Flood(response, long.Parse(size));
+                    break;
+                case ["chunked", var size]:
+                    response.SendChunked = true;
+                    await Flood(response, long.Parse(size));
+                    break;
+                case ["endless"]:
+                    response.SendChunked = true;
+                    await Flood(response, long.MaxValue);
+                    break;
+                default:
+                    response.StatusCode = 404;
+                    await Write(response, Encoding.UTF8.GetBytes("no such page"));
+                    break;
+            }
+            response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+        {
+            // The client hung up first: what a reply that is too long should end in.
+            response.Abort();
+        }
+    }
+
+    private static Task Write(HttpListenerResponse response, byte[] body) => response.OutputStream.WriteAsync(body).AsTask();
+
+    private static async Task Flood(HttpListenerResponse response, long bytes)
+    {
+        var chunk = new byte[64 * 1024];
+        Array.Fill(chunk, (byte)'x');
+        for (var left = bytes; left > 0; left -= chunk.Length)
+        {
+            await response.OutputStream.WriteAsync(chunk.AsMemory(0, (int)Math.Min(left, chunk.Length)));
         }
     }
 

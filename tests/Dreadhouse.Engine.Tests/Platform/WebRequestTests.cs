@@ -60,6 +60,40 @@ public class WebRequestTests
     }
 
     [Theory]
+    [InlineData("/sized/", 0, false)]
+    [InlineData("/sized/", 1, true)]
+    [InlineData("/chunked/", 0, false)]
+    [InlineData("/chunked/", 1, true)]
+    [InlineData("/sized/", 2_000_000_000, true)]
+    public async Task A_reply_past_the_largest_one_taken_in_is_an_error(string page, long over, bool refused)
+    {
+        using var server = new LoopbackServer();
+        var response = await WebRequest.Get(server.Url(page + (WebRequest.LargestReply + over)));
+
+        Assert.Equal(refused, response.IsError);
+        Assert.Equal(200, response.StatusCode);
+        if (refused)
+        {
+            Assert.Equal("", response.Text);
+            Assert.Equal("the reply from 127.0.0.1 is larger than 1024 KB", response.Error);
+        }
+        else
+        {
+            Assert.Equal(WebRequest.LargestReply, response.Text.Length);
+        }
+    }
+
+    [Fact]
+    public async Task A_reply_that_never_ends_is_cut_off_at_the_limit_long_before_the_time_out()
+    {
+        using var server = new LoopbackServer();
+        var response = await WebRequest.Get(server.Url("/endless"), TimeSpan.FromMinutes(10));
+
+        Assert.True(response.IsError);
+        Assert.Equal("the reply from 127.0.0.1 is larger than 1024 KB", response.Error);
+    }
+
+    [Theory]
     [InlineData(-5.0)]
     [InlineData(1e10)]
     public async Task A_timeout_out_of_range_means_no_limit_rather_than_a_faulted_task(double seconds)

@@ -116,25 +116,52 @@ public sealed class FadeAndFinishTests : LevelTest
     {
         OpenLevelInPlay(LevelRules.FirePit);
         var finish = GameObject.FindObjectsOfType<FinalLevelComplete>().Single();
-        var view = G.Player.Transform.GetChild(0);
-        var aim = SitePlan.FirePit + new Vector3(0f, height, pastThePit);
-
-        // Mouse Y turns the view up and down, as the player's mouse does, until it looks at the aim.
-        Harness.RunUntil(() =>
-        {
-            var want = Vector3.Normalize(aim - view.Position).Y;
-            var off = want - view.Forward.Y;
-            Harness.Input.SetAxis("Mouse Y", Math.Clamp(off * 4f, -0.5f, 0.5f));
-            return MathF.Abs(off) < 0.004f;
-        }, 400);
-        Harness.Input.SetAxis("Mouse Y", 0f);
-        Harness.Input.SetPointerButton(0, true);
-        Harness.Step();
-        Harness.Input.SetPointerButton(0, false);
+        ThrowRodAt(SitePlan.FirePit + new Vector3(0f, height, pastThePit));
         Harness.RunSeconds(2.5f);
 
         Assert.Equal(burns, finish.Fire.ActiveSelf);
         Assert.Equal(!burns, Ui.IsLevelEnding && !finish.Fire.ActiveSelf);
+    }
+
+    // No ending shows the clock: it shrinks away with the buttons as the ending starts and stays away until the panel
+    // comes in; in the last level from the moment the thrown rod drops into the pit, three seconds before the level's end call.
+    [Theory]
+    [InlineData(LevelRules.Power)]
+    [InlineData(LevelRules.FirePit)]
+    public void From_the_win_the_countdown_is_off_the_screen_until_the_complete_panel(int level)
+    {
+        OpenLevelInPlay(level);
+        if (level == LevelRules.FirePit)
+        {
+            HitThePit();
+        }
+        else
+        {
+            G.activeEndCam();
+        }
+
+        Harness.RunSeconds(0.5f + Frame);
+        Harness.RunUntil(() =>
+        {
+            Assert.Equal(0f, Scale(G.Timer));
+            return Ui.LevelCompletePannel.ActiveSelf;
+        }, 1_000);
+    }
+
+    // Between the hit and the level's end call the level is not yet ending: a countdown running out unseen there would
+    // offer more time over the win. It stops at the hit.
+    [Fact]
+    public void In_the_last_level_the_countdown_stops_as_the_rod_drops_into_the_pit()
+    {
+        OpenLevelInPlay(LevelRules.FirePit);
+        HitThePit();
+        Timer.timeLeft = 1f;
+
+        Harness.RunUntil(() => Ui.LevelCompletePannel.ActiveSelf, 1_000);
+
+        Assert.Equal(1f, Timer.timeLeft);
+        Assert.False(Logged("countdown: time is up"));
+        Assert.False(Ui.WatchVideoPannel.ActiveSelf);
     }
 
     [Fact]
@@ -155,6 +182,32 @@ public sealed class FadeAndFinishTests : LevelTest
         Assert.True(Record.ExtraEndCam!.ActiveSelf);
         Assert.False(Ui.LevelCompletePannel.ActiveSelf);
         Harness.RunUntil(() => Ui.LevelCompletePannel.ActiveSelf, 1_000);
+    }
+
+    /// <summary>Throws the rod from the start, aimed at the pit, and plays until it drops in: the level is not won yet.</summary>
+    private void HitThePit()
+    {
+        var finish = GameObject.FindObjectsOfType<FinalLevelComplete>().Single();
+        ThrowRodAt(SitePlan.FirePit + new Vector3(0f, 0.75f, 0f));
+        Harness.RunUntil(() => finish.Fire.ActiveSelf, 200);
+        Assert.False(Ui.levelCompleted);
+    }
+
+    /// <summary>Turns the view up or down with the mouse, as a player does, until it looks at <paramref name="aim"/>, and throws the rod.</summary>
+    private void ThrowRodAt(Vector3 aim)
+    {
+        var view = G.Player.Transform.GetChild(0);
+        Harness.RunUntil(() =>
+        {
+            var want = Vector3.Normalize(aim - view.Position).Y;
+            var off = want - view.Forward.Y;
+            Harness.Input.SetAxis("Mouse Y", Math.Clamp(off * 4f, -0.5f, 0.5f));
+            return MathF.Abs(off) < 0.004f;
+        }, 400);
+        Harness.Input.SetAxis("Mouse Y", 0f);
+        Harness.Input.SetPointerButton(0, true);
+        Harness.Step();
+        Harness.Input.SetPointerButton(0, false);
     }
 
     private static GameObject Rod(string tag, Vector3 at)

@@ -66,6 +66,7 @@ internal sealed class PlayFixture
         Handler.Player = Rig.Root;
         Handler.HandsFPS = Rig.Hands;
         Handler.ControlUi = Canvas.GameObject;
+        Handler.Timer = new GameObject("Timer");
         GamePlayHandler.instance = Handler;
         Ui = holder.AddComponent<UIManager>();
         // A won level is kept the moment it is won, into the run's record.

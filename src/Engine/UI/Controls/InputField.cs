@@ -20,7 +20,8 @@ public enum EditKey
 /// <summary>
 /// A one-line text entry. A click focuses it; while focused it takes the characters and editing keys the
 /// host feeds to the <see cref="EventSystem"/>, shows them in <see cref="TextComponent"/> and hides
-/// <see cref="Placeholder"/> while there is text. Enter, Escape or a click elsewhere ends the edit.
+/// <see cref="Placeholder"/> while there is text. Enter, Escape or a click elsewhere ends the edit; Enter also
+/// submits it and Escape cancels it.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
@@ -37,6 +38,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     /// <summary>Runs with the text when Enter ends the edit (after <see cref="OnEndEdit"/>), as a form's confirm would.</summary>
     public EventList<string> OnSubmit { get; } = new();
+
+    /// <summary>Runs with the text when Escape ends the edit (after <see cref="OnEndEdit"/>), as a form's cancel would.</summary>
+    public EventList<string> OnCancel { get; } = new();
 
     public string Text
     {
@@ -182,6 +186,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
                 break;
             case EditKey.Escape:
                 DeactivateInputField();
+                OnCancel.Invoke(_text);
                 break;
         }
     }

@@ -9,6 +9,8 @@ namespace Dreadhouse.Engine;
 /// over a menu takes the focus to itself). The first navigation press only shows the focus, on the control
 /// focused last or else the largest one in sight (a screen's main action is its biggest button: PLAY, I
 /// UNDERSTAND), the first of equals in reading order; moving or clicking the pointer hides it again.
+/// A panel that comes over the focused control takes the focus as soon as one of its controls is in sight (one
+/// still growing in is waited for), and once it goes the focus returns to the control it covered.
 /// <para>
 /// What the pointer drags can be carried too: "Submit" on a draggable object picks it up (its drag begins), the
 /// focus then goes only to the places that take a drop, and the carried object follows it; "Submit" on such a
@@ -28,10 +30,14 @@ public sealed partial class EventSystem
     private readonly List<GameObject> _reachable = new();
     // The graphics looked through for controls; apart from the list the raycasts fill.
     private readonly List<Graphic> _candidates = new();
+    // Controls the focus left because something came over them, newest last: where it returns once they are in sight again.
+    private readonly List<GameObject> _covered = new();
     private GameObject? _selected;
     private GameObject? _carried;
     private long _submitTakenFrame = -1;
+    private long _typingFrame = -1;
     private bool _showFocus;
+    private bool _resumeFocus;
 
     /// <summary>The control (or draggable object, or place to drop it) the focus is on, while the focus shows; null otherwise.</summary>
     public GameObject? Selected => FocusVisible ? _selected : null;
@@ -59,12 +65,32 @@ public sealed partial class EventSystem
         var input = _engine.Input;
         var show = _showFocus;
         _showFocus = false;
-        if (_engine.Screen.CursorLocked || IsTyping || !NavigationEnabled)
+        if (_engine.Screen.CursorLocked)
         {
-            FocusVisible = false;
+            FocusVisible = _resumeFocus = false;
             PutBack();
             return;
         }
+        if (IsTyping || !NavigationEnabled)
+        {
+            // A field being typed in, or a screen waiting for a key, has the keys. The focus ring shown before
+            // comes back once it lets go: on the field, or where its panel leaves the focus.
+            _resumeFocus |= FocusVisible;
+            FocusVisible = false;
+            PutBack();
+            if (IsTyping)
+            {
+                _typingFrame = _engine.Time.FrameCount;
+            }
+            if (_resumeFocus && FocusedInputField is { } field && _selected != field.GameObject)
+            {
+                Cover(_selected);
+                _selected = field.GameObject;
+            }
+            return;
+        }
+        show |= _resumeFocus;
+        _resumeFocus = false;
         if (Pointer.Delta != Vector2.Zero || input.GetPointerButtonDown(0))
         {
             FocusVisible = false;
@@ -72,10 +98,12 @@ public sealed partial class EventSystem
         FocusVisible |= show;
         if (FocusVisible && (_selected is null || !Reachable(_selected)))
         {
-            // The focused control went away or a panel came over it: the focus goes to the first control in sight.
+            // The focused control went away or a panel came over it: the focus goes back to a control it left for
+            // that panel, or else to the main control in sight. With none in sight yet (a panel still growing in)
+            // it stays shown and lands as soon as there is one.
+            Cover(_selected);
             CollectReachable();
-            _selected = _reachable.Count > 0 ? Primary() : null;
-            FocusVisible = _selected is not null;
+            _selected = Uncovered() ?? (_reachable.Count > 0 ? Primary() : null);
         }
 
         var step = input.GetButtonDown(NavigateNext) ? 1 : input.GetButtonDown(NavigatePrevious) ? -1 : 0;
@@ -85,6 +113,13 @@ public sealed partial class EventSystem
             : input.GetButtonDown(NavigateRight) ? Vector2.UnitX
             : Vector2.Zero;
         var submit = input.GetButtonDown(Submit);
+        if (submit && _typingFrame == _engine.Time.FrameCount - 1)
+        {
+            // Enter (or A) that ended the edit is still down: the field kept it from "Submit" until now, and it has
+            // done its job. Neither the focused control nor a shortcut takes it.
+            _submitTakenFrame = _engine.Time.FrameCount;
+            return;
+        }
         if (step == 0 && direction == Vector2.Zero && !(submit && FocusVisible))
         {
             return;
@@ -100,7 +135,7 @@ public sealed partial class EventSystem
         if (!FocusVisible || current is null)
         {
             // The first press shows where the focus is; it neither moves it nor presses anything.
-            _selected = current ?? Primary();
+            _selected = current ?? Uncovered() ?? Primary();
             FocusVisible = true;
             return;
         }
@@ -158,6 +193,39 @@ public sealed partial class EventSystem
                 Send<IPointerClickHandler>(control.GameObject, static (h, e) => h.OnPointerClick(e));
                 break;
         }
+    }
+
+    /// <summary>Remembers a control the focus leaves while it is still there, only covered or out of action for now.</summary>
+    private void Cover(GameObject? left)
+    {
+        _covered.RemoveAll(static c => c.IsDestroyed || !c.ActiveInHierarchy);
+        if (left is null || left.IsDestroyed || !left.ActiveInHierarchy)
+        {
+            return;
+        }
+        _covered.Remove(left);
+        _covered.Add(left);
+        if (_covered.Count > MaxCovered)
+        {
+            _covered.RemoveAt(0);
+        }
+    }
+
+    private const int MaxCovered = 8;
+
+    /// <summary>The newest covered control in sight again, forgotten with every newer one (those panels are gone); null if none.</summary>
+    private GameObject? Uncovered()
+    {
+        for (var i = _covered.Count - 1; i >= 0; i--)
+        {
+            var control = _covered[i];
+            if (_reachable.Contains(control))
+            {
+                _covered.RemoveRange(i, _covered.Count - i);
+                return control;
+            }
+        }
+        return null;
     }
 
     /// <summary>The largest reachable control, the first in reading order among equals.</summary>

@@ -84,6 +84,8 @@ internal static partial class MenuPanels
         handler.InputText = typed;
         handler.Field = input;
         input.OnSubmit.AddListener(_ => handler.SetNamePannel());
+        // Esc in the field leaves the dialog, as its cancel button does.
+        input.OnCancel.AddListener(_ => handler.CloseNamePannel());
 
         var warning = UiKit.Label("WarningText", frame, Centre, new Vector2(0f, -26f), new Vector2(600f, 50f), "Type a name first.", 24, new Color(0.95f, 0.35f, 0.3f));
         warning.GameObject.SetActive(false);
