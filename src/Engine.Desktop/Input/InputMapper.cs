@@ -73,7 +73,13 @@ internal sealed class InputMapper
     public void Feed(GameEngine engine)
     {
         var events = engine.UI.Events;
-        Feed(engine.Input, engine.Screen.Height, events.IsTyping, engine.Screen.CursorLocked);
+        var typing = events.IsTyping;
+        Feed(engine.Input, engine.Screen.Height, typing, engine.Screen.CursorLocked);
+        engine.Input.UsingGamepad = UsingGamepad;
+        if (typing && _pad.EditKeyDown is { } edit)
+        {
+            events.FeedKey(edit);
+        }
         if (UsingGamepad)
         {
             // A controller has no pointer: the menus show their focus all the while it is in use.

@@ -45,6 +45,10 @@ internal sealed class GamepadFeed
         {
             input.SetPadButtonDown(down);
         }
+        if (typing && pad.EditKeyDown is { } edit)
+        {
+            events.FeedKey(edit);
+        }
         var move = typing ? Vector2.Zero : pad.Move;
         var look = typing ? Vector2.Zero : pad.Look;
         input.SetAxis("Horizontal", move.X);
@@ -66,6 +70,8 @@ internal sealed class GamepadFeed
         }
         // Nothing else is there to take over from the controller once it has been used.
         _used |= pad.Used;
+        input.UsingGamepad = _used;
+        input.PadLabels ??= action => _bindings.LabelOf(action);
         if (_used)
         {
             events.ShowFocus();

@@ -30,6 +30,17 @@ internal sealed class GamepadMapper(IGamepad pad)
     /// <summary>The first button that went down this frame, for screens that let the player pick one.</summary>
     public string? ButtonDown { get; private set; }
 
+    /// <summary>
+    /// What the button that went down does in a field being typed in, which takes no other input: A ends the edit as
+    /// Enter does, B as Esc does, so the controller is never stuck in a dialog that has the keyboard.
+    /// </summary>
+    public EditKey? EditKeyDown => ButtonDown switch
+    {
+        "A" => EditKey.Enter,
+        "B" => EditKey.Escape,
+        _ => null,
+    };
+
     public bool Holds(string virtualButton) => _held.Contains(virtualButton);
 
     public void Update(GamepadBindings bindings, bool playing)

@@ -70,4 +70,48 @@ public class InputFieldTests
         Assert.False(field.IsFocused);
         Assert.Equal(1, ended);
     }
+
+    [Theory]
+    [InlineData("A", "submit")]
+    [InlineData("B", "cancel")]
+    public void A_controller_ends_the_edit_of_a_field_that_has_the_keyboard(string button, string ending)
+    {
+        var pad = new VirtualGamepad();
+        var folder = Path.Combine(Path.GetTempPath(), "dreadhouse-field-pad-" + Guid.NewGuid().ToString("N"));
+        using var cleanUp = new TemporaryFolder(folder);
+        using var host = new HeadlessHost(folder, 0.02f, haltOnCallbackError: true, gamepad: pad);
+        InputField field = null!;
+        host.Engine.Scenes.Register("UI", () =>
+        {
+            var canvas = UiScene.AddCanvas("Canvas", 0);
+            field = UiScene.AddImage(canvas.Transform, "name", Vector2.Zero, new Vector2(300f, 40f)).GameObject.AddComponent<InputField>();
+        });
+        host.Engine.LoadFirstScene("UI");
+        var endings = new List<string>();
+        field.OnSubmit.AddListener(_ => endings.Add("submit"));
+        field.OnCancel.AddListener(_ => endings.Add("cancel"));
+        host.RunFrame();
+        field.ActivateInputField();
+
+        // Held for a few frames, as a thumb does: the press that ended the edit does not press the field again.
+        pad.Hold(button);
+        for (var i = 0; i < 5; i++)
+        {
+            host.RunFrame();
+        }
+
+        Assert.False(field.IsFocused);
+        Assert.Equal([ending], endings);
+    }
+
+    private sealed class TemporaryFolder(string path) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Delete(path, recursive: true);
+            }
+        }
+    }
 }

@@ -35,6 +35,7 @@ public sealed partial class EventSystem
     private GameObject? _selected;
     private GameObject? _carried;
     private long _submitTakenFrame = -1;
+    private long _typingFrame = -1;
     private bool _showFocus;
     private bool _resumeFocus;
 
@@ -77,6 +78,10 @@ public sealed partial class EventSystem
             _resumeFocus |= FocusVisible;
             FocusVisible = false;
             PutBack();
+            if (IsTyping)
+            {
+                _typingFrame = _engine.Time.FrameCount;
+            }
             if (_resumeFocus && FocusedInputField is { } field && _selected != field.GameObject)
             {
                 Cover(_selected);
@@ -108,6 +113,13 @@ public sealed partial class EventSystem
             : input.GetButtonDown(NavigateRight) ? Vector2.UnitX
             : Vector2.Zero;
         var submit = input.GetButtonDown(Submit);
+        if (submit && _typingFrame == _engine.Time.FrameCount - 1)
+        {
+            // Enter (or A) that ended the edit is still down: the field kept it from "Submit" until now, and it has
+            // done its job. Neither the focused control nor a shortcut takes it.
+            _submitTakenFrame = _engine.Time.FrameCount;
+            return;
+        }
         if (step == 0 && direction == Vector2.Zero && !(submit && FocusVisible))
         {
             return;
