@@ -146,4 +146,41 @@ public class ControllerContactTests
         Assert.Equal(10, floor.Events.Count);
         Assert.True(player.LastNormal.Y > 0.99f, $"normal {player.LastNormal}");
     }
+
+    [Fact]
+    public void A_controller_first_sunk_deep_into_a_solid_in_play_allocates_nothing()
+    {
+        // The library keeps the deep-overlap solver's memory per thread: a thread of its own meets its first one here.
+        var allocated = -1L;
+        var failure = default(Exception);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var h = new EngineHarness(frameTime: 0.02f);
+                Transform player = null!;
+                h.LoadScene("Sink", () =>
+                {
+                    PhysicsFixtures.Floor();
+                    PhysicsFixtures.Box("Crate", new Vector3(5, 0.5f, 0), Vector3.One);
+                    player = PhysicsFixtures.Player(new Vector3(0, 0.05f, 0)).Transform;
+                });
+                h.Step(10);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                // A third of a metre into the crate: far deeper than a move ever leaves a capsule.
+                player.Position = new Vector3(4.3f, 0.05f, 0);
+                h.Step(3);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.Null(failure);
+        Assert.Equal(0, allocated);
+    }
 }

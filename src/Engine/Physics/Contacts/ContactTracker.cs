@@ -1,5 +1,8 @@
 using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Dreadhouse.Engine;
 
@@ -23,6 +26,19 @@ internal sealed partial class ContactTracker
     public ContactTracker(PhysicsWorld world)
     {
         _world = world;
+        PrepareDeepOverlapSolver();
+    }
+
+    /// <summary>
+    /// The library sets up its solver for deep overlaps (some 35 KB) on a thread's first one, which in play is the
+    /// first time a capsule sinks well into a solid, mid-level. Solving one here, as the world is made, does it before play.
+    /// </summary>
+    private static void PrepareDeepOverlapSolver()
+    {
+        var capsule = SupportPrimitives.CreateCapsule(0.5f, 0.5f);
+        RigidBodyShape box = new BoxShape(1f);
+        NarrowPhase.MprEpa(capsule, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.25f, 0f, 0f),
+            out _, out _, out _, out _, EpaThreshold);
     }
 
     /// <summary>Finds this step's contacts and overlaps and queues their callbacks.</summary>
