@@ -11,7 +11,9 @@ namespace Dreadhouse.Engine.Desktop;
 /// </summary>
 internal sealed class DrawQueue
 {
+    private DrawItem[] _gathered = new DrawItem[256];
     private DrawItem[] _items = new DrawItem[256];
+    private SortEntry[] _order = new SortEntry[256];
 
     /// <summary>Solid items first, then the see-through ones.</summary>
     public ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, Count);
@@ -25,7 +27,6 @@ internal sealed class DrawQueue
     {
         Count = 0;
         Culled = 0;
-        var solid = 0;
         var order = 0;
         foreach (var renderer in world.Renderers.Items)
         {
@@ -51,43 +52,56 @@ internal sealed class DrawQueue
                 continue;
             }
 
-            if (Count == _items.Length)
+            if (Count == _gathered.Length)
             {
-                Array.Resize(ref _items, Count * 2);
+                Array.Resize(ref _gathered, Count * 2);
+                Array.Resize(ref _order, Count * 2);
             }
 
             var transparent = color.A < 0.999f;
             var distance = transparent ? Vector3.Distance(box.Center, eye) : Distance(box, eye);
-            var item = new DrawItem(
+            var key = transparent ? -distance : distance;
+            _gathered[Count] = new DrawItem(
                 meshes.Get(mesh),
                 Handedness.ToGl(localToWorld),
                 UiRenderer.ToRl(color),
                 material?.Texture is { } texture ? textures.Get(texture) : textures.White,
                 material is null ? Vector3.Zero : new Vector3(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B),
                 lights.SetFor(box),
-                transparent ? -distance : distance,
+                key,
                 order);
-            // Solid items gather at the front, see-through ones behind them.
-            if (transparent)
-            {
-                _items[Count++] = item;
-            }
-            else
-            {
-                _items[Count++] = _items[solid];
-                _items[solid++] = item;
-            }
+            _order[Count] = new SortEntry(transparent, key, order, Count);
+            Count++;
         }
 
-        _items.AsSpan(0, solid).Sort(ByKey);
-        _items.AsSpan(solid, Count - solid).Sort(ByKey);
+        // The items are large: their small keys are sorted, then each item is copied once to its place.
+        var sorted = _order.AsSpan(0, Count);
+        sorted.Sort();
+        if (_items.Length < _gathered.Length)
+        {
+            _items = new DrawItem[_gathered.Length];
+        }
+
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            _items[i] = _gathered[sorted[i].Index];
+        }
     }
 
     /// <summary>How far the box's nearest point is from the eye; 0 with the eye inside.</summary>
     private static float Distance(in Bounds box, Vector3 eye) => Vector3.Distance(Vector3.Clamp(eye, box.Min, box.Max), eye);
 
-    // Equal keys keep the renderers' order, so surfaces in one plane never swap places from frame to frame.
-    private static int ByKey(DrawItem a, DrawItem b) => a.SortKey != b.SortKey ? a.SortKey.CompareTo(b.SortKey) : a.Order.CompareTo(b.Order);
+    /// <summary>
+    /// Where an item goes: solid ones before see-through ones, then by key; equal keys keep the renderers' order,
+    /// so surfaces in one plane never swap places from frame to frame.
+    /// </summary>
+    private readonly record struct SortEntry(bool Transparent, float Key, int Order, int Index) : IComparable<SortEntry>
+    {
+        public int CompareTo(SortEntry other) =>
+            Transparent != other.Transparent ? Transparent.CompareTo(other.Transparent)
+            : Key != other.Key ? Key.CompareTo(other.Key)
+            : Order.CompareTo(other.Order);
+    }
 }
 
 /// <summary>One mesh to draw, with what the lit shader needs for it and the light set it is lit by.</summary>

@@ -145,6 +145,12 @@ internal sealed class WorldRenderer : IDisposable
 
     private unsafe void DrawMeshes()
     {
+        if (_lit.Valid && LitMeshPass.Supported)
+        {
+            LitMeshPass.Draw(_lit, _lights, _queue.Items);
+            return;
+        }
+
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         var uploaded = -1;
         foreach (ref readonly var item in _queue.Items)
