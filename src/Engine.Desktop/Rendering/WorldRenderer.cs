@@ -38,6 +38,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>The last frame's lights and light sets.</summary>
     public FrameLights Lights => _lights;
 
+    /// <summary>Draws meshes through the library's own mesh call, as a driver without vertex array objects does; for comparing pictures.</summary>
+    internal bool LibraryMeshCalls { get; set; }
+
     /// <summary>The last frame's view and the shader's values that hold for the whole frame.</summary>
     public FrameView View { get; private set; }
 
@@ -145,7 +148,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private unsafe void DrawMeshes()
     {
-        if (_lit.Valid && LitMeshPass.Supported)
+        if (_lit.Valid && !LibraryMeshCalls && LitMeshPass.Supported)
         {
             LitMeshPass.Draw(_lit, _lights, _queue.Items);
             return;
