@@ -8,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: Dreadhouse [--help] [--data-dir DIR] [--scene NAME | --level N] [--difficulty NAME] [--headless] [--fixed-dt SECONDS] "
-        + "[--frames N | --seconds S] [--autoplay [win | lose:WAY]] [--screenshot FILE] [--log FILE] [--windowed | --fullscreen]";
+        + "[--frames N | --seconds S] [--autoplay [win | lose:WAY]] [--controller] [--screenshot FILE] [--log FILE] [--windowed | --fullscreen]";
 
     public const string Help = Usage + """
 
@@ -28,6 +28,8 @@ public static class CommandLine
                               saying how it ended; GOAL is win (the default) or lose:WAY, WAY one of the
                               level's ways to lose: capture, patrol, camera, rod or time. Exits with 0 when
                               the level ended as asked and 1 when it did not
+          --controller        with --autoplay: the walkthrough plays with a controller of its own (sticks,
+                              buttons, the focus in panels) instead of the keyboard and mouse
           --screenshot FILE   after the frames, save the window as a PNG file and exit
           --log FILE          also append the log to FILE
           --windowed          open in a window this time
@@ -115,6 +117,9 @@ public static class CommandLine
                     options = options with { Autoplay = WalkthroughGoal.Parse(goal, out var why) };
                     error = why is null ? null : $"--autoplay: {why}";
                     break;
+                case "--controller":
+                    options = options with { Controller = Flag() };
+                    break;
                 case "--screenshot":
                     options = options with { Screenshot = NonEmpty(arg, Value(), ref error) };
                     break;
@@ -158,6 +163,10 @@ public static class CommandLine
         else if (options.FixedDeltaTime is not null && !options.Headless && options.Autoplay is null)
         {
             error = "--fixed-dt needs --headless or --autoplay";
+        }
+        else if (options.Controller && options.Autoplay is null)
+        {
+            error = "--controller needs --autoplay";
         }
         else if (options.Autoplay is { } goal && options.Level is not { } level)
         {

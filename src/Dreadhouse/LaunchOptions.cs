@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>Play the level with the built-in walkthrough, to win it or to lose it one way.</summary>
     public WalkthroughGoal? Autoplay { get; init; }
 
+    /// <summary>The walkthrough plays with a controller of its own instead of the keyboard and mouse.</summary>
+    public bool Controller { get; init; }
+
     public string? LogFile { get; init; }
 
     /// <summary>True for --fullscreen, false for --windowed, null keeps the saved window mode.</summary>

@@ -65,17 +65,20 @@ public static class Launcher
         using var signals = new StopSignals();
         using var file = options.LogFile is null ? null : new FileLogSink(options.LogFile);
         ILogSink[] sinks = file is null ? [new ConsoleLogSink()] : [new ConsoleLogSink(), file];
+        // The walkthrough's own controller stands in for the device: the host reads it as it would read one plugged in.
+        var controller = options.Controller ? new VirtualGamepad() : null;
         IGameHost host;
         try
         {
             host = options.Headless
-                ? new HeadlessHost(dataDirectory, options.FixedDeltaTime, logSinks: sinks)
+                ? new HeadlessHost(dataDirectory, options.FixedDeltaTime, logSinks: sinks, gamepad: controller)
                 : new DesktopHost(dataDirectory, new DesktopHostOptions
                 {
                     Fullscreen = options.Fullscreen,
                     LogSinks = sinks,
                     FixedFrameTime = options.FixedDeltaTime,
                     Icon = GameIcon.Draw(64),
+                    Gamepad = controller,
                 });
         }
         catch (NoDisplayException e)
@@ -86,7 +89,7 @@ public static class Launcher
 
         using (host)
         {
-            return RunGame(host, options, signals);
+            return RunGame(host, options, signals, controller);
         }
     }
 
@@ -102,7 +105,7 @@ public static class Launcher
         return Failed;
     }
 
-    private static int RunGame(IGameHost host, LaunchOptions options, StopSignals signals)
+    private static int RunGame(IGameHost host, LaunchOptions options, StopSignals signals, VirtualGamepad? controller)
     {
         var engine = host.Engine;
         GameScenes.Register(engine, options.Level);
@@ -124,7 +127,7 @@ public static class Launcher
         }
 
         engine.LoadFirstScene(options.Scene);
-        var walkthrough = options.Autoplay is { } goal ? Walkthrough.Attach(engine, options.Level!.Value, goal) : null;
+        var walkthrough = options.Autoplay is { } goal ? Walkthrough.Attach(engine, options.Level!.Value, goal, controller) : null;
         var frames = 0L;
         double? finishedAt = null;
         // In the window the showcase stays on its result panel a while, so a watcher sees how the level ended.

@@ -44,11 +44,14 @@ public sealed class CommandLineTests
     [InlineData("--level 4 --autoplay --fixed-dt 0.02", null)]
     [InlineData("--level 4 --autoplay=lose:capture", LoseWay.Capture)]
     [InlineData("--level 10 --autoplay lose:rod --headless", LoseWay.Rod)]
+    [InlineData("--level 4 --autoplay --controller", null)]
+    [InlineData("--level 4 --controller --autoplay lose:time", LoseWay.Time)]
     public void AutoplayTakesAnOptionalGoal(string line, LoseWay? lose)
     {
         var options = CommandLine.Parse(line.Split(' ')).Options!;
         Assert.Equal(new WalkthroughGoal(lose), options.Autoplay);
         Assert.Equal(line.Contains("--headless", StringComparison.Ordinal), options.Headless);
+        Assert.Equal(line.Contains("--controller", StringComparison.Ordinal), options.Controller);
     }
 
     [Theory]
@@ -77,6 +80,8 @@ public sealed class CommandLineTests
     [InlineData("--level 2 --autoplay lose", "--autoplay: 'lose' is neither 'win' nor 'lose:WAY'")]
     [InlineData("--level 2 --autoplay=Win", "--autoplay: 'Win' is neither 'win' nor 'lose:WAY'")]
     [InlineData("--autoplay", "--autoplay needs --level N")]
+    [InlineData("--level 2 --controller", "--controller needs --autoplay")]
+    [InlineData("--level 2 --autoplay --controller=yes", "--controller takes no value")]
     [InlineData("--difficulty hard", "--difficulty needs one of explore, story, normal, nightmare, not 'hard'")]
     [InlineData("--difficulty", "--difficulty needs a value")]
     [InlineData("--level 1 --autoplay lose:camera", "--autoplay: level 1 cannot be lost by camera; its ways to lose are patrol, time")]

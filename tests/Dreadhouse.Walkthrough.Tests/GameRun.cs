@@ -22,9 +22,15 @@ internal sealed record GameRun(int ExitCode, string[] Lines)
             ? new GameRun(run.ExitCode, run.Lines)
             : throw new TimeoutException($"the run of '{string.Join(' ', args)}' did not end in {Longest.TotalMinutes} minutes");
 
-    /// <summary>The walkthrough of a level towards a goal ("win", "lose:time", ...), at a difficulty preset.</summary>
-    public static GameRun Autoplay(int level, string goal, string difficulty = "normal") =>
-        Start("--headless", "--fixed-dt", FrameTime, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", goal, "--difficulty", difficulty);
+    /// <summary>
+    /// The walkthrough of a level towards a goal ("win", "lose:time", ...), at a difficulty preset, with the keyboard
+    /// and mouse or with a controller.
+    /// </summary>
+    public static GameRun Autoplay(int level, string goal, string difficulty = "normal", bool controller = false)
+    {
+        string[] args = ["--headless", "--fixed-dt", FrameTime, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", goal, "--difficulty", difficulty];
+        return Start(controller ? [.. args, "--controller"] : args);
+    }
 
     /// <summary>What went on, for a failure message: the walkthrough's own lines and the last lines of the log.</summary>
     public string Story() =>

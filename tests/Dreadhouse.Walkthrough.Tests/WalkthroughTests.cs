@@ -40,11 +40,11 @@ public abstract class WalkthroughTests
         return cases;
     }
 
-    protected static void Plays(int level, string goal, string ending, string difficulty = "normal")
+    protected static void Plays(int level, string goal, string ending, string difficulty = "normal", bool controller = false)
     {
-        var run = GameRun.Autoplay(level, goal, difficulty);
+        var run = GameRun.Autoplay(level, goal, difficulty, controller);
 
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} for level {level}, {goal} on {difficulty}:\n{run.Story()}");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} for level {level}, {goal} on {difficulty}{(controller ? " with the controller" : "")}:\n{run.Story()}");
         Assert.Matches(Ending(level, ending), run.LastLine);
     }
 
@@ -79,6 +79,17 @@ public sealed class WinTests : WalkthroughTests
     public void The_walkthrough_wins_the_level(int level) => Plays(level, "win", "won");
 }
 
+/// <summary>
+/// Every level played with a controller alone: the sticks walk and turn, the buttons its badges name take the
+/// actions, and the keypad, the inventory's carry and the offer of more time are worked with the focus.
+/// </summary>
+public sealed class ControllerWinTests : WalkthroughTests
+{
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void The_walkthrough_wins_the_level_with_the_controller(int level) => Plays(level, "win", "won", controller: true);
+}
+
 /// <summary>The other presets are won too: one class each, so they run beside the rest.</summary>
 public sealed class ExploreWinTests : WalkthroughTests
 {
@@ -108,9 +119,9 @@ public abstract class TimeTests : WalkthroughTests
     public static TheoryData<int> LevelsLostOnTime(int from, int to) =>
         new(DesignedLosses.Where(level => level.Key >= from && level.Key <= to && level.Value.Contains("time")).Select(level => level.Key));
 
-    protected static void LosesOnTime(int level)
+    protected static void LosesOnTime(int level, bool controller = false)
     {
-        var run = GameRun.Autoplay(level, "lose:time");
+        var run = GameRun.Autoplay(level, "lose:time", controller: controller);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode} for level {level}, lose:time:\n{run.Story()}");
         Assert.Matches($"^autoplay: level {level} lost \\(time\\) after [0-9]+\\.[0-9] s$", run.LastLine);
@@ -131,6 +142,13 @@ public sealed class LateTimeTests : TimeTests
     [Theory]
     [MemberData(nameof(LevelsLostOnTime), 6, 10)]
     public void The_level_is_lost_on_time_after_one_extra_life(int level) => LosesOnTime(level);
+}
+
+/// <summary>With the controller the offer of more time is taken with the focus and A, and the level lost once that time is up too.</summary>
+public sealed class ControllerTimeTests : TimeTests
+{
+    [Fact]
+    public void The_level_is_lost_on_time_after_one_extra_life_taken_with_the_controller() => LosesOnTime(2, controller: true);
 }
 
 public sealed class CaptureTests : WalkthroughTests

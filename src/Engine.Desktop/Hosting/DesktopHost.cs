@@ -169,6 +169,7 @@ public sealed partial class DesktopHost : IGameHost
 
         _input = new InputMapper(KeyBindings.From(settings), GamepadBindings.From(settings), options.Gamepad ?? new RaylibGamepad());
         engine.Input.KeyLabels = name => _input.Bindings.NameOf(name);
+        engine.Input.PadLabels = name => _input.PadBindings.LabelOf(name);
         return new FrameRenderer(engine, _input.LabelOf, () => _input.UsingGamepad);
     }
 

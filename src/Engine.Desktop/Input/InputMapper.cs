@@ -75,6 +75,7 @@ internal sealed class InputMapper
         var events = engine.UI.Events;
         var typing = events.IsTyping;
         Feed(engine.Input, engine.Screen.Height, typing, engine.Screen.CursorLocked);
+        engine.Input.UsingGamepad = UsingGamepad;
         if (typing && _pad.EditKeyDown is { } edit)
         {
             events.FeedKey(edit);

@@ -30,6 +30,11 @@ public static class Input
     /// <summary>The name of the key bound to an action ("Interact", "MoveForward", ...), for texts that name it.</summary>
     public static string KeyLabel(string action) => State.KeyLabel(action);
 
+    /// <summary>True while the player's last device was a controller.</summary>
+    public static bool UsingGamepad => State.UsingGamepad;
+
+    public static string? PadLabel(string action) => State.PadLabel(action);
+
     /// <summary>The name of a controller button that went down this frame (for picking a controller binding), or null.</summary>
     public static string? PadButtonDownName => State.PadButtonDownName;
 

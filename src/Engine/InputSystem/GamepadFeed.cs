@@ -70,6 +70,8 @@ internal sealed class GamepadFeed
         }
         // Nothing else is there to take over from the controller once it has been used.
         _used |= pad.Used;
+        input.UsingGamepad = _used;
+        input.PadLabels ??= action => _bindings.LabelOf(action);
         if (_used)
         {
             events.ShowFocus();

@@ -61,6 +61,15 @@ public sealed class InputState
     /// <summary>The name of the key that drives <paramref name="action"/> now; the action's own name when nothing drives it.</summary>
     public string KeyLabel(string action) => KeyLabels?.Invoke(action) ?? KeyBindingSettings.DefaultLabel(action) ?? action;
 
+    /// <summary>True while the player's last device was a controller, as the host tells it: texts then name its buttons.</summary>
+    public bool UsingGamepad { get; set; }
+
+    /// <summary>The host's glyphs of the controller buttons that drive the virtual buttons ("A" for "Interact"); null when there is none.</summary>
+    public Func<string, string?>? PadLabels { get; set; }
+
+    /// <summary>The glyph of the controller button that drives <paramref name="action"/> now; null when none does.</summary>
+    public string? PadLabel(string action) => PadLabels?.Invoke(action);
+
     /// <summary>The first controller button that went down since the previous frame, named as in <see cref="KeyBindingSettings.PadButtons"/>; null when none did.</summary>
     /// <remarks>For screens that let the player pick a controller button.</remarks>
     public string? PadButtonDownName { get; private set; }

@@ -21,6 +21,14 @@ internal static class KeyTexts
         _ => Input.KeyLabel(action),
     };
 
+    /// <summary>The controller's control for an action: its sticks for the walk and the look, else the bound button's glyph.</summary>
+    public static string OnPad(string action) => action switch
+    {
+        Walk => "L stick",
+        Mouse => "R stick",
+        _ => Input.PadLabel(action) ?? "",
+    };
+
     private static string WalkKeys()
     {
         string[] keys = [Input.KeyLabel("MoveForward"), Input.KeyLabel("MoveLeft"), Input.KeyLabel("MoveBack"), Input.KeyLabel("MoveRight")];

@@ -40,3 +40,33 @@ public sealed class KeyTextInPlayTests : LevelTest
         Assert.DoesNotContain("E", keys);
     }
 }
+
+public sealed class LegendWithTheControllerTests : LevelTest
+{
+    [Fact]
+    public void While_the_controller_is_in_use_the_legend_names_its_sticks_and_buttons_and_then_the_keys_again()
+    {
+        var input = Harness.Engine.Input;
+        input.PadLabels = action => action switch
+        {
+            "Interact" => "A",
+            "Pause" => "Start",
+            _ => null,
+        };
+        OpenLevelInPlay(2);
+        List<string> Keys() => [.. GameObject.FindObjectsOfType<Text>().Where(t => t.Name == "LegendKey").Select(t => t.Value)];
+
+        input.UsingGamepad = true;
+        Harness.Step();
+        Assert.Contains("L stick", Keys());
+        Assert.Contains("A", Keys());
+        Assert.Contains("Start", Keys());
+        Assert.DoesNotContain("WASD", Keys());
+
+        input.UsingGamepad = false;
+        Harness.Step();
+        Assert.Contains("WASD", Keys());
+        Assert.Contains("E", Keys());
+        Assert.DoesNotContain("L stick", Keys());
+    }
+}

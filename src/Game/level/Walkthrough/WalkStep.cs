@@ -156,165 +156,84 @@ internal static class WalkSteps
         }
     }
 
-    /// <summary>Presses a named button (a key): "Door", "Rope", "Jump", "Submit", "InventoryStrip", "Digit3", ...</summary>
+    /// <summary>Takes an action by its name, as a key or a controller's button does: "Door", "Rope", "Submit", "InventoryStrip", "Digit3", ...</summary>
     public sealed record Press(string Button) : WalkStep<StepState>
     {
-        internal override bool Play(WalkthroughBody body, StepState s)
-        {
-            body.Press(Button);
-            return true;
-        }
+        internal override bool Play(WalkthroughBody body, StepState s) => body.Press(Button);
     }
 
     /// <summary>
-    /// Waits for an on-screen button to show, then presses the key its badge names, as a player reads the badge:
-    /// E for the newest, 1 to 4 for the others.
+    /// Waits for an on-screen button to show, then presses what its badge names, as a player reads the badge:
+    /// E (or A) for the newest, 1 to 4 (or X, Y, B) for the others.
     /// </summary>
     public sealed record Use(string Button) : WalkStep<StepState>
     {
-        internal override bool Play(WalkthroughBody body, StepState s)
-        {
-            if (body.Find(Button) is not { } button
-                || button.GetComponent<KeyboardShortcut>() is not { ShowsKey: true } badge
-                || string.IsNullOrEmpty(badge.VirtualButton)
-                || !Steer.FullSize(button))
-            {
-                return false;
-            }
-            body.Press(badge.VirtualButton);
-            return true;
-        }
+        internal override bool Play(WalkthroughBody body, StepState s) =>
+            body.Find(Button) is { } button
+            && button.GetComponent<KeyboardShortcut>() is { ShowsKey: true } badge
+            && !string.IsNullOrEmpty(badge.VirtualButton)
+            && Steer.FullSize(button)
+            && body.Press(badge.VirtualButton);
     }
 
-    /// <summary>Types digits on the keyboard, one every other frame so each reads as its own press.</summary>
-    public sealed record TypeDigits(string Digits) : WalkStep<StepState>
+    /// <summary>Types digits, each its own press: the number keys, or a keypad's buttons reached with the focus.</summary>
+    public sealed record TypeDigits(string Digits) : WalkStep<TypeDigits.State>
     {
-        internal override bool Play(WalkthroughBody body, StepState s)
+        internal override bool Play(WalkthroughBody body, State s)
         {
-            if (s.Frame % 2 != 0)
+            // A frame between two presses, so each reads as its own.
+            if (s.Rested)
             {
+                s.Rested = false;
                 return false;
             }
-            var i = s.Frame / 2;
-            if (i >= Digits.Length)
+            if (s.Typed >= Digits.Length)
             {
                 return true;
             }
-            body.Press("Digit" + Digits[i]);
+            if (body.Press(DigitButtons[Digits[s.Typed] - '0']))
+            {
+                s.Typed++;
+                s.Rested = true;
+            }
             return false;
         }
-    }
 
-    /// <summary>Clicks the left mouse button where the pointer is: the fire button answers it while the view has the pointer.</summary>
-    public sealed record Fire : WalkStep<StepState>
-    {
-        internal override bool Play(WalkthroughBody body, StepState s)
-        {
-            body.HoldPointer(s.Frame == 0);
-            return s.Frame >= 1;
-        }
-    }
-
-    /// <summary>Moves the pointer onto an on-screen element and clicks it.</summary>
-    public sealed record Click(string Element) : WalkStep<Click.State>
-    {
-        internal override bool Play(WalkthroughBody body, State s)
-        {
-            switch (s.Stage)
-            {
-                case Stage.Point:
-                    if (body.Find(Element) is not { } element || !Steer.FullSize(element))
-                    {
-                        return false;
-                    }
-                    body.PointTo(WalkthroughBody.ScreenMiddle(element));
-                    s.Stage = Stage.Down;
-                    return false;
-                case Stage.Down:
-                    body.HoldPointer(true);
-                    s.Stage = Stage.Up;
-                    return false;
-                default:
-                    body.HoldPointer(false);
-                    return true;
-            }
-        }
-
-        internal enum Stage
-        {
-            Point,
-            Down,
-            Up,
-        }
+        private static readonly string[] DigitButtons = [.. Enumerable.Range(0, 10).Select(static d => "Digit" + d)];
 
         internal sealed class State : StepState
         {
-            public Stage Stage;
-
-            protected override void Reset() => Stage = Stage.Point;
-        }
-    }
-
-    /// <summary>Drags one on-screen element onto another with the mouse, in small moves, as a hand does.</summary>
-    public sealed record Drag(string From, string Onto) : WalkStep<Drag.State>
-    {
-        private const int Moves = 12;
-
-        internal override bool Play(WalkthroughBody body, State s)
-        {
-            switch (s.Stage)
-            {
-                case Stage.Point:
-                    if (body.Find(From) is not { } from || body.Find(Onto) is not { } onto
-                        || !Steer.FullSize(from) || !Steer.FullSize(onto))
-                    {
-                        return false;
-                    }
-                    s.Drop = WalkthroughBody.ScreenMiddle(onto);
-                    body.PointTo(WalkthroughBody.ScreenMiddle(from));
-                    s.Stage = Stage.Grab;
-                    return false;
-                case Stage.Grab:
-                    body.HoldPointer(true);
-                    s.Stage = Stage.Move;
-                    return false;
-                case Stage.Move:
-                    s.Moved++;
-                    body.PointTo(Vector2.Lerp(body.Input.PointerPosition, s.Drop, 1f / (Moves - s.Moved + 1)));
-                    if (s.Moved >= Moves)
-                    {
-                        s.Stage = Stage.Release;
-                    }
-                    return false;
-                default:
-                    body.HoldPointer(false);
-                    return true;
-            }
-        }
-
-        internal enum Stage
-        {
-            Point,
-            Grab,
-            Move,
-            Release,
-        }
-
-        internal sealed class State : StepState
-        {
-            public Stage Stage;
-
-            /// <summary>Where the icon is dropped, and the small moves made toward it so far.</summary>
-            public Vector2 Drop;
-            public int Moved;
+            public int Typed;
+            public bool Rested;
 
             protected override void Reset()
             {
-                Stage = Stage.Point;
-                Drop = default;
-                Moved = 0;
+                Typed = 0;
+                Rested = false;
             }
         }
+    }
+
+    /// <summary>Throws: the fire button answers the left mouse button, or a trigger, while the view has the pointer.</summary>
+    public sealed record Fire : WalkStep<StepState>
+    {
+        internal override bool Play(WalkthroughBody body, StepState s) => body.Hands.Fire();
+    }
+
+    /// <summary>Presses an on-screen element: the pointer clicks it, or the focus goes to it and A presses it.</summary>
+    public sealed record Click(string Element) : WalkStep<StepState>
+    {
+        internal override bool Play(WalkthroughBody body, StepState s) =>
+            body.Find(Element) is { } element && Steer.FullSize(element) && body.Hands.Click(element);
+    }
+
+    /// <summary>Carries one on-screen element onto another: with the mouse, or picked up and put down with the focus.</summary>
+    public sealed record Drag(string From, string Onto) : WalkStep<StepState>
+    {
+        internal override bool Play(WalkthroughBody body, StepState s) =>
+            body.Find(From) is { } from && body.Find(Onto) is { } onto
+            && Steer.FullSize(from) && Steer.FullSize(onto)
+            && body.Hands.Drag(from, onto);
     }
 
     /// <summary>Waits, doing nothing, for this many seconds.</summary>
@@ -333,13 +252,21 @@ internal static class WalkSteps
 /// <summary>How the walkthrough moves its view and its feet: the sums the steps share.</summary>
 internal static class Steer
 {
-    /// <summary>Turns toward a point and walks when facing it, slowing down close to the goal.</summary>
+    /// <summary>Seconds of turning still to come within which the walk goes on at full pace, and at a slow one.</summary>
+    private const float FullWalkWithin = 30f / 540f;
+    private const float SlowWalkWithin = 70f / 540f;
+
+    /// <summary>
+    /// Turns toward a point and walks when facing it, slowing down close to the goal. How far off it may face and
+    /// still walk goes by how soon the view comes round: a flick of the mouse turns in a moment, a stick takes
+    /// longer, and walking on meanwhile would curve wide of the way.
+    /// </summary>
     public static void Toward(WalkthroughBody body, Vector3 point, float toGoal)
     {
         var yawError = WalkthroughBody.Wrap(body.HeadingTo(point) - body.Yaw);
         body.Turn(yawError, -body.Pitch);
-        var facing = MathF.Abs(yawError);
-        var forward = facing < 30f ? 1f : facing < 70f ? 0.4f : 0f;
+        var facingFor = MathF.Abs(yawError) / body.TurnRate;
+        var forward = facingFor < FullWalkWithin ? 1f : facingFor < SlowWalkWithin ? 0.4f : 0f;
         body.Walk(forward * Math.Clamp(toGoal / 1.2f, 0.35f, 1f));
     }
 

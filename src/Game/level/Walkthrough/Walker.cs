@@ -162,14 +162,13 @@ internal static class Walker
         var door = r.Door!;
         if (float.IsNaN(r.DoorPressed))
         {
-            if (Steer.Aim(body, WalkthroughBody.AimPoint(door.GameObject)))
+            if (Steer.Aim(body, WalkthroughBody.AimPoint(door.GameObject)) && body.Press("Door"))
             {
-                body.Press("Door");
                 r.DoorPressed = now;
             }
             else if (now - r.DoorSince > 3f)
             {
-                // Never got a look at it: walk on and let the path find another way.
+                // Never got a look at it, or never a door button to press: walk on and let the path find another way.
                 r.DoorPressed = now - Doorways.Swing;
             }
             return;

@@ -35,14 +35,14 @@ public sealed partial class Walkthrough
     // The scene whose grid was readied for the walk's widths, before control.
     private Scene? _preparedFor;
 
-    private Walkthrough(InputState input, int level, WalkthroughGoal goal, IReadOnlyList<WalkStep> plan)
+    private Walkthrough(Hands hands, int level, WalkthroughGoal goal, IReadOnlyList<WalkStep> plan)
     {
         _level = level;
         Goal = goal;
         _plan = plan;
         _stepTexts = [.. plan.Select(static s => s.ToString())];
         _states = [.. plan.Select(static s => s.NewState())];
-        _body = new WalkthroughBody(input);
+        _body = new WalkthroughBody(hands);
     }
 
     public WalkthroughGoal Goal { get; }
@@ -61,12 +61,27 @@ public sealed partial class Walkthrough
     /// <summary>The ways a level can be lost, as its design has them; empty for a level that is not one of the ten.</summary>
     public static IReadOnlyList<LoseWay> WaysToLose(int level) => Walkthroughs.WaysToLose(level);
 
-    /// <summary>Starts a walkthrough of <paramref name="level"/> on the engine; it waits for the level to hand over control.</summary>
-    public static Walkthrough Attach(GameEngine engine, int level, WalkthroughGoal goal)
+    /// <summary>
+    /// Starts a walkthrough of <paramref name="level"/> on the engine; it waits for the level to hand over control.
+    /// With <paramref name="controller"/> it plays with that controller, which the host must read, instead of the
+    /// keyboard and mouse.
+    /// </summary>
+    public static Walkthrough Attach(GameEngine engine, int level, WalkthroughGoal goal, VirtualGamepad? controller = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var walkthrough = new Walkthrough(engine.Input, level, goal, Walkthroughs.Plan(level, goal));
-        engine.Input.LateFeed = walkthrough.Feed;
+        var plan = Walkthroughs.Plan(level, goal);
+        Walkthrough walkthrough;
+        if (controller is null)
+        {
+            walkthrough = new Walkthrough(new KeyboardAndMouse(engine.Input), level, goal, plan);
+            engine.Input.LateFeed = walkthrough.Feed;
+        }
+        else
+        {
+            walkthrough = new Walkthrough(new Controller(controller, engine.Settings), level, goal, plan);
+            var input = engine.Input;
+            controller.Holder = () => walkthrough.Feed(input);
+        }
         engine.Log.Add(walkthrough._failedLine);
         return walkthrough;
     }
@@ -77,12 +92,13 @@ public sealed partial class Walkthrough
 
     private void Feed(InputState input)
     {
-        // Someone paused the level: hands off the keyboard and mouse, as a player who pressed pause takes them, so the
-        // pause panel answers to whoever is there; the walkthrough's clock stands still until the level resumes.
+        // Someone paused the level: hands off the controls, as a player who pressed pause takes them, so the pause
+        // panel answers to whoever is there; the walkthrough's clock stands still until the level resumes.
         var paused = UIManager.Instance is { } shown && shown.IsAlive() && shown.PausePannel.ActiveSelf;
         _clock.Tick(paused);
         if (paused)
         {
+            _body.LetGo();
             return;
         }
         _body.Rest();

@@ -4,17 +4,16 @@ using Dreadhouse.Engine;
 namespace Dreadhouse.Game;
 
 /// <summary>
-/// What the walkthrough has of a player: eyes on the scene (where things are, what is on screen) and hands on
-/// the virtual input (the move and look axes, the named buttons, the pointer), and what it has learnt of the scene
+/// What the walkthrough has of a player: eyes on the scene (where things are, what is on screen) and hands on the
+/// controls (<see cref="Hands"/>: the keyboard and mouse, or a controller), and what it has learnt of the scene
 /// (what it has looked up, the doors, a way to plan on), kept with it for its engine's run. It never touches a component.
 /// </summary>
-internal sealed class WalkthroughBody(InputState input)
+internal sealed class WalkthroughBody(Hands hands)
 {
-    /// <summary>Fastest turn of the view, degrees a second: a quick flick of the mouse.</summary>
-    public const float TurnRate = 540f;
-
-    private Vector2 _pointer;
-    private bool _pointerHeld;
+    public WalkthroughBody(InputState input)
+        : this(new KeyboardAndMouse(input))
+    {
+    }
 
     // The player's controller and eye, looked up once per player object: the level-1 ending swaps the player.
     private GameObject? _walkerOf;
@@ -32,7 +31,7 @@ internal sealed class WalkthroughBody(InputState input)
     /// <summary>A way to plan on, reused by every walk.</summary>
     public NavMeshPath Path { get; } = new();
 
-    public InputState Input { get; } = input;
+    public Hands Hands { get; } = hands;
 
     public GameObject Player => GamePlayHandler.instance!.Player;
 
@@ -60,59 +59,22 @@ internal sealed class WalkthroughBody(InputState input)
 
     public float Pitch => Walker?.Pitch ?? 0f;
 
-    /// <summary>Degrees the view turns for one unit of the mouse axes, as the player's settings make it.</summary>
-    private float DegreesPerUnit => Prefs.Get(EngineSettings.MouseSensitivity) * (Walker?.LookDegreesPerUnit ?? 2f);
+    /// <summary>Called first in each frame's feed: nothing held, unless a step says otherwise.</summary>
+    public void Rest() => Hands.Rest();
 
-    private float Invert => Prefs.Get(EngineSettings.InvertY) ? -1f : 1f;
+    /// <summary>Someone paused the level: the controls are left to whoever is there.</summary>
+    public void LetGo() => Hands.LetGo();
 
-    /// <summary>Called first in each frame's feed: nothing held but the pointer, unless a step says otherwise.</summary>
-    public void Rest()
-    {
-        Input.SetAxis("Horizontal", 0f);
-        Input.SetAxis("Vertical", 0f);
-        Input.SetAxis(InputState.MouseX, 0f);
-        Input.SetAxis(InputState.MouseY, 0f);
-        Input.SetPointer(_pointer);
-        Input.SetPointerButton(0, _pointerHeld);
-    }
+    public void Walk(float forward, float strafe = 0f) => Hands.Walk(forward, strafe);
 
-    public void Walk(float forward, float strafe = 0f)
-    {
-        Input.SetAxis("Vertical", Math.Clamp(forward, -1f, 1f));
-        Input.SetAxis("Horizontal", Math.Clamp(strafe, -1f, 1f));
-    }
+    /// <summary>How fast the hands turn the view at most, degrees a second.</summary>
+    public float TurnRate => Hands.TurnRate(Walker);
 
-    /// <summary>Moves the mouse to turn the view by up to these angles this frame; returns the angles still to go after it.</summary>
-    public (float Yaw, float Pitch) Turn(float yawDegrees, float pitchDegrees)
-    {
-        var most = TurnRate * MathF.Max(Time.DeltaTime, 1e-3f);
-        var yaw = Math.Clamp(yawDegrees, -most, most);
-        var pitch = Math.Clamp(pitchDegrees, -most, most);
-        var perUnit = DegreesPerUnit;
-        Input.SetAxis(InputState.MouseX, yaw / perUnit);
-        // The view pitches down for the mouse moving back (a positive pitch looks down).
-        Input.SetAxis(InputState.MouseY, -pitch / (perUnit * Invert));
-        return (yawDegrees - yaw, pitchDegrees - pitch);
-    }
+    /// <summary>Turns the view by up to these angles this frame; returns the angles still to go after it.</summary>
+    public (float Yaw, float Pitch) Turn(float yawDegrees, float pitchDegrees) => Hands.Turn(yawDegrees, pitchDegrees, Walker);
 
-    /// <summary>A tap between two frames: it reads as down in the frame about to start and up in the next.</summary>
-    public void Press(string button)
-    {
-        Input.SetButton(button, true);
-        Input.SetButton(button, false);
-    }
-
-    public void PointTo(Vector2 screen)
-    {
-        _pointer = screen;
-        Input.SetPointer(screen);
-    }
-
-    public void HoldPointer(bool held)
-    {
-        _pointerHeld = held;
-        Input.SetPointerButton(0, held);
-    }
+    /// <summary>Takes an action by name; true once done, false to be asked again next frame.</summary>
+    public bool Press(string action) => Hands.Press(action);
 
     /// <summary>The heading, 0 to 360 degrees clockwise from north (+z), from the player to a point.</summary>
     public float HeadingTo(Vector3 point)
@@ -250,13 +212,6 @@ internal sealed class WalkthroughBody(InputState input)
             return shape.WorldBounds.Center;
         }
         return target.Transform.Position;
-    }
-
-    /// <summary>The middle of an on-screen element, in screen pixels.</summary>
-    public static Vector2 ScreenMiddle(GameObject element)
-    {
-        var rect = element.GetComponent<RectTransform>()!.ScreenRect;
-        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
     }
 
     /// <summary>The play scene's doors, looked up once per scene.</summary>

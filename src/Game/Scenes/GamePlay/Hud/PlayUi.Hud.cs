@@ -19,6 +19,16 @@ internal static partial class PlayUi
         ("Door", "doors"), ("Rope", "ropes"), ("Cancel", "pause"), ("Help", "help"),
     ];
 
+    /// <summary>
+    /// The legend with a controller: no buttons of their own for doors and ropes, whose context buttons come up
+    /// under the newest button's glyph or the others'.
+    /// </summary>
+    private static readonly (string Action, string Does)[] PadLegend =
+    [
+        (KeyTexts.Walk, "walk"), (KeyTexts.Mouse, "look"), ("Jump", "jump"), ("Interact", "use"),
+        ("Context1", "2nd use"), ("Fire", "throw"), ("Pause", "pause"), ("Help", "help"),
+    ];
+
     /// <summary>The countdown at the top, the coins in the top right corner.</summary>
     private static void AddHud(GamePlaySite site)
     {
@@ -79,6 +89,10 @@ internal static partial class PlayUi
 
         var legend = UiKit.Element("KeyLegend", rig, Vector2.Zero, new Vector2(190f, 96f), new Vector2(340f, 150f));
         UiKit.Plate(legend, Palette.Panel with { A = 0.7f }).RaycastTarget = false;
+        legend.GameObject.AddComponent<CanvasGroup>();
+        var lines = legend.GameObject.AddComponent<KeyLegend>();
+        lines.Keyboard = Legend;
+        lines.Controller = PadLegend;
         for (var i = 0; i < Legend.Length; i++)
         {
             var (key, action) = Legend[i];
@@ -87,9 +101,8 @@ internal static partial class PlayUi
             keyText.Alignment = TextAlignment.MiddleRight;
             var actionText = UiKit.Label("LegendAction", legend, Centre, at + new Vector2(44f, 0f), new Vector2(76f, 30f), action, 20, Palette.Bone);
             actionText.Alignment = TextAlignment.MiddleLeft;
+            lines.Lines.Add((keyText, actionText));
         }
-        legend.GameObject.AddComponent<CanvasGroup>();
-        legend.GameObject.AddComponent<KeyLegend>();
 
         // A point at the bottom-right corner: the context buttons' grid grows up and left from it.
         var context = UiKit.Element("ContextButtons", rig, new Vector2(1f, 0f), new Vector2(-20f, ContextBottom), Vector2.Zero);
