@@ -300,6 +300,31 @@ public sealed class ControllerTests : IDisposable
         h.RunUntil(() => ui.levelCompleted, maxFrames: 600);
     }
 
+    public static TheoryData<int> AllLevels() => new(Enumerable.Range(1, 10));
+
+    /// <summary>
+    /// The walkthrough with the controller in hand, read through the window's own mapping at 50 frames a second:
+    /// every level is won, and the badges name the controller's buttons meanwhile.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void EveryLevelIsWonByTheWalkthroughWithTheControllerThroughTheWindowsMapping(int level)
+    {
+        var h = Harness(playing: false);
+        h.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
+        h.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
+        GameScenes.Register(h.Engine, startLevel: level);
+        h.LoadScene("GamePlay");
+        GameManager.instance!.LevelSelected = level;
+        var walkthrough = Walkthrough.Attach(h.Engine, level, new WalkthroughGoal(null), _pad);
+
+        h.RunUntil(() => walkthrough.Finished, maxFrames: 15_000);
+
+        Assert.True(walkthrough.Succeeded, walkthrough.Line ?? walkthrough.StoppedLine());
+        Assert.True(_mapper!.UsingGamepad);
+        Assert.Equal("A", _mapper.LabelOf("Interact"));
+    }
+
     /// <summary>Turns and tilts the view onto <paramref name="at"/> with the right stick.</summary>
     private void Aim(EngineHarness h, Transform player, Vector3 at)
     {
