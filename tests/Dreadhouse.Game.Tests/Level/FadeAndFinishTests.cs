@@ -210,6 +210,30 @@ public sealed class FadeAndFinishTests : LevelTest
         Harness.Input.SetPointerButton(0, false);
     }
 
+    // The house's last shot thins the night's fog while it is on, so the house reads behind the flames; switched off it
+    // gives the fog back, and gone with its scene it leaves the next scene's own fog alone.
+    [Fact]
+    public void The_house_s_last_shot_thins_the_fog_and_leaves_the_next_scene_its_own()
+    {
+        OpenLevelInPlay(LevelRules.FirePit);
+        var night = RenderSettings.FogDensity;
+        G.activeEndCam();
+        Harness.RunUntil(() => Record.ExtraEndCam!.ActiveSelf, 1_000);
+        Harness.Step();
+        Assert.InRange(RenderSettings.FogDensity, 0f, night / 2f);
+
+        Record.ExtraEndCam!.SetActive(false);
+        Assert.Equal(night, RenderSettings.FogDensity);
+        Record.ExtraEndCam!.SetActive(true);
+
+        Harness.LoadScene(SceneNames.MainMenu);
+        Harness.Step();
+        var menu = RenderSettings.FogDensity;
+        Harness.LoadScene(SceneNames.MainMenu);
+        Harness.Step();
+        Assert.Equal(RenderSettings.FogDensity, menu);
+    }
+
     private static GameObject Rod(string tag, Vector3 at)
     {
         var rod = new GameObject("ThrownRod") { Tag = tag };

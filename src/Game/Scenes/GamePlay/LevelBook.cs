@@ -13,7 +13,7 @@ internal static class LevelBook
     public readonly record struct Spot(Vector3 Position, float Heading = 0f);
 
     /// <summary>A camera at <paramref name="From"/> looking at <paramref name="At"/>.</summary>
-    public readonly record struct Shot(Vector3 From, Vector3 At);
+    public readonly record struct Shot(Vector3 From, Vector3 At, float FieldOfView = 60f);
 
     /// <summary>An item of the level by its object name, and where it lies.</summary>
     public readonly record struct Item(string Name, Vector3 At);
@@ -28,9 +28,12 @@ internal static class LevelBook
     /// <summary>
     /// A level's ending: its shot, a second shot after it (<paramref name="Then"/>), and what comes on with it — the
     /// villain who laughs as it plays, the villain shown tied with the shot, the level's items laid out with the shot
-    /// (moved from where they lay by <paramref name="ItemsMoved"/>), or the house going dark.
+    /// (moved from where they lay by <paramref name="ItemsMoved"/>), the house going dark, or the second shot's house
+    /// lit by the fire pit (<paramref name="Firelit"/>).
     /// </summary>
-    public sealed record Ending(Shot Shot, Shot? Then = null, Spot? LaughingVillain = null, Spot? TiedVillain = null, Vector3? ItemsMoved = null, bool Blackout = false);
+    public sealed record Ending(
+        Shot Shot, Shot? Then = null, Spot? LaughingVillain = null, Spot? TiedVillain = null, Vector3? ItemsMoved = null, bool Blackout = false,
+        bool Firelit = false);
 
     /// <summary>
     /// A level. Some have a second shot after the opening (the van arriving), and the first two put the cinematic van
@@ -167,9 +170,9 @@ internal static class LevelBook
             new(SitePlan.FirePit + new Vector3(0f, 0f, -6.5f), 0f),
             new(), [LoseWay.Rod, LoseWay.Capture, LoseWay.Time], false,
             new(SitePlan.FirePit + new Vector3(3f, 3f, -6f), SitePlan.FirePit + new Vector3(0f, 0.8f, 0f)),
-            // The burning close up, then the house's last shot: from over the crowd, the pit ablaze before the dark house.
+            // The burning close up, then the house's last shot: from over the crowd, the pit ablaze before the house in its glow.
             new(new(SitePlan.FirePit + new Vector3(4f, 2.2f, -5f), SitePlan.FirePit + new Vector3(0f, 1.2f, 0f)),
-                Then: new(SitePlan.FirePit + new Vector3(1f, 5f, 17f), SitePlan.FirePit + new Vector3(-2f, 1f, -14f))),
+                Then: new(SitePlan.FirePit + new Vector3(1f, 5f, 17f), SitePlan.FirePit + new Vector3(-2f, 0.5f, -20f), 50f), Firelit: true),
             "Throw the burning rod from where you stand; never walk into the pit.",
             SitePlan.FirePit),
     ];

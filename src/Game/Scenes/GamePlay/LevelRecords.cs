@@ -97,6 +97,10 @@ internal static class LevelRecords
                 Shown(shot, ItemProps.Model(item.Name, item.At + moved));
             }
         }
+        if (ending.Firelit && record.ExtraEndCam is { } then)
+        {
+            Firelit(then);
+        }
         if (ending.Blackout)
         {
             // The shot darkens the house as it comes on.
@@ -106,13 +110,43 @@ internal static class LevelRecords
         }
     }
 
+    /// <summary>
+    /// The pit's glow for the shot, and the thinner fog: a warm light over the flames that dies away before the crowd,
+    /// and a wide one from high over them thrown on the back of the house, its near edge lost in the pit's own glow.
+    /// </summary>
+    private static void Firelit(GameObject shot)
+    {
+        shot.AddComponent<Firelight>();
+        var pit = Glow("PitGlow", SitePlan.FirePit + new Vector3(0f, 4f, 0f), 22f, 2f);
+        Shown(shot, pit.GameObject);
+        var house = Glow("HouseGlow", SitePlan.FirePit + new Vector3(0f, 4f, 1f), 50f, 6f);
+        house.Type = LightType.Spot;
+        house.SpotAngle = 60f;
+        // The back wall stands at z 24, from the bedroom to the living room.
+        house.Transform.LookAt(new Vector3(2f, 1.5f, 24f));
+        Shown(shot, house.GameObject);
+    }
+
+    private static Light Glow(string name, Vector3 at, float range, float intensity)
+    {
+        var glow = new GameObject(name);
+        glow.Transform.Position = at;
+        var light = glow.AddComponent<Light>();
+        light.Range = range;
+        light.Intensity = intensity;
+        light.Color = new Color(1f, 0.5f, 0.2f);
+        return light;
+    }
+
     public static GameObject ViewCamera(string name, LevelBook.Shot shot)
     {
         var go = new GameObject(name);
         go.Transform.Position = shot.From;
         go.Transform.LookAt(shot.At);
         // Above the player's view, so an active shot is what the window shows.
-        go.AddComponent<Camera>().Depth = 1f;
+        var camera = go.AddComponent<Camera>();
+        camera.Depth = 1f;
+        camera.FieldOfView = shot.FieldOfView;
         go.SetActive(false);
         return go;
     }
