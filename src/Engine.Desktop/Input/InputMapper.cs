@@ -153,7 +153,8 @@ internal sealed class InputMapper
 
         var moved = delta != System.Numerics.Vector2.Zero && !_ignoreMouseMotion;
         _ignoreMouseMotion = false;
-        if (keyWentDown || clicked || moved)
+        input.SetButton(KeyBindingSettings.PadLost, pad.Lost && UsingGamepad);
+        if (keyWentDown || clicked || moved || pad.Lost)
         {
             UsingGamepad = false;
         }

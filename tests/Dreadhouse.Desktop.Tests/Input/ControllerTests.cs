@@ -228,6 +228,30 @@ public sealed class ControllerTests : IDisposable
         Assert.True(h.Engine.Time.TimeScale > 0f);
     }
 
+    [Fact]
+    public void AControllerThatGoesAwayInPlayPausesTheLevelAndTheBadgesNameTheKeysAgain()
+    {
+        var h = Level(1);
+        h.Step(3);
+        var ui = UIManager.Instance!;
+        // Through the opening's panels with A, into play.
+        for (var i = 0; i < 300 && !(h.Engine.Screen.CursorLocked && h.Engine.Time.TimeScale > 0f); i++)
+        {
+            Tap("A");
+        }
+        Assert.True(h.Engine.Screen.CursorLocked);
+        h.RunRealSeconds(1f);
+        Assert.False(ui.PausePannel.ActiveSelf);
+        Assert.True(_mapper!.UsingGamepad);
+
+        _pad.Connected = false;
+        h.RunRealSeconds(1f);
+
+        Assert.True(ui.PausePannel.ActiveSelf);
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Assert.False(_mapper.UsingGamepad);
+    }
+
     /// <summary>
     /// Levels whose goals lie in the open, straight ahead: walk to the object until its button comes up, then press
     /// it, or with no button, stop that far off, aim and pull the trigger.
