@@ -8,7 +8,6 @@ namespace Dreadhouse.Backend.Server;
 internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
 {
     private readonly KnownStatistics _known = new();
-    private readonly SessionSweep _sweep = new();
 
     public abstract long? Generation { get; }
 
@@ -16,13 +15,17 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
 
     protected abstract SqlDialect Dialect { get; }
 
-    public Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
+    /// <summary>When a login also sweeps out sessions that have run out.</summary>
+    protected SessionSweep Sweep { get; } = new();
+
+    /// <summary>The shared statements in one write; a store that reaches its database over the network folds them into fewer trips.</summary>
+    public virtual Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
         => WriteAsync(async db =>
         {
             var outcome = await PlayerQueries.LoginAsync(db, attempt);
-            if (_sweep.Take(attempt.Now) && await PlayerQueries.SweepSessionsAsync(db, attempt.Now, SessionSweep.Batch) == SessionSweep.Batch)
+            if (Sweep.Take(attempt.Now) && await PlayerQueries.SweepSessionsAsync(db, attempt.Now, SessionSweep.Batch) == SessionSweep.Batch)
             {
-                _sweep.Unfinished();
+                Sweep.Unfinished();
             }
 
             return outcome;

@@ -4,7 +4,7 @@ namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// The shared store: one PostgreSQL database behind any number of service instances. Each write
-/// is a transaction on a pooled connection, each read a single statement. Where two instances race (the same new identity, the
+/// is a transaction on a pooled connection (a login a single statement), each read a single statement. Where two instances race (the same new identity, the
 /// same display name), the database's unique keys decide and the loser runs again, seeing the
 /// winner's commit.
 /// </summary>
@@ -53,18 +53,52 @@ internal sealed class PostgresStore : SqlStore
         return await read(new SqlSession(connection, keepCommands: false)).ConfigureAwait(false);
     }
 
-    protected override async Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken)
+    public override async Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
+    {
+        var sweep = Sweep.Take(attempt.Now);
+        // Where accounts are limited, the limit is asked only once the identity is known to be new, so the
+        // first trip creates nothing and a second one makes the account.
+        var limited = attempt.MayCreate is not null;
+        var (outcome, swept) = await RetryRacesAsync(
+            connection => PostgresLogin.RunAsync(connection, attempt, attempt.CreateAccount && !limited, sweep), cancellationToken).ConfigureAwait(false);
+        if (swept == SessionSweep.Batch)
+        {
+            Sweep.Unfinished();
+        }
+
+        if (outcome is not null || !attempt.CreateAccount || !limited)
+        {
+            return outcome;
+        }
+
+        if (!attempt.MayCreate!())
+        {
+            return LoginOutcome.CreationRefused;
+        }
+
+        (outcome, _) = await RetryRacesAsync(
+            connection => PostgresLogin.RunAsync(connection, attempt, create: true, sweep: false), cancellationToken).ConfigureAwait(false);
+        return outcome;
+    }
+
+    protected override Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken)
+        => RetryRacesAsync(async connection =>
+        {
+            await using var transaction = await connection.BeginTransactionAsync(cancellationToken).ConfigureAwait(false);
+            var result = await work(new SqlSession(connection, keepCommands: false) { Transaction = transaction }).ConfigureAwait(false);
+            await transaction.CommitAsync(cancellationToken).ConfigureAwait(false);
+            return result;
+        }, cancellationToken);
+
+    /// <summary>Runs <paramref name="work"/> on a pooled connection, again on a fresh one when it lost a race to another writer.</summary>
+    private async Task<T> RetryRacesAsync<T>(Func<NpgsqlConnection, Task<T>> work, CancellationToken cancellationToken)
     {
         for (var attempt = 1; ; attempt++)
         {
             await using var connection = await _source.OpenConnectionAsync(cancellationToken).ConfigureAwait(false);
-            await using var transaction = await connection.BeginTransactionAsync(cancellationToken).ConfigureAwait(false);
-            var db = new SqlSession(connection, keepCommands: false) { Transaction = transaction };
             try
             {
-                var result = await work(db).ConfigureAwait(false);
-                await transaction.CommitAsync(cancellationToken).ConfigureAwait(false);
-                return result;
+                return await work(connection).ConfigureAwait(false);
             }
             catch (PostgresException raced) when (attempt < Attempts && raced.SqlState is PostgresErrorCodes.UniqueViolation
                 or PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected)
