@@ -22,6 +22,9 @@ internal sealed class PostgresStore : SqlStore
             // Every statement is one of a few texts, so the driver keeps each prepared per connection.
             MaxAutoPrepare = 32,
             AutoPrepareMinUsages = 2,
+            // The service never changes a connection's state (no SET, LISTEN, session locks or temporary tables), so a
+            // connection back from the pool needs no reset: the server is spared seven commands on every call.
+            NoResetOnClose = true,
         };
         _source = NpgsqlDataSource.Create(settings.ConnectionString);
         try
