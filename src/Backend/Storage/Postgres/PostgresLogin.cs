@@ -92,6 +92,6 @@ internal static class PostgresLogin
             }
         }
 
-        return (outcome, sweeping is null ? 0 : checked((int)sweeping.RecordsAffected));
+        return (outcome, sweeping?.RecordsAffected ?? 0);
     }
 }
