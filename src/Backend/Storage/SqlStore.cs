@@ -40,7 +40,7 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
     public Task<bool> TrySetDisplayNameAsync(string playerId, string name, string key, CancellationToken cancellationToken)
         => WriteAsync(db => PlayerQueries.TrySetDisplayNameAsync(db, playerId, name, key), cancellationToken);
 
-    public Task<uint> UpdateUserDataAsync(
+    public virtual Task<uint> UpdateUserDataAsync(
         string playerId, IReadOnlyDictionary<string, string?> changes, DataPermission permission, DateTimeOffset now, CancellationToken cancellationToken)
         => WriteAsync(db => UserDataQueries.ApplyAsync(db, playerId, changes, permission, now), cancellationToken);
 
@@ -50,11 +50,7 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
     public async Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
     {
         var defined = _known.All(updates);
-        await WriteAsync(async db =>
-        {
-            await StatisticQueries.ApplyAsync(db, Dialect, statistics, playerId, updates, now, defined);
-            return true;
-        }, cancellationToken).ConfigureAwait(false);
+        await ApplyStatisticsAsync(playerId, updates, now, defined, cancellationToken).ConfigureAwait(false);
         _known.Add(updates);
     }
 
@@ -62,6 +58,22 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
         => ReadAsync(db => StatisticQueries.BoardAsync(db, name, start, count), cancellationToken);
 
     public abstract void Dispose();
+
+    /// <summary>The title's statistics and their aggregations.</summary>
+    protected StatisticRules Statistics => statistics;
+
+    /// <param name="playerId">Whose statistics change.</param>
+    /// <param name="updates">Name and new value of each.</param>
+    /// <param name="now">When they change.</param>
+    /// <param name="defined">Every statistic's definition is known to exist already.</param>
+    /// <param name="cancellationToken">Gives up before the change is made.</param>
+    protected virtual Task ApplyStatisticsAsync(
+        string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, bool defined, CancellationToken cancellationToken)
+        => WriteAsync(async db =>
+        {
+            await StatisticQueries.ApplyAsync(db, Dialect, statistics, playerId, updates, now, defined);
+            return true;
+        }, cancellationToken);
 
     /// <summary>Runs <paramref name="work"/> in a transaction; the task ends once that is committed.</summary>
     protected abstract Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken);

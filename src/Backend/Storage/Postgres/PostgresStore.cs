@@ -4,9 +4,10 @@ namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// The shared store: one PostgreSQL database behind any number of service instances. Each write
-/// is a transaction on a pooled connection (a login a single statement), each read a single statement. Where two instances race (the same new identity, the
-/// same display name), the database's unique keys decide and the loser runs again, seeing the
-/// winner's commit.
+/// is a transaction on a pooled connection, each read a single statement; a login, a save and a
+/// statistic report are each one batch sent in one trip, which the server runs as one transaction.
+/// Where two instances race (the same new identity, the same display name), the database's unique
+/// keys decide and the loser runs again, seeing the winner's commit.
 /// </summary>
 internal sealed class PostgresStore : SqlStore
 {
@@ -84,6 +85,21 @@ internal sealed class PostgresStore : SqlStore
         return outcome;
     }
 
+    /// <summary>The changes and the version's step in one batch: one trip, one implicit transaction.</summary>
+    public override Task<uint> UpdateUserDataAsync(
+        string playerId, IReadOnlyDictionary<string, string?> changes, DataPermission permission, DateTimeOffset now, CancellationToken cancellationToken)
+        => RetryRacesAsync(async connection =>
+        {
+            await using var batch = new NpgsqlBatch(connection);
+            foreach (var (sql, parameters) in UserDataQueries.ChangeStatements(playerId, changes, permission, now))
+            {
+                batch.BatchCommands.Add(Command(sql, parameters));
+            }
+
+            batch.BatchCommands.Add(Command(UserDataQueries.NextVersionText, [("@id", playerId)]));
+            return Convert.ToUInt32(await batch.ExecuteScalarAsync().ConfigureAwait(false));
+        }, cancellationToken);
+
     protected override Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken)
         => RetryRacesAsync(async connection =>
         {
@@ -92,6 +108,31 @@ internal sealed class PostgresStore : SqlStore
             await transaction.CommitAsync(cancellationToken).ConfigureAwait(false);
             return result;
         }, cancellationToken);
+
+    /// <summary>Every statistic's statements in one batch: one trip, one implicit transaction.</summary>
+    protected override Task ApplyStatisticsAsync(
+        string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, bool defined, CancellationToken cancellationToken)
+        => RetryRacesAsync(async connection =>
+        {
+            await using var batch = new NpgsqlBatch(connection);
+            foreach (var (sql, parameters, _) in StatisticQueries.Statements(Dialect, Statistics, playerId, updates, now, defined))
+            {
+                batch.BatchCommands.Add(Command(sql, parameters));
+            }
+
+            return await batch.ExecuteNonQueryAsync().ConfigureAwait(false);
+        }, cancellationToken);
+
+    private static NpgsqlBatchCommand Command(string sql, (string Name, object? Value)[] parameters)
+    {
+        var command = new NpgsqlBatchCommand(sql);
+        foreach (var (name, value) in parameters)
+        {
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+
+        return command;
+    }
 
     /// <summary>Runs <paramref name="work"/> on a pooled connection, again on a fresh one when it lost a race to another writer.</summary>
     private async Task<T> RetryRacesAsync<T>(Func<NpgsqlConnection, Task<T>> work, CancellationToken cancellationToken)
