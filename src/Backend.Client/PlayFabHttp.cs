@@ -42,11 +42,12 @@ internal static class PlayFabHttp
             }
 
             using var response = await SendAsync(message, deadline.Token).ConfigureAwait(false);
-            if (await ReadBodyAsync(response.Content, deadline.Token).ConfigureAwait(false) is not { } reply)
-            {
-                return new(null, PlayFabError.Connection(TooLarge, customData));
-            }
+            var reply = await response.Content.ReadAsByteArrayAsync(deadline.Token).ConfigureAwait(false);
             return PlayFabReply.Read<TResult>((int)response.StatusCode, reply, request, customData);
+        }
+        catch (HttpRequestException tooLarge) when (tooLarge.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
+        {
+            return new(null, PlayFabError.Connection(TooLarge, customData));
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
         {
@@ -59,8 +60,8 @@ internal static class PlayFabHttp
     }
 
     /// <summary>
-    /// Sends through the configured way of connecting, with the service's key when one is set. The reply's body is
-    /// left unread: <see cref="ReadBodyAsync"/> reads it within the limit.
+    /// Sends through the configured way of connecting, with the service's key when one is set. The body is read
+    /// with the headers, up to <see cref="LargestReply"/>: past it the call fails with a limit error, the rest unread.
     /// </summary>
     internal static Task<HttpResponseMessage> SendAsync(HttpRequestMessage message, CancellationToken cancellationToken)
     {
@@ -68,30 +69,7 @@ internal static class PlayFabHttp
         {
             message.Headers.Add(KeyHeader, key);
         }
-        return Client().SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellationToken);
-    }
-
-    /// <summary>The body, or null as soon as it is known to pass <see cref="LargestReply"/> (the rest is never read).</summary>
-    internal static async Task<byte[]?> ReadBodyAsync(HttpContent content, CancellationToken cancellationToken)
-    {
-        if (content.Headers.ContentLength > LargestReply)
-        {
-            return null;
-        }
-
-        using var body = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        await using var stream = await content.ReadAsStreamAsync(cancellationToken).ConfigureAwait(false);
-        int read;
-        while ((read = await stream.ReadAsync(chunk, cancellationToken).ConfigureAwait(false)) > 0)
-        {
-            if (body.Length + read > LargestReply)
-            {
-                return null;
-            }
-            body.Write(chunk, 0, read);
-        }
-        return body.ToArray();
+        return Client().SendAsync(message, cancellationToken);
     }
 
     private static HttpClient Client() =>
@@ -117,6 +95,6 @@ internal static class PlayFabHttp
                 }
             };
         }
-        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = LargestReply };
     }
 }

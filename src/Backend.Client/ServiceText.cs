@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Dreadhouse.Backend.Client;
 
 /// <summary>What a plain-text request brought: the body, or why there is none (status 0 when no reply came).</summary>
@@ -16,13 +14,13 @@ public static class ServiceText
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, url);
             using var response = await PlayFabHttp.SendAsync(message, deadline.Token).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(deadline.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
-            if (await PlayFabHttp.ReadBodyAsync(response.Content, deadline.Token).ConfigureAwait(false) is not { } body)
-            {
-                return new(status, "", PlayFabHttp.TooLarge);
-            }
-            var text = Encoding.UTF8.GetString(body);
             return new(status, text, response.IsSuccessStatusCode ? null : $"HTTP {status} {response.ReasonPhrase}");
+        }
+        catch (HttpRequestException tooLarge) when (tooLarge.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
+        {
+            return new(0, "", PlayFabHttp.TooLarge);
         }
         catch (OperationCanceledException) when (deadline.IsCancellationRequested)
         {

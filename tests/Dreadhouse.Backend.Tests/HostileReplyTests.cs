@@ -87,7 +87,7 @@ public sealed class HostileReplyTests : IDisposable
 
         Assert.Equal(PlayFabErrorCode.ConnectionError, error.Error);
         Assert.Equal("The service's reply is larger than 1024 KB", error.ErrorMessage);
-        Assert.Equal((200, "", "The service's reply is larger than 1024 KB"), (time.StatusCode, time.Text, time.Error));
+        Assert.Equal((0, "", "The service's reply is larger than 1024 KB"), (time.StatusCode, time.Text, time.Error));
     }
 
     [Fact]

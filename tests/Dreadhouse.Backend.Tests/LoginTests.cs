@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Dreadhouse.Backend.Tests;
 
@@ -35,6 +36,25 @@ public abstract class LoginTests(BackendFixture backend) : StoreTests(backend.Sk
         var board = await backend.CallAsync("GetLeaderboard",
             new { StatisticName = "origin-" + identity, ProfileConstraints = new { ShowOrigination = true } }, ticket);
         Assert.Equal(origination, board.Data.GetProperty("Leaderboard")[0].GetProperty("Profile").GetProperty("Origination").GetString());
+    }
+
+    [SkippableFact]
+    public async Task Each_login_reports_the_one_before_it()
+    {
+        var clock = new FakeTimeProvider(new DateTimeOffset(2031, 4, 5, 7, 8, 9, 250, TimeSpan.Zero));
+        await using var service = await backend.StartAsync(await backend.AnotherDatabaseAsync(), clock);
+        using var http = new HttpClient { BaseAddress = service.BaseAddress };
+        var body = $$"""{"TitleId":"{{BackendFixture.TitleId}}","CustomId":"{{Guid.NewGuid():N}}","CreateAccount":true}""";
+
+        var first = await BackendFixture.CallAsync(http, "LoginWithCustomID", body);
+        clock.Advance(TimeSpan.FromHours(2));
+        var second = await BackendFixture.CallAsync(http, "LoginWithCustomID", body);
+        clock.Advance(TimeSpan.FromMinutes(5));
+        var third = await BackendFixture.CallAsync(http, "LoginWithCustomID", body);
+
+        Assert.False(first.Data.TryGetProperty("LastLoginTime", out _));
+        Assert.Equal("2031-04-05T07:08:09.250Z", second.Data.GetProperty("LastLoginTime").GetString());
+        Assert.Equal("2031-04-05T09:08:09.250Z", third.Data.GetProperty("LastLoginTime").GetString());
     }
 
     [SkippableFact]

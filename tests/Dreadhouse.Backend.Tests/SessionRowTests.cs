@@ -57,6 +57,41 @@ public abstract class SessionRowTests(BackendFixture backend) : StoreTests(backe
     }
 
     [SkippableFact]
+    public async Task A_sweep_takes_a_bounded_batch_and_a_full_one_has_the_next_login_sweep_again()
+    {
+        var database = await backend.AnotherDatabaseAsync();
+        await using var service = await backend.StartAsync(database, _clock);
+        using var http = new HttpClient { BaseAddress = service.BaseAddress };
+        await LoginAsync(http, Guid.NewGuid().ToString("N"));
+        const int runOut = SessionSweep.Batch + SessionSweep.Batch / 2;
+        using (var db = await RawDatabase.OpenAsync(database))
+        {
+            await using var connection = db.Connection;
+            var player = (string)(await db.ScalarAsync("SELECT id FROM players"))!;
+            await using var transaction = await connection.BeginTransactionAsync();
+            db.Transaction = transaction;
+            for (var i = 0; i < runOut; i++)
+            {
+                await db.ExecuteAsync(
+                    "INSERT INTO sessions (provider, external_id, player_id, ticket_hash, expires_at) VALUES (2, @device, @player, @hash, @expires)",
+                    ("@device", "gone-" + i), ("@player", player), ("@hash", SessionTicket.Hash("gone-" + i)), ("@expires", UnixTime.From(_clock.GetUtcNow()) - i));
+            }
+
+            await transaction.CommitAsync();
+        }
+
+        _clock.Advance(TimeSpan.FromMinutes(2));
+        await LoginAsync(http, Guid.NewGuid().ToString("N"));
+        var afterFirst = await RawDatabase.CountAsync(database, "sessions");
+        await LoginAsync(http, Guid.NewGuid().ToString("N"));
+        var afterSecond = await RawDatabase.CountAsync(database, "sessions");
+
+        // The live sessions stay: the first sweep takes one full batch of those that ran out, the next the rest.
+        Assert.Equal(2 + runOut - SessionSweep.Batch, afterFirst);
+        Assert.Equal(3, afterSecond);
+    }
+
+    [SkippableFact]
     public async Task A_database_from_when_every_login_added_a_session_keeps_each_device_s_newest()
     {
         var database = await backend.AnotherDatabaseAsync();

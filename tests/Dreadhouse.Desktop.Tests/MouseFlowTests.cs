@@ -37,7 +37,7 @@ public sealed class MouseFlowTests : IDisposable
             WaitFor("scene loaded: MainMenu");
             // The menu's first frame has run once its time service says so; a click before that could fall in one long frame.
             WaitFor("TimeManager script is Ready.");
-            var window = Xdotool(xdotool, display.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
+            var window = TestDisplay.Xdotool(xdotool, display.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
             // A fresh data directory is a first start: the notice covers the menu until it is confirmed.
             ClickUntilLogged(xdotool, display.Name, window, notice, "Button click     PlayEffect");
             Click(xdotool, display.Name, window, play);
@@ -48,13 +48,13 @@ public sealed class MouseFlowTests : IDisposable
             WaitFor("Write Text");
             // Esc in a level brings the pause panel in; once it is up, its main-menu button leads out. The key
             // is held for a few frames: a press and release within one frame would not register.
-            Xdotool(xdotool, display.Name, "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
+            TestDisplay.Xdotool(xdotool, display.Name, "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.3", "keyup", "Escape");
             WaitFor("HELLOOO");
             Click(xdotool, display.Name, window, back);
             WaitFor("scene loaded: MainMenu");
 
             // Esc belongs to the game's pause panel: the window stays open and the menu still answers.
-            Xdotool(xdotool, display.Name, "windowfocus", "--sync", window, "key", "--delay", "200", "Escape");
+            TestDisplay.Xdotool(xdotool, display.Name, "windowfocus", "--sync", window, "key", "--delay", "200", "Escape");
             Click(xdotool, display.Name, window, play);
             WaitFor("scene loaded: LevelSelection");
         }
@@ -198,30 +198,8 @@ public sealed class MouseFlowTests : IDisposable
 
     /// <summary>Moves onto the point, then holds the button for a few frames: a press and release within one frame would not register.</summary>
     private static void Click(string xdotool, string displayName, string window, (int X, int Y) at) =>
-        Xdotool(xdotool, displayName, "mousemove", "--window", window, at.X.ToString(), at.Y.ToString(),
+        TestDisplay.Xdotool(xdotool, displayName, "mousemove", "--window", window, at.X.ToString(), at.Y.ToString(),
             "sleep", "0.3", "mousedown", "1", "sleep", "0.2", "mouseup", "1");
-
-    private static string Xdotool(string xdotool, string displayName, params string[] args)
-    {
-        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment["DISPLAY"] = displayName;
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        var output = tool.StandardOutput.ReadToEndAsync();
-        var errors = tool.StandardError.ReadToEndAsync();
-        if (!tool.WaitForExit(StepTimeout))
-        {
-            tool.Kill();
-            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish within {StepTimeout.TotalSeconds} s");
-        }
-
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
-        return output.Result.Trim();
-    }
 
     private static void Stop(Process game)
     {

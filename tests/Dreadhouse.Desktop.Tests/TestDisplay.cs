@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Dreadhouse.Engine.Desktop;
 
 namespace Dreadhouse.Desktop.Tests;
@@ -32,6 +33,32 @@ internal static class TestDisplay
         }
         Missing($"no {test} here: {program} is not installed", Environment.GetEnvironmentVariable);
         return "";
+    }
+
+    /// <summary>How long one xdotool command may take before the test fails.</summary>
+    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(30);
+
+    /// <summary>Runs xdotool on the display and returns what it printed; a command that fails or hangs fails the test.</summary>
+    public static string Xdotool(string xdotool, string displayName, params string[] args)
+    {
+        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment["DISPLAY"] = displayName;
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = tool.StandardOutput.ReadToEndAsync();
+        var errors = tool.StandardError.ReadToEndAsync();
+        if (!tool.WaitForExit(ToolTimeout))
+        {
+            tool.Kill();
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish within {ToolTimeout.TotalSeconds} s");
+        }
+
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
+        return output.Result.Trim();
     }
 
     /// <summary>Skips the test, or under CI=true fails it.</summary>

@@ -3,12 +3,31 @@ namespace Dreadhouse.Backend.Server;
 /// <summary>Players, the identities they log in with, their sessions and their display names.</summary>
 internal static class PlayerQueries
 {
+    /// <summary>The sweep's statement, parameters @now (Unix milliseconds) and @batch.</summary>
+    public const string SweepSessionsText =
+        """
+        DELETE FROM sessions WHERE (provider, external_id) IN
+            (SELECT provider, external_id FROM sessions WHERE expires_at <= @now ORDER BY expires_at LIMIT @batch)
+        """;
+
+    /// <summary>
+    /// One read finds the identity, its player and the device's session; then the player is created
+    /// or its last login moved on, and the session is replaced.
+    /// </summary>
     public static async Task<LoginOutcome?> LoginAsync(SqlSession db, LoginAttempt attempt)
     {
         var now = UnixTime.From(attempt.Now);
-        var playerId = (string?)await db.ScalarAsync(
-            "SELECT player_id FROM login_identities WHERE provider = @provider AND external_id = @external",
-            ("@provider", (int)attempt.Provider), ("@external", attempt.ExternalId));
+        var (playerId, entityId, previous, replaced) = (await db.RowsAsync(
+            """
+            SELECT p.id, p.entity_id, p.last_login_at,
+                   (SELECT ticket_hash FROM sessions WHERE provider = @provider AND external_id = @external)
+            FROM (SELECT 1) AS one
+            LEFT JOIN login_identities i ON i.provider = @provider AND i.external_id = @external
+            LEFT JOIN players p ON p.id = i.player_id
+            """,
+            row => (row.IsDBNull(0) ? null : row.GetString(0), row.IsDBNull(1) ? null : row.GetString(1),
+                row.IsDBNull(2) ? (long?)null : row.GetInt64(2), row.IsDBNull(3) ? null : (byte[])row.GetValue(3)),
+            ("@provider", (int)attempt.Provider), ("@external", attempt.ExternalId)))[0];
 
         LoginOutcome outcome;
         if (playerId is null)
@@ -33,18 +52,11 @@ internal static class PlayerQueries
         }
         else
         {
-            var (entityId, previous) = (await db.RowsAsync(
-                "SELECT entity_id, last_login_at FROM players WHERE id = @id",
-                row => (row.GetString(0), row.IsDBNull(1) ? (long?)null : row.GetInt64(1)),
-                ("@id", playerId)))[0];
             await db.ExecuteAsync("UPDATE players SET last_login_at = @now WHERE id = @id", ("@now", now), ("@id", playerId));
-            outcome = new LoginOutcome(playerId, entityId, false, previous is { } last ? UnixTime.ToUtc(last) : null);
+            outcome = new LoginOutcome(playerId, entityId!, false, previous is { } last ? UnixTime.ToUtc(last) : null);
         }
 
         // The device's session, if it had one, is replaced: its old ticket stops working.
-        var replaced = (byte[]?)await db.ScalarAsync(
-            "SELECT ticket_hash FROM sessions WHERE provider = @provider AND external_id = @external",
-            ("@provider", (int)attempt.Provider), ("@external", attempt.ExternalId));
         await db.ExecuteAsync(
             """
             INSERT INTO sessions (provider, external_id, player_id, ticket_hash, expires_at) VALUES (@provider, @external, @id, @hash, @expires)
@@ -59,12 +71,8 @@ internal static class PlayerQueries
     /// <summary>Deletes up to <paramref name="batch"/> sessions that have run out, the oldest first.</summary>
     /// <returns>How many went.</returns>
     public static Task<int> SweepSessionsAsync(SqlSession db, DateTimeOffset now, int batch)
-        => db.ExecuteAsync(
-            """
-            DELETE FROM sessions WHERE (provider, external_id) IN
-                (SELECT provider, external_id FROM sessions WHERE expires_at <= @now ORDER BY expires_at LIMIT @batch)
-            """,
-            ("@now", UnixTime.From(now)), ("@batch", batch));
+        => db.ExecuteAsync(SweepSessionsText, ("@now", UnixTime.From(now)), ("@batch", batch));
+
 
     public static async Task<IReadOnlyList<string>> ListIdentitiesAsync(SqlSession db, Origination provider, int max) =>
         await db.RowsAsync(

@@ -8,7 +8,6 @@ namespace Dreadhouse.Backend.Server;
 internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
 {
     private readonly KnownStatistics _known = new();
-    private readonly SessionSweep _sweep = new();
 
     public abstract long? Generation { get; }
 
@@ -16,13 +15,17 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
 
     protected abstract SqlDialect Dialect { get; }
 
-    public Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
+    /// <summary>When a login also sweeps out sessions that have run out.</summary>
+    protected SessionSweep Sweep { get; } = new();
+
+    /// <summary>The shared statements in one write; a store that reaches its database over the network folds them into fewer trips.</summary>
+    public virtual Task<LoginOutcome?> LoginAsync(LoginAttempt attempt, CancellationToken cancellationToken)
         => WriteAsync(async db =>
         {
             var outcome = await PlayerQueries.LoginAsync(db, attempt);
-            if (_sweep.Take(attempt.Now) && await PlayerQueries.SweepSessionsAsync(db, attempt.Now, SessionSweep.Batch) == SessionSweep.Batch)
+            if (Sweep.Take(attempt.Now) && await PlayerQueries.SweepSessionsAsync(db, attempt.Now, SessionSweep.Batch) == SessionSweep.Batch)
             {
-                _sweep.Unfinished();
+                Sweep.Unfinished();
             }
 
             return outcome;
@@ -37,7 +40,7 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
     public Task<bool> TrySetDisplayNameAsync(string playerId, string name, string key, CancellationToken cancellationToken)
         => WriteAsync(db => PlayerQueries.TrySetDisplayNameAsync(db, playerId, name, key), cancellationToken);
 
-    public Task<uint> UpdateUserDataAsync(
+    public virtual Task<uint> UpdateUserDataAsync(
         string playerId, IReadOnlyDictionary<string, string?> changes, DataPermission permission, DateTimeOffset now, CancellationToken cancellationToken)
         => WriteAsync(db => UserDataQueries.ApplyAsync(db, playerId, changes, permission, now), cancellationToken);
 
@@ -47,11 +50,7 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
     public async Task UpdateStatisticsAsync(string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, CancellationToken cancellationToken)
     {
         var defined = _known.All(updates);
-        await WriteAsync(async db =>
-        {
-            await StatisticQueries.ApplyAsync(db, Dialect, statistics, playerId, updates, now, defined);
-            return true;
-        }, cancellationToken).ConfigureAwait(false);
+        await ApplyStatisticsAsync(playerId, updates, now, defined, cancellationToken).ConfigureAwait(false);
         _known.Add(updates);
     }
 
@@ -59,6 +58,22 @@ internal abstract class SqlStore(StatisticRules statistics) : IBackendStore
         => ReadAsync(db => StatisticQueries.BoardAsync(db, name, start, count), cancellationToken);
 
     public abstract void Dispose();
+
+    /// <summary>The title's statistics and their aggregations.</summary>
+    protected StatisticRules Statistics => statistics;
+
+    /// <param name="playerId">Whose statistics change.</param>
+    /// <param name="updates">Name and new value of each.</param>
+    /// <param name="now">When they change.</param>
+    /// <param name="defined">Every statistic's definition is known to exist already.</param>
+    /// <param name="cancellationToken">Gives up before the change is made.</param>
+    protected virtual Task ApplyStatisticsAsync(
+        string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, bool defined, CancellationToken cancellationToken)
+        => WriteAsync(async db =>
+        {
+            await StatisticQueries.ApplyAsync(db, Dialect, statistics, playerId, updates, now, defined);
+            return true;
+        }, cancellationToken);
 
     /// <summary>Runs <paramref name="work"/> in a transaction; the task ends once that is committed.</summary>
     protected abstract Task<T> WriteAsync<T>(Func<SqlSession, Task<T>> work, CancellationToken cancellationToken);

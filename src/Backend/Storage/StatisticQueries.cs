@@ -14,22 +14,32 @@ internal static class StatisticQueries
         SqlSession db, SqlDialect dialect, StatisticRules rules, string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now,
         bool defined)
     {
+        foreach (var (sql, parameters, isUpsert) in Statements(dialect, rules, playerId, updates, now, defined))
+        {
+            var changed = await db.ExecuteAsync(sql, parameters);
+            db.ChangedBoards |= isUpsert && changed > 0;
+        }
+    }
+
+    /// <summary>The statements of <see cref="ApplyAsync"/>, in order: each statistic's definition where it may be new, then its value.</summary>
+    public static IEnumerable<(string Sql, (string Name, object? Value)[] Parameters, bool IsUpsert)> Statements(
+        SqlDialect dialect, StatisticRules rules, string playerId, IReadOnlyList<(string Name, int Value)> updates, DateTimeOffset now, bool defined)
+    {
         var at = UnixTime.From(now);
         foreach (var (name, value) in updates)
         {
             var aggregation = rules.For(name);
             if (!defined)
             {
-                await db.ExecuteAsync(
+                yield return (
                     "INSERT INTO statistic_definitions (name, aggregation, version, created_at) VALUES (@name, @aggregation, 0, @now) ON CONFLICT (name) DO NOTHING",
-                    ("@name", name), ("@aggregation", aggregation.ToString()), ("@now", at));
+                    [("@name", name), ("@aggregation", aggregation.ToString()), ("@now", at)], false);
             }
 
             var upsert = dialect.UpsertStatistic(aggregation);
-            var changed = await (dialect.NextChange() is { } change
-                ? db.ExecuteAsync(upsert, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at), ("@seq", change))
-                : db.ExecuteAsync(upsert, ("@id", playerId), ("@name", name), ("@value", value), ("@now", at)));
-            db.ChangedBoards |= changed > 0;
+            yield return dialect.NextChange() is { } change
+                ? (upsert, [("@id", playerId), ("@name", name), ("@value", value), ("@now", at), ("@seq", change)], true)
+                : (upsert, [("@id", playerId), ("@name", name), ("@value", value), ("@now", at)], true);
         }
     }
 

@@ -9,28 +9,36 @@ internal enum DataPermission
 /// <summary>Per-player key/value data and the player's data version.</summary>
 internal static class UserDataQueries
 {
+    /// <summary>Moves the player's data version on and returns it; parameter @id.</summary>
+    public const string NextVersionText = "UPDATE players SET data_version = data_version + 1 WHERE id = @id RETURNING data_version";
+
+    private const string UpsertText =
+        """
+        INSERT INTO user_data (player_id, key, value, permission, updated_at) VALUES (@id, @key, @value, @permission, @now)
+        ON CONFLICT (player_id, key) DO UPDATE SET value = excluded.value, permission = excluded.permission, updated_at = excluded.updated_at
+        """;
+
     public static async Task<uint> ApplyAsync(
         SqlSession db, string playerId, IReadOnlyDictionary<string, string?> changes, DataPermission permission, DateTimeOffset now)
     {
-        foreach (var (key, value) in changes)
+        foreach (var (sql, parameters) in ChangeStatements(playerId, changes, permission, now))
         {
-            if (value is null)
-            {
-                await db.ExecuteAsync("DELETE FROM user_data WHERE player_id = @id AND key = @key", ("@id", playerId), ("@key", key));
-            }
-            else
-            {
-                await db.ExecuteAsync(
-                    """
-                    INSERT INTO user_data (player_id, key, value, permission, updated_at) VALUES (@id, @key, @value, @permission, @now)
-                    ON CONFLICT (player_id, key) DO UPDATE SET value = excluded.value, permission = excluded.permission, updated_at = excluded.updated_at
-                    """,
-                    ("@id", playerId), ("@key", key), ("@value", value), ("@permission", (int)permission), ("@now", UnixTime.From(now)));
-            }
+            await db.ExecuteAsync(sql, parameters);
         }
 
-        var version = await db.ScalarAsync("UPDATE players SET data_version = data_version + 1 WHERE id = @id RETURNING data_version", ("@id", playerId));
-        return Convert.ToUInt32(version);
+        return Convert.ToUInt32(await db.ScalarAsync(NextVersionText, ("@id", playerId)));
+    }
+
+    /// <summary>Each change as its statement; <see cref="NextVersionText"/> comes after them in the same transaction.</summary>
+    public static IEnumerable<(string Sql, (string Name, object? Value)[] Parameters)> ChangeStatements(
+        string playerId, IReadOnlyDictionary<string, string?> changes, DataPermission permission, DateTimeOffset now)
+    {
+        foreach (var (key, value) in changes)
+        {
+            yield return value is null
+                ? ("DELETE FROM user_data WHERE player_id = @id AND key = @key", [("@id", playerId), ("@key", key)])
+                : (UpsertText, [("@id", playerId), ("@key", key), ("@value", value), ("@permission", (int)permission), ("@now", UnixTime.From(now))]);
+        }
     }
 
     /// <summary>One statement, so the entries and the version come from one snapshot without a transaction.</summary>

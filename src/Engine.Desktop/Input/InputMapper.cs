@@ -123,7 +123,8 @@ internal sealed class InputMapper
         input.SetButton("Pause", cancel || !typing && (Held(b.Pause) || pad.Holds("Pause")));
         input.SetButton("Submit", !typing && (Held(b.Submit) || Held(KeyboardKey.KpEnter) || pad.Holds(EventSystem.Submit)));
         input.SetButton("Fire", !typing && pad.Holds("Fire"));
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // Shift tapped with Tab inside one frame still makes Shift+Tab.
+        var shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
         var tab = !typing && Held(KeyboardKey.Tab);
         input.SetButton(EventSystem.NavigateNext, tab && !shift || pad.Holds(EventSystem.NavigateNext));
         input.SetButton(EventSystem.NavigatePrevious, tab && shift || pad.Holds(EventSystem.NavigatePrevious));
@@ -153,7 +154,8 @@ internal sealed class InputMapper
 
         var moved = delta != System.Numerics.Vector2.Zero && !_ignoreMouseMotion;
         _ignoreMouseMotion = false;
-        if (keyWentDown || clicked || moved)
+        input.SetButton(KeyBindingSettings.PadLost, pad.Lost && UsingGamepad);
+        if (keyWentDown || clicked || moved || pad.Lost)
         {
             UsingGamepad = false;
         }

@@ -68,8 +68,9 @@ internal sealed class GamepadFeed
         {
             input.SetButton(name, pad.Holds(name));
         }
-        // Nothing else is there to take over from the controller once it has been used.
-        _used |= pad.Used;
+        input.SetButton(KeyBindingSettings.PadLost, pad.Lost && _used);
+        // Nothing else is there to take over from the controller once it has been used, till it goes away.
+        _used = (_used || pad.Used) && !pad.Lost;
         input.UsingGamepad = _used;
         input.PadLabels ??= action => _bindings.LabelOf(action);
         if (_used)

@@ -13,10 +13,12 @@ internal sealed class GamepadMapper(IGamepad pad)
     /// <summary>How far the left stick must lean to move the focus in a menu.</summary>
     private const float MenuLean = 0.6f;
 
+
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly HashSet<string> _physical = new(StringComparer.Ordinal);
     private readonly HashSet<string> _suppressed = new(StringComparer.Ordinal);
     private bool _playing;
+    private bool _connected;
 
     /// <summary>The left stick past its dead zone, in play; zero in menus.</summary>
     public Vector2 Move { get; private set; }
@@ -26,6 +28,9 @@ internal sealed class GamepadMapper(IGamepad pad)
 
     /// <summary>True in a frame the player used the controller: a button went down or a stick leant past its dead zone.</summary>
     public bool Used { get; private set; }
+
+    /// <summary>True in the frame the controller went away after it was connected.</summary>
+    public bool Lost { get; private set; }
 
     /// <summary>The first button that went down this frame, for screens that let the player pick one.</summary>
     public string? ButtonDown { get; private set; }
@@ -50,7 +55,10 @@ internal sealed class GamepadMapper(IGamepad pad)
         Used = false;
         ButtonDown = null;
         pad.Poll();
-        if (!pad.Connected)
+        var connected = pad.Connected;
+        Lost = _connected && !connected;
+        _connected = connected;
+        if (!connected)
         {
             _physical.Clear();
             _suppressed.Clear();

@@ -68,6 +68,12 @@ public static class KeyBindingSettings
     /// <summary>The controller's pause button, which also resumes and never takes another job.</summary>
     public const string PadPauseButton = "Start";
 
+    /// <summary>
+    /// The virtual button down for the frame the controller in use went away (unplugged, its battery flat): a level
+    /// pauses then, as it does when the window loses the focus.
+    /// </summary>
+    public const string PadLost = "PadLost";
+
     public static string SettingsKey(string action) => "Key." + action;
 
     /// <summary>A key's name as the player reads it: "Esc", "Shift", "1" rather than the host's "Escape", "LeftShift", "One".</summary>

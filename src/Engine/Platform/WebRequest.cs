@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Dreadhouse.Engine;
 
 /// <summary>
@@ -17,8 +15,9 @@ public static class WebRequest
     /// </summary>
     public const int LargestReply = 1024 * 1024;
 
-    // One client for the whole process, as sockets are a shared resource; timeouts are per request.
-    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan };
+    // One client for the whole process, as sockets are a shared resource; timeouts are per request. It reads a body
+    // with its headers, up to the limit: past it the request fails with a limit error, the rest never read.
+    private static readonly HttpClient Client = new() { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = LargestReply };
 
     public static Task<WebResponse> Get(string url) => Get(url, DefaultTimeout);
 
@@ -38,16 +37,16 @@ public static class WebRequest
         using var cancel = new CancellationTokenSource(limit);
         try
         {
-            // Headers first, so the body is read by hand and stops at the limit.
-            using var reply = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            using var reply = await Client.GetAsync(uri, cancel.Token).ConfigureAwait(false);
+            var body = await reply.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
             var status = (int)reply.StatusCode;
-            if (await ReadBody(reply.Content, cancel.Token).ConfigureAwait(false) is not { } body)
-            {
-                return WebResponse.Failed($"the reply from {uri.Host} is larger than {LargestReply / 1024} KB", status);
-            }
             return reply.IsSuccessStatusCode
                 ? new WebResponse { StatusCode = status, Text = body }
                 : WebResponse.Failed($"HTTP {status} {reply.ReasonPhrase}", status) with { Text = body };
+        }
+        catch (HttpRequestException tooLarge) when (tooLarge.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
+        {
+            return WebResponse.Failed($"the reply from {uri.Host} is larger than {LargestReply / 1024} KB");
         }
         catch (OperationCanceledException)
         {
@@ -57,47 +56,6 @@ public static class WebRequest
         {
             // Whatever went wrong on the way, the caller gets an answer, not an exception.
             return WebResponse.Failed($"request to {uri.Host} failed: {e.Message}");
-        }
-    }
-
-    /// <summary>The body as text, or null as soon as it is known to pass <see cref="LargestReply"/> (the rest is never read).</summary>
-    private static async Task<string?> ReadBody(HttpContent content, CancellationToken cancel)
-    {
-        if (content.Headers.ContentLength > LargestReply)
-        {
-            return null;
-        }
-
-        using var body = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        await using (var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false))
-        {
-            int read;
-            while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
-            {
-                if (body.Length + read > LargestReply)
-                {
-                    return null;
-                }
-                body.Write(chunk, 0, read);
-            }
-        }
-
-        body.Position = 0;
-        using var text = new StreamReader(body, CharsetOf(content), detectEncodingFromByteOrderMarks: true);
-        return await text.ReadToEndAsync(cancel).ConfigureAwait(false);
-    }
-
-    /// <summary>The charset the reply names, UTF-8 when it names none or one this runtime does not know.</summary>
-    private static Encoding CharsetOf(HttpContent content)
-    {
-        try
-        {
-            return content.Headers.ContentType?.CharSet is { Length: > 0 } name ? Encoding.GetEncoding(name.Trim('"')) : Encoding.UTF8;
-        }
-        catch (ArgumentException)
-        {
-            return Encoding.UTF8;
         }
     }
 }

@@ -27,6 +27,13 @@ public sealed class HuntAnnouncer : Behaviour
     private readonly bool[] _inside = new bool[2];
     private readonly bool[] _near = new bool[2];
 
+    protected override void Start()
+    {
+        // The warnings come in the middle of a chase, where a frame allocates nothing: their log lines and captions are made now.
+        Prepare(DoorSting);
+        Prepare(NearSting);
+    }
+
     protected override void LateUpdate()
     {
         if (GamePlayHandler.instance is not { } handler || !handler.Player.IsAlive() || !handler.Player.ActiveSelf
@@ -63,6 +70,15 @@ public sealed class HuntAnnouncer : Behaviour
     }
 
     public bool InHouse(Vector3 at) => at.X > HouseMin.X && at.X < HouseMax.X && at.Z > HouseMin.Y && at.Z < HouseMax.Y && at.Y > -0.5f;
+
+    private static void Prepare(AudioClip? sting)
+    {
+        if (sting is not null)
+        {
+            SoundManager.Instance?.Prepare(sting);
+            RunInstance<CaptionStrip>.Get()?.Prepare(sting);
+        }
+    }
 
     private static void Say(AudioClip? sting, string line)
     {

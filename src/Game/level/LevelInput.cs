@@ -4,7 +4,7 @@ namespace Dreadhouse.Game;
 
 /// <summary>
 /// The level's desktop controls outside its buttons: Esc (or P) resumes, closes an open dialog, and pauses
-/// where the pause button cannot (during the opening, say); losing the window's focus pauses; and the
+/// where the pause button cannot (during the opening, say); losing the window's focus or the controller in use pauses; and the
 /// pointer is free while a panel is open or the game stands still, so it can reach the panel's buttons.
 /// </summary>
 public sealed class LevelInput : Behaviour
@@ -25,7 +25,7 @@ public sealed class LevelInput : Behaviour
         var focused = Screen.Focused;
         var focusLost = _wasFocused && !focused;
         _wasFocused = focused;
-        if (focusLost)
+        if (focusLost || Input.GetButtonDown(KeyBindingSettings.PadLost))
         {
             if (CanPause(ui))
             {

@@ -20,7 +20,8 @@ public sealed class SoundManager : Singleton<SoundManager>
     private float _effectsVolume;
     private float _musicVolume;
     // Each clip's "… PlayEffect" log line, made once: effects play all through a chase.
-    private readonly Dictionary<AudioClip, string> _effectLines = new(ReferenceEqualityComparer.Instance);
+    // Room for every clip from the start, so a clip's first line in play never grows the table.
+    private readonly Dictionary<AudioClip, string> _effectLines = new(SoundLibrary.Count, ReferenceEqualityComparer.Instance);
 
     public AudioClip? DefaultBGClip
     {
@@ -163,6 +164,9 @@ public sealed class SoundManager : Singleton<SoundManager>
         Log.Info(EffectLine(clip));
         source.PlayOneShot(clip, _FGAudioSource.Volume);
     }
+
+    /// <summary>Makes the clip's log line now, so that playing it in the middle of play allocates nothing.</summary>
+    public void Prepare(AudioClip clip) => EffectLine(clip);
 
     private string EffectLine(AudioClip clip)
     {

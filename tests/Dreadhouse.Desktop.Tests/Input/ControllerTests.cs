@@ -212,13 +212,7 @@ public sealed class ControllerTests : IDisposable
     [Fact]
     public void InALevelStartPausesAndTheFocusIsOnThePausePanelUntilBResumes()
     {
-        var h = Harness(playing: false);
-        // No ad comes in at the pause: it would take the screen, and the focus, first (the ads have tests of their own).
-        h.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
-        h.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
-        GameScenes.Register(h.Engine, startLevel: 1);
-        h.LoadScene("GamePlay");
-        GameManager.instance!.LevelSelected = 1;
+        var h = Level(1);
         h.Step(3);
         var ui = UIManager.Instance!;
         var pause = ui.PausePannel.GetComponent<PausePannelHandler>()!;
@@ -232,6 +226,30 @@ public sealed class ControllerTests : IDisposable
         Tap("B");
         h.RunUntil(() => !ui.PausePannel.ActiveSelf, maxFrames: 500);
         Assert.True(h.Engine.Time.TimeScale > 0f);
+    }
+
+    [Fact]
+    public void AControllerThatGoesAwayInPlayPausesTheLevelAndTheBadgesNameTheKeysAgain()
+    {
+        var h = Level(1);
+        h.Step(3);
+        var ui = UIManager.Instance!;
+        // Through the opening's panels with A, into play.
+        for (var i = 0; i < 300 && !(h.Engine.Screen.CursorLocked && h.Engine.Time.TimeScale > 0f); i++)
+        {
+            Tap("A");
+        }
+        Assert.True(h.Engine.Screen.CursorLocked);
+        h.RunRealSeconds(1f);
+        Assert.False(ui.PausePannel.ActiveSelf);
+        Assert.True(_mapper!.UsingGamepad);
+
+        _pad.Connected = false;
+        h.RunRealSeconds(1f);
+
+        Assert.True(ui.PausePannel.ActiveSelf);
+        Assert.Equal(0f, h.Engine.Time.TimeScale);
+        Assert.False(_mapper.UsingGamepad);
     }
 
     /// <summary>
@@ -248,12 +266,7 @@ public sealed class ControllerTests : IDisposable
     [MemberData(nameof(Levels))]
     public void ALevelIsWonWithTheSticksAndTheButtonsAlone(int level, string[] goals)
     {
-        var h = Harness(playing: false);
-        h.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
-        h.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
-        GameScenes.Register(h.Engine, startLevel: level);
-        h.LoadScene("GamePlay");
-        GameManager.instance!.LevelSelected = level;
+        var h = Level(level);
         h.Step(3);
         var ui = UIManager.Instance!;
         var player = GamePlayHandler.instance!.Player.Transform;
@@ -310,12 +323,7 @@ public sealed class ControllerTests : IDisposable
     [MemberData(nameof(AllLevels))]
     public void EveryLevelIsWonByTheWalkthroughWithTheControllerThroughTheWindowsMapping(int level)
     {
-        var h = Harness(playing: false);
-        h.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
-        h.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
-        GameScenes.Register(h.Engine, startLevel: level);
-        h.LoadScene("GamePlay");
-        GameManager.instance!.LevelSelected = level;
+        var h = Level(level);
         var walkthrough = Walkthrough.Attach(h.Engine, level, new WalkthroughGoal(null), _pad);
 
         h.RunUntil(() => walkthrough.Finished, maxFrames: 15_000);
@@ -358,6 +366,21 @@ public sealed class ControllerTests : IDisposable
 
     private static GameObject Named(string name) =>
         GameObject.Find(name) ?? throw new InvalidOperationException($"no object named '{name}'");
+
+    /// <summary>
+    /// The play scene of a level. No ad comes in: it would take the screen, and the focus, first (the ads have tests
+    /// of their own).
+    /// </summary>
+    private EngineHarness Level(int level)
+    {
+        var h = Harness(playing: false);
+        h.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fail));
+        h.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fail));
+        GameScenes.Register(h.Engine, startLevel: level);
+        h.LoadScene("GamePlay");
+        GameManager.instance!.LevelSelected = level;
+        return h;
+    }
 
     private EngineHarness Harness(bool playing)
     {

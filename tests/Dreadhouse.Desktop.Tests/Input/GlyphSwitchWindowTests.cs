@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Dreadhouse.Engine;
 using Dreadhouse.Engine.Desktop;
 using Dreadhouse.Samples;
@@ -31,8 +30,8 @@ public sealed class GlyphSwitchWindowTests : IDisposable
         Assert.True(host.UsingGamepad);
         pad.ReleaseAll();
 
-        var window = Xdotool(xdotool!, display!.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
-        Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "key", "--delay", "50", "h");
+        var window = TestDisplay.Xdotool(xdotool!, display!.Name, "search", "--sync", "--name", "^Dreadhouse$").Split('\n')[0];
+        TestDisplay.Xdotool(xdotool!, display.Name, "windowfocus", "--sync", window, "key", "--delay", "50", "h");
         var until = host.Engine.Time.FrameCount + 30;
         host.Run(e => !host.UsingGamepad || e.Time.FrameCount >= until);
         Assert.False(host.UsingGamepad);
@@ -44,22 +43,5 @@ public sealed class GlyphSwitchWindowTests : IDisposable
         {
             Directory.Delete(_dataDirectory, recursive: true);
         }
-    }
-
-    private static string Xdotool(string xdotool, string displayName, params string[] args)
-    {
-        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-        start.Environment["DISPLAY"] = displayName;
-        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        var output = tool.StandardOutput.ReadToEnd();
-        if (!tool.WaitForExit(TimeSpan.FromSeconds(20)) || tool.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {tool.StandardError.ReadToEnd()}");
-        }
-        return output.Trim();
     }
 }

@@ -71,4 +71,28 @@ public sealed class HeadlessControllerTests : IDisposable
         _host.RunFrame();
         Assert.True(engine.Input.GetButton("Jump"));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // never used: a controller lying unused on the desk may go
+    public void A_controller_that_goes_away_while_in_use_says_so_for_a_frame(bool used, bool lost)
+    {
+        var input = _host.Engine.Input;
+        _host.Engine.Screen.CursorLocked = true;
+        if (used)
+        {
+            _pad.Hold("A");
+        }
+        _host.RunFrame();
+        _pad.ReleaseAll();
+        _host.RunFrame();
+
+        _pad.Connected = false;
+        _host.RunFrame();
+        Assert.Equal(lost, input.GetButtonDown(KeyBindingSettings.PadLost));
+        Assert.False(input.UsingGamepad);
+
+        _host.RunFrame();
+        Assert.False(input.GetButton(KeyBindingSettings.PadLost));
+    }
 }

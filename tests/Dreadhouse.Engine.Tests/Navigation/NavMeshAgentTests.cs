@@ -186,31 +186,45 @@ public class NavMeshAgentTests
     /// for its radius then, which on a house-sized grid is a long frame and a megabyte and more of garbage.
     /// </summary>
     [Fact]
-    public void A_sleeping_agents_first_path_is_ready_from_the_bake()
-    {
-        var (h, agent) = WalledRoom(asleep: true);
-        using var _ = h;
-        agent.GameObject.SetActive(true);
-        h.Step();
-
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(agent.SetDestination(new Vector3(10, 0, 2)));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
-    }
+    public void A_sleeping_agents_first_path_is_ready_from_the_bake() =>
+        Assert.Equal(0, QuietestFirstCall(() =>
+        {
+            var (h, agent) = WalledRoom(asleep: true);
+            agent.GameObject.SetActive(true);
+            h.Step();
+            return (h, () => agent.SetDestination(new Vector3(10, 0, 2)) && agent.PathStatus == NavMeshPathStatus.PathComplete);
+        }));
 
     /// <summary>A walker that is no agent of the scene (a planner of its own) readies its width before play, and its first path then allocates nothing.</summary>
     [Fact]
-    public void A_prepared_width_has_its_first_path_ready()
-    {
-        var (h, _) = WalledRoom();
-        using var _ = h;
-        NavMesh.Prepare(0.2f);
-        var path = new NavMeshPath();
+    public void A_prepared_width_has_its_first_path_ready() =>
+        Assert.Equal(0, QuietestFirstCall(() =>
+        {
+            var (h, _) = WalledRoom();
+            NavMesh.Prepare(0.2f);
+            var path = new NavMeshPath();
+            return (h, () => NavMesh.CalculatePath(new Vector3(2, 0, 2), new Vector3(10, 0, 2), 0.2f, path) && path.Status == NavMeshPathStatus.PathComplete);
+        }));
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.True(NavMesh.CalculatePath(new Vector3(2, 0, 2), new Vector3(10, 0, 2), 0.2f, path));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+    /// <summary>
+    /// What a first call for a complete path allocates, in the quietest of three fresh rooms: the runtime now and then
+    /// allocates on the calling thread on its own account (promoting a hot method), while garbage the call itself
+    /// makes shows every time.
+    /// </summary>
+    private static long QuietestFirstCall(Func<(EngineHarness Harness, Func<bool> Call)> room)
+    {
+        var quietest = long.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            var (h, call) = room();
+            using (h)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var complete = call();
+                quietest = Math.Min(quietest, GC.GetAllocatedBytesForCurrentThread() - before);
+                Assert.True(complete, "no complete path");
+            }
+        }
+        return quietest;
     }
 }

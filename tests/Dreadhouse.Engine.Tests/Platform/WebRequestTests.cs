@@ -71,7 +71,7 @@ public class WebRequestTests
         var response = await WebRequest.Get(server.Url(page + (WebRequest.LargestReply + over)));
 
         Assert.Equal(refused, response.IsError);
-        Assert.Equal(200, response.StatusCode);
+        Assert.Equal(refused ? 0 : 200, response.StatusCode);
         if (refused)
         {
             Assert.Equal("", response.Text);

@@ -265,6 +265,32 @@ public sealed class MenuKeyboardTests : MenuTest
         Assert.Equal(1, GameManager.instance!.LevelSelected);
     }
 
+    [Fact]
+    public void An_ad_that_comes_over_the_screen_takes_the_focus_once_it_can_be_closed_and_Enter_closes_it()
+    {
+        OpenMenu(_ =>
+        {
+            Run.Engine.Settings.SetString(AdSettings.PrimaryKey, nameof(AdFill.Fill));
+            Run.Engine.Settings.SetString(AdSettings.SecondKey, nameof(AdFill.Fill));
+        });
+        Run.RunRealSeconds(3f);
+        TabTo("PlayButton");
+        Enter();
+        Run.RunUntil(() => SceneManager.ActiveScene.Name == SceneNames.LevelSelection, 300);
+        Run.Step();
+        // Starting a level brings an interstitial, which can be closed only after a moment.
+        Enter();
+        Run.RunUntil(() => AdScreen.AnyShowing, 300);
+        // Nothing behind the ad keeps the focus while the ad has nothing to press yet.
+        Run.Step();
+        Assert.Null(Events.Selected);
+
+        Run.RunUntil(() => Events.Selected?.Name == "AdCloseButton", 300);
+        Enter();
+        Run.Step();
+        Assert.False(AdScreen.AnyShowing);
+    }
+
     /// <summary>Tab until the focus is on <paramref name="label"/>; fails when one round never gets there.</summary>
     private void TabTo(string label)
     {

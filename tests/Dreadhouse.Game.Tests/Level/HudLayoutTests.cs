@@ -66,6 +66,46 @@ public sealed class HudLayoutTests : LevelTest
         AssertLaidOut(elements, width, height);
     }
 
+    public static TheoryData<string, int, int> Dialogs()
+    {
+        var cases = new TheoryData<string, int, int>();
+        foreach (var dialog in (string[])["PinPanel", "InventoryPannel", "GameObjectivePanel", "HintPanel"])
+        {
+            cases.Add(dialog, 1280, 720);
+            cases.Add(dialog, 1024, 768);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Dialogs))]
+    public void The_captions_leave_an_open_dialogs_controls_clear(string dialog, int width, int height)
+    {
+        Window(width, height);
+        OpenLevelInPlay(LevelRules.Power);
+        var panel = dialog switch
+        {
+            "PinPanel" => Ui.PinPanel,
+            "InventoryPannel" => Ui.InventoryPannel,
+            "GameObjectivePanel" => Ui.GameObjectivePanel,
+            _ => Ui.HintPanel,
+        };
+        // Open and settled, as the dialog stands once it has come in.
+        panel.SetActive(true);
+        var frame = panel.Transform.GetChild(0);
+        frame.LocalPosition = new Vector3(frame.LocalPosition.X, 0f, frame.LocalPosition.Z);
+        frame.LocalScale = Vector3.One;
+        PlayThreeSounds();
+        Harness.Step(2);
+
+        var elements = new List<(string, PixelRect)>();
+        elements.AddRange(frame.GameObject.GetComponentsInChildren<Selectable>().Select(c => (c.GameObject.Name, c.GetComponent<RectTransform>()!.ScreenRect)));
+        Assert.NotEmpty(elements);
+        elements.AddRange(CaptionLines());
+        Assert.Equal(3, CaptionLines().Count);
+        AssertLaidOut(elements, width, height);
+    }
+
     private void Window(int width, int height)
     {
         Harness.Engine.Screen.Width = width;

@@ -83,6 +83,36 @@ public sealed class LevelPanelKeyboardTests : LevelTest
         Assert.Equal("CodeError", code.Value);
     }
 
+    [Fact]
+    public void In_level_five_the_poison_is_carried_from_the_strip_to_the_glass_by_Tab_and_Enter()
+    {
+        OpenLevelInPlay(5);
+        var poison = GameObject.Find("Poison")!;
+        StandAt(poison.Transform.Position - new Vector3(0f, 0.4f, 0.5f));
+        Harness.Press("Interact");
+        StandAt(GameObject.Find("KitchenGlass")!.Transform.Position - new Vector3(0f, 0f, 1.1f));
+        Harness.Press("InventoryStrip");
+        Harness.RunSeconds(1.1f);
+        var icon = GameObject.FindObjectsOfType<DragItem>().Single(d => d.IsActiveAndEnabled).GameObject;
+
+        TabTo(icon.Name);
+        Harness.Press(EventSystem.Submit);
+        Assert.Same(icon, Events.Carried);
+        // While the icon is carried the focus goes only where it can be put down.
+        TabTo(Ui.ItemSlotLevel5.Name);
+        Harness.Press(EventSystem.Submit);
+        Harness.RunSeconds(0.3f);
+
+        Assert.False(G.Player.ActiveSelf);
+        Assert.Contains("End Cam wala", Harness.LogTexts);
+    }
+
+    private void StandAt(Vector3 at)
+    {
+        G.Player.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+        Harness.RunSeconds(0.1f);
+    }
+
     private GameObject Open(string panel)
     {
         switch (panel)

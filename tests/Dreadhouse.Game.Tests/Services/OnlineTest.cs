@@ -6,7 +6,7 @@ namespace Dreadhouse.Game.Tests;
 /// <summary>
 /// Menu tests with a real backend: the game's own service in the data directory (a throw-away database),
 /// or a shared one named in the settings. Replies come on pool threads; the tests wait for each reply to be
-/// posted to the frame loop and then run a frame, so no test waits longer than its replies take.
+/// posted to the frame loop and then run a frame, so no test waits much longer than its replies take.
 /// </summary>
 public abstract class OnlineTest : MenuTest, IDisposable
 {
@@ -40,18 +40,27 @@ public abstract class OnlineTest : MenuTest, IDisposable
             prepare?.Invoke(session);
         });
 
-    /// <summary>Runs a frame after each reply until <paramref name="done"/> holds.</summary>
+    /// <summary>
+    /// Runs a frame after each reply until <paramref name="done"/> holds. With no reply for a while a frame runs
+    /// anyway: what the game waits on may come back by another way than the client's replies (a lookup of the
+    /// service's own), and only a frame takes it in.
+    /// </summary>
     protected void AwaitReplies(Func<bool> done, string what)
     {
+        var deadline = DateTime.UtcNow + ReplyTimeout;
         while (!done())
         {
-            if (!_posted.Wait(ReplyTimeout))
+            if (DateTime.UtcNow > deadline)
             {
                 throw new TimeoutException("no backend reply while waiting for " + what);
             }
+            _posted.Wait(QuietFrame);
             Run.Step();
         }
     }
+
+    /// <summary>How long a wait for a reply goes before a frame runs without one.</summary>
+    private static readonly TimeSpan QuietFrame = TimeSpan.FromMilliseconds(50);
 
     protected void AwaitLine(string line) => AwaitReplies(() => Run.LogTexts.Contains(line), "the log line '" + line + "'");
 

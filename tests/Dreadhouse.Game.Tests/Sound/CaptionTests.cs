@@ -124,6 +124,25 @@ public sealed class CaptionTests : GameTest
         Assert.Equal(["[door opening, left]", "[laugh, left]", "[door opening, ahead]"], Shown());
     }
 
+    // A clip prepared before it is heard (a hunter's warning, made as its scene starts) shows as any other does: its
+    // back fits its text with the same margin, from whichever side it comes.
+    [Fact]
+    public void A_prepared_caption_s_back_fits_its_text_as_an_unprepared_one_does()
+    {
+        Scene();
+        _strip.Prepare(Creak);
+        var left = PlacedSource(new Vector3(-5f, 0f, 0f));
+        left.PlayOneShot(Laugh);
+        left.PlayOneShot(Creak);
+        Harness.Step();
+
+        var margins = GameObject.FindObjectsOfType<Text>().Where(t => t.GameObject.Name.StartsWith("Caption", StringComparison.Ordinal) && t.Value.Length > 0)
+            .Select(t => t.RectTransform.Parent!.GetComponent<RectTransform>()!.SizeDelta.X - t.PreferredSize.X).ToList();
+        Assert.Equal(2, margins.Count);
+        Assert.True(margins[0] > 0f);
+        Assert.Equal(margins[0], margins[1], 3);
+    }
+
     [Fact]
     public void Two_sounds_that_read_the_same_from_the_same_side_share_one_line_while_either_plays()
     {

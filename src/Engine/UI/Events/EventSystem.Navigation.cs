@@ -27,6 +27,9 @@ public sealed partial class EventSystem
     public const string NavigateRight = "UiRight";
     public const string Submit = "Submit";
 
+    // Panels stack a few deep at most; older covered controls are long gone.
+    private const int MaxCovered = 8;
+
     private readonly List<GameObject> _reachable = new();
     // The graphics looked through for controls; apart from the list the raycasts fill.
     private readonly List<Graphic> _candidates = new();
@@ -210,8 +213,6 @@ public sealed partial class EventSystem
             _covered.RemoveAt(0);
         }
     }
-
-    private const int MaxCovered = 8;
 
     /// <summary>The newest covered control in sight again, forgotten with every newer one (those panels are gone); null if none.</summary>
     private GameObject? Uncovered()

@@ -42,6 +42,9 @@ public sealed class CaptionBoard
     /// <summary>The audio output's master volume, which every sound's loudness is heard through.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>The caption <paramref name="clip"/> reads from <paramref name="direction"/>, its texts made now if they were not yet.</summary>
+    public string TextFor(AudioClip clip, CaptionDirection direction) => _texts.For(clip, direction);
+
     public void SetListener(Vector3 position, Quaternion facing)
     {
         _listener = position;

@@ -11,6 +11,11 @@ public sealed class CaptionStrip : Behaviour
 {
     private const float LineHeight = 36f;
 
+    private const int FontSize = 24;
+
+    /// <summary>The back reaches this far past either end of its caption, both together.</summary>
+    private const float Margin = 28f;
+
     /// <summary>Where the lowest line's middle sits above the bottom edge, in canvas units, unless a scene lifts it.</summary>
     public const float DefaultBottom = 34f;
 
@@ -21,7 +26,8 @@ public sealed class CaptionStrip : Behaviour
     private readonly Image[] _backs = new Image[CaptionBoard.MaxShown];
 
     // Each caption's width, measured once: a caption turning as its source moves comes back to the same few texts.
-    private readonly Dictionary<string, float> _widths = new(StringComparer.Ordinal);
+    // Room for every clip from every side from the start, so a caption's first showing in play never grows the table.
+    private readonly Dictionary<string, float> _widths = new(SoundLibrary.Count * CaptionTexts.PerClip, StringComparer.Ordinal);
     private CaptionFeed? _feed;
 
     public CaptionBoard Board => _board;
@@ -65,7 +71,7 @@ public sealed class CaptionStrip : Behaviour
             _backs[i] = back.GameObject.AddComponent<Image>();
             _backs[i].Color = new Color(0f, 0f, 0f, 0.6f);
             _backs[i].RaycastTarget = false;
-            _lines[i] = UiKit.Label("Caption" + i, back, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, LineHeight), "", 24, Palette.Bone);
+            _lines[i] = UiKit.Label("Caption" + i, back, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, LineHeight), "", FontSize, Palette.Bone);
             back.GameObject.SetActive(false);
         }
         Place();
@@ -106,14 +112,32 @@ public sealed class CaptionStrip : Behaviour
             {
                 var text = _board[index];
                 _lines[line].Value = text;
-                if (!_widths.TryGetValue(text, out var width))
-                {
-                    _widths[text] = width = _lines[line].PreferredSize.X + 28f;
-                }
                 var rect = _backs[line].RectTransform;
-                rect.SizeDelta = new Vector2(width, rect.SizeDelta.Y);
+                rect.SizeDelta = new Vector2(Width(text), rect.SizeDelta.Y);
             }
         }
+    }
+
+    /// <summary>
+    /// Makes the clip's captions, from every side, and measures them now, so that the first time it is heard costs
+    /// nothing: for a sound that comes in the middle of play, such as a hunter's warning, prepared as its scene starts.
+    /// </summary>
+    public void Prepare(AudioClip clip)
+    {
+        for (var direction = CaptionDirection.None; direction <= CaptionDirection.Behind; direction++)
+        {
+            Width(_board.TextFor(clip, direction));
+        }
+    }
+
+    /// <summary>A caption's back: its text's width (captions are one line) and the margin.</summary>
+    private float Width(string text)
+    {
+        if (!_widths.TryGetValue(text, out var width))
+        {
+            _widths[text] = width = Engine.UI.TextMeasurer.Width(text, FontSize) + Margin;
+        }
+        return width;
     }
 
     protected override void OnDestroy()

@@ -10,7 +10,11 @@ public sealed class CaptionTexts
 {
     private static readonly string[] Suffixes = ["", ", ahead", ", left", ", right", ", behind you"];
 
-    private readonly Dictionary<AudioClip, string[]> _byClip = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The captions a clip has: one for each side it may come from, and one for none.</summary>
+    public static int PerClip => Suffixes.Length;
+
+    // Room for every clip from the start, so a clip's first caption in play never grows the table.
+    private readonly Dictionary<AudioClip, string[]> _byClip = new(SoundLibrary.Count, ReferenceEqualityComparer.Instance);
 
     public string For(AudioClip clip, CaptionDirection direction)
     {

@@ -23,6 +23,9 @@ public static class SoundLibrary
 
     private static readonly Lazy<Task> WarmUpTask = new(() => Task.Run(() => Parallel.ForEach(BySlot.Values, e => _ = e.Clip.Value)));
 
+    /// <summary>How many clips there are: what a cache of something per clip makes room for at once.</summary>
+    public static int Count => BySlot.Count;
+
     /// <summary>Slot names in catalogue order.</summary>
     public static IEnumerable<string> Slots => SoundRecipes.All.Select(r => r.Slot);
 

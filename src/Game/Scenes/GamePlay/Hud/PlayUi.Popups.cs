@@ -87,12 +87,13 @@ internal static partial class PlayUi
         {
             var column = (d - 1) % 3;
             var row = (d - 1) / 3;
-            digits[d] = PadKey(box, d, new Vector2((column - 1) * 100f, 90f - row * 80f));
+            digits[d] = PadKey(box, d, new Vector2((column - 1) * 100f, 100f - row * 76f));
         }
-        digits[0] = PadKey(box, 0, new Vector2(0f, -150f));
+        digits[0] = PadKey(box, 0, new Vector2(0f, -128f));
         site.PinDigits = digits;
-        KeyButton("CloseButton", box, Centre, new Vector2(-100f, -150f), new Vector2(90f, 68f), "X", null, ui.OnPinPanelClose);
-        site.PinConfirm = KeyButton("OkButton", box, Centre, new Vector2(0f, -230f), new Vector2(290f, 64f), "OK", "Submit", null);
+        KeyButton("CloseButton", box, Centre, new Vector2(-100f, -128f), new Vector2(90f, 68f), "X", null, ui.OnPinPanelClose);
+        // The keys sit high enough in the box that the captions below it, at the bottom edge, leave OK clear.
+        site.PinConfirm = KeyButton("OkButton", box, Centre, new Vector2(0f, -204f), new Vector2(290f, 64f), "OK", "Submit", null);
         ui.PinPanel = pad;
     }
 

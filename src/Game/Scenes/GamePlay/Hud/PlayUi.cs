@@ -33,10 +33,12 @@ internal static partial class PlayUi
         AddPausePanel(site);
         AddResultPanels(site);
         AddOverlays(site);
-        // The captions rise above the controls and the opening objective while either is along the bottom.
+        // The captions rise above the controls and the opening objective while either is along the bottom, and
+        // stay at the bottom edge, below the dialog, while one is open in the middle.
         var clearance = canvas.GameObject.AddComponent<CaptionClearance>();
         clearance.Bottom = CaptionsBottom;
         clearance.While = [site.Handler.TouchControlsMain, ui.ObjectivePannel];
+        clearance.Under = [ui.PinPanel, ui.InventoryPannel, ui.GameObjectivePanel, ui.HintPanel];
     }
 
     /// <summary>A full-screen panel, hidden, that dims and blocks what lies under it; its first child is the frame.</summary>
