@@ -32,6 +32,15 @@ public sealed partial class ChangeDot : Behaviour
     // The lines for each thing seen, made once: the prompt runs every frame and should leave no garbage.
     private readonly Dictionary<GameObject, (string In, string Out)> _lines = new();
 
+    protected override void Start()
+    {
+        // Everything the ray can meet stands in the level from its start: its lines are made now, not at the first look mid-level.
+        foreach (var collider in GameObject.FindObjectsOfType<Collider>(includeInactive: true))
+        {
+            LinesFor(collider.GameObject);
+        }
+    }
+
     protected override void Update()
     {
         // Hidden, the player sees only the way out.
