@@ -152,7 +152,8 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        var lines = LinesOf(text);
+        var laidOut = LinesOf(text);
+        var lines = laidOut.Lines;
         var rect = text.RectTransform.LocalRect;
         var toScreen = text.RectTransform.LocalToScreen;
         var scale = new Vector2(toScreen.M11, toScreen.M12).Length();
@@ -173,7 +174,7 @@ internal sealed class UiRenderer : IDisposable
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            var width = _font.Width(line, fontSize);
+            var width = laidOut.Widths[i];
             var left = column switch
             {
                 0 => rect.X,
@@ -251,7 +252,8 @@ internal sealed class UiRenderer : IDisposable
         _font.Draw(label, new Vector2(TextLeftOf(label), top + (height - fontSize) * 0.5f), fontSize, 1f, 0f, ToRl(BadgeInk with { A = alpha }));
     }
 
-    private List<string> LinesOf(Text text)
+    /// <summary>The text's lines and their widths, laid out again only when the text, its size or its box changed.</summary>
+    private TextLines LinesOf(Text text)
     {
         var width = text.RectTransform.Size.X;
         if (!_lines.TryGetValue(text, out var cached))
@@ -263,13 +265,19 @@ internal sealed class UiRenderer : IDisposable
         if (!ReferenceEquals(cached.Value, text.Value) || cached.FontSize != text.FontSize || cached.Width != width || cached.Wrap != text.Wrap)
         {
             text.GetLines(cached.Lines);
+            cached.Widths.Clear();
+            foreach (var line in cached.Lines)
+            {
+                cached.Widths.Add(_font.Width(line, text.FontSize));
+            }
+
             cached.Value = text.Value;
             cached.FontSize = text.FontSize;
             cached.Width = width;
             cached.Wrap = text.Wrap;
         }
 
-        return cached.Lines;
+        return cached;
     }
 
     private void ForgetDestroyedTexts()
@@ -299,6 +307,8 @@ internal sealed class UiRenderer : IDisposable
     private sealed class TextLines
     {
         public List<string> Lines { get; } = new();
+
+        public List<float> Widths { get; } = new();
 
         public string? Value { get; set; }
 
