@@ -13,6 +13,9 @@ internal sealed class UiRenderer : IDisposable
     private const float CaretBlinkSeconds = 0.5f;
     private const float BadgeFontSize = 22f;
     private const float BadgeMinFontSize = 12f;
+
+    /// <summary>The widest a badge grows, in canvas units: the room the buttons' captions leave in their corner.</summary>
+    private const float BadgeMostWidth = 52f;
     private static readonly Color BadgeFill = new(0.05f, 0.04f, 0.04f, 0.85f);
     private static readonly Color BadgeInk = new(0.93f, 0.9f, 0.84f);
     private static readonly Color FocusInk = new(0.98f, 0.8f, 0.3f);
@@ -229,6 +232,13 @@ internal sealed class UiRenderer : IDisposable
         var rect = face.RectTransform.ScreenRect;
         var scale = face.RectTransform.Canvas?.ScaleFactor ?? 1f;
         var fontSize = (int)MathF.Max(BadgeMinFontSize, MathF.Round(BadgeFontSize * scale));
+        // A long name ("Back", "Start") is set smaller, so the badge keeps to the corner a caption leaves it.
+        var widest = BadgeMostWidth * scale;
+        var natural = _font.Width(label, fontSize) + 0.7f * fontSize;
+        if (natural > widest)
+        {
+            fontSize = (int)MathF.Max(BadgeMinFontSize, MathF.Floor(fontSize * widest / natural));
+        }
         var padding = fontSize * 0.35f;
         var height = fontSize * 1.3f;
         var width = MathF.Max(height, _font.Width(label, fontSize) + 2f * padding);

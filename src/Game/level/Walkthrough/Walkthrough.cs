@@ -73,12 +73,12 @@ public sealed partial class Walkthrough
         Walkthrough walkthrough;
         if (controller is null)
         {
-            walkthrough = new Walkthrough(new KeyboardAndMouse(engine.Input), level, goal, plan);
+            walkthrough = new Walkthrough(new KeyboardAndMouseHands(engine.Input), level, goal, plan);
             engine.Input.LateFeed = walkthrough.Feed;
         }
         else
         {
-            walkthrough = new Walkthrough(new Controller(controller, engine.Settings), level, goal, plan);
+            walkthrough = new Walkthrough(new ControllerHands(controller, engine.Settings), level, goal, plan);
             var input = engine.Input;
             controller.Holder = () => walkthrough.Feed(input);
         }

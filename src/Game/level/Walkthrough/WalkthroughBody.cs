@@ -11,7 +11,7 @@ namespace Dreadhouse.Game;
 internal sealed class WalkthroughBody(Hands hands)
 {
     public WalkthroughBody(InputState input)
-        : this(new KeyboardAndMouse(input))
+        : this(new KeyboardAndMouseHands(input))
     {
     }
 

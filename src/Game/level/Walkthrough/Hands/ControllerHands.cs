@@ -8,7 +8,7 @@ namespace Dreadhouse.Game;
 /// d-pad brings the focus to a control and A presses it. The host reads the controller at the start of each
 /// frame; the walkthrough moves it then.
 /// </summary>
-internal sealed class Controller(VirtualGamepad pad, SettingsStore settings) : Hands
+internal sealed class ControllerHands(VirtualGamepad pad, SettingsStore settings) : Hands
 {
     /// <summary>
     /// Keys a controller has no button for, and the context button each stands in for: the player presses the

@@ -6,7 +6,7 @@ namespace Dreadhouse.Game;
 /// The walkthrough's hands on the keyboard and mouse, fed last before each frame latches so that in the window
 /// they stand over the real ones: keys by name, the mouse to turn, the pointer to click and drag.
 /// </summary>
-internal sealed class KeyboardAndMouse(InputState input) : Hands
+internal sealed class KeyboardAndMouseHands(InputState input) : Hands
 {
     /// <summary>Fastest turn of the view, degrees a second: a quick flick of the mouse.</summary>
     private const float FlickRate = 540f;
