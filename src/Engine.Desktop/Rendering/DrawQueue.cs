@@ -67,9 +67,7 @@ internal sealed class DrawQueue
                 UiRenderer.ToRl(color),
                 material?.Texture is { } texture ? textures.Get(texture) : textures.White,
                 material is null ? Vector3.Zero : new Vector3(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B),
-                lights.SetFor(box),
-                key,
-                order);
+                lights.SetFor(box));
             _order[Count] = new SortEntry(transparent, key, order, Count);
             Count++;
         }
@@ -105,4 +103,4 @@ internal sealed class DrawQueue
 }
 
 /// <summary>One mesh to draw, with what the lit shader needs for it and the light set it is lit by.</summary>
-internal readonly record struct DrawItem(RlMesh Mesh, Matrix4x4 Transform, RlColor Color, RlTexture Texture, Vector3 Emission, int LightSet, float SortKey, int Order);
+internal readonly record struct DrawItem(RlMesh Mesh, Matrix4x4 Transform, RlColor Color, RlTexture Texture, Vector3 Emission, int LightSet);
