@@ -5,10 +5,11 @@ namespace Dreadhouse.Backend.Server;
 
 /// <summary>
 /// The one connection that writes the SQLite file. Writes queue up and are committed in batches:
-/// whichever caller finds the writer free runs every write waiting at that moment in one
-/// transaction, on its own thread, so no write waits for another thread to wake. None is
-/// acknowledged before the commit, and a write that fails takes none of the others with it. The
-/// log is kept bounded between batches by a <see cref="SqliteLogFolder"/>.
+/// whichever caller finds the writer free runs the writes waiting at that moment (its own among them)
+/// in one transaction, on its own thread, so no write waits for another thread to wake. It runs one
+/// batch and goes back to its own reply; what queued meanwhile the next caller takes, or a pool thread
+/// when nobody comes. None is acknowledged before the commit, and a write that fails takes none of the
+/// others with it. The log is kept bounded between batches by a <see cref="SqliteLogFolder"/>.
 /// </summary>
 internal sealed class SqliteWriter : IDisposable
 {
@@ -83,65 +84,81 @@ internal sealed class SqliteWriter : IDisposable
     }
 
     /// <summary>
-    /// Takes the writer if it is free and runs what is queued. A caller that finds it taken leaves
-    /// its write to the one inside, who looks at the queue again after letting go.
+    /// Takes the writer if it is free and runs one batch of what is queued. A caller that finds it taken
+    /// leaves its write to the one inside, who looks at the queue again after letting go: writes still
+    /// waiting then go to a pool thread, so the caller inside is never kept committing writes that keep
+    /// coming while its own reply waits.
     /// </summary>
     private void Drain()
     {
-        while ((!_jobs.IsEmpty || _ticked) && _turn.Wait(0))
+        if ((_jobs.IsEmpty && !_ticked) || !_turn.Wait(0))
         {
-            try
-            {
-                if (_disposed)
-                {
-                    // Writes after the end are refused; a late tick has nothing to fold.
-                    RunQueued();
-                    return;
-                }
+            return;
+        }
 
-                if (!RunQueued() && _ticked)
-                {
-                    _log.Ticked();
-                }
-
-                _ticked = false;
-            }
-            finally
+        try
+        {
+            if (_disposed)
             {
-                _turn.Release();
+                // Writes after the end are refused; a late tick has nothing to fold.
+                RunQueued();
+                return;
             }
+
+            if (!RunBatch() && _ticked)
+            {
+                _log.Ticked();
+            }
+
+            _ticked = false;
+        }
+        finally
+        {
+            _turn.Release();
+        }
+
+        if (!_jobs.IsEmpty)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
         }
     }
 
-    /// <summary>In the writer's turn.</summary>
-    /// <returns>Whether anything was run.</returns>
-    private bool RunQueued()
+    /// <summary>In the writer's turn: everything queued, batch after batch.</summary>
+    private void RunQueued()
     {
-        var ran = false;
-        while (!_jobs.IsEmpty)
+        while (RunBatch())
         {
-            while (_batch.Count < MaxBatch && _jobs.TryDequeue(out var job))
-            {
-                _batch.Add(job);
-            }
+        }
+    }
 
-            if (_disposed)
-            {
-                foreach (var job in _batch)
-                {
-                    job.Fail(new ObjectDisposedException(nameof(SqliteWriter)));
-                }
-            }
-            else
-            {
-                Commit(_batch);
-            }
-
-            _batch.Clear();
-            ran = true;
+    /// <summary>In the writer's turn: one batch of what is queued, at most <see cref="MaxBatch"/> writes.</summary>
+    /// <returns>Whether anything was run.</returns>
+    private bool RunBatch()
+    {
+        while (_batch.Count < MaxBatch && _jobs.TryDequeue(out var job))
+        {
+            _batch.Add(job);
         }
 
-        return ran;
+        if (_batch.Count == 0)
+        {
+            return false;
+        }
+
+        if (_disposed)
+        {
+            foreach (var job in _batch)
+            {
+                job.Fail(new ObjectDisposedException(nameof(SqliteWriter)));
+            }
+        }
+        else
+        {
+            Commit(_batch);
+        }
+
+        _batch.Clear();
+        return true;
     }
 
     private void Commit(List<WriteJob> batch)
