@@ -11,25 +11,23 @@ public sealed partial class MainMenuHandler
     /// <summary>The controller-bindings panel over the settings; while it waits for a button, Esc cancels the wait.</summary>
     public PadBindingPanel? PadBindings;
 
+    /// <summary>The bindings panel open over the settings, if any.</summary>
+    private BindingPanel? OpenBindings() =>
+        PadBindings is { GameObject.ActiveSelf: true } pad ? pad
+        : KeyBindings is { GameObject.ActiveSelf: true } keys ? keys
+        : null;
+
     protected override void Update()
     {
         if (!Input.GetButtonDown("Cancel"))
         {
             return;
         }
-        if (PadBindings is { } pad && pad.GameObject.ActiveSelf)
+        if (OpenBindings() is { } bindings)
         {
-            if (pad.Capturing is null && pad.LastInputFrame != Time.FrameCount)
+            if (bindings.Capturing is null && bindings.LastInputFrame != Time.FrameCount)
             {
-                pad.Close();
-            }
-            return;
-        }
-        if (KeyBindings is { } keys && keys.GameObject.ActiveSelf)
-        {
-            if (keys.Capturing is null && keys.LastKeyFrame != Time.FrameCount)
-            {
-                keys.Close();
+                bindings.Close();
             }
             return;
         }
