@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Dreadhouse.Tests;
 
 namespace Dreadhouse.Engine.Tests;
 
@@ -7,16 +7,13 @@ public sealed class SaveFailureTests : IDisposable
     private readonly TempDirectory _temp = new();
     private readonly EngineLog _log = new();
     private readonly MemoryLogSink _lines = new();
-    private bool _mounted;
+    private SmallDisk? _disk;
 
     public SaveFailureTests() => _log.Add(_lines);
 
     public void Dispose()
     {
-        if (_mounted)
-        {
-            Run("umount", _temp.Path);
-        }
+        _disk?.Dispose();
         _temp.Dispose();
     }
 
@@ -24,17 +21,13 @@ public sealed class SaveFailureTests : IDisposable
     [SkippableFact]
     public void A_full_disk_is_named_logged_once_keeps_the_last_good_file_and_saving_resumes_when_space_returns()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "tmpfs is a Linux file system");
-        var (code, output) = Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", _temp.Path);
-        Skip.If(code != 0, "this machine does not allow mounting a small tmpfs: " + output.Trim());
-        _mounted = true;
+        _disk = SmallDisk.Over(_temp.Path);
 
         var store = SettingsStore.Open(_temp.Path, _log);
         store.SetString("GameData", "{\"LevelCompleted\":3}");
         store.Save();
         var good = File.ReadAllBytes(store.FilePath);
-        var filler = Path.Combine(_temp.Path, "filler");
-        FillDisk(filler);
+        _disk.Fill();
 
         store.SetString("GameData", "{\"LevelCompleted\":4}" + new string(' ', 8192));
         for (var attempt = 0; attempt < 5; attempt++)
@@ -49,48 +42,10 @@ public sealed class SaveFailureTests : IDisposable
         Assert.False(File.Exists(store.FilePath + ".tmp"));
         Assert.True(store.HasUnsavedChanges);
 
-        File.Delete(filler);
+        _disk.Free();
         store.Save();
 
         Assert.Null(store.SaveFailure);
         Assert.StartsWith("{\"LevelCompleted\":4}", SettingsStore.Open(_temp.Path, new EngineLog()).GetString("GameData"));
-    }
-
-    private static void FillDisk(string path)
-    {
-        using var stream = new FileStream(path, FileMode.CreateNew);
-        var block = new byte[4096];
-        try
-        {
-            while (true)
-            {
-                stream.Write(block);
-                stream.Flush(flushToDisk: true);
-            }
-        }
-        catch (IOException)
-        {
-            // Full.
-        }
-    }
-
-    private static (int Code, string Output) Run(string program, params string[] arguments)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in arguments)
-            {
-                start.ArgumentList.Add(argument);
-            }
-            using var process = Process.Start(start)!;
-            var output = process.StandardError.ReadToEnd() + process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return (process.ExitCode, output);
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            return (-1, e.Message);
-        }
     }
 }

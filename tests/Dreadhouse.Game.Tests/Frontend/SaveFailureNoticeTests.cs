@@ -1,4 +1,5 @@
 using Dreadhouse.Engine;
+using Dreadhouse.Tests;
 
 namespace Dreadhouse.Game.Tests;
 

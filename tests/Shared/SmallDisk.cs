@@ -1,8 +1,8 @@
 using System.Diagnostics;
 
-namespace Dreadhouse.Game.Tests;
+namespace Dreadhouse.Tests;
 
-/// <summary>A tiny tmpfs mounted over a folder, which a test fills up to see what a full disk does to the game.</summary>
+/// <summary>A tiny tmpfs mounted over a folder, which a test fills up to see what a full disk does; shared by the test projects.</summary>
 internal sealed class SmallDisk : IDisposable
 {
     private readonly string _folder;
