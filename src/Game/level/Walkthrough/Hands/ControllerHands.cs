@@ -35,6 +35,9 @@ internal sealed class ControllerHands(VirtualGamepad pad, SettingsStore settings
     private bool _byBumper;
     private int _moves;
 
+    // The control last found to answer a key the controller has no button for.
+    private KeyboardShortcut? _answering;
+
     // A drag: the object picked up, and whether it has been.
     private GameObject? _carrying;
     private bool _pickedUp;
@@ -212,18 +215,25 @@ internal sealed class ControllerHands(VirtualGamepad pad, SettingsStore settings
         return null;
     }
 
-    /// <summary>The on-screen control whose key is this, the topmost of those showing it.</summary>
+    /// <summary>
+    /// The on-screen control whose key is this, the topmost of those showing it. Asked every frame while the focus
+    /// travels to it, so the one found is kept while it still shows.
+    /// </summary>
     private GameObject? TopmostAnswering(string action)
     {
-        GameObject? found = null;
+        if (_answering is { } kept && kept.IsAlive() && kept.VirtualButton == action && kept.ShowsKey)
+        {
+            return kept.GameObject;
+        }
+        _answering = null;
         foreach (var shortcut in GameObject.FindObjectsOfType<KeyboardShortcut>())
         {
             if (shortcut.VirtualButton == action && shortcut.ShowsKey)
             {
-                found = shortcut.GameObject;
+                _answering = shortcut;
             }
         }
-        return found;
+        return _answering?.GameObject;
     }
 
     /// <summary>
